@@ -1,0 +1,506 @@
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+
+namespace Inkblade.Engine;
+
+/// <summary>What the world does when a hook or routine throws.</summary>
+public enum ExceptionPolicy
+{
+    /// <summary>Log it with its context and carry on: one faulty component must not end the game.</summary>
+    Log,
+
+    /// <summary>Let it through: tests want to see it.</summary>
+    Throw,
+}
+
+/// <summary>
+/// The running game: scenes and their objects, the frame loop, and the services every component
+/// reaches (time, routines, physics, input, audio, rendering model, UI, storage, clock, random).
+/// There is one current world per process; the host makes it current.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component?> _updateList = new();
+    private readonly List<Component?> _physicsList = new();
+    private readonly List<Component?> _lateList = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
+    private readonly Stack<List<SceneObject>> _listPool = new();
+    private bool _hookListsDirty;
+
+    public World(IClock? clock = null, IRandom? random = null)
+    {
+        Time = new GameTime();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Rendering = new RenderWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Clock = clock ?? new SystemClock();
+        Random = random ?? new SeededRandom(Environment.TickCount);
+        Resources = ResourceLocator.Default;
+        Services = new ServiceRegistry();
+        Current = this;
+    }
+
+    /// <summary>The world the frame loop is running. Game code reaches every service through it.</summary>
+    public static World? Current { get; private set; }
+
+    public GameTime Time { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public RenderWorld Rendering { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public IClock Clock { get; set; }
+    public IRandom Random { get; set; }
+    public ResourceLocator Resources { get; set; }
+
+    /// <summary>The key-value store; null until the host opens one.</summary>
+    public PrefsStore? Prefs { get; set; }
+
+    /// <summary>Platform services the game needs (advertising, analytics, web opener...), by interface.</summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>Where this frame's input comes from.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
+
+    /// <summary>Set by a component (or the host) to end the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void MakeCurrent() => Current = this;
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    /// <summary>Simulates one fixed step. Drawing is the host's, after this returns.</summary>
+    public void Tick()
+    {
+        Current = this;
+        Time.Advance();
+
+        // input
+        Input.BeginFrame(InputSource?.Read(Time.FrameCount) ?? default);
+        Ui.ProcessInput();
+
+        // creations and first frames
+        RunPendingStarts();
+
+        // physics: hooks, then motion, then trigger events; nothing moves while time stands still
+        if (Time.DeltaTime > 0f)
+        {
+            RunHook(_physicsList, HookFlags.PhysicsStep);
+            Physics.Step(Time.DeltaTime);
+        }
+
+        RunHook(_updateList, HookFlags.Update);
+        Routines.Run();
+        RunHook(_lateList, HookFlags.LateUpdate);
+        Rendering.UpdateVisibility();
+        ProcessDestruction();
+        Scenes.ProcessPendingLoad();
+        Audio.Update();
+        if (_hookListsDirty) CompactHookLists();
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c._startQueued = false;
+            if (c._startCalled || c._destroyed || !c._effectiveEnabled) continue;
+            c._startCalled = true;
+            try { c.OnStart(); }
+            catch (Exception e) { ReportException(e, $"{c}.OnStart"); }
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunHook(List<Component?> list, HookFlags hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
+            if (c._object!._destroyRequested) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookFlags.Update: c.OnUpdate(); break;
+                    case HookFlags.PhysicsStep: c.OnPhysicsStep(); break;
+                    case HookFlags.LateUpdate: c.OnLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, $"{c}.{hook}");
+            }
+        }
+    }
+
+    internal void ReportException(Exception e, string context)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Throw) ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Error($"{context} failed: {e}");
+    }
+
+    // ---- creating objects ----------------------------------------------------------------------
+
+    /// <summary>Spawns a detached tree into the active scene (at a position, when given).</summary>
+    public SceneObject Spawn(SceneObject root, Vector3? position = null)
+    {
+        if (position.HasValue) root.LocalPosition = position.Value;
+        return Scenes.ActiveScene.Add(root);
+    }
+
+    /// <summary>Builds a template and spawns the result, under a parent or as a root of the active scene.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
+    {
+        var root = template.Build();
+        return Place(root, position, rotation, parent);
+    }
+
+    /// <summary>Clones an object (live or detached) and spawns the copy.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, float rotation = 0f, SceneObject? parent = null)
+    {
+        var root = ObjectCloner.Clone(original);
+        return Place(root, position, rotation, parent);
+    }
+
+    private SceneObject Place(SceneObject root, Vector3 position, float rotation, SceneObject? parent)
+    {
+        if (parent != null)
+        {
+            root.SetParent(parent, keepWorldPosition: false);
+            root.Position = position;
+            root.Rotation = rotation;
+            return root;
+        }
+        root.LocalPosition = position;
+        root.LocalRotation = rotation;
+        return Scenes.ActiveScene.Add(root);
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame, or after a delay of scaled time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj._destroyed || obj._destroyRequested) return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((obj, Time.Time + delay));
+            return;
+        }
+        MarkDestroyRequested(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component._destroyed || component._destroyRequested) return;
+        component._destroyRequested = true;
+        _componentDestroyQueue.Add(component);
+    }
+
+    private static void MarkDestroyRequested(SceneObject o)
+    {
+        o._destroyRequested = true;
+        foreach (var c in o._children) MarkDestroyRequested(c);
+    }
+
+    private void ProcessDestruction()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroys[i];
+            if (obj._destroyed) { _delayedDestroys.RemoveAt(i); continue; }
+            if (Time.Time >= at - 1e-5)
+            {
+                _delayedDestroys.RemoveAt(i);
+                MarkDestroyRequested(obj);
+                _destroyQueue.Add(obj);
+            }
+        }
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        // OnDestroy hooks may destroy more; the loop picks those up in the same frame.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj._destroyed) return;
+        MarkDestroyRequested(obj);
+        // Disable first (every component sees OnDisable), then destroy, children before parents' removal.
+        obj._activeSelf = false;
+        RefreshActivation(obj);
+        DestroySubtree(obj);
+        if (obj._parent != null) obj._parent._children.Remove(obj);
+        else Scenes.RemoveRoot(obj);
+        obj._parent = null;
+    }
+
+    private void DestroySubtree(SceneObject o)
+    {
+        foreach (var child in o._children) DestroySubtree(child);
+        foreach (var c in o._components)
+        {
+            if (c._destroyed) continue;
+            FinishComponent(c);
+        }
+        o._destroyed = true;
+        o._world = null;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c._destroyed) return;
+        if (c._effectiveEnabled)
+        {
+            c._effectiveEnabled = false;
+            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+        }
+        FinishComponent(c);
+        c._object?._components.Remove(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c._created)
+        {
+            SafeCall(c, static x => x.OnDestroy(), "OnDestroy");
+            Unregister(c);
+        }
+        Routines.Forget(c);
+        c._destroyed = true;
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        var roots = scene._roots.ToArray();
+        foreach (var r in roots) DestroyNow(r);
+        scene._roots.Clear();
+        scene.IsUnloaded = true;
+        _destroyQueue.Clear();
+        _delayedDestroys.RemoveAll(d => d.obj._destroyed);
+    }
+
+    // ---- attachment and activation -------------------------------------------------------------
+
+    internal void AttachTree(SceneObject root, Scene scene) => AttachRoots(new[] { root }, scene);
+
+    internal void AttachRoots(SceneObject[] roots, Scene scene)
+    {
+        foreach (var root in roots)
+        {
+            SetWorldRecursive(root, scene);
+            if (root._parent == null) Scenes.AddRoot(root, scene);
+        }
+        // Create every component of the new trees before any is enabled, so OnEnable can rely on siblings.
+        var changed = RentList();
+        foreach (var root in roots) CollectActivation(root, changed);
+        foreach (var o in changed) o._activeInHierarchy = true;
+        foreach (var o in changed) CreateComponents(o);
+        foreach (var o in changed) RefreshComponents(o);
+        ReturnList(changed);
+    }
+
+    private void SetWorldRecursive(SceneObject o, Scene scene)
+    {
+        o._world = this;
+        o._scene = scene;
+        foreach (var c in o._children) SetWorldRecursive(c, scene);
+    }
+
+    /// <summary>Recomputes the effective activity of an object's subtree and fires the hooks of what changed.</summary>
+    internal void RefreshActivation(SceneObject root)
+    {
+        if (root._world != this) return;
+        var changed = RentList();
+        CollectActivation(root, changed);
+        if (changed.Count == 0) { ReturnList(changed); return; }
+        foreach (var o in changed) o._activeInHierarchy = !o._activeInHierarchy;
+        foreach (var o in changed)
+            if (o._activeInHierarchy) CreateComponents(o);
+        foreach (var o in changed)
+        {
+            RefreshComponents(o);
+            if (!o._activeInHierarchy)
+                foreach (var c in o._components) Routines.StopAll(c);
+        }
+        ReturnList(changed);
+    }
+
+    /// <summary>Objects of the subtree whose effective activity differs from what they have now (pre-order).</summary>
+    private static void CollectActivation(SceneObject root, List<SceneObject> changed) =>
+        CollectActivation(root, root._parent == null || root._parent._activeInHierarchy, changed);
+
+    private static void CollectActivation(SceneObject o, bool parentActive, List<SceneObject> changed)
+    {
+        bool now = o._world != null && !o._destroyed && o._activeSelf && parentActive;
+        if (now != o._activeInHierarchy) changed.Add(o);
+        foreach (var c in o._children) CollectActivation(c, now, changed);
+    }
+
+    private void CreateComponents(SceneObject o)
+    {
+        // Index loop: a creation hook may add components to its own object.
+        for (int i = 0; i < o._components.Count; i++)
+        {
+            var c = o._components[i];
+            if (c._created || c._destroyed) continue;
+            Register(c);
+            SafeCall(c, static x => x.OnCreate(), "OnCreate");
+        }
+    }
+
+    private void RefreshComponents(SceneObject o)
+    {
+        for (int i = 0; i < o._components.Count; i++) RefreshComponentState(o._components[i]);
+    }
+
+    internal void RefreshComponentState(Component c)
+    {
+        if (!c._created || c._destroyed || c._object == null) return;
+        bool now = c.Enabled && c._object._activeInHierarchy && !c._object._destroyed;
+        if (now == c._effectiveEnabled) return;
+        c._effectiveEnabled = now;
+        if (now)
+        {
+            SafeCall(c, static x => x.OnEnable(), "OnEnable");
+            if (!c._startCalled && !c._startQueued)
+            {
+                c._startQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else
+        {
+            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var o = c._object!;
+        if (o._world != this || !o._activeInHierarchy) return;
+        Register(c);
+        SafeCall(c, static x => x.OnCreate(), "OnCreate");
+        RefreshComponentState(c);
+    }
+
+    private void SafeCall(Component c, Action<Component> hook, string name)
+    {
+        try { hook(c); }
+        catch (Exception e) { ReportException(e, $"{c}.{name}"); }
+    }
+
+    private void Register(Component c)
+    {
+        c._created = true;
+        c._hooks = HookTable.For(c.GetType());
+        if ((c._hooks & HookFlags.Update) != 0) _updateList.Add(c);
+        if ((c._hooks & HookFlags.PhysicsStep) != 0) _physicsList.Add(c);
+        if ((c._hooks & HookFlags.LateUpdate) != 0) _lateList.Add(c);
+        c.AttachToWorld(this);
+    }
+
+    private void Unregister(Component c)
+    {
+        c.DetachFromWorld(this);
+        if ((c._hooks & HookFlags.Update) != 0) NullOut(_updateList, c);
+        if ((c._hooks & HookFlags.PhysicsStep) != 0) NullOut(_physicsList, c);
+        if ((c._hooks & HookFlags.LateUpdate) != 0) NullOut(_lateList, c);
+    }
+
+    private void NullOut(List<Component?> list, Component c)
+    {
+        int i = list.IndexOf(c);
+        if (i >= 0) { list[i] = null; _hookListsDirty = true; }
+    }
+
+    private void CompactHookLists()
+    {
+        _updateList.RemoveAll(static c => c == null);
+        _physicsList.RemoveAll(static c => c == null);
+        _lateList.RemoveAll(static c => c == null);
+        _hookListsDirty = false;
+    }
+
+    private List<SceneObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>();
+
+    private void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        _listPool.Push(list);
+    }
+
+    // ---- finding ----------------------------------------------------------------------------------
+
+    /// <summary>The first component of that type in the active scene, then among persistent objects.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Scenes.ActiveScene.FindObjectOfType<T>(includeInactive) ?? Scenes.PersistentScene.FindObjectOfType<T>(includeInactive);
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        Scenes.ActiveScene.FindObjectsOfType(results, includeInactive);
+        Scenes.PersistentScene.FindObjectsOfType(results, includeInactive);
+    }
+
+    /// <summary>The first object with that name in the active scene, then among persistent objects.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false) =>
+        Scenes.ActiveScene.Find(name, includeInactive) ?? Scenes.PersistentScene.Find(name, includeInactive);
+
+    /// <summary>Live components with per-frame hooks (diagnostics).</summary>
+    public int UpdatingComponentCount => _updateList.Count;
+}
+
+/// <summary>Which hooks a component type overrides, so the loop only calls the ones that do something.</summary>
+internal static class HookTable
+{
+    private static readonly Dictionary<Type, HookFlags> Cache = new();
+
+    public static HookFlags For(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var f)) return f;
+            f = HookFlags.None;
+            if (Overrides(t, nameof(Component.OnUpdate))) f |= HookFlags.Update;
+            if (Overrides(t, nameof(Component.OnPhysicsStep))) f |= HookFlags.PhysicsStep;
+            if (Overrides(t, nameof(Component.OnLateUpdate))) f |= HookFlags.LateUpdate;
+            if (Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay)) ||
+                Overrides(t, nameof(Component.OnTriggerExit))) f |= HookFlags.Triggers;
+            if (Overrides(t, nameof(Component.OnBecameVisible)) || Overrides(t, nameof(Component.OnBecameInvisible)))
+                f |= HookFlags.Visibility;
+            Cache[t] = f;
+            return f;
+        }
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                    System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

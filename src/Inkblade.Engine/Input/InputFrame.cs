@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Inkblade.Engine;
+
+/// <summary>
+/// Everything the player does in one frame: held buttons, an analog stick (zero when none), and a
+/// pointer (mouse or touch) in the 1280 x 720 canvas with the origin at the top left.
+/// </summary>
+public readonly record struct InputFrame(
+    InputButtons Held,
+    Vector2 Stick = default,
+    bool PointerHeld = false,
+    Vector2 PointerPosition = default,
+    bool PointerPresent = false)
+{
+    public static InputFrame Of(InputButtons held) => new(held);
+}
+
+/// <summary>Where a world's input comes from: devices, a script, a recording.</summary>
+public interface IInputSource
+{
+    InputFrame Read(long frame);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Inkblade.Engine;
+
+/// <summary>
+/// This frame's input, with edges: a button went down this frame, is held, or went up. The primary
+/// movement is the stick when it is pushed, otherwise the direction buttons.
+/// </summary>
+public sealed class InputState
+{
+    private InputFrame _frame;
+    private InputFrame _previous;
+
+    public InputFrame Frame => _frame;
+
+    public InputButtons Held => _frame.Held;
+
+    internal void BeginFrame(InputFrame frame)
+    {
+        _previous = _frame;
+        _frame = frame;
+    }
+
+    /// <summary>Replaces the current frame's input (tests and on-screen controls feeding the state).</summary>
+    public void Inject(InputFrame frame) => _frame = frame;
+
+    /// <summary>Adds buttons to this frame (an on-screen control pressed by touch).</summary>
+    public void Press(InputButtons buttons) => _frame = _frame with { Held = _frame.Held | buttons };
+
+    public bool IsHeld(InputButtons b) => (_frame.Held & b) != 0;
+
+    public bool WentDown(InputButtons b) => (_frame.Held & b) != 0 && (_previous.Held & b) == 0;
+
+    public bool WentUp(InputButtons b) => (_frame.Held & b) == 0 && (_previous.Held & b) != 0;
+
+    /// <summary>Horizontal and vertical movement in [-1, 1].</summary>
+    public Vector2 Move
+    {
+        get
+        {
+            if (_frame.Stick != Vector2.Zero) return _frame.Stick;
+            float x = (IsHeld(InputButtons.Right) ? 1f : 0f) - (IsHeld(InputButtons.Left) ? 1f : 0f);
+            float y = (IsHeld(InputButtons.Up) ? 1f : 0f) - (IsHeld(InputButtons.Down) ? 1f : 0f);
+            return new Vector2(x, y);
+        }
+    }
+
+    public bool PointerPresent => _frame.PointerPresent;
+
+    public bool PointerHeld => _frame.PointerHeld;
+
+    public bool PointerWentDown => _frame.PointerHeld && !_previous.PointerHeld;
+
+    public bool PointerWentUp => !_frame.PointerHeld && _previous.PointerHeld;
+
+    /// <summary>Pointer in canvas pixels, origin top left, y down (as input files write it).</summary>
+    public Vector2 PointerScreen => _frame.PointerPosition;
+
+    /// <summary>Pointer in canvas space: origin at the centre, y up (as UI objects are placed).</summary>
+    public Vector2 PointerCanvas => ScreenToCanvas(_frame.PointerPosition);
+
+    /// <summary>True when anything at all was pressed or touched this frame.</summary>
+    public bool AnyActivity => _frame.Held != InputButtons.None || _frame.PointerHeld || _frame.Stick != Vector2.Zero;
+
+    public static Vector2 ScreenToCanvas(Vector2 screen) =>
+        new(screen.X - UiSystem.ReferenceWidth / 2f, UiSystem.ReferenceHeight / 2f - screen.Y);
+
+    public static Vector2 CanvasToScreen(Vector2 canvas) =>
+        new(canvas.X + UiSystem.ReferenceWidth / 2f, UiSystem.ReferenceHeight / 2f - canvas.Y);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Inkblade.Engine;
+
+/// <summary>Draw order bands for world renderers; higher draws later (on top).</summary>
+public static class SortingLayers
+{
+    public const int Sky = -300;
+    public const int Background = -200;
+    public const int Midground = -100;
+    public const int Tiles = 0;
+    public const int Props = 50;
+    public const int Items = 100;
+    public const int Characters = 200;
+    public const int Hero = 250;
+    public const int Effects = 300;
+    public const int Foreground = 400;
+}
+
+/// <summary>
+/// Something drawn in the world. The engine only describes it; the desktop draws it. The world tracks
+/// whether any camera sees it and tells the object's components when that changes.
+/// </summary>
+public abstract class Renderer : Component
+{
+    internal bool _visible;
+    internal bool _everChecked;
+
+    public int SortingLayer = SortingLayers.Props;
+    public int SortingOrder;
+    public Color Color = Color.White;
+
+    /// <summary>Seen by a camera as of the last visibility pass.</summary>
+    public bool IsVisible => _visible;
+
+    /// <summary>The world-space box the renderer covers.</summary>
+    public abstract Bounds Bounds { get; }
+
+    internal override void AttachToWorld(World world) => world.Rendering.Add(this);
+
+    internal override void DetachFromWorld(World world) => world.Rendering.Remove(this);
+
+    internal override void ResetAfterClone()
+    {
+        _visible = false;
+        _everChecked = false;
+    }
+}
+
+/// <summary>Draws a sprite at its object's position, scale (a negative x scale mirrors it) and rotation.</summary>
+public class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite;
+    public bool FlipX;
+    public bool FlipY;
+
+    /// <summary>Draw size override in world units; zero uses the sprite's own size.</summary>
+    public Vector2 DrawSize;
+
+    public SpriteRenderer() => SortingLayer = SortingLayers.Props;
+
+    public Vector2 WorldSize
+    {
+        get
+        {
+            var size = DrawSize != Vector2.Zero ? DrawSize : Sprite?.WorldSize ?? Vector2.Zero;
+            var s = SceneObject.LossyScale;
+            return new Vector2(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y));
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Sprite == null) return new Bounds(SceneObject.Position, Vector3.Zero);
+            var size = WorldSize;
+            var s = SceneObject.LossyScale;
+            bool flipX = FlipX ^ (s.X < 0);
+            bool flipY = FlipY ^ (s.Y < 0);
+            float px = flipX ? 1 - Sprite.Pivot.X : Sprite.Pivot.X;
+            float py = flipY ? 1 - Sprite.Pivot.Y : Sprite.Pivot.Y;
+            var p = SceneObject.Position;
+            var min = new Vector2(p.X - size.X * px, p.Y - size.Y * py);
+            return Bounds.FromMinMax(min, min + size);
+        }
+    }
+}
+
+/// <summary>Text drawn in the world (signs), in world units.</summary>
+public class TextRenderer : Renderer
+{
+    public string Text = "";
+
+    /// <summary>Line height in world units.</summary>
+    public float FontSize = 0.5f;
+
+    /// <summary>Wrap width in world units; 0 for no wrapping.</summary>
+    public float MaxWidth;
+
+    public TextAlign Align = TextAlign.Center;
+
+    public TextRenderer() => SortingLayer = SortingLayers.Props;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var p = SceneObject.Position;
+            float w = MaxWidth > 0 ? MaxWidth : Math.Max(1, Text.Length) * FontSize * 0.6f;
+            return new Bounds(p, new Vector3(w, FontSize * 2, 0));
+        }
+    }
+}
+
+public enum TextAlign { Left, Center, Right }

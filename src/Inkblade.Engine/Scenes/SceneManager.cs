@@ -1,0 +1,126 @@
+namespace Inkblade.Engine;
+
+/// <summary>Builds the content of a scene into the given, still empty, scene.</summary>
+public delegate void SceneBuilder(Scene scene);
+
+/// <summary>
+/// Scenes by name. Builders are registered by name; a resolver can supply builders for names it knows
+/// (level maps found on disk). A load asked for during a frame happens at the end of that frame:
+/// every object not marked persistent is destroyed, then the new scene is built and spawned.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly List<Func<string, SceneBuilder?>> _resolvers = new();
+    private string? _pendingLoad;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        PersistentScene = new Scene(world, "(persistent)", isPersistentScene: true);
+        ActiveScene = new Scene(world, "");
+    }
+
+    /// <summary>The scene being played. Before the first load it is an empty scene named "".</summary>
+    public Scene ActiveScene { get; private set; }
+
+    public string ActiveSceneName => ActiveScene.Name;
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>The scene name a load has been asked for this frame, if any.</summary>
+    public string? PendingLoad => _pendingLoad;
+
+    /// <summary>Raised after a scene has been built and spawned.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
+
+    /// <summary>Adds a source of builders for names not registered explicitly.</summary>
+    public void AddResolver(Func<string, SceneBuilder?> resolver) => _resolvers.Add(resolver);
+
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    public bool Exists(string name) => FindBuilder(name) != null;
+
+    private SceneBuilder? FindBuilder(string name)
+    {
+        if (_builders.TryGetValue(name, out var b)) return b;
+        foreach (var r in _resolvers)
+        {
+            var found = r(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Asks for a scene; it is loaded at the end of the current frame. The last request wins.</summary>
+    public void Load(string name) => _pendingLoad = name;
+
+    internal void ProcessPendingLoad()
+    {
+        if (_pendingLoad == null) return;
+        var name = _pendingLoad;
+        _pendingLoad = null;
+        LoadNow(name);
+    }
+
+    /// <summary>Loads at once. Used by hosts at start-up and by tests; game code uses <see cref="Load"/>.</summary>
+    public bool LoadNow(string name)
+    {
+        var builder = FindBuilder(name);
+        if (builder == null)
+        {
+            Log.Error($"Scene \"{name}\" does not exist; staying in \"{ActiveScene.Name}\".");
+            return false;
+        }
+        return LoadNow(name, builder);
+    }
+
+    /// <summary>Loads a scene from a builder that is not registered (test fixtures).</summary>
+    public bool LoadNow(string name, SceneBuilder builder)
+    {
+        _world.UnloadScene(ActiveScene);
+        var scene = new Scene(_world, name);
+        ActiveScene = scene;
+        scene.IsBuilding = true;
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e)
+        {
+            scene.IsBuilding = false;
+            scene._pendingRoots.Clear();
+            _world.ReportException(e, $"building scene \"{name}\"");
+            return false;
+        }
+        scene.IsBuilding = false;
+        var roots = scene._pendingRoots.ToArray();
+        scene._pendingRoots.Clear();
+        _world.AttachRoots(roots, scene);
+        SceneLoaded?.Invoke(scene);
+        return true;
+    }
+
+    internal void AddRoot(SceneObject root, Scene scene)
+    {
+        var target = root.IsPersistent ? PersistentScene : scene;
+        if (!target._roots.Contains(root)) target._roots.Add(root);
+        root.SetSceneRecursive(target);
+    }
+
+    internal void RemoveRoot(SceneObject root)
+    {
+        root.Scene?._roots.Remove(root);
+    }
+
+    internal void MoveToPersistent(SceneObject root)
+    {
+        RemoveRoot(root);
+        PersistentScene._roots.Add(root);
+        root.SetSceneRecursive(PersistentScene);
+    }
+}

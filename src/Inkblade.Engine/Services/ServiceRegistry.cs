@@ -1,0 +1,13 @@
+namespace Inkblade.Engine;
+
+/// <summary>Platform services by interface (advertising, analytics, the web opener...), set by the host.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public bool Remove<T>() where T : class => _services.Remove(typeof(T));
+}
