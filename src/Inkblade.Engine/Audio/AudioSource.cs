@@ -53,7 +53,7 @@ public class AudioSource : Component
 
     public void UnPause() => _paused = false;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (PlayOnCreate) Play();
     }

@@ -120,7 +120,7 @@ public sealed class World
             c._startQueued = false;
             if (c._startCalled || c._destroyed || !c._effectiveEnabled) continue;
             c._startCalled = true;
-            try { c.OnStart(); }
+            try { c.CallOnStart(); }
             catch (Exception e) { ReportException(e, $"{c}.OnStart"); }
         }
         _startQueue.Clear();
@@ -138,9 +138,9 @@ public sealed class World
             {
                 switch (hook)
                 {
-                    case HookFlags.Update: c.OnUpdate(); break;
-                    case HookFlags.PhysicsStep: c.OnPhysicsStep(); break;
-                    case HookFlags.LateUpdate: c.OnLateUpdate(); break;
+                    case HookFlags.Update: c.CallOnUpdate(); break;
+                    case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
+                    case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
                 }
             }
             catch (Exception e)
@@ -270,7 +270,7 @@ public sealed class World
         if (c._effectiveEnabled)
         {
             c._effectiveEnabled = false;
-            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
         FinishComponent(c);
         c._object?._components.Remove(c);
@@ -280,7 +280,7 @@ public sealed class World
     {
         if (c._created)
         {
-            SafeCall(c, static x => x.OnDestroy(), "OnDestroy");
+            SafeCall(c, static x => x.CallOnDestroy(), "OnDestroy");
             Unregister(c);
         }
         Routines.Forget(c);
@@ -362,7 +362,7 @@ public sealed class World
             var c = o._components[i];
             if (c._created || c._destroyed) continue;
             Register(c);
-            SafeCall(c, static x => x.OnCreate(), "OnCreate");
+            SafeCall(c, static x => x.CallOnCreate(), "OnCreate");
         }
     }
 
@@ -379,7 +379,7 @@ public sealed class World
         c._effectiveEnabled = now;
         if (now)
         {
-            SafeCall(c, static x => x.OnEnable(), "OnEnable");
+            SafeCall(c, static x => x.CallOnEnable(), "OnEnable");
             if (!c._startCalled && !c._startQueued)
             {
                 c._startQueued = true;
@@ -388,7 +388,7 @@ public sealed class World
         }
         else
         {
-            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -397,7 +397,7 @@ public sealed class World
         var o = c._object!;
         if (o._world != this || !o._activeInHierarchy) return;
         Register(c);
-        SafeCall(c, static x => x.OnCreate(), "OnCreate");
+        SafeCall(c, static x => x.CallOnCreate(), "OnCreate");
         RefreshComponentState(c);
     }
 
@@ -485,12 +485,12 @@ internal static class HookTable
         {
             if (Cache.TryGetValue(t, out var f)) return f;
             f = HookFlags.None;
-            if (Overrides(t, nameof(Component.OnUpdate))) f |= HookFlags.Update;
-            if (Overrides(t, nameof(Component.OnPhysicsStep))) f |= HookFlags.PhysicsStep;
-            if (Overrides(t, nameof(Component.OnLateUpdate))) f |= HookFlags.LateUpdate;
-            if (Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay)) ||
-                Overrides(t, nameof(Component.OnTriggerExit))) f |= HookFlags.Triggers;
-            if (Overrides(t, nameof(Component.OnBecameVisible)) || Overrides(t, nameof(Component.OnBecameInvisible)))
+            if (Overrides(t, "OnUpdate")) f |= HookFlags.Update;
+            if (Overrides(t, "OnPhysicsStep")) f |= HookFlags.PhysicsStep;
+            if (Overrides(t, "OnLateUpdate")) f |= HookFlags.LateUpdate;
+            if (Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay") ||
+                Overrides(t, "OnTriggerExit")) f |= HookFlags.Triggers;
+            if (Overrides(t, "OnBecameVisible") || Overrides(t, "OnBecameInvisible"))
                 f |= HookFlags.Visibility;
             Cache[t] = f;
             return f;

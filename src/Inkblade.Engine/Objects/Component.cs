@@ -86,38 +86,54 @@ public abstract class Component
     // ---- hooks -------------------------------------------------------------------------------
 
     /// <summary>Once, when the object first becomes active in a live scene (even if this component is disabled).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Whenever the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Whenever the component stops being active and enabled (also just before destruction).</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>On the first frame on which the component is active and enabled, before any update.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Every frame.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
     /// <summary>Every physics step, before motion and trigger events. Not called while time is stopped.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Every frame after the timed routines; for camera work that must see final positions.</summary>
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
 
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>When a renderer on this object comes into a camera's view.</summary>
-    protected internal virtual void OnBecameVisible() { }
+    protected virtual void OnBecameVisible() { }
 
     /// <summary>When a renderer on this object leaves every camera's view.</summary>
-    protected internal virtual void OnBecameInvisible() { }
+    protected virtual void OnBecameInvisible() { }
 
     /// <summary>Once, when the component or its object is destroyed (only if it was created).</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
+
+
+    // The loop calls hooks through these so that hooks stay protected in every assembly.
+    internal void CallOnCreate() => OnCreate();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnStart() => OnStart();
+    internal void CallOnUpdate() => OnUpdate();
+    internal void CallOnPhysicsStep() => OnPhysicsStep();
+    internal void CallOnLateUpdate() => OnLateUpdate();
+    internal void CallOnBecameVisible() => OnBecameVisible();
+    internal void CallOnBecameInvisible() => OnBecameInvisible();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     /// <summary>Engine systems (physics, rendering, audio) register here; game code uses <see cref="OnCreate"/>.</summary>
     internal virtual void AttachToWorld(World world) { }

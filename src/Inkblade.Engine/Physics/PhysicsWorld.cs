@@ -283,9 +283,9 @@ public sealed class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case TriggerEvent.Enter: c.OnTriggerEnter(other); break;
-                    case TriggerEvent.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
+                    case TriggerEvent.Enter: c.CallOnTriggerEnter(other); break;
+                    case TriggerEvent.Stay: c.CallOnTriggerStay(other); break;
+                    default: c.CallOnTriggerExit(other); break;
                 }
             }
             catch (Exception e)

@@ -82,8 +82,8 @@ public sealed class RenderWorld
             if ((c._hooks & HookFlags.Visibility) == 0 || c._destroyed || !c._created) continue;
             try
             {
-                if (visible) c.OnBecameVisible();
-                else c.OnBecameInvisible();
+                if (visible) c.CallOnBecameVisible();
+                else c.CallOnBecameInvisible();
             }
             catch (Exception e)
             {

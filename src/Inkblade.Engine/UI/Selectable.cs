@@ -159,5 +159,5 @@ public class Toggle : Selectable
         IsOn = !_isOn;
     }
 
-    protected internal override void OnCreate() => Checkmark?.SetActive(_isOn);
+    protected override void OnCreate() => Checkmark?.SetActive(_isOn);
 }
