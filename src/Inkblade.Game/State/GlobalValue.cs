@@ -200,14 +200,7 @@ public static class GlobalValue
     public static int GetCurrentLevelNinaRating()
     {
         int r = LevelRow;
-        float t = CurrentLevelPlayTime;
-        int band;
-        if (t <= LevelBestPlayTime[r, 0]) band = 2;
-        else if (t <= LevelBestPlayTime[r, 1]) band = 1;
-        else band = 0;
-
-        int score = PlayTimeScores[r, band] + CurrentLevelEnemyKills * EnemyKillsScoreBase - CurrentLevelInjured * InjuredScoreBase;
-
+        int score = GetCurrentLevelScore();
         int rating;
         if (score >= LevelRatingScores[r, 1]) rating = 3;
         else if (score < LevelRatingScores[r, 0]) rating = 1;
@@ -216,6 +209,18 @@ public static class GlobalValue
         if (HasSavedRating(levelPlaying) && rating > GetLevelRating(levelPlaying))
             SetLevelRating(levelPlaying, rating);
         return rating;
+    }
+
+    /// <summary>The level's score: its time band's score, plus the kills, minus the hits; it may be negative.</summary>
+    internal static int GetCurrentLevelScore()
+    {
+        int r = LevelRow;
+        float t = CurrentLevelPlayTime;
+        int band;
+        if (t <= LevelBestPlayTime[r, 0]) band = 2;
+        else if (t <= LevelBestPlayTime[r, 1]) band = 1;
+        else band = 0;
+        return PlayTimeScores[r, band] + CurrentLevelEnemyKills * EnemyKillsScoreBase - CurrentLevelInjured * InjuredScoreBase;
     }
 
     /// <summary>Coins paid at the end of a level: the rating's base plus a share of the kills (rating 0 for a loss).</summary>
