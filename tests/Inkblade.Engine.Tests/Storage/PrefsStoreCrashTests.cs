@@ -11,8 +11,8 @@ namespace Inkblade.Engine.Tests;
 public sealed class PrefsStoreCrashTests : IDisposable
 {
     private const string Key = "counter";
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    private readonly StorageTempFolder _folder = new();
+    private readonly StorageLogCapture _log = new();
     private readonly ITestOutputHelper _output;
 
     public PrefsStoreCrashTests(ITestOutputHelper output) => _output = output;

@@ -5,8 +5,8 @@ namespace Inkblade.Engine.Tests;
 
 public sealed class PrefsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    private readonly StorageTempFolder _folder = new();
+    private readonly StorageLogCapture _log = new();
     private readonly ITestOutputHelper _output;
 
     public PrefsStoreTests(ITestOutputHelper output) => _output = output;

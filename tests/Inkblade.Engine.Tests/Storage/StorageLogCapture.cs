@@ -1,12 +1,12 @@
 namespace Inkblade.Engine.Tests;
 
 /// <summary>Collects the log while alive and puts the previous sink back on dispose.</summary>
-internal sealed class LogCapture : IDisposable
+internal sealed class StorageLogCapture : IDisposable
 {
     private readonly Action<LogLevel, string>? _previousSink;
     private readonly LogLevel _previousLevel;
 
-    public LogCapture()
+    public StorageLogCapture()
     {
         _previousSink = Log.Sink;
         _previousLevel = Log.MinimumLevel;

@@ -1,9 +1,9 @@
 namespace Inkblade.Engine.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed (permissions restored first) on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+internal sealed class StorageTempFolder : IDisposable
 {
-    public TempFolder()
+    public StorageTempFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "inkblade-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
