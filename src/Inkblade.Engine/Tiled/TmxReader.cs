@@ -351,15 +351,25 @@ internal sealed class TmxReader
     private XElement Parse(string text, string rootName)
     {
         XDocument doc;
+        // No DTDs: a map has no use for one, and entities are how XML reads files it was never given.
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        using var reader = XmlReader.Create(new StringReader(text), settings);
         try
         {
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-            using var reader = XmlReader.Create(new StringReader(text), settings);
             doc = XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)
         {
-            throw new TiledFormatException(_file, e.LineNumber > 0 ? e.LineNumber : null, null, $"malformed XML: {e.Message}", e);
+            int line = e.LineNumber;
+            var problem = $"malformed XML: {e.Message}";
+            int doctype = text.IndexOf("<!DOCTYPE", StringComparison.Ordinal);
+            if (doctype >= 0 && e.Message.Contains("DTD", StringComparison.Ordinal))
+            {
+                // The parser refuses it without saying where.
+                line = 1 + text.AsSpan(0, doctype).Count('\n');
+                problem = "malformed XML: a DOCTYPE is not allowed in a Tiled file";
+            }
+            throw new TiledFormatException(_file, line > 0 ? line : null, null, problem, e);
         }
         var root = doc.Root ?? throw new TiledFormatException(_file, null, null, "malformed XML: no root element");
         if (root.Name.LocalName != rootName)

@@ -82,4 +82,36 @@ public class TiledLayerTests
         Assert.True(things.EffectiveVisible);
         Assert.Empty(things.Objects);
     }
+
+    [Fact]
+    public void Infinite_map_chunks_are_laid_into_one_grid()
+    {
+        using var fx = new TiledFixture();
+        var path = fx.Write("map.tmx", """
+            <map orientation="orthogonal" width="4" height="4" tilewidth="32" tileheight="32" infinite="1">
+             <tileset firstgid="1" name="t" tilewidth="32" tileheight="32" tilecount="4" columns="2">
+              <image source="t.png" width="64" height="64"/>
+             </tileset>
+             <layer id="1" name="Ground" width="4" height="4">
+              <data encoding="csv">
+               <chunk x="-2" y="-1" width="2" height="1">1,2</chunk>
+               <chunk x="2" y="0" width="2" height="2">3,0,
+            4,1</chunk>
+              </data>
+             </layer>
+             <layer id="2" name="Empty" width="4" height="4"><data encoding="csv"/></layer>
+            </map>
+            """);
+        var map = TiledMap.Load(path);
+        var layer = (TiledTileLayer)map.Layers[0];
+
+        Assert.True(map.Infinite);
+        Assert.Equal((-2, -1, 6, 3), (layer.X, layer.Y, layer.Width, layer.Height));
+        Assert.Equal(new uint[] { 1, 2, 0, 0, 0, 0, 0, 0, 0, 0, 3, 0, 0, 0, 0, 0, 4, 1 }, layer.Gids);
+        Assert.Equal(3, layer.GetTile(4, 2).LocalId);
+        // Map row -1 is above the written map area: one row higher than row 0 in the world.
+        Assert.Equal(new Vector2(-2, 4), map.CellToWorld(layer.X, layer.Y));
+        var empty = (TiledTileLayer)map.Layers[1];
+        Assert.Equal((0, 0), (empty.Width, empty.Height));
+    }
 }
