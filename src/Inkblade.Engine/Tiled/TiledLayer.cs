@@ -58,6 +58,17 @@ public abstract class TiledLayer
         }
     }
 
+    /// <summary>How many groups this layer sits in.</summary>
+    internal int NestingDepth
+    {
+        get
+        {
+            int depth = 0;
+            for (var p = Parent; p != null; p = p.Parent) depth++;
+            return depth;
+        }
+    }
+
     /// <summary>A short name for messages: <c>layer 3 "Ground"</c>.</summary>
     public string Describe() => Id > 0 ? $"layer {Id} \"{Name}\"" : $"layer \"{Name}\"";
 

@@ -12,6 +12,9 @@ internal sealed class TiledReadContext
     private readonly Dictionary<string, TiledTemplate> _templates = new(StringComparer.Ordinal);
     private readonly string? _root;
 
+    /// <summary>How deep groups and class values may nest; far past any real map, well short of the stack's end.</summary>
+    public const int MaxNesting = 64;
+
     public TiledReadContext(string? rootFolder)
     {
         if (rootFolder != null)

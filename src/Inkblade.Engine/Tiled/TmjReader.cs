@@ -212,7 +212,11 @@ internal sealed class TmjReader
             layer.Properties = ReadProperties(e, site);
             layer.SourceFile = _file;
             layer.Parent = parent;
-            if (layer is TiledGroupLayer group) group.Layers = ReadLayers(e, map, group, site);
+            if (layer is TiledGroupLayer group)
+            {
+                if (group.NestingDepth > TiledReadContext.MaxNesting) throw site.Fail($"groups nest more than {TiledReadContext.MaxNesting} deep");
+                group.Layers = ReadLayers(e, map, group, site);
+            }
             layers.Add(layer);
         }
         return layers;
@@ -405,7 +409,7 @@ internal sealed class TmjReader
     {
         try
         {
-            return JsonDocument.Parse(text);
+            return JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 * TiledReadContext.MaxNesting });
         }
         catch (JsonException e)
         {

@@ -190,7 +190,11 @@ internal sealed class TmxReader
             if (layer == null) continue;
             ReadLayerCommon(e, layer);
             layer.Parent = parent;
-            if (layer is TiledGroupLayer group) group.Layers = ReadLayers(e, map, group);
+            if (layer is TiledGroupLayer group)
+            {
+                if (group.NestingDepth > TiledReadContext.MaxNesting) throw Site(e).Fail($"groups nest more than {TiledReadContext.MaxNesting} deep");
+                group.Layers = ReadLayers(e, map, group);
+            }
             layers.Add(layer);
         }
         return layers;
@@ -319,7 +323,7 @@ internal sealed class TmxReader
         return points;
     }
 
-    private TiledProperties ReadProperties(XElement owner)
+    private TiledProperties ReadProperties(XElement owner, int depth = 0)
     {
         var holder = owner.Element("properties");
         if (holder == null) return TiledProperties.Empty;
@@ -335,7 +339,8 @@ internal sealed class TmxReader
             var customType = Attr(p, "propertytype");
             if (type == TiledPropertyType.Class)
             {
-                list.Add(TiledProperty.CreateClass(name, customType, ReadProperties(p)));
+                if (depth >= TiledReadContext.MaxNesting) throw site.Fail($"class values nest more than {TiledReadContext.MaxNesting} deep");
+                list.Add(TiledProperty.CreateClass(name, customType, ReadProperties(p, depth + 1)));
                 continue;
             }
             // Multi-line strings are written as the element's text instead of a value attribute.

@@ -73,6 +73,9 @@ public class TiledErrorTests
                 return (Map(Tmx(Csv, """<object id="3" x="0" y="0"><properties><property name="speed" type="int" value="fast"/></properties></object>""")), null);
             case "unknown property type":
                 return (Map(Tmx(Csv, """<object id="3" x="0" y="0"><properties><property name="at" type="vector" value="1,2"/></properties></object>""")), null);
+            case "groups nested too deep":
+                var open = string.Concat(Enumerable.Range(0, 70).Select(i => $"<group id=\"{i + 10}\" name=\"g{i}\">\n"));
+                return (Map(Tmx(Csv).Replace("</map>", open + string.Concat(Enumerable.Repeat("</group>", 70)) + "\n</map>")), null);
             case "bad attribute": return (Map(Tmx(Csv, """<object id="3" x="left" y="0"/>""")), null);
             case "json gid beyond tilesets": return (Json(Tmj("\"data\": [1, 2, 3, 4, 5, 0]")), null);
             case "json short data": return (Json(Tmj("\"data\": [1, 2, 3]")), null);
@@ -106,6 +109,7 @@ public class TiledErrorTests
     [InlineData("missing template", "map.tmx", "<object id=\"3\"", "<object id=\"3\" template=\"nope.tx\">", "nope.tx not found")]
     [InlineData("bad int property", "map.tmx", "<object id=\"3\"", "<property name=\"speed\">", "declared int but its value \"fast\"")]
     [InlineData("unknown property type", "map.tmx", "<object id=\"3\"", "<property name=\"at\">", "unknown type \"vector\"")]
+    [InlineData("groups nested too deep", "map.tmx", "name=\"g65\"", "<group id=\"75\" name=\"g65\">", "groups nest more than 64 deep")]
     [InlineData("bad attribute", "map.tmx", "<object id=\"3\"", "<object id=\"3\">", "x=\"left\" is not a number")]
     [InlineData("json gid beyond tilesets", "map.tmj", null, "layer 1 \"Ground\"", "gid 5 is beyond every tileset")]
     [InlineData("json short data", "map.tmj", null, "layer 1 \"Ground\"", "holds 3 tiles, the layer has 6")]
