@@ -13,7 +13,7 @@ What it does:
   1. Reads every character of the nine text resources in assets/text/, adds printable ASCII and
      the symbols the game draws itself (arrows, stars, check mark, times sign, middle dot), and
      writes the sorted list to assets/fonts/codepoints.txt, one decimal code point a line. The
-     game loads exactly those glyphs, so a character missing from that list renders as a box.
+     game loads exactly those glyphs, so a character missing from that list is drawn as a "?".
   2. Subsets three faces of NotoSansCJK-Regular.ttc to that set: the Japanese face (used for
      every language but Chinese), the simplified and the traditional Chinese faces. Each subset
      holds every character of all nine texts, so any face can draw any language; the faces differ

@@ -7,7 +7,7 @@ namespace Inkblade.Game.Tests.Localization;
 /// <summary>
 /// Keeps the nine text resources, and the font subset made from them, in step. The game's parser
 /// forgives nothing: a CR stays in the text, a second "=" cuts it short, an empty last line is a
-/// keyless entry, and a character missing from the font's list is drawn as a box.
+/// keyless entry, and a character missing from the font's glyph list is drawn as a "?".
 /// </summary>
 public sealed class TextResourceTests
 {
@@ -48,9 +48,9 @@ public sealed class TextResourceTests
         var bytes = File.ReadAllBytes(path);
 
         Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF,
-            $"{language}.txt starts with a byte order mark, which would become part of the first key");
+            $"{language}.txt starts with a byte order mark: the resources are UTF-8 without one");
         var text = DecodeStrict(bytes, language);
-        Assert.DoesNotContain('\r', text);
+        Assert.False(text.Contains('\r'), $"{language}.txt holds a CR, which the parser keeps as part of the text");
         Assert.False(text.EndsWith('\n'), $"{language}.txt ends with a line feed: the empty last line is an entry without \"=\"");
         Assert.True(text.IsNormalized(NormalizationForm.FormC),
             $"{language}.txt is not in normal form C: a decomposed accent is drawn as a glyph of its own");
