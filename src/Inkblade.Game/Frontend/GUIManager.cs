@@ -71,6 +71,24 @@ public class GUIManager : Component
         currentCGScreenID = 1;
     }
 
+    protected override void OnEnable()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.PauseChanged += SetPause;
+        gm.PointsChanged += OnPointsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.PauseChanged -= SetPause;
+        gm.PointsChanged -= OnPointsChanged;
+    }
+
+    private void OnPointsChanged(int points) => RefreshPoints();
+
     public virtual void SetHUDActive(bool state) => HUD?.SetActive(state);
 
     public virtual void SetAvatarActive(bool state) => HUD?.SetActive(state);

@@ -7,7 +7,7 @@ namespace Inkblade.Kit;
 /// Time-scale requests arrive as <see cref="TimeScaleEvent"/>s; pause requests as calls or as
 /// <see cref="GameEvent"/>s. Listeners hear of pause changes and points through the C# events.
 /// </summary>
-public class GameManager : Component, IEventListener<TimeScaleEvent>, IEventListener<PointsEvent>
+public class GameManager : Component, IEventListener<TimeScaleEvent>, IEventListener<PointsEvent>, IEventListener<GameEvent>
 {
     private float _normalTimeScale = 1f;
     private float _timeScaleBeforePause = 1f;
@@ -63,12 +63,14 @@ public class GameManager : Component, IEventListener<TimeScaleEvent>, IEventList
     {
         EventBus.Subscribe<TimeScaleEvent>(this);
         EventBus.Subscribe<PointsEvent>(this);
+        EventBus.Subscribe<GameEvent>(this);
     }
 
     protected override void OnDisable()
     {
         EventBus.Unsubscribe<TimeScaleEvent>(this);
         EventBus.Unsubscribe<PointsEvent>(this);
+        EventBus.Unsubscribe<GameEvent>(this);
     }
 
     protected override void OnDestroy()
@@ -161,6 +163,13 @@ public class GameManager : Component, IEventListener<TimeScaleEvent>, IEventList
             case TimeScaleMethods.For: SetTimeScaleFor(evt.TimeScale, evt.Duration); break;
             default: ResetTimeScale(); break;
         }
+    }
+
+    /// <summary>Pause and resume requests arrive as game events too (a scene change resumes the game).</summary>
+    public void OnEvent(GameEvent evt)
+    {
+        if (evt.EventType == GameEventType.Pause) Pause();
+        else if (evt.EventType == GameEventType.UnPause) UnPause();
     }
 
     public void OnEvent(PointsEvent evt)
