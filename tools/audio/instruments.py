@@ -168,7 +168,8 @@ def tri_bass(midi, held, vel, rng):
     n = n_samples(held + 0.06)
     y = triangle(f0, n, steps=16) + 0.6 * sine(f0, n)
     y *= adsr(n, a=0.003, d=0.25, s=0.8, r=0.05, gate=held)
-    y = lowpass(y, 2500)
+    # The 4-bit staircase whines at 30 x f0; keep its grit on the attack-free low end only.
+    y = lowpass(y, 1400, 0.7)
     return y / (np.max(np.abs(y)) + 1e-9)
 
 

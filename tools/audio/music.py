@@ -236,6 +236,9 @@ def level2():
 
     melody_a = ["3 - - - - - 4 3", "2 - - - 1 - - -", "0 - - - - - 1 2", "3 - - - 4 - 3 -",
                 "5 - - - 4 - 3 -", "2 - - - - - 1 -", "4 - 3 - 2 - 1 -", "0 - - - - - - ."]
+    # Two high plucks in the dark before anything moves.
+    koto.seq(0, "7 . . . . . 6 5", E, step=0.5, vel=0.5)
+    koto.seq(1, "3 - - - . . . .", E, step=0.5, vel=0.45)
     for i, text in enumerate(melody_a):
         shaku.seq(2 + i, text, E, step=0.5, vel=0.7)
     melody_b = ["5 . 5 4 5 . 7 .", "6 - 5 - 4 - 2 -", "4 - 5 - 4 3 2 -", "3 - - - 0 - - -",
