@@ -7,7 +7,7 @@ the sound may ring past the held time. A drum is f(vel, rng) -> samples.
 """
 import numpy as np
 
-from synth import (SR, adsr, apply, bandpass, biquad_peak, drive, fade_curve, highpass,
+from synth import (SR, adsr, apply, bandpass, drive, fade_curve, highpass,
                    lowpass, midi_hz, n_samples, noise, perc, phase, pulse, rng_for, saw,
                    sine, sweep, triangle, vibrato, held_noise)
 
@@ -30,11 +30,7 @@ class Instrument:
         key = (pitch, round(seconds, 3), layer, tuple(sorted(args.items())))
         y = self.cache.get(key)
         if y is None:
-            rng = rng_for(self.name, key)
-            if isinstance(pitch, str):
-                y = self.fn(layer_vel, rng, **args)
-            else:
-                y = self.fn(pitch, seconds, layer_vel, rng, **args)
+            y = self.fn(pitch, seconds, layer_vel, rng_for(self.name, key), **args)
             self.cache[key] = y
         return y * (0.35 + 0.65 * vel)
 
@@ -343,10 +339,6 @@ DRUMS = {
     "kane": d_kane,
     "boom": d_boom,
 }
-
-
-def _drum(vel, rng, name):
-    return DRUMS[name](vel, rng)
 
 
 class DrumKit(Instrument):

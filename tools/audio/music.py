@@ -3,7 +3,7 @@
 Music ids used by the game: 0 menu, 1 level1, 2 level2, 3 level3, 4 boss, 5 ending.
 """
 from instruments import band
-from sequencer import Scale, Song
+from sequencer import Chord, Scale, Song
 
 # ---------------------------------------------------------------- shared drum phrases
 
@@ -22,7 +22,6 @@ def bass_line(part, bar, chord_root, text, step=0.5, vel=0.8):
 
 
 def root_of(chord, octave):
-    from sequencer import Chord
     return Chord(chord).root(octave)
 
 
@@ -303,7 +302,7 @@ def level3():
         sec = section(bar)
         r = root_of(c, 2)
         if sec == "intro" and bar < 2:
-            pass
+            pass  # the drums open alone
         elif sec == "C":
             bass_line(bass, bar, r, "0 - - - - - 0 -", vel=0.6)
         else:

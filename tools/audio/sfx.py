@@ -5,9 +5,9 @@ recipe does.
 """
 import numpy as np
 
-from instruments import bell, chip_pluck, koto, shakuhachi, shamisen, d_taiko, d_kane, d_wood
+from instruments import bell, koto, shakuhachi, shamisen, d_taiko, d_wood
 from synth import (SR, adsr, bandpass, drive, env_points, fade_curve, highpass, lowpass, midi_hz,
-                   moving_filter, n_samples, noise, perc, place, pulse, reverb, rng_for, saw, sine,
+                   moving_filter, n_samples, noise, perc, place, pulse, reverb, saw, sine,
                    sweep, triangle, held_noise, mix, pad_to)
 from sequencer import Scale, note
 
