@@ -64,7 +64,7 @@ def title_logo(w=320, h=100):
     y0 = 14
 
     # the red swash behind the word: one broad stroke that runs dry at its tail
-    sw = p.dry_stroke([(x0 - 6, 56), (80, 50), (170, 52), (250, 47), (w - 30, 42)], [30, 34, 30, 22, 6], seed=11,
+    sw = p.dry_stroke([(x0 + 14, 56), (80, 50), (170, 52), (250, 47), (w - 30, 42)], [30, 34, 30, 22, 6], seed=11,
                       dry_from=0.55, bristles=22)
     p.put(sw, "crimson")
     p.put(sw & (noise(w, h, 3, 12, 2) > 0.66), "crimson_dark")

@@ -127,7 +127,7 @@ def panel(w=40, h=40):
     sheet = p.rect(x0, y0, x1, y1)
     p.put(shift(sheet, 1, 2) & ~sheet, ("ink", 110))
     p.put(sheet, "paper")
-    prof = [3.6, 2.6, 2.6, 2.6, 2.6, 2.6, 2.6, 2.6, 2.2, 1.2]
+    prof = [4.6, 3.4, 3.3, 3.3, 3.3, 3.3, 3.3, 3.3, 2.8, 1.4]
     ink = p.empty()
     ink |= p.dry_stroke([(x0 - 1.5, y0 + 1), (x1 + 2, y0 + 1)], prof, seed=1, dry_from=0.88)
     ink |= p.dry_stroke([(x1 - 1, y0 - 1.5), (x1 - 1, y1 + 2)], prof, seed=2, dry_from=0.88)
@@ -161,31 +161,29 @@ def panel(w=40, h=40):
 def panel_scroll(w=48, h=48):
     """A hanging scroll: paper between two lacquered rollers with gold end caps."""
     p = Pic(w, h)
-    px0, px1 = 4, w - 4
-    paper = p.rect(px0, 5, px1, h - 5)
+    px0, px1 = 5, w - 5
+    paper = p.rect(px0, 6, px1, h - 6)
     p.put(shift(paper, 1, 1) & ~paper, ("ink", 110))
     p.put(paper, "paper")
-    p.put(p.rect(px0, 5, px0 + 1, h - 5) | p.rect(px1 - 1, 5, px1, h - 5), INK)
-    p.put(p.rect(px0 + 1, 5, px0 + 2, h - 5), "paper_light")
-    p.put(p.rect(px1 - 2, 5, px1 - 1, h - 5), "paper_dark")
-    p.put(ring(p.rect(px0 + 3, 10, px1 - 3, h - 10)), "paper_dark")
+    p.put(p.rect(px0, 6, px0 + 1, h - 6) | p.rect(px1 - 1, 6, px1, h - 6), INK)
+    p.put(p.rect(px0 + 1, 6, px0 + 2, h - 6), "paper_light")
+    p.put(p.rect(px1 - 2, 6, px1 - 1, h - 6), "paper_dark")
+    p.put(ring(p.rect(px0 + 4, 11, px1 - 4, h - 11)), "paper_dark")
     for top in (True, False):
-        y = 1 if top else h - 8
-        rod = p.rect(2, y, w - 2, y + 7)
-        p.put(rod, INK)
-        core = p.rect(3, y + 1, w - 3, y + 6)
-        p.put(core, "brown_dark")
-        p.put(p.rect(3, y + 1, w - 3, y + 2), "crimson_dark")
-        p.put(p.rect(3, y + 2, w - 3, y + 3), "crimson")
-        p.put(p.rect(3, y + 3, w - 3, y + 4), "crimson_dark")
-        for cx in (0, w - 3):
-            cap = p.rect(cx, y, cx + 3, y + 7)
+        y = 1 if top else h - 10
+        p.put(p.rect(3, y, w - 3, y + 9), INK)
+        p.put(p.rect(3, y + 1, w - 3, y + 8), "crimson_dark")
+        p.put(p.rect(3, y + 2, w - 3, y + 4), "crimson")
+        p.put(p.rect(3, y + 2, w - 3, y + 3), "crimson_light")
+        p.put(p.rect(3, y + 6, w - 3, y + 7), "ink_deep")
+        for cx in (0, w - 5):
+            cap = p.rrect(cx, y - 1 if y > 0 else 0, cx + 5, y + 10, 1)
             p.put(cap, INK)
-            p.put(p.rect(cx + 1 if cx == 0 else cx, y + 1, cx + 2 if cx == 0 else cx + 2, y + 6), "gold")
-            p.put(p.rect(cx + 1 if cx == 0 else cx, y + 1, cx + 2 if cx == 0 else cx + 2, y + 2), "gold_light")
-        # the paper's shadow under the top roller
+            p.put(p.rect(cx + 1, y + 1, cx + 4, y + 8), "gold")
+            p.put(p.rect(cx + 1, y + 1, cx + 4, y + 2), "gold_light")
+            p.put(p.rect(cx + 1, y + 7, cx + 4, y + 8), "gold_dark")
         if top:
-            p.put(p.rect(px0 + 1, y + 7, px1 - 1, y + 8), "paper_dark")
+            p.put(p.rect(px0 + 1, y + 9, px1 - 1, y + 10), "paper_dark")
     return p, [12, 12, 12, 12], None
 
 
@@ -301,14 +299,14 @@ def icon_heart(s=16):
 
 
 def icon_energy(s=16):
-    """A blue spirit flame: the energy darts burn."""
+    """A spirit bolt: the energy the darts spend."""
     p = Pic(s, s)
-    m = p.ellipse(8, 10.5, 5, 4.2) | p.poly([(3, 10.5), (3.5, 5.5), (5.5, 7.5), (7.5, 0.8), (10, 5.5), (11.5, 3), (13, 10.5)])
-    p.inked(m, "sky")
-    p.put(edge_band(m, 1, 1, 2), "navy")
-    inner = p.ellipse(8, 11.5, 3, 2.6) | p.poly([(5, 11.5), (6.5, 8), (7.8, 5), (9.5, 8.5), (11, 11.5)])
-    p.put(inner, "sky_light")
-    p.put(p.ellipse(8, 12.3, 1.6, 1.4), "ice")
+    m = p.poly([(9.5, 0.5), (3, 9), (7.2, 9), (5.5, 15.5), (13, 6.2), (8.6, 6.2), (11, 0.5)])
+    p.put(dilate(m, 1, True) & ~m, "ink")
+    p.put(m, "sky")
+    p.put(edge_band(m, 1, 1, 1), "navy")
+    p.put(erode(m, 1) & (p.xx < 9), "sky_light")
+    p.put(p.rect(8, 2, 9, 4) | p.rect(6, 10, 7, 12), "ice")
     return p, None, None
 
 
@@ -377,6 +375,26 @@ def _star(p, filled):
         p.put(edge_band(m, 0, -1, 1), "slate")
 
 
+def star_big(filled, s=48):
+    """The result screen's rating star, drawn at its own size so it stays on the pixel grid."""
+    p = Pic(s, s)
+    pts = star_pts(24, 25.5, 22.5, 10)
+    m = p.poly(pts)
+    p.put(shift(m, 0, 2) & ~m, ("ink", 120))
+    p.put(dilate(m, 1, True) & ~m, INK)
+    if filled:
+        p.put(m, "gold")
+        p.put(edge_band(m, 0, 1, 3) | edge_band(m, 1, 0, 2), "gold_dark")
+        p.put(p.poly(star_pts(24, 25.5, 12, 5.2)) & (p.yy < 26), "gold_light")
+        p.put(edge_band(m, 0, -1, 1) & (p.yy < 24), "gold_light")
+        p.put(p.rect(21, 10, 23, 15) | p.rect(20, 12, 24, 13), "white")
+    else:
+        p.put(m, "ink_deep")
+        p.put(edge_band(m, 0, -1, 1), "slate")
+        p.put(ring(p.poly(star_pts(24, 25.5, 15, 6.7))), "slate")
+    return p, None, None
+
+
 @ic
 def i_star_full(p):
     _star(p, True)
@@ -413,12 +431,17 @@ def i_play(p):
 
 @ic
 def i_restart(p):
-    ang = np.degrees(np.arctan2(p.yy - 13, p.xx - 12))
-    ringm = p.circle(12, 13, 8.5) & ~p.circle(12, 13, 4.8) & ~((ang > -100) & (ang < -38))
-    a = math.radians(-100)
-    hx, hy = 12 + math.cos(a) * 6.6, 13 + math.sin(a) * 6.6
-    head = p.poly([(hx + 6.5, hy), (hx - 0.5, hy - 5.5), (hx - 0.5, hy + 5.5)])
-    glyph(p, ringm | head)
+    """A clockwise arrow coming round to its start."""
+    cx, cy, rm = 12, 13, 7.2
+    ang = np.degrees(np.arctan2(p.yy - cy, p.xx - cx))
+    ringm = p.circle(cx, cy, 8.6) & ~p.circle(cx, cy, 5.6) & ~((ang > -140) & (ang < -40))
+    a = math.radians(-140)
+    ex, ey = cx + math.cos(a) * rm, cy + math.sin(a) * rm
+    tx, ty = -math.sin(a), math.cos(a)          # the way round, clockwise on screen
+    nx, ny = -ty, tx
+    head = p.poly([(ex + tx * 7, ey + ty * 7), (ex + nx * 5 - tx, ey + ny * 5 - ty), (ex - nx * 5 - tx, ey - ny * 5 - ty)])
+    glyph(p, ringm)
+    glyph(p, head)
 
 
 @ic
@@ -687,16 +710,18 @@ def action_button(kind, d=56):
     p.put(ring(erode(m, 1)) | ring(erode(m, 2)), ("paper", 180))
     p.put(ring(erode(m, 4)), (accent, 150))
     if kind == "jump":
-        # a leap: a curved rise ending in a big arrow head, over a line of ground
-        shaft = p.stroke([(19, 42), (22, 33), (27, 25)], [5, 4.5, 4])
-        head = p.poly([(30, 11), (40, 27), (20, 25)])
+        # a leap: a bold arrow springing up off a line of ground, a puff of dust where it left
+        shaft = p.rect(24, 24, 32, 40)
+        head = p.poly([(28, 9), (40, 25), (16, 25)])
         shape = shaft | head
         p.put(dilate(shape, 1) & ~shape, ("ink", 220))
         p.put(shape, ("paper_light", 240))
-        p.put(edge_band(shape, 1, 1, 1), ("paper_dark", 240))
-        p.put(p.rect(12, 44, 44, 46), ("paper", 190))
-        for k in range(3):
-            p.put(p.circle(13 + k * 3.2, 40.5 - k * 2.0, 1.1), ("paper_light", 200))
+        p.put(edge_band(shape, 1, 0, 2), ("paper_dark", 240))
+        p.put(p.rect(12, 44, 44, 46), ("paper", 200))
+        for x, r in ((18, 2.2), (14, 1.6), (38, 2.2), (42, 1.6)):
+            p.put(p.circle(x, 41.5, r), ("paper", 190))
+        for x in (20, 36):
+            p.put(p.rect(x, 30, x + 1, 38), ("paper", 160))
     else:
         # a blade drawn diagonally, hilt bottom-left, with a red cut of motion across
         blade = p.poly([(17, 36), (40, 13), (44, 11), (42, 15), (20, 39)])
@@ -833,21 +858,20 @@ def level_button(state="normal", d=70):
 
 # --- comic furniture -----------------------------------------------------------------------------
 
-def speech_bubble(right=False, w=40, h=36):
+def speech_bubble(right=False, w=44, h=40):
+    """A comic balloon; the tail lives in the bottom-left corner so any stretch leaves it alone."""
     p = Pic(w, h)
-    body = p.rrect(1, 1, w - 1, h - 9, 6)
-    tail = p.poly([(7, h - 11), (14, h - 11), (3, h - 1.5)])
+    body = p.rrect(1, 1, w - 2, h - 12, 7)
+    tail = p.poly([(7, h - 14), (16, h - 14), (3, h - 1.5)])
     m = body | tail
     p.put(shift(m, 1, 1) & ~m, ("ink", 90))
-    p.put(dilate(m, 1) & ~m & p.rect(0, 0, w, h), INK)
+    p.put(dilate(m, 1) & ~m, INK)
     p.put(m, "white")
-    p.put(ring(body) & ~tail & ~dilate(tail, 0), INK)
-    p.put(ring(m), INK)
-    p.put(edge_band(body, 0, 1, 1) & ~dilate(tail, 1) & ~ring(m), "paper")
-    border = [16, 14, 8, 8]
+    p.put(edge_band(body, 0, 1, 1) & ~dilate(tail, 1), "paper")
+    border = [18, 20, 9, 9]
     if right:
         p.a = p.a[:, ::-1].copy()
-        border = [8, 14, 16, 8]
+        border = [9, 20, 18, 9]
     return p, border, None
 
 
@@ -934,6 +958,8 @@ def pieces():
     out["boss_seg"] = lambda: seg("purple", "violet", "crimson_dark")
     out["bar_cap"] = lambda: bar_cap(False)
     out["bar_cap_left"] = lambda: bar_cap(True)
+    out["star_big_full"] = lambda: star_big(True)
+    out["star_big_empty"] = lambda: star_big(False)
     out["heart_icon"] = icon_heart
     out["energy_icon"] = icon_energy
     out["boss_skull_icon"] = icon_skull
