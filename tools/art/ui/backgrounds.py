@@ -9,7 +9,7 @@ import math
 import numpy as np
 
 import scenery as sc
-from inkkit import Pic, dilate, edge_band, erode, noise, ramp, shift
+from inkkit import Pic, dilate, edge_band, noise, ramp, shift
 
 W, H = 640, 360
 INK = "ink"

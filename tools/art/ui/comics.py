@@ -11,7 +11,7 @@ import numpy as np
 
 import figures as F
 import scenery as sc
-from inkkit import Pic, dilate, edge_band, erode, noise, ramp, shift, spline, star_pts
+from inkkit import Pic, dilate, edge_band, erode, noise, ramp, spline, star_pts
 
 W, H = 560, 315
 INK = "ink"
@@ -169,7 +169,7 @@ def cg0_4():
 def cg0_5():
     """The edge of the dark forest: eyes in the gloom, a path leading in, the hero small before it."""
     p = Pic(W, H)
-    sc.sky(p, ["slate", "grey", "mist", "grey"], 0, 200, wobble=0.1, seed=140)
+    sc.sky(p, ["ink_deep", "slate", "grey", "jade_light", "mist"], 0, 210, wobble=0.1, seed=140)
     # far treeline in the haze, then the giants of the forest's edge
     for k, x in enumerate(range(-10, W + 20, 22)):
         h = 120 + (k * 37) % 50
@@ -212,8 +212,7 @@ def cg0_6():
         base, dark = ("jade_dark", "ink_deep") if k % 2 else ("ink_deep", "ink")
         p.put(trunk, base)
         p.put(trunk & (streak > 0.58), dark)
-        p.put(edge_band(trunk, 1, 0, 2), "jade")
-        p.put(edge_band(trunk, 1, 0, 1), "jade_light")
+        p.put(edge_band(trunk, 1, 0, 1), "jade")
     sc.motion_lines(p, 30, 250, 26, "jade", seed=161, width=1.2)
     sc.motion_lines(p, 60, 230, 10, "jade_light", seed=167, width=1.0)
     ground = p.poly([(0, 262), (200, 258), (400, 264), (W, 258), (W, H), (0, H)])
@@ -420,7 +419,6 @@ def cgfinal_3():
     # the hero walking out, his shadow long behind him
     shadow = p.poly([(300, 292), (330, 292), (190, 312), (140, 312)])
     p.put(shadow & (p.yy > 290), "ink_deep")
-    floor = p.rect(0, 290, W, H) & ~shadow
     p.put(p.rect(0, 290, W, 291), "brown_dark")
     F.figure(p, (310, 250), 10, 1, dict(torso=6, head=-4, sh_f=-25, el_f=-30, sh_n=150, el_n=125, hip_f=30, kn_f=-12, hip_n=-24, kn_n=-30),
              ldir=(1, -1), rim="paper_light", sword=("n", -120, True), scarf=((-1, -0.1), 0.4, 0.9, 0.9))
@@ -484,7 +482,11 @@ def cgfinal_5():
     p.put(p.rect(0, 130, W, 136), "brown_dark")
     for x in range(36, W, 140):
         _shoji(p, x - 24, 150, x + 24, 214, lit=False)
-    sc.roof(p, 280, 76, 300, 40, "ink_deep", under="ink", rim="slate", up=6, overhang=20)
+    rf = sc.roof(p, 280, 76, 300, 40, "slate", under="ink", rim="mist", up=6, overhang=20)
+    for x in range(-40, W + 40, 7):
+        p.put(p.line([(x, 36), (x + (x - 280) * 0.12, 80)], 1) & erode(rf, 1), "ink_deep")
+    p.put(p.rect(0, 36, W, 40) & dilate(rf, 1), "ink")
+    p.put(p.rect(0, 37, W, 38) & rf, "gold_dark")
     # the yard: raked sand in lines
     yard = p.rect(0, 220, W, H)
     p.put(yard, "paper_dark")
@@ -496,13 +498,19 @@ def cgfinal_5():
     p.put(trunk, "brown_dark")
     p.put(edge_band(trunk, 1, 0, 1), "brown")
     rng = np.random.default_rng(241)
+    for bx, by in ((34, 200), (70, 120), (120, 80), (40, 150)):
+        for k in range(3):
+            a = rng.uniform(-2.6, -0.4)
+            p.put(p.stroke([(bx, by), (bx + math.cos(a) * 40, by + math.sin(a) * 30)], [4, 1]), "brown_dark")
     blossom = p.empty()
-    for _ in range(24):
-        blossom |= p.circle(rng.uniform(0, 170), rng.uniform(20, 140), rng.uniform(8, 18))
-    blossom &= p.yy < 150
+    for _ in range(260):
+        cx_, cy_ = rng.normal(85, 38), rng.normal(86, 24)
+        blossom |= p.circle(cx_, cy_, rng.uniform(2.5, 5.5))
+    blossom &= (p.yy < 160) & (p.xx < 200)
+    p.put(dilate(blossom, 1) & ~blossom, "crimson")
     p.put(blossom, "crimson_light")
-    p.put(blossom & (noise(W, H, 6, 242, 2) > 0.55), "paper_light")
-    p.put(edge_band(blossom, 1, 1, 2), "crimson")
+    p.put(blossom & (noise(W, H, 5, 242, 2) > 0.58), "paper_light")
+    p.put(edge_band(blossom, 1, 1, 2) & (noise(W, H, 4, 243, 2) > 0.4), "crimson")
     for _ in range(60):
         x, y = rng.uniform(0, W), rng.uniform(0, H)
         p.put(p.rect(x, y, x + 2, y + 1), "crimson_light" if rng.random() < 0.6 else "paper_light")

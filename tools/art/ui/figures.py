@@ -12,7 +12,7 @@ import math
 
 import numpy as np
 
-from inkkit import Pic, dilate, edge_band, erode, noise, spline
+from inkkit import dilate, edge_band
 
 INK = "ink"
 

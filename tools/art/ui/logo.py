@@ -5,8 +5,6 @@ are brush strokes (a heavy press at the start, tapering and running dry at the e
 background by a paper rim so the word reads on the moonlit menu and on paper alike.
 """
 
-import math
-
 import numpy as np
 
 from inkkit import Pic, dilate, edge_band, erode, noise

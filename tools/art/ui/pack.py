@@ -8,7 +8,8 @@ PAD = 2
 
 
 def pack(images, width=1024):
-    """Shelf packing, tallest first; returns {name: (x, y)} and the sheet size.
+    """Shelf packing, tallest first; returns {name: (x, y)} and the sheet size (Raylib takes any size,
+    so the height is only rounded up to a multiple of 16).
 
     Names break ties so the layout (and the PNG) only changes when the art does.
     """
@@ -24,10 +25,7 @@ def pack(images, width=1024):
         x += im.width + PAD
         shelf_h = max(shelf_h, im.height)
     height = y + shelf_h + PAD
-    h2 = 1
-    while h2 < height:
-        h2 *= 2
-    return pos, (width, h2)
+    return pos, (width, (height + 15) // 16 * 16)
 
 
 def write_sheet(path_png, path_json, images, borders, pivots, scale):

@@ -9,7 +9,7 @@ import math
 
 import numpy as np
 
-from inkkit import Pic, bayer_field, col, dilate, edge_band, erode, noise, ramp, shift, spline
+from inkkit import bayer_field, col, dilate, edge_band, erode, noise, ramp, spline
 
 INK = "ink"
 

@@ -10,7 +10,7 @@ import math
 
 import numpy as np
 
-from inkkit import Pic, col, dilate, edge_band, erode, mix, rot_pts, shift, star_pts
+from inkkit import Pic, dilate, edge_band, erode, rot_pts, shift, star_pts
 
 INK = "ink"
 
@@ -269,7 +269,6 @@ def seg(fill, light, dark, w=8, h=10):
 def bar_cap(left=False, w=8, h=10):
     """The end of a bar: an ink knob with a gold rivet, overlapping the last slot's ink column."""
     p = Pic(w, h)
-    m = p.rect(0, 0, 3, h) | p.rrect(0, 0, w, h, 4) | p.rect(0, 1, w - 1, h - 1)
     m = p.rect(0, 0, 2, h) | p.poly([(1, 0), (w - 3, 0), (w, 3), (w, h - 3), (w - 3, h), (1, h)])
     p.put(m, INK)
     p.put(p.rect(2, 2, w - 2, h - 2) & m & ~edge_band(m, 1, 0, 1), "gold_dark")
@@ -446,11 +445,14 @@ def i_restart(p):
 
 @ic
 def i_home(p):
-    roof = p.poly([(12, 2), (22.5, 10), (20, 11), (12, 5.5), (4, 11), (1.5, 10)])
+    """A little house under a red temple roof."""
+    roof = p.poly([(12, 2), (22.5, 10), (20, 11.5), (12, 6), (4, 11.5), (1.5, 10)])
     body = p.rect(5, 10, 19, 21) & ~p.rect(10, 14, 14, 21)
-    glyph(p, roof | body)
-    p.put(roof & ~erode(roof, 1) & ~(dilate(body, 0)), "crimson")
-    p.put(erode(roof, 1), "crimson")
+    glyph(p, body)
+    p.put(dilate(roof, 1, True) & ~roof, INK)
+    p.put(roof, "crimson")
+    p.put(edge_band(roof, 0, 1, 1), "crimson_dark")
+    p.put(edge_band(roof, 0, -1, 1) & (p.xx < 12), "crimson_light")
 
 
 @ic
