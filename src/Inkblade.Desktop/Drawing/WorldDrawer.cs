@@ -49,17 +49,13 @@ internal sealed class WorldDrawer : IDisposable
         public Renderer Renderer;
     }
 
-    private sealed class ItemOrder : IComparer<DrawItem>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawItem> ItemOrder = static (a, b) =>
     {
-        public static readonly ItemOrder Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-            return a.Id.CompareTo(b.Id);
-        }
-    }
+        if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
+        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+        return a.Id.CompareTo(b.Id);
+    };
 
     public void Draw(World world)
     {
@@ -86,7 +82,7 @@ internal sealed class WorldDrawer : IDisposable
         _viewMaxY = _center.Y + view.Y / 2f;
 
         Collect(world.Rendering.Renderers);
-        Array.Sort(_items, 0, _count, ItemOrder.Instance);
+        _items.AsSpan(0, _count).Sort(ItemOrder);
 
         int drawn = 0;
         for (int i = 0; i < _count; i++)
