@@ -114,6 +114,7 @@ public sealed class World
 
     private void RunPendingStarts()
     {
+        SortStartQueue();
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
@@ -124,6 +125,19 @@ public sealed class World
             catch (Exception e) { ReportException(e, $"{c}.OnStart"); }
         }
         _startQueue.Clear();
+    }
+
+    private void SortStartQueue()
+    {
+        // Stable insertion sort: the queue is short and usually in order already.
+        for (int i = 1; i < _startQueue.Count; i++)
+        {
+            var x = _startQueue[i];
+            int order = x.StartOrder;
+            int j = i - 1;
+            while (j >= 0 && _startQueue[j].StartOrder > order) { _startQueue[j + 1] = _startQueue[j]; j--; }
+            _startQueue[j + 1] = x;
+        }
     }
 
     private void RunHook(List<Component?> list, HookFlags hook)

@@ -49,6 +49,12 @@ public abstract class Component
 
     public bool IsDestroyed => _destroyed;
 
+    /// <summary>
+    /// Among components whose first frame falls on the same frame, lower orders start first (a level
+    /// manager places the hero before the hero's own parts set themselves up). Default 0.
+    /// </summary>
+    public virtual int StartOrder => 0;
+
     public string Name => SceneObject.Name;
 
     public World World => _object?.World ?? World.Current

@@ -47,7 +47,11 @@ public abstract class Renderer : Component
     }
 }
 
-/// <summary>Draws a sprite at its object's position, scale (a negative x scale mirrors it) and rotation.</summary>
+/// <summary>
+/// Draws a sprite at its object's position, scale (a negative x scale mirrors it) and rotation.
+/// Without a sprite but with a <see cref="DrawSize"/> it draws a solid rectangle of its colour,
+/// centred on the object (bars, flashes).
+/// </summary>
 public class SpriteRenderer : Renderer
 {
     public Sprite? Sprite;
@@ -73,7 +77,7 @@ public class SpriteRenderer : Renderer
     {
         get
         {
-            if (Sprite == null) return new Bounds(SceneObject.Position, Vector3.Zero);
+            if (Sprite == null) return new Bounds(SceneObject.Position, new Vector3(WorldSize, 0));
             var size = WorldSize;
             var s = SceneObject.LossyScale;
             bool flipX = FlipX ^ (s.X < 0);

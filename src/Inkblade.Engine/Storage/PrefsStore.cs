@@ -146,7 +146,9 @@ public sealed class PrefsStore
                 switch (e.Kind)
                 {
                     case 'i': w.WriteNumber("int", e.Int); break;
-                    case 'f': w.WriteNumber("float", e.Float); break;
+                    // JSON has no NaN or infinities; writing them as numbers would throw on every later save.
+                    case 'f' when double.IsFinite(e.Float): w.WriteNumber("float", e.Float); break;
+                    case 'f': w.WriteString("float", NonFiniteName(e.Float)); break;
                     default: w.WriteString("text", e.Text); break;
                 }
                 w.WriteEndObject();
@@ -194,12 +196,28 @@ public sealed class PrefsStore
             if (v.ValueKind != JsonValueKind.Object) throw new FormatException($"value of \"{p.Name}\" is not an object");
             if (v.TryGetProperty("int", out var i) && i.TryGetInt64(out long iv))
                 _values[p.Name] = new Entry('i', iv, 0, null);
-            else if (v.TryGetProperty("float", out var f) && f.TryGetDouble(out double fv))
+            else if (v.TryGetProperty("float", out var f) && TryReadFloat(f, out double fv))
                 _values[p.Name] = new Entry('f', 0, fv, null);
             else if (v.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String)
                 _values[p.Name] = new Entry('s', 0, 0, t.GetString());
             else throw new FormatException($"value of \"{p.Name}\" has no int, float or text");
         }
+    }
+
+    private static string NonFiniteName(double value) =>
+        double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
+
+    private static bool TryReadFloat(JsonElement element, out double value)
+    {
+        if (element.ValueKind == JsonValueKind.Number) return element.TryGetDouble(out value);
+        value = element.ValueKind != JsonValueKind.String ? 0 : element.GetString() switch
+        {
+            "NaN" => double.NaN,
+            "Infinity" => double.PositiveInfinity,
+            "-Infinity" => double.NegativeInfinity,
+            _ => 0,
+        };
+        return !double.IsFinite(value);
     }
 
     private void Quarantine(string why)

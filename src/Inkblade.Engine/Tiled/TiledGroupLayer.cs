@@ -1,0 +1,9 @@
+namespace Inkblade.Engine;
+
+/// <summary>A folder of layers; groups nest.</summary>
+public sealed class TiledGroupLayer : TiledLayer
+{
+    internal TiledGroupLayer() { }
+
+    public IReadOnlyList<TiledLayer> Layers { get; internal set; } = Array.Empty<TiledLayer>();
+}

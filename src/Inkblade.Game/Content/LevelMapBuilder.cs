@@ -1,0 +1,223 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// Turns a Tiled map into a level scene. Tile layers become drawn tiles, and their <c>collision</c>
+/// property ("platform", "oneway", none; a tile's own <c>collision</c> property overrides it) becomes
+/// merged level geometry. Object layers place templates by class ("CheckPoint", "Enemy.Slime"...), and
+/// each object's custom properties set its components' public fields by name. Map properties set the
+/// level manager's and the scene music's fields; <c>background</c> names the parallax theme.
+/// A map that asks for something that does not exist is refused, naming the file, the object and what
+/// is wrong.
+/// </summary>
+public static class LevelMapBuilder
+{
+    /// <summary>The hero every level creates (set by the game's content at start-up).</summary>
+    public static Template? HeroTemplate { get; set; }
+
+    /// <summary>Adds what every level scene needs besides its map (HUD, managers); set at start-up.</summary>
+    public static Action<Scene, LevelManager>? DecorateLevel { get; set; }
+
+    /// <summary>A scene builder that reads the map file when the scene loads.</summary>
+    public static SceneBuilder FromFile(string path) => scene =>
+    {
+        var world = scene.World;
+        var map = TiledMap.Load(path, world.Resources.Root);
+        Build(scene, map);
+    };
+
+    public static void Build(Scene scene, TiledMap map)
+    {
+        var world = scene.World;
+        var applier = new PropertyApplier(world);
+        var byId = new Dictionary<int, SceneObject>();
+
+        var managerObject = new SceneObject("LevelManager");
+        var manager = managerObject.AddComponent<LevelManager>();
+        if (HeroTemplate != null) manager.PlayerTemplates = new List<Template> { HeroTemplate };
+        manager.LevelBounds = new Bounds(new Vector3(map.Width * 0.5f, map.Height * 0.5f, 0), new Vector3(map.Width, map.Height, 10));
+        var musicObject = new SceneObject("BackgroundMusic");
+        musicObject.AddComponent<BackgroundMusic>();
+
+        ApplyMapProperties(map, managerObject, musicObject, applier);
+        scene.Add(managerObject);
+        scene.Add(musicObject);
+
+        var cameraObject = new SceneObject("Camera", new Vector3(map.Width * 0.5f, map.Height * 0.5f, 0));
+        var camera = cameraObject.AddComponent<Camera>();
+        if (map.BackgroundColor is { } bg) camera.Background = bg;
+        cameraObject.AddComponent<CameraController>();
+        scene.Add(cameraObject);
+
+        var theme = map.Properties.GetString("background");
+        if (theme.Length > 0) AddBackground(scene, world, theme, map);
+
+        int order = 0;
+        foreach (var layer in map.AllLayers())
+        {
+            if (!layer.EffectiveVisible && layer is not TiledObjectLayer) continue;
+            switch (layer)
+            {
+                case TiledTileLayer tl: AddTileLayer(scene, world, map, tl, order++); break;
+                case TiledObjectLayer ol: AddObjects(scene, map, ol, applier, byId); break;
+            }
+        }
+        applier.ResolveReferences(byId);
+        DecorateLevel?.Invoke(scene, manager);
+    }
+
+    private static void ApplyMapProperties(TiledMap map, SceneObject manager, SceneObject music, PropertyApplier applier)
+    {
+        foreach (var prop in map.Properties)
+        {
+            if (prop.Name is "background") continue;
+            string name = prop.Name;
+            SceneObject target;
+            if (name.StartsWith("BackgroundMusic.", StringComparison.Ordinal)) target = music;
+            else if (name.StartsWith("LevelManager.", StringComparison.Ordinal)) target = manager;
+            else target = PropertyApplier.HasFieldFor(manager, name) ? manager : music;
+            applier.ApplyTo(target, prop, map.FilePath, null, "map properties");
+        }
+    }
+
+    private static void AddBackground(Scene scene, World world, string theme, TiledMap map)
+    {
+        var layers = new (string suffix, Vector2 factor)[] { ("far", new(0.05f, 0.02f)), ("mid", new(0.25f, 0.1f)), ("near", new(0.5f, 0.25f)) };
+        int order = 0;
+        foreach (var (suffix, factor) in layers)
+        {
+            var path = $"sprites/backgrounds/{theme}_{suffix}";
+            var file = world.Resources.FindFile(path + ".png");
+            if (file == null) continue;
+            var size = PngSize(file);
+            var o = new SceneObject($"Background {suffix}");
+            var p = o.AddComponent<ParallaxLayer>();
+            p.Sprite = new Sprite(path, 0, 0, size.w, size.h);
+            p.Factor = factor;
+            p.SortingOrder = order++;
+            // Rest the picture's bottom on the level's bottom edge.
+            p.Anchor = new Vector2(0, size.h / Sprite.DefaultPixelsPerUnit * 0.5f);
+            scene.Add(o);
+        }
+    }
+
+    /// <summary>Width and height from a PNG's header.</summary>
+    internal static (int w, int h) PngSize(string file)
+    {
+        using var fs = File.OpenRead(file);
+        var head = new byte[24];
+        if (fs.Read(head, 0, 24) < 24) return (0, 0);
+        int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+        int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+        return (w, h);
+    }
+
+    private static void AddTileLayer(Scene scene, World world, TiledMap map, TiledTileLayer layer, int order)
+    {
+        var sheets = new TileSheet[map.Tilesets.Count];
+        for (int i = 0; i < map.Tilesets.Count; i++)
+        {
+            var ts = map.Tilesets[i].Tileset;
+            if (ts.Image == null) continue;
+            sheets[i] = new TileSheet(TexturePath(world, ts.Image.Path), ts.TileWidth, ts.TileHeight,
+                ts.Columns > 0 ? ts.Columns : Math.Max(1, ts.Image.Width / Math.Max(1, ts.TileWidth)),
+                ts.TileCount, ts.Margin, ts.Spacing);
+        }
+
+        string layerCollision = layer.Properties.GetString("collision");
+        if (layerCollision is not ("" or "none" or "platform" or "oneway"))
+            throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
+                $"collision \"{layerCollision}\" is not one of platform, oneway, none");
+
+        int w = layer.Width, h = layer.Height;
+        var cells = new TileRef[w * h];
+        var solid = new bool[w, h];
+        var oneway = new bool[w, h];
+        bool anySolid = false, anyOneWay = false;
+        for (int row = 0; row < h; row++)
+        for (int col = 0; col < w; col++)
+        {
+            var t = layer.GetTile(col, row);
+            int wy = h - 1 - row;
+            if (t.IsEmpty) { cells[wy * w + col] = TileRef.Empty; continue; }
+            var tileset = map.TilesetOf(t);
+            if (tileset.Image == null)
+                throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
+                    $"tileset \"{tileset.Name}\" is a collection of images; tile layers need a tileset cut from one image");
+            cells[wy * w + col] = new TileRef((short)t.Tileset, t.LocalId, t.FlipHorizontal, t.FlipVertical, t.FlipDiagonal);
+            string collision = tileset.GetTile(t.LocalId)?.Properties.GetString("collision") ?? "";
+            if (collision.Length == 0) collision = layerCollision;
+            if (collision == "platform") { solid[col, wy] = true; anySolid = true; }
+            else if (collision == "oneway") { oneway[col, wy] = true; anyOneWay = true; }
+        }
+
+        var origin = new Vector2(layer.X, map.Height - (layer.Y + h)) + map.PixelSizeToWorld(layer.TotalOffset) * new Vector2(1, -1);
+        var o = new SceneObject($"Tiles {layer.Name}", new Vector3(origin, 0));
+        var r = o.AddComponent<TileLayerRenderer>();
+        r.Sheets = sheets;
+        r.Cells = cells;
+        r.Width = w;
+        r.Height = h;
+        r.Opacity = layer.EffectiveOpacity;
+        r.Parallax = layer.EffectiveParallax;
+        r.Color = layer.EffectiveTint ?? Color.White;
+        string sorting = layer.Properties.GetString("sorting");
+        r.SortingLayer = sorting == "foreground" ? SortingLayers.Foreground : sorting == "background" ? SortingLayers.Midground : SortingLayers.Tiles;
+        r.SortingOrder = order;
+        scene.Add(o);
+
+        if (anySolid) AddGeometry(scene, $"Geometry {layer.Name}", origin, solid, Layers.Platforms);
+        if (anyOneWay) AddGeometry(scene, $"Ledges {layer.Name}", origin, oneway, Layers.OneWayPlatforms);
+    }
+
+    private static void AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer)
+    {
+        var o = new SceneObject(name, new Vector3(origin, 0)) { Layer = layer };
+        o.AddComponent<CompositeBoxCollider>().SetBoxes(CompositeBoxCollider.MergeCells(cells));
+        scene.Add(o);
+    }
+
+    /// <summary>A file under the assets folder as a resource path without extension ("sprites/tiles/forest").</summary>
+    internal static string TexturePath(World world, string fullPath)
+    {
+        var root = world.Resources.Root;
+        var rel = Path.GetRelativePath(root, fullPath).Replace('\\', '/');
+        int dot = rel.LastIndexOf('.');
+        return dot > 0 ? rel[..dot] : rel;
+    }
+
+    private static void AddObjects(Scene scene, TiledMap map, TiledObjectLayer layer, PropertyApplier applier, Dictionary<int, SceneObject> byId)
+    {
+        var parents = new List<(SceneObject child, int parentId, TiledObject obj)>();
+        foreach (var obj in layer.Objects)
+        {
+            var className = obj.Type;
+            if (className.Length == 0)
+                throw new TiledFormatException(obj.SourceFile, obj.SourceLine, obj.Describe(), "the object has no class; give it one of: " +
+                    string.Join(", ", ObjectTemplates.ClassNames.OrderBy(n => n)));
+            var factory = ObjectTemplates.Find(className)
+                ?? throw new TiledFormatException(obj.SourceFile, obj.SourceLine, obj.Describe(),
+                    $"no template has the class \"{className}\"; known: " + string.Join(", ", ObjectTemplates.ClassNames.OrderBy(n => n)));
+            var (min, size) = map.ObjectWorldRect(obj, layer.TotalOffset);
+            var ctx = new ObjectContext(map, obj, min, size, scene);
+            var so = factory(ctx);
+            if (obj.Name.Length > 0) so.Name = obj.Name;
+            applier.Apply(so, obj.Properties, ctx);
+            if (obj.Properties.Find("active") is { } active) so.SetActive(active.AsBool());
+            if (!obj.Visible || !layer.EffectiveVisible) so.SetActive(false);
+            byId[obj.Id] = so;
+            if (obj.Properties.Find("parent") is { } parent)
+                parents.Add((so, parent.Type == TiledPropertyType.Object ? parent.AsObjectId() : parent.AsInt(), obj));
+            else scene.Add(so);
+        }
+        foreach (var (child, parentId, obj) in parents)
+        {
+            if (!byId.TryGetValue(parentId, out var p))
+                throw new TiledFormatException(obj.SourceFile, obj.SourceLine, obj.Describe(), $"parent {parentId} is not an object of this layer");
+            child.SetParent(p, keepWorldPosition: true);
+        }
+    }
+}

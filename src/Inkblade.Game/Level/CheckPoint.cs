@@ -1,0 +1,34 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// A place where the hero starts and is reborn. Touching it makes it the current checkpoint (the one
+/// touched last, ahead or behind). Respawn listeners attached to it hear when the hero is placed here.
+/// </summary>
+public class CheckPoint : Component
+{
+    public FacingDirections FacingDirection = FacingDirections.Right;
+    public float RebirthDeltaY;
+    public bool IsMustUseOrgRebirthPos;
+
+    protected readonly List<IRespawnListener> _listeners = new();
+
+    public IReadOnlyList<IRespawnListener> Listeners => _listeners;
+
+    public virtual void SpawnPlayer(Character player)
+    {
+        player.RespawnAt(Position, FacingDirection);
+        foreach (var listener in _listeners) listener.OnPlayerRespawn(this, player);
+    }
+
+    public virtual void AssignObjectToCheckPoint(IRespawnListener listener) => _listeners.Add(listener);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var character = other.SceneObject.GetComponent<Character>();
+        if (character == null || character.CharacterType != CharacterTypes.Player) return;
+        LevelManager.Instance?.SetCurrentCheckpoint(this);
+    }
+}

@@ -1,0 +1,385 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// Hit points of the hero, an enemy or a boss. Takes hits from contact damage, projectiles and melee
+/// areas; blocks them while invulnerable or defending; shows hits; counts the hero's hits and the
+/// enemies' deaths for the rating; and hands a dead hero to the level manager, removes a dead enemy and
+/// ends the level when a boss dies.
+/// </summary>
+public class Health : Component, IHealthComponent
+{
+    public int CurrentHealth;
+    public bool Invulnerable;
+    public bool IsDefining;
+    public bool InvulnerableByGhostfire;
+    public int InitialHealth = 10;
+    public int MaximumHealth = 10;
+    public Template? DamageEffect;
+    public Template? DefineEffect;
+    public Vector3 DefineEffectDeltaPos;
+    public AudioClip? DamageSfx;
+    public AudioClip? DefineSfx;
+    public bool FlickerSpriteOnHit = true;
+    public Template? DeathEffect;
+    public bool DestroyOnDeath = true;
+    public float DelayBeforeDestruction;
+    public bool CollisionsOffOnDeath = true;
+    public Vector2 DeathForce = new(0, 10);
+    public int PointsWhenDestroyed;
+    public bool VibrateOnDeath;
+    public bool RespawnAtInitialLocation;
+    public AudioClip? DeathSoundClip;
+
+    public event Action? OnRevive;
+    public event Action? OnDeath;
+
+    protected AudioSource? _source;
+    protected Vector3 _initialPosition;
+    protected Color _initialColor = Color.White;
+    protected Color _flickerColor = Color.FromBytes(255, 20, 20, 255);
+    protected SpriteRenderer? _renderer;
+    protected Character? _character;
+    protected MotionController? _controller;
+    protected HealthBar? _healthBar;
+    protected Collider? _collider2D;
+    protected AutoRespawn? _autoRespawn;
+    protected Component? _damageOnTouch;
+    protected bool _initialized;
+
+    public bool playerCanUseWeapon { get; protected set; } = true;
+    public float playCanUseWeaponDuration = 0.5f;
+    public bool playerKeepHealth;
+
+    int IHealthComponent.CurrentHealth => CurrentHealth;
+
+    protected override void OnStart()
+    {
+        Initialization();
+        InitializeSpriteColor();
+    }
+
+    public virtual void Initialization()
+    {
+        _character = GetComponent<Character>();
+        _renderer = GetComponent<SpriteRenderer>();
+        if (_character?.CharacterModel != null)
+        {
+            var modelRenderer = _character.CharacterModel.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+            if (modelRenderer != null) _renderer = modelRenderer;
+        }
+        _autoRespawn = GetComponent<AutoRespawn>();
+        _controller = GetComponent<MotionController>();
+        _healthBar = GetComponent<HealthBar>();
+        _collider2D = GetComponent<Collider>();
+        _damageOnTouch = FindDamageOnTouch();
+
+        _initialPosition = Position;
+        Invulnerable = false;
+        _initialized = true;
+        InvulnerableByGhostfire = false;
+        playerKeepHealth = false;
+        CurrentHealth = InitialHealth;
+        DamageEnabled();
+
+        if (_source == null)
+        {
+            _source = AddComponent<AudioSource>();
+            _source.Loop = false;
+        }
+        _source.Clip = DeathSoundClip;
+
+        if (_character != null && _character.CharacterType == CharacterTypes.Player)
+        {
+            MaximumHealth = GlobalValue.CurrentMaxHealth;
+            if (GlobalValue.continuePlay) CurrentHealth = GlobalValue.currentHealth;
+            else
+            {
+                CurrentHealth = GlobalValue.CurrentMaxHealth;
+                GlobalValue.currentHealth = CurrentHealth;
+            }
+            UpdateHealthBar(true);
+        }
+        playerCanUseWeapon = true;
+    }
+
+    /// <summary>The contact-damage component of the owner, switched off when a boss dies.</summary>
+    protected virtual Component? FindDamageOnTouch() => null;
+
+    public virtual void InitializeSpriteColor()
+    {
+        if (_renderer != null) _initialColor = _renderer.Color;
+    }
+
+    public virtual void ResetSpriteColor()
+    {
+        if (_renderer != null) _renderer.Color = _initialColor;
+    }
+
+    protected override void OnEnable()
+    {
+        DamageEnabled();
+        UpdateHealthBar(false);
+    }
+
+    public virtual void Damage(int damage, SceneObject? instigator, float flickerDuration, float invincibilityDuration)
+    {
+        if (Invulnerable) return;
+
+        if (IsDefining)
+        {
+            PlayDefineSfx();
+            if (DefineEffect != null)
+            {
+                float dx = _character != null && !_character.IsFacingRight ? -DefineEffectDeltaPos.X : DefineEffectDeltaPos.X;
+                var at = Position + new Vector3(dx, DefineEffectDeltaPos.Y, DefineEffectDeltaPos.Z);
+                World.Instantiate(DefineEffect, at, SceneObject.Rotation);
+            }
+            if (invincibilityDuration > 0)
+            {
+                DamageDisabled();
+                StartRoutine(DamageEnabled(invincibilityDuration), nameof(DamageEnabled));
+            }
+            return;
+        }
+
+        if (_character != null && _character.isBossAI)
+        {
+            var hero = FirstHero();
+            if (hero != null && hero.ConditionState == CharacterConditions.Dead) return;
+        }
+
+        if (CurrentHealth <= 0 && InitialHealth != 0) return;
+
+        int previous = CurrentHealth;
+        CurrentHealth = previous - damage <= 0 ? 0 : previous - damage;
+
+        if (invincibilityDuration > 0)
+        {
+            DamageDisabled();
+            StartRoutine(DamageEnabled(invincibilityDuration), nameof(DamageEnabled));
+        }
+
+        EventBus.Publish(new DamageTakenEvent(_character, instigator, CurrentHealth, damage, previous));
+
+        PlayHitSfx();
+        if (DamageEffect != null) World.Instantiate(DamageEffect, Position, SceneObject.Rotation);
+
+        if (FlickerSpriteOnHit && _renderer != null)
+            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, _flickerColor, 0.05f, flickerDuration), "Flicker");
+
+        UpdateHealthBar(true);
+
+        bool isHero = _character != null && _character.CharacterType == CharacterTypes.Player;
+        if (isHero)
+        {
+            GlobalValue.CurrentLevelInjured += 1;
+            CancelWeaponInUse();
+            StartRoutine(PlayerCanUseWeaponEnabled(playCanUseWeaponDuration), nameof(PlayerCanUseWeaponEnabled));
+        }
+
+        if (CurrentHealth > 0) return;
+        CurrentHealth = 0;
+        if (_character == null || _character.CharacterType == CharacterTypes.AI)
+        {
+            Kill();
+            return;
+        }
+        LevelManager.Instance?.KillPlayer(_character);
+        GlobalValue.continuePlay = false;
+        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
+        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+    }
+
+    /// <summary>A hit interrupts the hero's attack in progress (wired to the weapon handler).</summary>
+    protected virtual void CancelWeaponInUse() { }
+
+    private static Character? FirstHero()
+    {
+        var lm = LevelManager.Instance;
+        if (lm == null || lm.Players.Count == 0) return null;
+        var hero = lm.Players[0];
+        return hero != null && hero.IsAttached && !hero.IsDestroyed ? hero : null;
+    }
+
+    /// <summary>Public, not called by the game itself: the rebirth performs the same two steps directly.</summary>
+    public void MakeRebirthPlayerInvincible()
+    {
+        DamageDisabled();
+        StartRoutine(DamageEnabled(3f), nameof(DamageEnabled));
+    }
+
+    public virtual void Kill()
+    {
+        if (VibrateOnDeath) World.Services.Get<IDeviceVibration>()?.Vibrate();
+        DamageDisabled();
+        if (DeathEffect != null)
+        {
+            var effect = World.Instantiate(DeathEffect, Position, SceneObject.Rotation);
+            effect.LocalScale = LocalScale;
+        }
+        if (PointsWhenDestroyed != 0) EventBus.Publish(new PointsEvent(PointsMethods.Add, PointsWhenDestroyed));
+
+        if (_controller != null)
+        {
+            if (CollisionsOffOnDeath)
+            {
+                _controller.CollisionsOff();
+                if (_collider2D != null) _collider2D.Enabled = false;
+            }
+            _controller.ResetParameters();
+            if (DeathForce != Vector2.Zero)
+            {
+                _controller.GravityActive(true);
+                _controller.SetForce(DeathForce);
+            }
+        }
+
+        OnDeath?.Invoke();
+
+        if (_character != null)
+        {
+            _character.SetCondition(CharacterConditions.Dead);
+            _character.Reset();
+            _character.NotifyDeath();
+            if (_character.CharacterType == CharacterTypes.Player)
+            {
+                SoundManager.Instance?.PlayDeathMusic(_source);
+                return;
+            }
+            GlobalValue.CurrentLevelEnemyKills += 1;
+            if (_character.isBossAI)
+            {
+                BossDeath();
+                return;
+            }
+        }
+
+        if (DelayBeforeDestruction > 0) StartRoutine(DestroyAfter(DelayBeforeDestruction), "DestroyAfter");
+        else DestroyObject();
+    }
+
+    private void BossDeath()
+    {
+        SoundManager.Instance?.PlayDeathMusic(_source);
+        var animator = _character!.CharacterAnimator;
+        if (animator != null) animator.Enabled = false;
+        var hero = FirstHero();
+        var heroHealth = hero?.GetComponent<Health>();
+        if (heroHealth != null)
+        {
+            heroHealth.DamageDisabled();
+            heroHealth.KeepPlayerNoDamage();
+        }
+        if (_damageOnTouch != null) _damageOnTouch.Enabled = false;
+        var ownRenderer = GetComponent<SpriteRenderer>() ?? _renderer;
+        if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, 6f, new Color(1, 1, 1, 0)), "BossFade");
+        if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
+        GlobalValue.continuePlay = false;
+        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
+        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        var lm = LevelManager.Instance;
+        if (lm != null)
+        {
+            GlobalValue.PassGameWin = true;
+            lm.FadeinBlackPassLevel();
+        }
+    }
+
+    private IEnumerator<Wait> DestroyAfter(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        DestroyObject();
+    }
+
+    public virtual void Revive()
+    {
+        if (!_initialized) return;
+        if (_collider2D != null) _collider2D.Enabled = true;
+        if (_controller != null)
+        {
+            _controller.CollisionsOn();
+            _controller.SetForce(Vector2.Zero);
+            _controller.ResetParameters();
+        }
+        _character?.SetCondition(CharacterConditions.Normal);
+        if (RespawnAtInitialLocation) Position = _initialPosition;
+        Initialization();
+        ResetSpriteColor();
+        UpdateHealthBar(false);
+        OnRevive?.Invoke();
+    }
+
+    public virtual void DestroyObject()
+    {
+        if (!DestroyOnDeath) return;
+        if (_autoRespawn == null) SceneObject.SetActive(false);
+        else _autoRespawn.Kill();
+    }
+
+    public virtual void GetHealth(int health, SceneObject? instigator)
+    {
+        CurrentHealth = Math.Min(CurrentHealth + health, MaximumHealth);
+        UpdateHealthBar(true);
+    }
+
+    public virtual void SetHealth(int health)
+    {
+        CurrentHealth = health;
+        UpdateHealthBar(true);
+    }
+
+    public virtual void PlayHitSfx()
+    {
+        if (DamageSfx != null) SoundManager.Instance?.PlaySound(DamageSfx, Position, false);
+    }
+
+    public virtual void PlayDefineSfx()
+    {
+        if (DefineSfx != null) SoundManager.Instance?.PlaySound(DefineSfx, Position, false);
+    }
+
+    public virtual void ResetHealthToMaxHealth()
+    {
+        CurrentHealth = MaximumHealth;
+        UpdateHealthBar(true);
+    }
+
+    public virtual void UpdateHealthBar(bool show)
+    {
+        _healthBar?.UpdateBar(CurrentHealth, 0, MaximumHealth, show);
+        if (_character == null) return;
+        var gui = GUIManager.Instance;
+        if (gui == null) return;
+        if (_character.CharacterType == CharacterTypes.Player)
+            gui.UpdateHealthBar(CurrentHealth, 0, MaximumHealth, _character.PlayerID);
+        else if (_character.isBossAI)
+            gui.UpdateHealthBar(CurrentHealth, 0, MaximumHealth, "Boss");
+    }
+
+    public virtual void DamageDisabled() => Invulnerable = true;
+
+    public virtual void DamageEnabled() => Invulnerable = false;
+
+    public virtual IEnumerator<Wait> DamageEnabled(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (!playerKeepHealth && !InvulnerableByGhostfire) Invulnerable = false;
+    }
+
+    public virtual IEnumerator<Wait> PlayerCanUseWeaponEnabled(float delay)
+    {
+        playerCanUseWeapon = false;
+        yield return Wait.Seconds(delay);
+        playerCanUseWeapon = true;
+    }
+
+    public virtual void DisableDefine() => IsDefining = false;
+
+    public virtual void EnableDefine() => IsDefining = true;
+
+    public virtual void KeepPlayerNoDamage() => playerKeepHealth = true;
+}

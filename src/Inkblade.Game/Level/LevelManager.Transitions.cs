@@ -1,0 +1,170 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+// Death, rebirth, game over, scene changes and switching the hero's state and weapons.
+public partial class LevelManager
+{
+    public virtual void KillPlayer(Character player)
+    {
+        var health = player.GetComponent<Health>();
+        if (health == null) return;
+        health.Kill();
+        if (Players.Count <= 1) StartRoutine(GameOverCo(), nameof(GameOverCo));
+    }
+
+    void IPlayerDeathHandler.KillPlayer(Character player) => KillPlayer(player);
+
+    protected virtual IEnumerator<Wait> GameOverCo()
+    {
+        if (LevelCameraController != null) LevelCameraController.FollowsPlayer = false;
+        yield return Wait.Seconds(GameOverDelay);
+        GUIManager.Instance?.SetGameOver();
+    }
+
+    public virtual void ChangePlayerWeapon(Character player)
+    {
+        var health = player.GetComponent<Health>();
+        if (health == null) return;
+        health.Kill();
+        EventBus.Publish(new GameEvent(GameEventType.PlayerDeath, player));
+        if (Players.Count <= 1) StartRoutine(GameOverCo(), nameof(GameOverCo));
+    }
+
+    public virtual void RebirthPlayer()
+    {
+        GlobalValue.RebirthTimesCounter += 1;
+        if (LevelCameraController != null) LevelCameraController.FollowsPlayer = true;
+        if (Players.Count == 0) { BackgroundMusic.Instance?.RestartMusic(); return; }
+        var hero = Players[0];
+        var died = hero.Position;
+        var cp = CurrentCheckPoint;
+        if (cp != null && !cp.IsMustUseOrgRebirthPos)
+        {
+            var c = cp.Position;
+            if (LevelWayDir is OneWayLevelModes.Left or OneWayLevelModes.Right)
+            {
+                cp.Position = findSavePosition(died.X, c.Y + cp.RebirthDeltaY, c.Z);
+                if (cp.RebirthDeltaY > 0) cp.RebirthDeltaY = 0;
+            }
+            else cp.Position = new Vector3(died.X, died.Y, c.Z);
+        }
+        if (cp != null)
+        {
+            cp.SpawnPlayer(hero);
+            var health = hero.GetComponent<Health>();
+            if (health != null)
+            {
+                health.DamageDisabled();
+                health.StartRoutine(health.DamageEnabled(3f), nameof(Health.DamageEnabled));
+            }
+        }
+        BackgroundMusic.Instance?.RestartMusic();
+    }
+
+    /// <summary>
+    /// Searches back along the way the hero came (90 one-unit steps) for a point with ground below it
+    /// within 100 units, and returns that probe point, or the start when none has ground.
+    /// </summary>
+    public virtual Vector3 findSavePosition(float x, float y, float z)
+    {
+        float d = LevelWayDir switch
+        {
+            OneWayLevelModes.Left => 1f,
+            OneWayLevelModes.Right => -1f,
+            _ => 0f,
+        };
+        var mc = Players.Count > 0 ? Players[0].Controller : null;
+        LayerMask mask = LayerMask.None;
+        if (mc != null)
+        {
+            mask = IsRebirthAllPT
+                ? mc.PlatformMask | mc.MovingPlatformMask | mc.OneWayPlatformMask | mc.MovingOneWayPlatformMask
+                : mc.SavedPlatformMask | mc.OneWayPlatformMask;
+        }
+        for (int i = 0; i < 90; i++)
+        {
+            var probe = new Vector2(x + d * i, y);
+            if (World.Physics.Raycast(probe, new Vector2(0, -1), 100f, mask)) return new Vector3(probe.X, y, z);
+        }
+        return new Vector3(x, y, z);
+    }
+
+    public virtual void GotoLevel(string? levelName)
+    {
+        EventBus.Publish(new GameEvent(GameEventType.LevelEnd));
+        EventBus.Publish(new NamedEvent("Save"));
+        if (GUIManager.Instance != null) EventBus.Publish(new FadeInEvent(OutroFadeDuration));
+        StartRoutine(GotoLevelCo(levelName), nameof(GotoLevelCo));
+    }
+
+    protected virtual IEnumerator<Wait> GotoLevelCo(string? levelName)
+    {
+        foreach (var p in Players) p.Disable();
+        if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
+        EventBus.Publish(new GameEvent(GameEventType.UnPause));
+        SceneLoader.LoadScene(string.IsNullOrEmpty(levelName) ? "StartScreen" : levelName);
+    }
+
+    public virtual void SetNextLevel(string levelName) => _nextLevel = levelName;
+
+    public virtual void GotoNextLevel()
+    {
+        var next = _nextLevel;
+        _nextLevel = null;
+        GotoLevel(next);
+    }
+
+    public virtual void FadeinBlackPassLevel()
+    {
+        GUIManager.Instance?.FaderOn(true, OutroFadeDuration);
+        StartRoutine(FadeinBlackPassLevelCo(), nameof(FadeinBlackPassLevelCo));
+    }
+
+    protected virtual IEnumerator<Wait> FadeinBlackPassLevelCo()
+    {
+        if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
+        SceneLoader.LoadScene(PassLevelName);
+    }
+
+    public virtual void FadeinBlackNextLevel()
+    {
+        GUIManager.Instance?.FaderOn(true, OutroFadeDuration);
+        StartRoutine(FadeinBlackNextLevelCo(), nameof(FadeinBlackNextLevelCo));
+    }
+
+    protected virtual IEnumerator<Wait> FadeinBlackNextLevelCo()
+    {
+        if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
+        SceneLoader.LoadScene(NextLevelName);
+    }
+
+    public virtual void FreezeCharacters()
+    {
+        foreach (var p in Players) p.Freeze();
+    }
+
+    public virtual void UnFreezeCharacters()
+    {
+        foreach (var p in Players) p.UnFreeze();
+    }
+
+    public virtual void ToggleCharacterPause()
+    {
+        bool paused = GameManager.Instance?.Paused ?? false;
+        foreach (var p in Players)
+        {
+            if (!PauseHero(p, paused)) return;
+        }
+    }
+
+    /// <summary>Pauses or resumes one hero through its pause ability; false when it has none.</summary>
+    protected virtual bool PauseHero(Character hero, bool paused) => false;
+
+    public virtual void PlayerResetStateIdle()
+    {
+        if (Players.Count > 0) Players[0].ResetToIdle();
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// The level scene's manager: creates the hero, orders the checkpoints along the level, places the hero
+/// at the first one, attaches respawning objects to checkpoints, runs the play clock and ends the
+/// ghost-fire protection. Its other half (death, rebirth, game over, scene changes) is in
+/// LevelManager.Transitions.cs. One per level scene, reachable as <see cref="Instance"/>.
+/// </summary>
+public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBoundsProvider
+{
+    public List<Template>? PlayerTemplates = new();
+    public bool AutoAttributePlayerIDs = true;
+    public bool IsNewLevel;
+    public bool IsRebirthAllPT = true;
+    public CheckpointsAxis CheckpointAttributionAxis = CheckpointsAxis.x;
+    public CheckpointDirections CheckpointAttributionDirection = CheckpointDirections.Ascending;
+    public CheckPoint? CurrentCheckPoint;
+    public float IntroFadeDuration = 1f;
+    public float OutroFadeDuration = 0.1f;
+    public float GameOverDelay = 2f;
+    public Bounds LevelBounds = new(Vector3.Zero, new Vector3(10, 10, 10));
+    public OneWayLevelModes OneWayLevelMode = OneWayLevelModes.None;
+    public Vector2 NoGoingBackColliderSize = new(5, 5);
+    public float NoGoingBackThreshold = 5f;
+    public float NoGoingBackMinDistanceFromBounds = 10f;
+    public OneWayLevelKillModes OneWayLevelKillMode = OneWayLevelKillModes.NoKill;
+
+    public CameraController? LevelCameraController { get; set; }
+    public List<Character> Players { get; private set; } = new();
+    public List<CheckPoint> Checkpoints { get; private set; } = new();
+    public NoGoingBack? NoGoingBackObject { get; private set; }
+
+    protected string? _nextLevel;
+    public SceneObject?[] PlayerGhostFires = new SceneObject?[3];
+    public OneWayLevelModes LevelWayDir = OneWayLevelModes.Right;
+    public string NextLevelName = "";
+    public string PassLevelName = "PassScreen";
+
+    public static LevelManager? Instance => World.Current?.Services.Get<LevelManager>();
+
+    Bounds ILevelBoundsProvider.LevelBounds => LevelBounds;
+
+    /// <summary>The level manager places the hero before the hero's own parts set themselves up, so carried health and energy survive the first placement.</summary>
+    public override int StartOrder => -100;
+
+    protected override void OnCreate()
+    {
+        World.Services.Set(this);
+        World.Services.Set<IPlayerDeathHandler>(this);
+        World.Services.Set<ILevelBoundsProvider>(this);
+        InstantiatePlayableCharacters();
+        if (IsNewLevel)
+        {
+            GlobalValue.ResetCurrentLevelGameData();
+            GlobalValue.ResetRebirthTimesCounter();
+            Analytics.Service?.LevelStart(GlobalValue.levelPlaying);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.Services.Get<LevelManager>() == this)
+        {
+            World.Services.Remove<LevelManager>();
+            World.Services.Remove<IPlayerDeathHandler>();
+            World.Services.Remove<ILevelBoundsProvider>();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null) gm.PauseChanged += OnPauseChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null) gm.PauseChanged -= OnPauseChanged;
+    }
+
+    private void OnPauseChanged(bool paused) => ToggleCharacterPause();
+
+    public virtual void InstantiatePlayableCharacters()
+    {
+        Players = new List<Character>();
+        if (PlayerTemplates == null || PlayerTemplates.Count == 0) return;
+        foreach (var template in PlayerTemplates)
+        {
+            var o = World.Instantiate(template, Vector3.Zero);
+            o.Name = template.Name;
+            var character = o.GetComponent<Character>();
+            if (character == null)
+            {
+                Log.Warning($"{template.Name} has no character and cannot be a hero.");
+                continue;
+            }
+            Players.Add(character);
+            if (character.CharacterType != CharacterTypes.Player)
+                Log.Warning($"{o.Name} is not a player character and will not move.");
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (Players == null || Players.Count == 0) return;
+        Initialization();
+        LevelGUIStart();
+        if (Players.Count == 1)
+        {
+            SpawnSingleCharacter();
+            InstantiateNoGoingBack();
+        }
+        else SpawnMultipleCharacters();
+        CheckpointAssignment();
+        EventBus.Publish(new GameEvent(GameEventType.LevelStart));
+        EventBus.Publish(new NamedEvent("Load"));
+    }
+
+    public virtual void Initialization()
+    {
+        LevelCameraController = World.FindObjectOfType<CameraController>();
+        var found = World.FindObjectsOfType<CheckPoint>();
+        Checkpoints = StableSortCheckpoints(found);
+        CurrentCheckPoint = Checkpoints.Count > 0 ? Checkpoints[0] : null;
+        if (LevelCameraController != null)
+        {
+            LevelCameraController.LevelBounds = LevelBounds;
+            LevelCameraController.SetTarget(Players[0].SceneObject);
+            foreach (var p in Players) p.SceneCamera = LevelCameraController;
+        }
+    }
+
+    private List<CheckPoint> StableSortCheckpoints(List<CheckPoint> found)
+    {
+        var indexed = new List<(CheckPoint cp, int index)>(found.Count);
+        for (int i = 0; i < found.Count; i++) indexed.Add((found[i], i));
+        int sign = CheckpointAttributionDirection == CheckpointDirections.Ascending ? 1 : -1;
+        indexed.Sort((a, b) =>
+        {
+            int c = AxisValue(a.cp.Position).CompareTo(AxisValue(b.cp.Position)) * sign;
+            return c != 0 ? c : a.index.CompareTo(b.index);
+        });
+        var result = new List<CheckPoint>(indexed.Count);
+        foreach (var e in indexed) result.Add(e.cp);
+        return result;
+    }
+
+    protected float AxisValue(Vector3 p) => CheckpointAttributionAxis switch
+    {
+        CheckpointsAxis.y => p.Y,
+        CheckpointsAxis.z => p.Z,
+        _ => p.X,
+    };
+
+    public virtual void CheckpointAssignment()
+    {
+        var listeners = World.FindObjectsOfType<IRespawnListener>();
+        bool ascending = CheckpointAttributionDirection == CheckpointDirections.Ascending;
+        foreach (var listener in listeners)
+        {
+            if (listener is not Component lc) continue;
+            float lv = AxisValue(lc.Position);
+            for (int i = Checkpoints.Count - 1; i >= 0; i--)
+            {
+                float d = lv - AxisValue(Checkpoints[i].Position);
+                if ((d < 0 && ascending) || (d > 0 && !ascending)) continue;
+                Checkpoints[i].AssignObjectToCheckPoint(listener);
+                break;
+            }
+        }
+    }
+
+    public virtual void LevelGUIStart()
+    {
+        var gui = GUIManager.Instance;
+        if (gui == null) return;
+        gui.SetLevelName(World.Scenes.ActiveSceneName);
+        gui.FaderOn(false, IntroFadeDuration);
+    }
+
+    public virtual void SpawnSingleCharacter()
+    {
+        if (CurrentCheckPoint != null) CurrentCheckPoint.SpawnPlayer(Players[0]);
+    }
+
+    public virtual void SpawnMultipleCharacters()
+    {
+        int checkpointIndex = 0;
+        int counter = 1;
+        foreach (var player in Players)
+        {
+            if (AutoAttributePlayerIDs) player.PlayerID = "Player" + counter;
+            player.SceneObject.Name = player.SceneObject.Name + " - " + player.PlayerID;
+            if (Checkpoints.Count > checkpointIndex + 1 && Checkpoints[checkpointIndex] != null)
+            {
+                Checkpoints[checkpointIndex].SpawnPlayer(player);
+                checkpointIndex++;
+            }
+            else if (checkpointIndex < Checkpoints.Count)
+            {
+                Checkpoints[checkpointIndex].SpawnPlayer(player);
+            }
+            counter++;
+        }
+    }
+
+    public virtual void InstantiateNoGoingBack()
+    {
+        if (OneWayLevelMode == OneWayLevelModes.None || Players.Count == 0) return;
+        var hero = Players[0];
+        var o = new SceneObject("NoGoingBack") { Layer = Layers.PlatformsPlayerOnly };
+        float t = NoGoingBackThreshold;
+        float w = NoGoingBackColliderSize.X, h = NoGoingBackColliderSize.Y;
+        var p = hero.Position;
+        p += OneWayLevelMode switch
+        {
+            OneWayLevelModes.Left => new Vector3(-(t + w / 2), 0, 0),
+            OneWayLevelModes.Right => new Vector3(t + w / 2, 0, 0),
+            OneWayLevelModes.Top => new Vector3(0, t + h / 2, 0),
+            OneWayLevelModes.Down => new Vector3(0, -(t + h / 2), 0),
+            _ => Vector3.Zero,
+        };
+        o.LocalPosition = p;
+        o.AddComponent<WallClingingOverride>().CanWallClingToThis = false;
+        o.AddComponent<BoxCollider>().Size = NoGoingBackColliderSize;
+        var barrier = o.AddComponent<NoGoingBack>();
+        barrier.ThresholdDistance = t;
+        barrier.Target = hero;
+        barrier.Mode = OneWayLevelMode;
+        barrier.ColliderSize = NoGoingBackColliderSize;
+        barrier.MinDistanceFromBounds = NoGoingBackMinDistanceFromBounds;
+        if (OneWayLevelKillMode == OneWayLevelKillModes.Kill)
+        {
+            // The solid wall stops the hero; a slightly larger trigger around it kills on touch.
+            var killZone = new SceneObject("Kill") { Layer = Layers.Triggers };
+            var kc = killZone.AddComponent<BoxCollider>();
+            kc.Size = NoGoingBackColliderSize + new Vector2(0.2f, 0.2f);
+            kc.IsTrigger = true;
+            killZone.AddComponent<KillPlayerOnTouch>();
+            killZone.SetParent(o, keepWorldPosition: false);
+        }
+        NoGoingBackObject = barrier;
+        World.Spawn(o);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Players == null) return;
+        if (PlayerGhostFires[0] != null && PlayerGhostFires[1] != null && PlayerGhostFires[2] != null &&
+            !PlayerGhostFires[0]!.ActiveInHierarchy && !PlayerGhostFires[1]!.ActiveInHierarchy &&
+            !PlayerGhostFires[2]!.ActiveInHierarchy && Players.Count > 0)
+        {
+            var health = Players[0].GetComponent<Health>();
+            if (health != null && health.InvulnerableByGhostfire)
+            {
+                health.InvulnerableByGhostfire = false;
+                health.DamageEnabled();
+            }
+        }
+        GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
+    }
+
+    public virtual void SetCurrentCheckpoint(CheckPoint checkpoint) => CurrentCheckPoint = checkpoint;
+}

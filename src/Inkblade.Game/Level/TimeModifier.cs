@@ -1,0 +1,43 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// A one-shot slow-motion item: whoever touches it slows the game to <see cref="TimeSpeed"/> for
+/// <see cref="Duration"/> seconds of real time (the wait is prepared in scaled time so it lasts that long).
+/// </summary>
+public class TimeModifier : Component
+{
+    public Template? Effect;
+    public float TimeSpeed = 0.5f;
+    public float Duration = 1f;
+
+    protected Wait _changeTimeWFS;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.GetComponent<Character>() == null) return;
+        _changeTimeWFS = Wait.Seconds(Duration * TimeSpeed);
+        StartRoutine(ChangeTime(), nameof(ChangeTime));
+        if (Effect != null) World.Instantiate(Effect, Position, SceneObject.Rotation);
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer != null) renderer.Enabled = false;
+        var circle = GetComponent<CircleCollider>();
+        if (circle != null) circle.Enabled = false;
+    }
+
+    public virtual IEnumerator<Wait> ChangeTime()
+    {
+        EventBus.Publish(new TimeScaleEvent(TimeScaleMethods.Set, TimeSpeed, 0));
+        GUIManager.Instance?.SetTimeSplash(true);
+        yield return _changeTimeWFS;
+        EventBus.Publish(new TimeScaleEvent(TimeScaleMethods.Reset));
+        GUIManager.Instance?.SetTimeSplash(false);
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer != null) renderer.Enabled = true;
+        var circle = GetComponent<CircleCollider>();
+        if (circle != null) circle.Enabled = true;
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Inkblade.Engine;
+
+namespace Inkblade.Kit;
+
+public enum BoundsBehavior
+{
+    Nothing,
+    Constrain,
+    Kill,
+}
+
+/// <summary>Keeps a character inside the level's bounds: walls at the sides, death below by default.</summary>
+public class CharacterLevelBounds : Ability
+{
+    public BoundsBehavior Left = BoundsBehavior.Constrain;
+    public BoundsBehavior Right = BoundsBehavior.Constrain;
+    public BoundsBehavior Top = BoundsBehavior.Nothing;
+    public BoundsBehavior Bottom = BoundsBehavior.Kill;
+
+    public override void LateProcessAbility()
+    {
+        if (_character == null || _character.ConditionState == CharacterConditions.Dead) return;
+        var provider = World.Services.Get<ILevelBoundsProvider>();
+        if (provider == null) return;
+        var b = provider.LevelBounds;
+        var box = _controller?.ColliderBounds ?? new Bounds(Position, Vector3.Zero);
+        var p = Position;
+        if (box.MinX < b.MinX) Apply(Left, ref p.X, b.MinX + (p.X - box.MinX));
+        if (box.MaxX > b.MaxX) Apply(Right, ref p.X, b.MaxX - (box.MaxX - p.X));
+        if (box.MaxY > b.MaxY) Apply(Top, ref p.Y, b.MaxY - (box.MaxY - p.Y));
+        if (box.MaxY < b.MinY) Apply(Bottom, ref p.Y, b.MinY + (p.Y - box.MinY));
+        if (_character.ConditionState != CharacterConditions.Dead) Position = p;
+    }
+
+    private void Apply(BoundsBehavior behavior, ref float coordinate, float constrained)
+    {
+        switch (behavior)
+        {
+            case BoundsBehavior.Constrain:
+                coordinate = constrained;
+                break;
+            case BoundsBehavior.Kill:
+                if (_character!.CharacterType == CharacterTypes.Player) PlayerDeath.Kill(_character);
+                else _character.GetComponent<IHealthComponent>()?.Kill();
+                break;
+        }
+    }
+}

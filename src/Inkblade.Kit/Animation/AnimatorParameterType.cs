@@ -1,0 +1,9 @@
+namespace Inkblade.Kit;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Int,
+    Float,
+    Trigger,
+}
