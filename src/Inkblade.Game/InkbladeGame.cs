@@ -20,19 +20,18 @@ public static class InkbladeGame
     }
 
     /// <summary>
-    /// Until the level run exists there is no hero, no counters and no purse: the report says so, and
-    /// the level number asked for by the host is simply remembered.
+    /// The run as the game's global state has it. The hero is not reported yet: that waits for the
+    /// hero's own components to be reachable from here.
     /// </summary>
     private sealed class Reporter : IRunReporter
     {
-        private int _level = 1;
-
         public HeroReport? Hero => null;
 
-        public LevelReport Level => new(_level, 0f, 0, 0, 0, false);
+        public LevelReport Level => new(GlobalValue.levelPlaying, GlobalValue.CurrentLevelPlayTime, GlobalValue.CurrentLevelEnemyKills,
+            GlobalValue.CurrentLevelInjured, GlobalValue.RebirthTimesCounter, GlobalValue.PassGameWin);
 
-        public int Coins => 0;
+        public int Coins => GlobalValue.Coins;
 
-        public void SetLevel(int level) => _level = level;
+        public void SetLevel(int level) => GlobalValue.levelPlaying = level;
     }
 }

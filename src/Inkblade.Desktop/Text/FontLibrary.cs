@@ -11,7 +11,7 @@ namespace Inkblade.Desktop;
 internal sealed class FontLibrary : IDisposable
 {
     public const int SmallSize = 40;
-    public const int LargeSize = 96;
+    public const int LargeSize = 128;
     public const string CodepointsFile = "fonts/codepoints.txt";
 
     private FontLibrary(FontFace small, FontFace large)

@@ -80,7 +80,7 @@ internal sealed class TextDrawer
         if (outline)
         {
             // About one screen pixel of edge for small text, a little more for large.
-            float t = MathF.Max(1f / MathF.Max(pixelScale, 0.01f), size / 20f);
+            float t = MathF.Max(1f / MathF.Max(pixelScale, 0.01f), size / 32f);
             var edge = new RColor((byte)6, (byte)5, (byte)10, (byte)(color.A * 0.9f));
             for (int k = 0; k < OutlineOffsets.Length; k++)
                 DrawRun(face, text, line, x + OutlineOffsets[k].X * t, y + OutlineOffsets[k].Y * t, size, edge, report: false);
@@ -119,6 +119,6 @@ internal sealed class TextDrawer
         long key = ((long)face.GetHashCode() << 32) | (uint)cp;
         if (!_reported.Add(key)) return;
         string ch = cp <= 0xFFFF ? ((char)cp).ToString() : char.ConvertFromUtf32(cp);
-        Log.Warning($"Font {face.Name} has no glyph for U+{cp:X4} \"{ch}\"; it draws as a box.");
+        Log.Warning($"Text: {face.Name} has no glyph for U+{cp:X4} \"{ch}\"; it draws as a box.");
     }
 }

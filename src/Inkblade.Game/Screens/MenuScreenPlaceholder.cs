@@ -14,7 +14,7 @@ public static class MenuScreenPlaceholder
         var resources = scene.World.Resources;
         var canvas = StartScreenUi.Canvas("MenuScreen", 0);
         StartScreenUi.Backdrop(canvas);
-        StartScreenUi.Disc(canvas, "Sun", 380, 150, 90, 8, StartScreenUi.Vermilion);
+        StartScreenUi.Disc(canvas, "Sun", 0, 150, 100, 8, StartScreenUi.Vermilion);
         StartScreenUi.Ridges(canvas);
         StartScreenUi.Text(canvas, "Title", GameInfo.Title.ToUpperInvariant(), 0, 150, 900, 110, 84, StartScreenUi.Paper);
 

@@ -14,13 +14,13 @@ public static class StartScreen
         var resources = scene.World.Resources;
         var canvas = StartScreenUi.Canvas("StartScreen", 0);
         StartScreenUi.Backdrop(canvas);
-        StartScreenUi.Disc(canvas, "Sun", 0, 70, 170, 10, StartScreenUi.Vermilion);
+        StartScreenUi.Disc(canvas, "Sun", 0, 110, 150, 10, StartScreenUi.Vermilion);
         StartScreenUi.Ridges(canvas);
 
         var logo = LoadLogo(resources);
         if (logo != null)
         {
-            var o = new SceneObject("TitleLogo", new Vector3(0, 80, 0));
+            var o = new SceneObject("TitleLogo", new Vector3(0, 110, 0));
             var img = o.AddComponent<Image>();
             img.Sprite = logo;
             img.PreserveAspect = true;
@@ -30,9 +30,12 @@ public static class StartScreen
         }
         else
         {
-            StartScreenUi.Text(canvas, "Title", GameInfo.Title.ToUpperInvariant(), 0, 80, 1100, 170, 132, StartScreenUi.Paper);
-            StartScreenUi.Rect(canvas, "TitleStroke", 0, -8, 440, 6, StartScreenUi.Paper.WithAlpha(0.85f));
+            StartScreenUi.Text(canvas, "Title", GameInfo.Title.ToUpperInvariant(), 0, 110, 1100, 170, 132, StartScreenUi.Paper);
+            StartScreenUi.Rect(canvas, "TitleStroke", 0, 24, 440, 6, StartScreenUi.Paper.WithAlpha(0.85f));
         }
+        var tagline = StartScreenText.Get(resources, "start_tagline");
+        if (tagline != "start_tagline")
+            StartScreenUi.Text(canvas, "Tagline", tagline, 0, -85, 1000, 44, 26, StartScreenUi.Paper.WithAlpha(0.8f));
 
         var prompt = StartScreenUi.Text(canvas, "Prompt", StartScreenText.Get(resources, "start_press"), 0, -250, 1100, 60, 34,
             StartScreenUi.Paper);

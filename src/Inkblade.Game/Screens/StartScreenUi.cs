@@ -79,9 +79,14 @@ internal static class StartScreenUi
     public static void Backdrop(SceneObject canvas)
     {
         Rect(canvas, "Background", 0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, Ink);
-        // Upper mist bands fade the sky towards the top, like ink thinning on paper.
-        Rect(canvas, "Mist0", 0, 300, UiSystem.ReferenceWidth, 120, InkMist.WithAlpha(0.55f));
-        Rect(canvas, "Mist1", 0, 250, UiSystem.ReferenceWidth, 20, InkMist.WithAlpha(0.35f));
+        // Mist thinning towards the top, like ink washed out on paper: bands of falling opacity.
+        const int bands = 8;
+        const float bandHeight = 18f;
+        for (int i = 0; i < bands; i++)
+        {
+            float y = UiSystem.ReferenceHeight / 2f - bandHeight * (i + 0.5f);
+            Rect(canvas, $"Mist{i}", 0, y, UiSystem.ReferenceWidth, bandHeight, InkMist.WithAlpha(0.7f * (1f - i / (float)bands)));
+        }
     }
 
     public static void Ridges(SceneObject canvas)
