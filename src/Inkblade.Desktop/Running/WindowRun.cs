@@ -38,6 +38,12 @@ internal sealed class WindowRun
     /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
     public static bool OpenWindow(LaunchOptions options, TextWriter stderr)
     {
+        var problem = DisplayProbe.Problem();
+        if (problem != null)
+        {
+            stderr.WriteLine($"inkblade: error: {problem} (a window is needed; --headless runs without one)");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (w, h) = options.WindowSize ?? (DefaultWidth, DefaultHeight);

@@ -55,6 +55,15 @@ public class ExecutableTests
         Assert.Equal(File.ReadAllText(report1), File.ReadAllText(report2));
     }
 
+    [SkippableFact]
+    public void Without_a_display_a_window_run_says_so_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is the X one");
+        var r = GameProcess.Run(new[] { "--frames", "5" }, new Dictionary<string, string> { ["DISPLAY"] = "" });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal("inkblade: error: no display: DISPLAY is not set (a window is needed; --headless runs without one)", r.Stderr.Trim());
+    }
+
     [Fact]
     public void The_process_exits_with_code_2_on_a_bad_option()
     {
