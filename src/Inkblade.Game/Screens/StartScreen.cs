@@ -6,7 +6,6 @@ namespace Inkblade.Game;
 /// <summary>The title the player sees first: fades in from black and moves on to the menu.</summary>
 public static class StartScreen
 {
-    public const string SheetPath = "sprites/ui/ui";
     public const string LogoFrame = "title_logo";
 
     public static void Build(Scene scene)
@@ -17,7 +16,7 @@ public static class StartScreen
         StartScreenUi.Disc(canvas, "Sun", 0, 110, 150, 10, StartScreenUi.Vermilion);
         StartScreenUi.Ridges(canvas);
 
-        var logo = LoadLogo(resources);
+        var logo = StartScreenUi.Sheet(resources)?.Get(LogoFrame);
         if (logo != null)
         {
             var o = new SceneObject("TitleLogo", new Vector3(0, 110, 0));
@@ -46,14 +45,8 @@ public static class StartScreen
         controller.Curtain = StartScreenUi.Curtain(scene, 1f);
     }
 
-    private static Sprite? LoadLogo(ResourceLocator resources)
-    {
-        if (resources.FindFile(SheetPath + ".atlas.json") == null) return null;
-        return resources.LoadSheet(SheetPath)?.Get(LogoFrame);
-    }
-
     /// <summary>The logo at a whole multiple of its pixels, as large as fits above the prompt.</summary>
-    private static Vector2 FitLogo(Sprite logo)
+    internal static Vector2 FitLogo(Sprite logo)
     {
         float scale = MathF.Min(900f / logo.Width, 320f / logo.Height);
         if (scale >= 1f) scale = MathF.Floor(scale);

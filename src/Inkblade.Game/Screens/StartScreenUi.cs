@@ -12,6 +12,18 @@ internal static class StartScreenUi
     public static readonly Color Paper = Color.FromBytes(242, 235, 221);
     public static readonly Color Vermilion = Color.FromBytes(184, 40, 48);
 
+    public const string SheetPath = "sprites/ui/ui";
+
+    /// <summary>The UI atlas, or null while the art is not there (the screens then draw with shapes).</summary>
+    public static SpriteSheet? Sheet(ResourceLocator resources) =>
+        resources.FindFile(SheetPath + ".atlas.json") == null ? null : resources.LoadSheet(SheetPath);
+
+    /// <summary>A full-screen picture of the UI art ("sprites/ui/menu_bg"), or null without the file.</summary>
+    public static Sprite? Picture(ResourceLocator resources, string path) =>
+        resources.FindFile(path + ".png") == null
+            ? null
+            : new Sprite(path, 0, 0, (int)UiSystem.ReferenceWidth, (int)UiSystem.ReferenceHeight);
+
     public static SceneObject Canvas(string name, int sortOrder)
     {
         var o = new SceneObject(name);
