@@ -12,6 +12,7 @@ import numpy as np
 from PIL import Image
 
 GAP = 2
+EDGE = []  # frames whose art reaches the border of their cell (would be clipped or bleed)
 
 
 class Sheet:
@@ -24,8 +25,11 @@ class Sheet:
         h, w = frames[0].shape[:2]
         if cell is None:
             cell = (w, h)
-        for f in frames:
+        for i, f in enumerate(frames):
             assert f.shape[:2] == (cell[1], cell[0]), (self.name, anim, f.shape, cell)
+            a = f[:, :, 3] > 0
+            if a[0].any() or a[-1].any() or a[:, 0].any() or a[:, -1].any():
+                EDGE.append(f"{self.name}/{anim}_{i}: art touches the cell edge")
         self.anims.append((anim, frames, cell, pivot, fps, loop))
 
     def pack(self, columns=8):

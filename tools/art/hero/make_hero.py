@@ -160,6 +160,7 @@ def main(argv=None):
         if args.preview:
             preview(sheet, args.preview)
     print(f"done in {time.time() - t0:.1f}s")
+    CLIPPED.extend(atlas.EDGE)
     if CLIPPED:
         print("clipped frames:\n  " + "\n  ".join(CLIPPED), file=sys.stderr)
         sys.exit(1)

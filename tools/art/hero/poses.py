@@ -352,14 +352,14 @@ def _attack_hock():
     st = dict(nleg=plant(7.5, 95), fleg=plant(-6.0, 85))
     lunge = dict(nleg=plant(9.5, 96), fleg=plant(-6.0, 84))
     return [
-        pose(hip=(-1.0, 17.5), torso=4, head=-2, narm=(-60, -20), farm=(50, 110), nw=190, fw=75,
+        pose(hip=(-1.0, 17.0), torso=10, head=-6, narm=(-30, 10), farm=(50, 110), nw=250, fw=75,
              scarf=sc(206, 8, 0.0, -1.0), **st),
-        pose(hip=(2.0, 17.0), torso=16, head=-10, narm=(96, 92), farm=(10, 40), nw=2, fw=200,
-             scarf=sc(192, 11, 1.0, -0.6), smear=("sh", 17.0, 29.0, 96.0, -4.0), **lunge),
-        pose(hip=(2.0, 17.0), torso=14, head=-8, narm=(62, 40), farm=(-150, 172), nw=-45, fw=160,
+        pose(hip=(2.0, 17.0), torso=16, head=-10, narm=(112, 128), farm=(10, 40), nw=42, fw=200,
+             scarf=sc(192, 11, 1.0, -0.6), smear=("sh", 17.0, 28.0, -70.0, 46.0), **lunge),
+        pose(hip=(2.0, 17.0), torso=14, head=-8, narm=(140, 150), farm=(-150, 172), nw=80, fw=160,
              scarf=sc(194, 11, 2.0, -0.6), **lunge),
         pose(hip=(3.0, 16.5), torso=20, head=-12, narm=(-40, -20), farm=(104, 84), nw=200, fw=-30,
-             scarf=sc(188, 12, 3.0, -0.5), smear=("sh", 17.0, 29.0, 120.0, -28.0), farm_front=True,
+             scarf=sc(188, 12, 3.0, -0.5), smear=("sh", 17.0, 28.5, 120.0, -26.0), farm_front=True,
              **lunge),
         pose(hip=(2.0, 17.0), torso=14, head=-8, narm=(-20, 10), farm=(62, 34), nw=215, fw=-66,
              scarf=sc(200, 10, 4.0, -0.8), farm_front=True, **lunge),
