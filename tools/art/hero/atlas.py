@@ -20,24 +20,48 @@ class Sheet:
         self.name = name
         self.ppu = ppu
         self.anims = []  # (anim, frames[rgba], (w, h), pivot, fps, loop)
+        self.singles = set()
 
-    def add(self, anim, frames, pivot=(0.5, 0.5), fps=10, loop=True, cell=None):
+    def add(self, anim, frames, pivot=(0.5, 0.5), fps=10, loop=True, cell=None, single=False,
+            cropped_bottom=False):
+        """An animation's frames, named ANIM_0, ANIM_1, ...; a single still is named ANIM."""
         h, w = frames[0].shape[:2]
         if cell is None:
             cell = (w, h)
         for i, f in enumerate(frames):
             assert f.shape[:2] == (cell[1], cell[0]), (self.name, anim, f.shape, cell)
             a = f[:, :, 3] > 0
-            if a[0].any() or a[-1].any() or a[:, 0].any() or a[:, -1].any():
+            if a[0].any() or (a[-1].any() and not cropped_bottom) or a[:, 0].any() or a[:, -1].any():
                 EDGE.append(f"{self.name}/{anim}_{i}: art touches the cell edge")
         self.anims.append((anim, frames, cell, pivot, fps, loop))
+        if single:
+            assert len(frames) == 1
+            self.singles.add(anim)
+
+    def frame_name(self, anim, i):
+        return anim if anim in self.singles else f"{anim}_{i}"
 
     def pack(self, columns=8):
-        rows = []  # (y, h, [(anim, i, x)])
         placements = []
         y = 0
         width = 0
+        x = 0
+        row_h = 0
+        shelf = None  # cell size of the row of stills being filled
         for anim, frames, (w, h), pivot, fps, loop in self.anims:
+            if anim in self.singles:
+                # stills share rows with their neighbours of the same size
+                if shelf != (w, h) or x + w > columns * (w + GAP):
+                    if shelf is not None:
+                        y += row_h + GAP
+                    x, row_h, shelf = 0, h, (w, h)
+                placements.append((anim, 0, x, y, w, h, pivot))
+                x += w + GAP
+                width = max(width, x - GAP)
+                continue
+            if shelf is not None:
+                y += row_h + GAP
+                shelf = None
             for start in range(0, len(frames), columns):
                 x = 0
                 for i in range(start, min(start + columns, len(frames))):
@@ -45,17 +69,19 @@ class Sheet:
                     x += w + GAP
                 width = max(width, x - GAP)
                 y += h + GAP
+        if shelf is not None:
+            y += row_h + GAP
         height = y - GAP
         img = np.zeros((height, width, 4), dtype=np.uint8)
         frames_json = {}
         lookup = {a[0]: a for a in self.anims}
         for anim, i, x, y, w, h, pivot in placements:
             img[y:y + h, x:x + w] = lookup[anim][1][i]
-            frames_json[f"{anim}_{i}"] = {"x": x, "y": y, "w": w, "h": h,
+            frames_json[self.frame_name(anim, i)] = {"x": x, "y": y, "w": w, "h": h,
                                           "pivotX": round(pivot[0], 6), "pivotY": round(pivot[1], 6)}
         anims_json = {}
         for anim, frames, cell, pivot, fps, loop in self.anims:
-            anims_json[anim] = {"frames": [f"{anim}_{i}" for i in range(len(frames))],
+            anims_json[anim] = {"frames": [self.frame_name(anim, i) for i in range(len(frames))],
                                 "fps": fps, "loop": loop}
         doc = {"image": self.name + ".png", "pixelsPerUnit": self.ppu,
                "frames": frames_json, "animations": anims_json}

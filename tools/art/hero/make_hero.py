@@ -115,7 +115,12 @@ def preview(sheet, out_dir, scale=4):
     with the pivot marked, so poses, outlines and clipping can be checked by eye."""
     os.makedirs(out_dir, exist_ok=True)
     rows = []
-    for anim, frames, (w, h), pivot, fps, loop in sheet.anims:
+    anims = sheet.anims
+    if all(len(a[1]) == 1 for a in anims) and len({a[2] for a in anims}) == 1:
+        # a sheet of stills (icons): one strip of all of them
+        a0 = anims[0]
+        anims = [("all", [a[1][0] for a in anims]) + tuple(a0[2:])]
+    for anim, frames, (w, h), pivot, fps, loop in anims:
         strip = Image.new("RGBA", ((w + 4) * len(frames) + 4, h + 8), (150, 156, 172, 255))
         for i, f in enumerate(frames):
             x0 = 4 + i * (w + 4)

@@ -352,7 +352,7 @@ def _attack_hock():
     st = dict(nleg=plant(7.5, 95), fleg=plant(-6.0, 85))
     lunge = dict(nleg=plant(9.5, 96), fleg=plant(-6.0, 84))
     return [
-        pose(hip=(-1.0, 17.0), torso=10, head=-6, narm=(-30, 10), farm=(50, 110), nw=250, fw=75,
+        pose(hip=(-1.0, 17.0), torso=10, head=-6, narm=(-30, 10), farm=(50, 110), nw=212, fw=75,
              scarf=sc(206, 8, 0.0, -1.0), **st),
         pose(hip=(2.0, 17.0), torso=16, head=-10, narm=(112, 128), farm=(10, 40), nw=42, fw=200,
              scarf=sc(192, 11, 1.0, -0.6), smear=("sh", 17.0, 28.0, -70.0, 46.0), **lunge),

@@ -56,8 +56,8 @@ def lerp(a, b, t):
 # ---------------------------------------------------------------- weapons
 
 
-def katana(g, hand, ang, sheathed=False):
-    """A katana gripped at hand, blade pointing along ang. Returns layers back to front."""
+def katana(g, hand, ang, sheathed=False, sc=1.0):
+    """A katana gripped at hand, blade pointing along ang (sc scales it for icons)."""
     d = math_dir(ang)
     n = (-d[1], d[0])  # spine side
     lay = Layer(g)
@@ -65,50 +65,50 @@ def katana(g, hand, ang, sheathed=False):
     pts = []
     for i in range(5):
         t = i / 4
-        s = 3.8 + 21.0 * t
-        bow = 1.1 * math.sin(math.pi * t * 0.8)
-        pts.append(add(add(hand, d, s), n, bow))
+        pts.append(add(add(hand, d, (3.8 + 21.0 * t) * sc), n, 1.1 * sc * math.sin(math.pi * t * 0.8)))
     if sheathed:
         for i in range(4):
-            lay.add(capsule(g, pts[i], pts[i + 1], 1.3, 1.2), "iron", tone_bias=-1)
-        lay.add(disc(g, pts[4], 1.25), "gold")
+            lay.add(capsule(g, pts[i], pts[i + 1], 1.3 * sc, 1.2 * sc), "iron", tone_bias=-1)
+        lay.add(disc(g, pts[4], 1.25 * sc), "gold")
     else:
         for i in range(4):
-            r0 = 1.05 - 0.12 * i
-            lay.add(capsule(g, pts[i], pts[i + 1], r0, r0 - 0.12), "steel", tone_bias=1)
+            r0 = (1.05 - 0.12 * i) * sc
+            lay.add(capsule(g, pts[i], pts[i + 1], r0, r0 - 0.12 * sc), "steel", tone_bias=1)
         # the edge catches a darker line so the blade reads as flat steel, not a tube
         for i in range(4):
-            lay.add(capsule(g, add(pts[i], n, -0.9), add(pts[i + 1], n, -0.9), 0.45), "steel",
-                    paint=True, tone=2)
-    lay.add(ellipse(g, add(hand, d, 3.4), 0.9, 2.3, ang), "gold")
-    lay.add(capsule(g, add(hand, d, -3.2), add(hand, d, 2.8), 1.25), "hilt", stripes=2,
-            stripe_slant=0.0)
-    lay.add(disc(g, add(hand, d, -3.6), 1.0), "gold")
+            lay.add(capsule(g, add(pts[i], n, -0.9 * sc), add(pts[i + 1], n, -0.9 * sc), 0.45 * sc),
+                    "steel", paint=True, tone=2)
+    lay.add(ellipse(g, add(hand, d, 3.4 * sc), 0.9 * sc, 2.3 * sc, ang), "gold")
+    lay.add(capsule(g, add(hand, d, -3.2 * sc), add(hand, d, 2.8 * sc), 1.25 * sc), "hilt",
+            stripes=max(2, int(round(2 * sc))), stripe_slant=0.0)
+    lay.add(disc(g, add(hand, d, -3.6 * sc), 1.0 * sc), "gold")
     return [lay]
 
 
-def hook_blade(g, hand, ang, shift=0):
-    """One hook sword: short straight blade ending in a hook that curls back over the spine."""
+def hook_blade(g, hand, ang, shift=0, sc=1.0, flip=False):
+    """One hook sword: short straight blade ending in a hook that curls back over the spine
+    (flip curls it the other way, for mirrored pairs)."""
     d = math_dir(ang)
-    n = (-d[1], d[0])
+    n = (d[1], -d[0]) if flip else (-d[1], d[0])
     lay = Layer(g, shift=shift)
-    tip = add(hand, d, 15.0)
-    lay.add(capsule(g, add(hand, d, 2.6), tip, 1.0, 0.85), "steel", tone_bias=1)
+    tip = add(hand, d, 15.0 * sc)
+    lay.add(capsule(g, add(hand, d, 2.6 * sc), tip, 1.0 * sc, 0.85 * sc), "steel", tone_bias=1)
     # hook: an arc from the tip curling toward the spine and back down
     prev = tip
+    ctr = add(tip, n, 2.2 * sc)
+    turn = -1 if flip else 1
     for k in range(1, 6):
-        a = math.radians(ang + 38 * k)
-        ctr = add(tip, n, 2.2)
-        p = (ctr[0] + 2.2 * math.cos(a - math.pi / 2), ctr[1] + 2.2 * math.sin(a - math.pi / 2))
-        lay.add(capsule(g, prev, p, 0.85, 0.7), "steel", tone_bias=1)
+        a = math.radians(ang + turn * 38 * k)
+        p = (ctr[0] + 2.2 * sc * math.cos(a - turn * math.pi / 2), ctr[1] + 2.2 * sc * math.sin(a - turn * math.pi / 2))
+        lay.add(capsule(g, prev, p, 0.85 * sc, 0.7 * sc), "steel", tone_bias=1)
         prev = p
     # crescent knuckle guard in front of the fist
-    ga = add(hand, n, -3.2)
-    lay.add(capsule(g, add(ga, d, -2.4), add(ga, d, 2.6), 0.75), "steel")
-    lay.add(capsule(g, add(hand, d, 1.8), add(ga, d, 1.2), 0.6), "steel")
-    lay.add(capsule(g, add(hand, d, -2.8), add(hand, d, 2.6), 1.15), "wood", stripes=2,
-            stripe_slant=0.0)
-    lay.add(disc(g, add(hand, d, -3.2), 1.0), "gold")
+    ga = add(hand, n, -3.2 * sc)
+    lay.add(capsule(g, add(ga, d, -2.4 * sc), add(ga, d, 2.6 * sc), 0.75 * sc), "steel")
+    lay.add(capsule(g, add(hand, d, 1.8 * sc), add(ga, d, 1.2 * sc), 0.6 * sc), "steel")
+    lay.add(capsule(g, add(hand, d, -2.8 * sc), add(hand, d, 2.6 * sc), 1.15 * sc), "wood",
+            stripes=max(2, int(round(2 * sc))), stripe_slant=0.0)
+    lay.add(disc(g, add(hand, d, -3.2 * sc), 1.0 * sc), "gold")
     return [lay]
 
 
@@ -119,43 +119,43 @@ def bezier(p0, p1, p2, t):
     return (a * p0[0] + b * p1[0] + cc * p2[0], a * p0[1] + b * p1[1] + cc * p2[1])
 
 
-def chain_layer(g, p0, p1, p2, shift=0):
+def chain_layer(g, p0, p1, p2, shift=0, sc=1.0):
     """Chain from p0 to p2 bending toward p1: alternating light and dark links."""
     lay = Layer(g, shift=shift)
     length = math.dist(p0, p1) + math.dist(p1, p2)
-    steps = max(2, int(length / 1.6))
+    steps = max(2, int(length / (1.6 * sc)))
     prev = p0
     for i in range(1, steps + 1):
         q = bezier(p0, p1, p2, i / steps)
-        lay.add(capsule(g, prev, q, 0.62), "iron", tone=3 if i % 2 else 2)
+        lay.add(capsule(g, prev, q, 0.62 * sc), "iron", tone=3 if i % 2 else 2)
         prev = q
     return lay
 
 
-def weight_layer(g, p, ang=0.0, shift=0):
+def weight_layer(g, p, ang=0.0, shift=0, sc=1.0):
     lay = Layer(g, shift=shift)
     d = math_dir(ang)
-    lay.add(disc(g, add(p, d, 0.4), 2.25), "iron", tone_bias=1)
-    lay.add(disc(g, add(p, d, -2.4), 0.95), "iron", tone=2)
+    lay.add(disc(g, add(p, d, 0.4 * sc), 2.25 * sc), "iron", tone_bias=1 if sc <= 1.0 else 0)
+    lay.add(disc(g, add(p, d, -2.4 * sc), 0.95 * sc), "iron", tone=2)
     return lay
 
 
-def sickle(g, hand, ang, shift=0):
+def sickle(g, hand, ang, shift=0, sc=1.0):
     """The kusarigama's sickle: a short haft with a curved blade at its head."""
     d = math_dir(ang)
     n = (-d[1], d[0])
     lay = Layer(g, shift=shift)
-    head = add(hand, d, 5.2)
-    prev = add(head, d, 0.4)
+    head = add(hand, d, 5.2 * sc)
+    prev = add(head, d, 0.4 * sc)
     for k in range(1, 7):
         t = k / 6
-        p = add(add(head, n, -9.0 * t), d, 3.6 * math.sin(t * math.pi * 0.85))
-        lay.add(capsule(g, prev, p, 1.35 - 0.14 * k, 1.2 - 0.14 * k), "steel", tone_bias=1)
+        p = add(add(head, n, -9.0 * t * sc), d, 3.6 * sc * math.sin(t * math.pi * 0.85))
+        lay.add(capsule(g, prev, p, (1.35 - 0.14 * k) * sc, (1.2 - 0.14 * k) * sc), "steel", tone_bias=1)
         prev = p
-    lay.add(capsule(g, add(hand, d, -3.6), add(hand, d, 6.0), 1.15), "wood", stripes=3,
-            stripe_slant=0.0)
-    lay.add(disc(g, add(hand, d, 6.0), 1.2), "iron")
-    lay.add(disc(g, add(hand, d, -3.8), 1.0), "iron")
+    lay.add(capsule(g, add(hand, d, -3.6 * sc), add(hand, d, 6.0 * sc), 1.15 * sc), "wood",
+            stripes=max(3, int(round(3 * sc))), stripe_slant=0.0)
+    lay.add(disc(g, add(hand, d, 6.0 * sc), 1.2 * sc), "iron")
+    lay.add(disc(g, add(hand, d, -3.8 * sc), 1.0 * sc), "iron")
     return [lay]
 
 
