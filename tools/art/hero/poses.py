@@ -146,7 +146,7 @@ def run(weapon):
                  nleg=nl, fleg=fl,
                  farm=RUN_ARM[k],
                  narm=(-40 + 8 * math.sin(TAU * k / 8), -8 + 8 * math.sin(TAU * k / 8)),
-                 scarf=sc(172, 17, TAU * k / 4, 0.9),
+                 scarf=sc(174, 22, TAU * k / 4, 0.7),
                  lift=RUN_LIFT[k])
         if weapon == "link":
             p["narm"] = (-30 + 8 * math.sin(TAU * k / 8), 10 + 8 * math.sin(TAU * k / 8))
@@ -190,10 +190,10 @@ def wallcling(weapon):
     out = []
     for k in range(2):
         s = 1 if k else 0
-        p = pose(hip=(0.0, 21.0 - 0.5 * s), torso=-7, head=-10,
-                 nleg={"ik": (WALL_X - 2.6, 12.0 + s), "foot": 176},
-                 fleg=(14, -10, 75),
-                 farm={"ik": (WALL_X - 2.0, 38.5 - s)},
+        p = pose(hip=(-1.0, 21.0 - 0.5 * s), torso=-9, head=-12,
+                 nleg={"ik": (WALL_X - 2.4, 9.5 + s), "foot": 172},
+                 fleg=(6, -4, 70),
+                 farm={"ik": (WALL_X - 2.0, 37.5 - s)},
                  narm=(-18 + 3 * s, 8 + 4 * s),
                  scarf=sc(132 - 6 * s, 10, math.pi * s, 1.6, n=9), ground=None)
         out.append(with_hold(p, weapon, "cling", k, 2))
@@ -202,8 +202,8 @@ def wallcling(weapon):
 
 def wallthrow(weapon):
     """Still pressed on the wall by the near foot, he twists and throws back over his shoulder."""
-    base = dict(hip=(1.0, 21.0), nleg={"ik": (WALL_X - 2.6, 12.0), "foot": 176},
-                fleg=(14, -10, 75), narm=(-18, 8), ground=None)
+    base = dict(hip=(-1.0, 21.0), nleg={"ik": (WALL_X - 2.4, 9.5), "foot": 172},
+                fleg=(6, -4, 70), narm=(-18, 8), ground=None)
     f0 = pose(**base, torso=-2, head=-4, farm=(70, 150), look=1, scarf=sc(132, 10, 0.0, 1.6, n=9))
     f1 = pose(**base, torso=-8, head=2, farm=(-70, -90), look=-1, scarf=sc(128, 10, 1.4, 1.6, n=9),
               farm_front=True)

@@ -348,7 +348,7 @@ def scarf_layers(g, j, sc):
     n_long = sc.get("n", 10)
     root = head_point(j, -5.6, 1.7)
     out = []
-    for tail, (n, da, dph, shift, seg) in enumerate(((int(n_long * 0.7), -14, 1.3, -1, 2.0),
+    for tail, (n, da, dph, shift, seg) in enumerate(((int(n_long * 0.7), -22, 2.2, -1, 2.0),
                                                      (n_long, 0, 0.0, 0, 2.2))):
         lay = Layer(g, shift=shift)
         prev = root
@@ -358,8 +358,8 @@ def scarf_layers(g, j, sc):
             ang_k = ang + amp * math.sin(ph + dph - k * 0.75) * (0.35 + f) + droop * k
             p = add(prev, math_dir(ang_k), seg)
             twist = 0.62 + 0.38 * abs(math.cos(ph * 0.5 + dph - k * 0.55))
-            r0 = (1.55 - 0.55 * (k - 1) / n) * twist
-            r1 = (1.55 - 0.55 * k / n) * twist
+            r0 = (1.5 - 0.55 * (k - 1) / n) * twist
+            r1 = (1.5 - 0.55 * k / n) * twist
             lay.add(capsule(g, prev, p, max(r0, 0.7), max(r1, 0.6)), "scarf")
             prev = p
         out.append(lay)
