@@ -12,8 +12,7 @@ import numpy as np
 
 import atlas
 import rig
-from raster import (INK, Canvas, Grid, Layer, Shape, c, capsule, dilate4, dilate8, disc, ellipse,
-                    mix, polygon)
+from raster import INK, Canvas, Grid, Layer, Shape, c, capsule, dilate4, disc, mix, polygon
 
 TAU = 2 * math.pi
 CENTRE = (0.5, 0.5)

@@ -8,7 +8,7 @@ import numpy as np
 import atlas
 import effects
 import rig
-from raster import INK, Canvas, Grid, Layer, band, c, capsule, disc, ellipse, mix, polygon
+from raster import INK, Canvas, Grid, Layer, band, c, capsule, ellipse, mix, polygon
 
 SIZE = 48
 

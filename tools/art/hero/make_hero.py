@@ -5,6 +5,10 @@ Usage (from the repository root; the Pillow-equipped interpreter is /usr/bin/pyt
     /usr/bin/python3 tools/art/hero/make_hero.py                 # write assets/sprites/hero/
     /usr/bin/python3 tools/art/hero/make_hero.py --preview DIR   # also write 4x preview strips
     /usr/bin/python3 tools/art/hero/make_hero.py --out DIR       # write the sheets elsewhere
+    /usr/bin/python3 tools/art/hero/make_hero.py --only hero_sword,darts   # just some sheets
+
+It refuses (exit status 1, listing the frames) when any art falls outside its cell or touches the
+cell's border; set HERO_CLIP_DEBUG=DIR to get the offending hero frames drawn uncropped there.
 
 Writes, each as NAME.png + NAME.atlas.json (pixelsPerUnit 32):
 

@@ -15,8 +15,7 @@ import math
 
 import numpy as np
 
-from raster import (INK, RAMPS, Canvas, Grid, Layer, band, c, capsule, disc, ellipse, mix,
-                    polygon)
+from raster import INK, Canvas, Grid, Layer, Shape, band, c, capsule, dilate4, disc, ellipse
 
 THIGH, SHIN, FOOT = 9.0, 8.8, 4.0
 UPPER, FORE = 5.9, 5.5
@@ -175,14 +174,12 @@ def sector(g, ctr, r0, r1, a0, a1, taper=True):
     inner = r1 - (r1 - r0) * (np.clip(frac, 0, 1) ** 0.6 if taper else 1.0)
     inside = inside_ang & (r <= r1) & (r >= inner)
     z = np.zeros_like(x)
-    from raster import Shape
     return Shape(inside, z, z, z + 1.0, frac, r)
 
 
 def smear_layer(g, sm):
     """A motion smear: a white leading rim, a paper body and a mist inner edge; no ink outline,
     so it reads as light, not as an object."""
-    from raster import dilate4
     lay = Layer(g, outline=None)
     ctr, r0, r1, a0, a1 = sm
     full = sector(g, ctr, r0, r1, a0, a1)
@@ -566,8 +563,13 @@ def weapon_layers(g, j, pose, weapon):
         if pose.get("back") is not None:
             out["far"] += katana(g, add(j.shoulder, j.up, 1.0), pose["back"] + rot, sheathed=True)
     elif weapon == "hock":
-        if pose.get("fw") is not None:
-            out["far"] += hook_blade(g, fh, pose["fw"] + rot, shift=-1)
+        fw = pose.get("fw")
+        if fw == "rev":
+            # reverse grip: the blade lies back along the forearm, leaving the fingers free to throw
+            _, elbow, wrist, _ = j.farm
+            fw = math.degrees(math.atan2(elbow[1] - wrist[1], elbow[0] - wrist[0])) + 8.0 - rot
+        if fw is not None:
+            out["far"] += hook_blade(g, fh, fw + rot, shift=-1)
         if pose.get("nw") is not None:
             out["near"] += hook_blade(g, nh, pose["nw"] + rot)
     elif weapon == "link":
