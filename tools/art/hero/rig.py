@@ -240,12 +240,12 @@ def solve(pose):
     j.head_ang = -ht  # ellipse rotation (math sense)
     j.look = pose.get("look", 1)
     for side in ("n", "f"):
-        spec = pose[side + "leg"]
-        if isinstance(spec, dict):
-            th, sh = ik(hip, spec["ik"], THIGH, SHIN, spec.get("bend", 1))
-            foot = spec.get("foot", 92.0)
+        limb = pose[side + "leg"]
+        if isinstance(limb, dict):
+            th, sh = ik(hip, limb["ik"], THIGH, SHIN, limb.get("bend", 1))
+            foot = limb.get("foot", 92.0)
         else:
-            th, sh, foot = spec
+            th, sh, foot = limb
             th += rot
             sh += rot
             foot = (sh + 75.0 if foot is None else foot) + rot
@@ -253,11 +253,11 @@ def solve(pose):
         ankle = add(knee, limb_dir(sh), SHIN)
         toe = add(ankle, limb_dir(foot), FOOT)
         setattr(j, side + "leg", (hip, knee, ankle, toe))
-        spec = pose[side + "arm"]
-        if isinstance(spec, dict):
-            ua, fa = ik(j.shoulder, spec["ik"], UPPER, FORE + 0.9, spec.get("bend", -1))
+        limb = pose[side + "arm"]
+        if isinstance(limb, dict):
+            ua, fa = ik(j.shoulder, limb["ik"], UPPER, FORE + 0.9, limb.get("bend", -1))
         else:
-            ua, fa = spec
+            ua, fa = limb
             ua += rot
             fa += rot
         elbow = add(j.shoulder, limb_dir(ua), UPPER)
