@@ -17,6 +17,8 @@ namespace Inkblade.Kit;
 /// </remarks>
 public class ProjectileBase : Component
 {
+    private const float TimingEpsilon = 1e-5f;
+
     /// <summary>Take the spawner's rotation.</summary>
     public bool FaceDirection = true;
 
@@ -131,7 +133,7 @@ public class ProjectileBase : Component
     {
         if (!DamageOwner || _ownerGraceTimer <= 0f) return;
         _ownerGraceTimer -= Time.DeltaTime;
-        if (_ownerGraceTimer <= 0f && _damageOnTouch != null && _damageOnTouch.Owner == _owner) _damageOnTouch.Owner = null;
+        if (_ownerGraceTimer <= TimingEpsilon && _damageOnTouch != null && _damageOnTouch.Owner == _owner) _damageOnTouch.Owner = null;
     }
 
     /// <summary>Ends the projectile: back to its pool, or destroyed when it has none.</summary>
