@@ -105,6 +105,10 @@ public class Weapon : Component
     /// <summary>Held by a player character: the one whose wall throws set <see cref="projectDirChangeOnce"/>.</summary>
     protected bool OwnerIsPlayer => Owner != null && Owner.CharacterType == CharacterTypes.Player;
 
+    /// <summary>A frozen or dead holder uses nothing; with no holder the weapon is its own master.</summary>
+    protected bool HolderCanUse =>
+        Owner == null || Owner.ConditionState is not (CharacterConditions.Dead or CharacterConditions.Frozen);
+
     /// <summary>Only the handler's current weapon writes the owner's animator; the others keep quiet.</summary>
     protected bool IsCurrentWeapon => _handler == null || _handler.CurrentWeapon == this;
 
@@ -254,6 +258,13 @@ public class Weapon : Component
 
     protected virtual void CaseWeaponUse()
     {
+        if (!HolderCanUse)
+        {
+            // Releasing the trigger lets a wind-up finish; a holder frozen or killed meanwhile must not fire.
+            TurnWeaponOff();
+            CaseWeaponStop();
+            return;
+        }
         _usedThisFrame = true;
         WeaponUse();
         _delayBetweenUsesCounter = TimeBetweenUses;

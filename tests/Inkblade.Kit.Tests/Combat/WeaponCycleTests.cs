@@ -83,6 +83,24 @@ public class WeaponCycleTests
         Assert.Equal(WeaponStates.WeaponIdle, weapon.WeaponState);
     }
 
+    [Theory]
+    [InlineData(CharacterConditions.Frozen, 0)]
+    [InlineData(CharacterConditions.Dead, 0)]
+    [InlineData(CharacterConditions.ControlledMovement, 1)]
+    public void AHolderFrozenOrKilledDuringTheWindUpLetsNothingGo(CharacterConditions condition, int uses)
+    {
+        var (host, hero) = HeroScene();
+        var weapon = CombatFixture.Equip<CombatTestWeapon>(hero, w => { w.DelayBeforeUse = 0.1f; w.TimeBetweenUses = 0.25f; });
+        host.Step(3);
+        host.Press(InputButtons.Attack);
+        host.Step(2);
+
+        hero.SetCondition(condition);
+        host.Step(30);
+        Assert.Equal(uses, weapon.UseFrames.Count);
+        Assert.Equal(WeaponStates.WeaponIdle, weapon.WeaponState);
+    }
+
     [Fact]
     public void CancelWeaponDropsTheUseInProgressAndIsReadyAtOnce()
     {
