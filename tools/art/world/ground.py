@@ -122,6 +122,7 @@ def render(mat, nb, extra=None):
     tone = np.where(capm, ctone, tone)
 
     if extra is not None:
+        ctx["rid"], ctx["tone"], ctx["cap"] = rid, tone, capm
         em, er, et = extra(ctx)
         em = em & V & (d > 2)
         rid = np.where(em, er, rid)

@@ -183,6 +183,10 @@ def write(theme, layers, out_dir, items=None):
     bgc[..., 3] = 255
     over(bgc, sheet)
     save(bgc, os.path.join(out_dir, f"{theme.name}_tiles.png"), 3)
+    stack = layers[0].copy()
+    over(stack, layers[1])
+    over(stack, layers[2])
+    save(stack, os.path.join(out_dir, f"{theme.name}_bg.png"), 2)
     wrap = np.concatenate([layers[0][:, -160:], layers[0][:, :160]], axis=1)
     for i, l in enumerate(layers[1:]):
         wrap2 = np.concatenate([l[:, -160:], l[:, :160]], axis=1)

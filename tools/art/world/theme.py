@@ -48,10 +48,23 @@ class Theme:
 
     def ground_extras(self):
         """name -> extra(ctx) for the variant pieces (ground_top_alt, ground_fill_alt, ...)."""
-        return {}
+        return {"ground_top_alt": extra_blob(15, 17, 6, 4, 0, shift=1),
+                "ground_fill_alt": extra_blob(14, 15, 8, 6, 0, shift=1),
+                "ground_fill_alt2": extra_crack(0)}
 
     def bg_extras(self):
-        return {}
+        return {"background_shadow_top": extra_shadow_top(),
+                "background_fill_dark": extra_darker(),
+                "background_fill_alt": extra_crack(0, seed=3),
+                "background_fill_alt2": extra_blob(17, 20, 6, 4, 0, shift=-1),
+                "background_window": self.bg_window(),
+                "background_feature": self.bg_feature()}
+
+    def bg_window(self):
+        return extra_blob(16, 16, 7, 9, 0, shift=-2)
+
+    def bg_feature(self):
+        return extra_blob(16, 16, 5, 5, 0, shift=1)
 
     def decos(self):
         """name -> 32x32 image for every deco_* slot of the layout."""
@@ -155,6 +168,53 @@ class Theme:
             r, c = divmod(idx, layout.COLUMNS)
             img[r * T:(r + 1) * T, c * T:(c + 1) * T] = tiles[name]
         return img
+
+
+def _inside(c):
+    return (c["xx"] // T == 1) & (c["yy"] // T == 1)
+
+
+def extra_blob(cx, cy, rx, ry, rid, shift=1, lit=True):
+    """An embedded rounded lump in the middle of the piece: lighter (shift > 0) or darker (< 0)."""
+    def f(c):
+        from pix import mask_ellipse
+        X, Y = c["X"], c["Y"]
+        m = _inside(c) & mask_ellipse(96, 96, 32 + cx, 32 + cy, rx, ry) & ~c["cap"]
+        inner = mask_ellipse(96, 96, 32 + cx - 0.5, 32 + cy - 0.5, rx - 1, ry - 1)
+        t = c["tone"] + shift
+        if lit:
+            t = np.where(inner & (X + Y < cx + cy - 2), t + 1, t)
+            t = np.where(~inner, c["tone"] - 1, t)
+        return m, np.full(X.shape, rid), t
+    return f
+
+
+def extra_crack(rid, seed=11):
+    def f(c):
+        from pix import mask_line
+        rng = np.random.RandomState(seed)
+        pts = [(32 + 8 + rng.randint(0, 6), 32 + 6)]
+        for k in range(4):
+            px, py = pts[-1]
+            pts.append((px + rng.randint(-3, 5), py + rng.randint(3, 6)))
+        m = _inside(c) & mask_line(96, 96, pts, 1) & ~c["cap"]
+        return m, np.full(c["X"].shape, rid), np.zeros(c["X"].shape, int)
+    return f
+
+
+def extra_shadow_top(rows=6, fade=10):
+    def f(c):
+        Y = c["Y"]
+        th = np.tile(np.array([[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]) / 16.0, (24, 24))
+        m = _inside(c) & ((Y < rows) | ((Y < rows + fade) & ((Y - rows) / fade < th)))
+        return m, c["rid"], c["tone"] - 1 - (Y < rows // 2)
+    return f
+
+
+def extra_darker():
+    def f(c):
+        return _inside(c), c["rid"], c["tone"] - 1
+    return f
 
 
 def split_tall(img):
