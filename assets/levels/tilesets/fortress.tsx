@@ -505,6 +505,30 @@
    <property name="role" value="deco"/>
   </properties>
  </tile>
+ <tile id="72">
+  <properties>
+   <property name="collision" value="solid"/>
+   <property name="role" value="ground_inner_top_both"/>
+  </properties>
+ </tile>
+ <tile id="73">
+  <properties>
+   <property name="collision" value="solid"/>
+   <property name="role" value="ground_inner_bottom_both"/>
+  </properties>
+ </tile>
+ <tile id="74">
+  <properties>
+   <property name="collision" value="solid"/>
+   <property name="role" value="ground_column_base"/>
+  </properties>
+ </tile>
+ <tile id="75">
+  <properties>
+   <property name="collision" value="solid"/>
+   <property name="role" value="ground_column_hang"/>
+  </properties>
+ </tile>
  <tile id="80">
   <properties>
    <property name="collision" value="none"/>

@@ -291,7 +291,7 @@ def foam(img, cx, y, w, h, cols, seed=0, alpha=255):
         ex = cx + rng.uniform(-w / 2, w / 2)
         ey = y + rng.uniform(-h / 2, h / 2)
         r = rng.uniform(2, h * 0.45)
-        m = mask_ellipse(W, H, ex % W, ey, r * 1.3, r)
+        m = ellw(ex, ey, r * 1.3, r)
         put(img, m, cols[rng.randint(len(cols))], alpha)
 
 
@@ -364,3 +364,54 @@ def needle_pad(img, cx, cy, w, h, c, lit, seed=0):
         put(img, m, c)
         top = m & (Y < -h * 0.1) & ((hash2(xx // 2, yy, seed + 1) > 0.35) | (Y < -h * 0.3))
         put(img, top, lit)
+
+
+def ellw(cx, cy, rx, ry):
+    """A filled ellipse mask on the layer that wraps around the left and right edges."""
+    m = np.zeros((H, W), bool)
+    y0, y1 = max(0, int(cy - ry - 1)), min(H, int(cy + ry + 2))
+    if y0 >= y1:
+        return m
+    for dx in (-W, 0, W):
+        c = cx + dx
+        x0, x1 = max(0, int(c - rx - 1)), min(W, int(c + rx + 2))
+        if x0 >= x1:
+            continue
+        yy, xx = np.mgrid[y0:y1, x0:x1]
+        m[y0:y1, x0:x1] |= ((xx + 0.5 - c) / max(rx, 0.01)) ** 2 + ((yy + 0.5 - cy) / max(ry, 0.01)) ** 2 <= 1.0
+    return m
+
+
+def maple_leaf(img, cx, cy, size, c, lit, ang=0.0):
+    """A small five-pointed maple leaf."""
+    pts = []
+    for k in range(10):
+        a = ang - math.pi / 2 + k * math.pi / 5
+        r = size if k % 2 == 0 else size * 0.45
+        pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+    poly(img, pts, c)
+    poly(img, [pts[0], pts[1], (cx, cy), pts[9]] if len(pts) > 9 else pts[:3], lit)
+
+
+def maple_branch(img, x0, y0, dirn, length, c_wood, leaves, seed=0):
+    """A branch reaching in from the edge, hung with maple leaves (leaves = [shadow, body, lit])."""
+    rng = np.random.RandomState(seed)
+    x, y = x0, y0
+    pts = [(x, y)]
+    for k in range(12):
+        x += dirn * length / 12
+        y += rng.uniform(-1, 3)
+        pts.append((x, y))
+    for i, ((ax, ay), (bx, by)) in enumerate(zip(pts, pts[1:])):
+        w = max(1.5, 5 - i * 0.35)
+        poly(img, [(ax, ay - w / 2), (bx, by - w / 2), (bx, by + w / 2), (ax, ay + w / 2)], c_wood, wrap=False)
+    for i in range(int(length / 3)):
+        t = rng.uniform(0.1, 1.0)
+        k = min(11, int(t * 12))
+        bx, by = pts[k]
+        lx = bx + rng.uniform(-14, 14)
+        ly = by + rng.uniform(-6, 18)
+        sz = rng.uniform(3.5, 6)
+        shade = rng.rand()
+        col_ = leaves[0] if shade < 0.3 else leaves[1]
+        maple_leaf(img, lx, ly, sz, col_, leaves[2] if shade > 0.3 else leaves[1], rng.uniform(-0.5, 0.5))

@@ -79,8 +79,14 @@ def render(mat, nb, extra=None):
     extra(ctx) may return (mask, ramp id, tone) overrides drawn inside the piece (variants).
     """
     S = np.kron(nb, np.ones((T, T), bool))
-    H = S.shape[0]
-    yy, xx = np.mgrid[0:H, 0:H]
+    img = render_mask(mat, S, extra)
+    return img[T:2 * T, T:2 * T].copy()
+
+
+def render_mask(mat, S, extra=None):
+    """Draw a whole solid mask (its size a multiple of 32) in the material; render() crops one piece."""
+    Hh, Ww = S.shape
+    yy, xx = np.mgrid[0:Hh, 0:Ww]
     X, Y = xx % T, yy % T
     if mat.corner:
         S = opening(S, mat.corner)
@@ -128,7 +134,7 @@ def render(mat, nb, extra=None):
         rid = np.where(em, er, rid)
         tone = np.where(em, et, tone)
 
-    img = blank(H, H)
+    img = blank(Ww, Hh)
     for i, rmp in enumerate(mat.ramps):
         m = V & (rid == i)
         if m.any():
@@ -136,4 +142,4 @@ def render(mat, nb, extra=None):
     edge = V & (d <= 1)
     put(img, edge & ~capm, mat.outline)
     put(img, edge & capm, mat.cap_outline)
-    return img[T:2 * T, T:2 * T].copy()
+    return img

@@ -40,19 +40,19 @@ def coin(i, n=6):
     yy, xx = yx(32, 32)
     a = math.pi * i / n
     c = math.cos(a)
-    rx = max(1.2, 12 * abs(c))
+    rx = max(1.2, 11 * abs(c))
     cx, cy = 16, 16
     edge_w = 2 if abs(c) < 0.95 else 0
     side = 1 if math.sin(a) >= 0 else -1
     if edge_w:
-        rim = mask_ellipse(32, 32, cx + side * 1.2, cy, rx, 12) | mask_rect(32, 32, int(cx - 1), 4, int(cx + 1), 28) & (abs(c) < 0.3)
+        rim = mask_ellipse(32, 32, cx + side * 1.2, cy, rx, 11) | mask_rect(32, 32, int(cx - 1), 5, int(cx + 1), 27) & (abs(c) < 0.3)
         paint_tones(img, rim, np.where(yy < 12, 2, 1), GOLD_RIM)
-    face = mask_ellipse(32, 32, cx - side * 0.3, cy, rx, 12)
+    face = mask_ellipse(32, 32, cx - side * 0.3, cy, rx, 11)
     from pix import dome_tones
     t = dome_tones(face, 5, radius=min(4, rx), flat=0.2)
     paint_tones(img, face, t, GOLD)
     if rx > 4:
-        ring = face & ~mask_ellipse(32, 32, cx, cy, rx - 2.5, 9.5) & mask_ellipse(32, 32, cx, cy, rx - 1.5, 10.5)
+        ring = face & ~mask_ellipse(32, 32, cx, cy, rx - 2.5, 8.5) & mask_ellipse(32, 32, cx, cy, rx - 1.5, 9.5)
         put(img, ring, GOLD[1])
         hw = max(1, int(round(3 * abs(c))))
         hole = (np.abs(xx + 0.5 - cx) <= hw) & (np.abs(yy + 0.5 - cy) <= 3)
@@ -497,9 +497,8 @@ def write(out_dir):
 
 def scene_props():
     """A few props placed in the sample scenes: (image, x, y) in scene pixels."""
-    return [(lantern(True, 1), 548, 232), (coin(0), 226, 120), (coin(2), 258, 120), (coin(4), 290, 120),
-            (sign(), 60, 232), (scroll(1), 470, 10), (finish_gate(1), 640 - 96 - 0, 264 - 96 + 0),
-            (platform(96), 470, 100), (ninpo(0), 156, 150)]
+    return [(lantern(True, 1), 608, 136), (coin(0), 226, 110), (coin(2), 258, 110), (coin(4), 290, 110),
+            (scroll(1), 470, 10), (platform(96), 160, 40), (ninpo(0), 156, 150), (hourglass(1), 330, 150)]
 
 
 def preview(out_dir):

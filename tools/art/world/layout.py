@@ -28,6 +28,11 @@ GROUND = {
     "ground_inner_top_right": "##. ### ###",
     "ground_inner_bottom_left": "### ### .##",
     "ground_inner_bottom_right": "### ### ##.",
+    # junctions of a one-wide column with wide ground: the column standing on a floor, hanging from a ceiling
+    "ground_inner_top_both": ".#. ### ###",
+    "ground_inner_bottom_both": "### ### .#.",
+    "ground_column_base": ".#. .#. ###",
+    "ground_column_hang": "### .#. .#.",
     "ground_top_alt": "... ### ###",
     "ground_fill_alt": "### ### ###",
     "ground_fill_alt2": "### ### ###",
@@ -79,6 +84,7 @@ NAMES = {
 
     64: "background_left", 65: "background_fill", 66: "background_right", 67: "background_pillar",
     68: "background_fill_alt", 69: "background_fill_alt2", 70: "deco_tall_b_top", 71: "deco_tall_c_top",
+    72: "ground_inner_top_both", 73: "ground_inner_bottom_both", 74: "ground_column_base", 75: "ground_column_hang",
 
     80: "background_bottom_left", 81: "background_bottom", 82: "background_bottom_right", 83: "background_pillar_bottom",
     84: "background_shadow_top", 85: "background_fill_dark", 86: "deco_tall_b_bottom", 87: "deco_tall_c_bottom",

@@ -21,7 +21,7 @@ Writes:
 THEME is one of forest, cave, desert, graveyard, fortress, waterfall, castle, hive. The three layers
 wrap horizontally (column 639 runs on into column 0).
 
-Tileset layout, the same in every theme (index = row * 16 + column; empty cells are 72-79 and 88-95):
+Tileset layout, the same in every theme (index = row * 16 + column; empty cells are 76-79 and 88-95):
 
      0 ground_top_left          16 ground_left               32 ground_bottom_left
      1 ground_top               17 ground_fill               33 ground_bottom
@@ -48,13 +48,19 @@ Tileset layout, the same in every theme (index = row * 16 + column; empty cells 
     53 background_feature       69 background_fill_alt2      85 background_fill_dark
     54..61 deco_0 .. deco_7     70 deco_tall_b_top           86 deco_tall_b_bottom
     62 deco_wide_left           71 deco_tall_c_top           87 deco_tall_c_bottom
-    63 deco_wide_right
+    63 deco_wide_right          72 ground_inner_top_both
+                                73 ground_inner_bottom_both
+                                74 ground_column_base
+                                75 ground_column_hang
 
 Reading the legend:
 - ground_*: a 3x3 autotile block (top row, middle row, bottom row) at 0-2 / 16-18 / 32-34, a
   one-tile-wide column at 3 / 19 / 35, a lone block at 7. Inner corners are fill pieces for the
   cell whose one empty diagonal neighbour is at that corner (ground_inner_top_left sits right of a
-  step down, under the wall's foot). The *_alt pieces match their plain piece on every edge.
+  step down, under the wall's foot). Where a one-wide column meets wide ground: the floor cell under
+  a standing column is ground_inner_top_both and the column's last cell ground_column_base; a
+  column hanging from a ceiling starts with ground_column_hang under ground_inner_bottom_both.
+  The *_alt pieces match their plain piece on every edge.
 - platform_*: a floating solid strip one tile high (left, middle, right, or a one-tile single).
 - oneway_*: a thin ledge in the top third of the tile, open below: the jump-through kind.
 - ladder_top goes above ladder, where the ladder meets the floor it leads to.
@@ -82,6 +88,7 @@ import time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
+sys.dont_write_bytecode = True
 
 import layout  # noqa: E402
 import preview  # noqa: E402
@@ -121,6 +128,63 @@ def check_wrap(img, name):
         print(f"warning: {name} edges differ on {bad:.0%} of rows")
 
 
+def verify(names):
+    """Read back what was written, the way the game and Tiled will, and stop on anything off."""
+    import xml.etree.ElementTree as ET
+    import numpy as np
+    from PIL import Image
+    problems = []
+    for name in names:
+        png = os.path.join(ROOT, "assets", "sprites", "tiles", f"{name}.png")
+        ts = ET.parse(os.path.join(ROOT, "assets", "levels", "tilesets", f"{name}.tsx")).getroot()
+        im = np.array(Image.open(png).convert("RGBA"))
+        img_el = ts.find("image")
+        if (int(img_el.get("width")), int(img_el.get("height"))) != (im.shape[1], im.shape[0]):
+            problems.append(f"{name}.tsx: image size disagrees with {png}")
+        cols, count = int(ts.get("columns")), int(ts.get("tilecount"))
+        if cols * (im.shape[0] // 32) != count or im.shape[1] != cols * 32:
+            problems.append(f"{name}.tsx: tilecount/columns do not fit the image")
+        described = {}
+        for t in ts.findall("tile"):
+            props = {p.get("name"): p.get("value") for p in t.iter("property")}
+            described[int(t.get("id"))] = props
+        for idx in range(count):
+            r, c = divmod(idx, cols)
+            cell = im[r * 32:(r + 1) * 32, c * 32:(c + 1) * 32, 3]
+            has_art = bool((cell > 0).any())
+            if has_art != (idx in described):
+                problems.append(f"{name}: tile {idx} {'has art but no properties' if has_art else 'is described but empty'}")
+            if idx in described and not described[idx].get("role"):
+                problems.append(f"{name}: tile {idx} has no role")
+        for suffix in ("far", "mid", "near"):
+            b = np.array(Image.open(os.path.join(ROOT, "assets", "sprites", "backgrounds", f"{name}_{suffix}.png")).convert("RGBA"))
+            if b.shape[:2] != (360, 640):
+                problems.append(f"{name}_{suffix}: size {b.shape[1]}x{b.shape[0]}")
+            if suffix == "far" and (b[..., 3] < 255).any():
+                problems.append(f"{name}_far: not opaque")
+            if suffix != "far" and not (b[..., 3] == 0).any():
+                problems.append(f"{name}_{suffix}: no transparency")
+    atlas_path = os.path.join(ROOT, "assets", "sprites", "items", "items.atlas.json")
+    if os.path.exists(atlas_path):
+        atlas = json.load(open(atlas_path))
+        im = np.array(Image.open(os.path.join(os.path.dirname(atlas_path), atlas["image"])).convert("RGBA"))
+        rects = atlas["frames"]
+        for n, f in rects.items():
+            if f["x"] < 0 or f["y"] < 0 or f["x"] + f["w"] > im.shape[1] or f["y"] + f["h"] > im.shape[0]:
+                problems.append(f"items: frame {n} lies outside the image")
+        items_ = list(rects.items())
+        for i, (a, fa) in enumerate(items_):
+            for b, fb in items_[i + 1:]:
+                if fa["x"] < fb["x"] + fb["w"] + 2 and fb["x"] < fa["x"] + fa["w"] + 2 and fa["y"] < fb["y"] + fb["h"] + 2 and fb["y"] < fa["y"] + fa["h"] + 2:
+                    problems.append(f"items: frames {a} and {b} are closer than 2 px")
+        for n, a in atlas["animations"].items():
+            for f in a["frames"]:
+                if f not in rects:
+                    problems.append(f"items: animation {n} names missing frame {f}")
+    if problems:
+        raise SystemExit("\n".join(problems))
+
+
 def build_theme(name, args):
     t0 = time.time()
     theme = load_theme(name)
@@ -136,6 +200,10 @@ def build_theme(name, args):
         for suffix, img in zip(("far", "mid", "near"), layers):
             check_wrap(img, f"{name}_{suffix}")
             save(img, os.path.join(bg_dir, f"{name}_{suffix}.png"))
+    for grid in (preview.MAIN, preview.JUNCTIONS):
+        bad = preview.seam_check(theme, grid)
+        if bad:
+            raise SystemExit(f"{name}: pieces disagree with their neighbours: {bad}")
     if args.preview or args.preview_only:
         import items
         preview.write(theme, layers, args.preview_dir, items.scene_props())
@@ -161,6 +229,9 @@ def main():
         items.write(os.path.join(ROOT, "assets", "sprites", "items"))
         if args.preview:
             items.preview(args.preview_dir)
+    if not args.preview_only:
+        verify([n.strip() for n in args.themes.split(",")])
+        print("checked: tilesets, layers and items read back cleanly")
 
 
 if __name__ == "__main__":

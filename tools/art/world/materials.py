@@ -142,8 +142,9 @@ def cave_ground():
     thick = prof(41, 4, 7)
     drip = blades(43, (0, 0, 0, 0, 1, 2, 3, 5, 1, 0, 0))
     th = thick + drip
-    cap = cap_layers(1, [4, 4, 3, 3, 2, 2, 2, 1, 1, 1, 1], th, streak_seed=5, streak=0.3)
-    return Material([CAVE_ROCK, CAVE_MOSS], (rid, tone), cap, th, jag_top=blades(44, (0, 0, 1, 1, 2)),
+    cap = cap_layers(1, [3, 3, 2, 2, 2, 2, 1, 1, 1, 1, 1], th, streak_seed=5, streak=0.3)
+    quartz = ramp(("navy", "ink", 0.2), ("slate", "sky", 0.3), ("sky_light", "slate", 0.3), ("ice", "sky_light", 0.3), "white")
+    return Material([CAVE_ROCK, CAVE_MOSS, quartz], (rid, tone), cap, th, jag_top=blades(44, (0, 0, 1, 1, 2)),
                     jag_bottom=prof(45, 0, 3), jag_side=prof(46, 0, 2), corner=4,
                     cap_outline=mix("jade_dark", "ink", 0.6), under_cap_shadow=1)
 
@@ -291,7 +292,7 @@ LUSH = ramp(("jade_dark", "ink", 0.25), "jade_dark", ("jade", "jade_dark", 0.2),
 def waterfall_ground():
     bi, bev, mort, n = tx.stones(13, 5, mortar=1.4, min_gap=10)
     tone = cell_tones(bi, bev, mort, 11, 1, 2)
-    wet = tx.speckle(3, 0.03) & ~mort & (bev >= 0)
+    wet = tx.speckle(3, 0.015) & ~mort & (bev >= 0)
     tone = np.where(wet, 4, tone)
     rid = np.zeros((T, T), int)
     moss = mort & (tx.noise_tones(5, 0, 1, cells=(2, 2), contrast=2.5) == 1)
@@ -374,10 +375,11 @@ MEMBRANE = ramp(("purple", "ink", 0.35), "purple", ("violet", "purple", 0.3), "v
 def hive_ground():
     bi, bev, mort, n = tx.stones(101, 6, mortar=1.0, min_gap=9)
     yy, xx = np.mgrid[0:T, 0:T]
-    tone = cell_tones(bi, bev, mort, 5, 1, 2)
+    tone = cell_tones(bi, bev, mort, 5, 1, 3)
     rid = np.zeros((T, T), int)
-    rid = np.where(mort, 1, rid)
-    tone = np.where(mort, np.where(hash2(xx, yy, 3) > 0.8, 1, 0), tone)
+    glowing = mort & (hash2(xx // 2, yy // 2, 3) > 0.75)
+    rid = np.where(glowing, 1, rid)
+    tone = np.where(mort, np.where(glowing, 1, 0), tone)
     spot = tx.speckle(17, 0.03) & ~mort
     tone = np.where(spot, 1, tone)
     thick = prof(91, 4, 7)
@@ -390,14 +392,20 @@ def hive_ground():
 
 
 def hive_wall():
+    # fibrous membrane: vertical strands bound by ribs, dim behind the playfield
     r = ramp(("ink", "purple", 0.25), ("ink", "purple", 0.4), ("ink_deep", "purple", 0.5), ("purple", "ink_deep", 0.5), ("purple", "ink_deep", 0.3))
     vein = ramp(("purple", "ink", 0.4), ("purple", "crimson", 0.3), ("violet", "purple", 0.4), ("violet", "paper_light", 0.2))
-    bi, bev, mort, n = tx.stones(111, 4, mortar=1.0, min_gap=11)
     yy, xx = np.mgrid[0:T, 0:T]
-    tone = cell_tones(bi, bev, mort, 6, 1, 2)
-    rid = np.where(mort, 1, 0)
-    tone = np.where(mort, 1, tone)
-    return wall([r, vein, ramp("purple", "violet", ("violet", "paper_light", 0.5), "white")], (rid, tone), mix("ink", "purple", 0.2), jag_top=prof(12, 0, 3), corner=4)
+    wob = np.round(1.2 * np.sin(2 * math.pi * yy / 32 * 2 + xx // 5)).astype(int)
+    lx = (xx + wob) % 5
+    t = np.where(lx == 0, 0, np.where(lx == 1, 3, np.where(lx == 4, 1, 2)))
+    rib = (yy >= 12) & (yy <= 15)
+    t = np.where(rib, np.where(yy == 12, 4, np.where(yy == 15, 0, 3)), t)
+    rid = np.zeros((T, T), int)
+    node = rib & ((xx % 16) == 8) & (yy == 13)
+    rid = np.where(node, 1, rid)
+    t = np.where(node, 3, t)
+    return wall([r, vein, ramp("purple", "violet", ("violet", "paper_light", 0.5), "white")], (rid, t), mix("ink", "purple", 0.2), jag_top=prof(12, 0, 3), corner=4)
 
 
 def shift_wrap(m, dx, dy):

@@ -22,8 +22,8 @@ MAIN = [
     "...........###......",
     "...........###......",
     "...===.....#####....",
-    ".............#....==",
-    ".............#......",
+    "............#.....==",
+    "............#.......",
     "...................#",
     "###.......CCC......#",
     "#####SS########~~~##",
@@ -54,11 +54,11 @@ DECO = [
     ("deco_tall_b_top", 14, 7), ("deco_tall_b_bottom", 14, 8), ("deco_1", 18, 8),
     ("deco_7", 11, 1), ("deco_5", 12, 1), ("deco_6", 13, 1), ("deco_0", 14, 3), ("deco_1", 15, 3),
     ("deco_5", 19, 6),
-    ("deco_hang_0", 11, 5), ("deco_hang_1", 12, 5), ("deco_hang_2", 14, 5), ("deco_hang_3", 13, 7),
+    ("deco_hang_0", 11, 5), ("deco_hang_1", 13, 5), ("deco_hang_2", 14, 5), ("deco_hang_3", 12, 7),
 ]
 EXTRA_BG = [("background_window", 16, 5), ("background_feature", 10, 4), ("background_fill_alt", 15, 7),
-            ("background_fill_alt2", 9, 8), ("background_shadow_top", 11, 5), ("background_shadow_top", 12, 5),
-            ("background_shadow_top", 14, 5), ("background_shadow_top", 15, 5), ("background_fill_dark", 13, 7)]
+            ("background_fill_alt2", 9, 8), ("background_shadow_top", 11, 5), ("background_shadow_top", 13, 5),
+            ("background_shadow_top", 14, 5), ("background_shadow_top", 15, 5), ("background_fill_dark", 12, 7)]
 PILLARS = [(18, 2), ]
 
 
@@ -96,8 +96,17 @@ def autotile(grid, ch, prefix="ground"):
                 name = "ground_" + {(False, False): "column_bottom", (False, True): "bottom_left", (True, True): "bottom", (True, False): "bottom_right"}[(l, r)]
             else:
                 name = "ground_" + {(False, False): "column_middle", (False, True): "left", (True, True): "fill", (True, False): "right"}[(l, r)]
+                if not l and not r:
+                    if s(x - 1, y + 1) and s(x + 1, y + 1):
+                        name = "ground_column_base"
+                    elif s(x - 1, y - 1) and s(x + 1, y - 1):
+                        name = "ground_column_hang"
                 if l and r:
-                    if not s(x - 1, y - 1):
+                    if not s(x - 1, y - 1) and not s(x + 1, y - 1):
+                        name = "ground_inner_top_both"
+                    elif not s(x - 1, y + 1) and not s(x + 1, y + 1):
+                        name = "ground_inner_bottom_both"
+                    elif not s(x - 1, y - 1):
                         name = "ground_inner_top_left"
                     elif not s(x + 1, y - 1):
                         name = "ground_inner_top_right"
@@ -192,3 +201,62 @@ def write(theme, layers, out_dir, items=None):
         wrap2 = np.concatenate([l[:, -160:], l[:, :160]], axis=1)
         over(wrap, wrap2)
     save(wrap, os.path.join(out_dir, f"{theme.name}_wrap.png"), 2)
+
+
+# junctions the plain 3x3 set cannot draw alone: columns standing on and hanging from wide ground
+JUNCTIONS = [
+    "............",
+    "...#.....##.",
+    "...#.....##.",
+    "##########..",
+    "############",
+    "############",
+    "....#.......",
+    "....#...#...",
+    "........#...",
+]
+
+
+def seam_check(theme, grid=None, ch="#"):
+    """Assemble the sample ground from tiles and draw the same ground in one piece: they must agree
+    pixel for pixel, or some piece would show a seam. Returns the cells that differ.
+
+    Right at an inner corner a cell may hold a piece that does not know about it (a bottom piece
+    under a step, say); the piece then simply leaves the corner plain, which reads correctly, so
+    differences within a few pixels of inner corners are not counted.
+    """
+    import ground
+    grid = grid or MAIN
+    h, w = len(grid), len(grid[0])
+
+    def solid(x, y):
+        if y >= h:
+            return True
+        if y < 0:
+            return False
+        return grid[y][min(max(x, 0), w - 1)] == ch
+
+    S = np.zeros(((h + 2) * T, (w + 2) * T), bool)
+    for y in range(-1, h + 1):
+        for x in range(-1, w + 1):
+            if solid(x, y):
+                S[(y + 1) * T:(y + 2) * T, (x + 1) * T:(x + 2) * T] = True
+    whole = ground.render_mask(theme.ground_material(), S)[T:-T, T:-T]
+    allowed = np.zeros((h * T, w * T), bool)
+    for Y in range(h + 1):
+        for X in range(w + 1):
+            around = [solid(X - 1, Y - 1), solid(X, Y - 1), solid(X - 1, Y), solid(X, Y)]
+            if sum(around) == 3:
+                allowed[max(0, Y * T - 12):Y * T + 12, max(0, X * T - 12):X * T + 12] = True
+    tiles = theme.tiles()
+    bad = []
+    for (x, y), name in autotile(grid, ch).items():
+        if name.startswith("platform_"):
+            piece = ground.render(theme.platform_material(), ground.neighbourhood(layout.GROUND[name]))
+        else:
+            piece = tiles[name]
+        ref = whole[y * T:(y + 1) * T, x * T:(x + 1) * T]
+        diff = (piece != ref).any(axis=2) & ~allowed[y * T:(y + 1) * T, x * T:(x + 1) * T]
+        if diff.any():
+            bad.append((x, y, name, int(diff.sum())))
+    return bad

@@ -209,7 +209,7 @@ class Castle(Theme):
         # lanterns hanging from the eaves
         for x in (90, 350, 560):
             bg.rect(img, x, 23, x + 1, 46, mix("ink", "navy", 0.4))
-            m = mask_ellipse(640, 360, x + 0.5, 58, 9, 12)
+            m = bg.ellw(x + 0.5, 58, 9, 12)
             put(img, m, mix("crimson", "fire", 0.25))
             put(img, m & (np.mgrid[0:360, 0:640][1] < x - 2), mix("crimson_light", "fire", 0.45))
             bg.rect(img, x - 6, 45, x + 7, 48, mix("ink", "navy", 0.4))

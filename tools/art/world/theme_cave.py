@@ -216,7 +216,7 @@ def crystal_vein():
         m = inside & (mask_poly(96, 96, [(40, 50), (44, 38), (47, 50)]) | mask_poly(96, 96, [(46, 52), (51, 41), (53, 53)]) | mask_poly(96, 96, [(38, 54), (56, 54), (54, 57), (40, 57)]))
         t = np.where(X < 12, 4, np.where(X < 15, 3, 2))
         t = np.where(Y >= 22, 1, t)
-        return m, np.ones_like(X), t
+        return m, np.full(X.shape, 2), t
     return f
 
 

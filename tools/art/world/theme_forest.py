@@ -123,9 +123,6 @@ class Forest(Theme):
         return {"background_window": window, "background_feature": feature, "background_fill_dark": dark,
                 "background_shadow_top": shadow, "background_fill_alt": alt, "background_fill_alt2": alt2}
 
-    def bg_material_ramps_extra(self):
-        return None
-
     def ground_extras(self):
         def top_alt(c):
             X, up = c["X"], c["up"]
@@ -159,9 +156,6 @@ class Forest(Theme):
             return root & inside, np.full(X.shape, 2), t
 
         return {"ground_top_alt": top_alt, "ground_fill_alt": fill_alt, "ground_fill_alt2": fill_alt2}
-
-    def bg_material_full(self):
-        return self.bg_material()
 
     def bg_pillar(self, part):
         r = ramp(("brown_dark", "ink", 0.6), ("brown_dark", "ink", 0.42), ("brown_dark", "slate", 0.3), ("brown", "slate", 0.45), ("brown", "grey", 0.5))
@@ -215,8 +209,8 @@ class Forest(Theme):
     def far(self):
         img = bg.gradient([(0.0, mix("sky", "sky_light", 0.55)), (0.45, "sky_light"), (0.8, mix("paper_light", "sky_light", 0.3)), (1.0, "paper_light")])
         yy, xx = np.mgrid[0:360, 0:640]
-        sun = mask_ellipse(640, 360, 470, 92, 26, 26)
-        halo = mask_ellipse(640, 360, 470, 92, 40, 40) & ~sun
+        sun = bg.ellw(470, 92, 26, 26)
+        halo = bg.ellw(470, 92, 40, 40) & ~sun
         put(img, halo & ((xx + yy) % 2 == 0), mix("paper_light", "sky_light", 0.3))
         put(img, sun, mix("paper_light", "gold_light", 0.25))
         for i, (cx, cy, w, h) in enumerate([(90, 70, 90, 22), (300, 46, 120, 26), (560, 120, 80, 18), (200, 140, 70, 16)]):
@@ -261,8 +255,8 @@ class Forest(Theme):
     def near(self):
         img = blank(640, 360)
         rng = np.random.RandomState(41)
-        r = [mix("jade_dark", "ink", 0.35), mix("jade_dark", "slate", 0.25), mix("jade_dark", "jade", 0.35), mix("jade", "slate", 0.3), mix("jade", "mist", 0.3)]
-        lr = [mix("jade_dark", "ink", 0.3), mix("jade_dark", "slate", 0.2), mix("jade_dark", "jade", 0.4), mix("jade", "mist", 0.35)]
+        r = [mix("jade_dark", "slate", 0.45), mix("jade_dark", "grey", 0.4), mix("jade", "grey", 0.45), mix("jade", "mist", 0.4), mix("jade_light", "mist", 0.5)]
+        lr = [mix("jade_dark", "slate", 0.4), mix("jade_dark", "grey", 0.35), mix("jade", "grey", 0.4), mix("jade", "mist", 0.45)]
         for i, x in enumerate((40, 58, 228, 392, 410, 575)):
             w = rng.randint(9, 13)
             st = bg.bamboo_stalk(360, w, r, 500 + i, node_gap=rng.randint(52, 70), lean=rng.uniform(-10, 10))

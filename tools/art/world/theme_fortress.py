@@ -195,7 +195,7 @@ class Fortress(Theme):
             bg.rect(img, cx + w // 4, top - 30, cx + w // 4 + 8, top, c)
             for k in range(8):
                 r = 5 + k * 2.2
-                m = mask_ellipse(640, 360, (cx + w // 4 + 4 + k * 6) % 640, top - 36 - k * 11, r, r * 0.8)
+                m = bg.ellw((cx + w // 4 + 4 + k * 6), top - 36 - k * 11, r, r * 0.8)
                 put(img, m & (((gy + gx + k) % 2) == 0), mix("slate", "purple", 0.4), 200)
         # pipes along the wall
         for y in (290, 302):

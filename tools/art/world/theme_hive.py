@@ -177,7 +177,7 @@ class Hive(Theme):
                 x = cx - math.cos(a) * w / 2
                 y = 340 - math.sin(a) * (340 - top)
                 th = 10 + 8 * math.sin(a)
-                m = mask_ellipse(640, 360, x % 640, y, th / 2, th / 2)
+                m = bg.ellw(x, y, th / 2, th / 2)
                 put(img, m, c)
         for cx, w, top in ((160, 220, 70), (480, 200, 90)):
             for i in range(0, 300, 12):
@@ -185,16 +185,16 @@ class Hive(Theme):
                 a = math.pi * t
                 x = cx - math.cos(a) * w / 2
                 y = 340 - math.sin(a) * (340 - top)
-                put(img, mask_ellipse(640, 360, x % 640, y, 5, 2), lit)
+                put(img, bg.ellw(x, y, 5, 2), lit)
         floor = bg.ridge(7, 320, 12, terms=((3, 1.0), (5, 0.5), (8, 0.3)))
         bg.silhouette(img, floor, c, lit=lit)
         rng = np.random.RandomState(8)
         for i in range(10):
             x = rng.randint(0, 640)
             y = int(floor[x]) - 4
-            m = mask_ellipse(640, 360, x, y, 6, 8)
+            m = bg.ellw(x, y, 6, 8)
             put(img, m, mix("purple", "violet", 0.3))
-            put(img, mask_ellipse(640, 360, x - 1, y, 3, 4), mix("jade_light", "violet", 0.5))
+            put(img, bg.ellw(x - 1, y, 3, 4), mix("jade_light", "violet", 0.5))
         return img
 
     def near(self):
@@ -213,7 +213,7 @@ class Hive(Theme):
                 px = int(x + 5 * math.sin(k * 0.06 + ph))
                 w = 3 if k < L * 0.6 else 2
                 bg.rect(img, px, y0 + k, px + w, y0 + k + 1, c)
-            end = mask_ellipse(640, 360, int(x + 5 * math.sin(L * 0.06 + ph)) % 640 + 1, y0 + L, 3, 4)
+            end = bg.ellw(int(x + 5 * math.sin(L * 0.06 + ph)) + 1, y0 + L, 3, 4)
             put(img, end, mix("jade_light", "violet", 0.55))
         floor = bg.ridge(13, 350, 10, terms=((3, 1.0), (5, 0.6), (9, 0.3)))
         bg.silhouette(img, floor, c, lit=lit)

@@ -185,11 +185,12 @@ class Waterfall(Theme):
         img = blank(640, 360)
         c = mix(mix("jade_dark", "ink", 0.15), "slate", 0.3)
         lit = mix("jade", "slate", 0.35)
-        # pine boughs reaching into the top corners
-        for x0, dirn in ((0, 1), (640, -1)):
-            bg.poly(img, [(x0, 0), (x0 + dirn * 150, 26), (x0 + dirn * 150, 30), (x0, 12)], mix(c, "brown_dark", 0.4), wrap=False)
-            for k, (px, py, w, h) in enumerate(((40, 20, 90, 26), (110, 34, 80, 20), (160, 22, 60, 16), (70, 48, 70, 18), (20, 60, 50, 16))):
-                bg.needle_pad(img, x0 + dirn * px, py, w, h, c, lit, seed=k + (3 if dirn > 0 else 9))
+        # maple branches reaching into the top corners, their red softened by the spray
+        leaves = [mix("crimson_dark", "slate", 0.45), mix("crimson", "slate", 0.45), mix("orange", "slate", 0.4)]
+        wood_c = mix("brown_dark", "slate", 0.4)
+        bg.maple_branch(img, -4, 18, 1, 190, wood_c, leaves, seed=3)
+        bg.maple_branch(img, -4, 64, 1, 110, wood_c, leaves, seed=4)
+        bg.maple_branch(img, 644, 10, -1, 170, wood_c, leaves, seed=5)
         rocks = bg.ridge(17, 350, 10, terms=((3, 1.0), (5, 0.6), (9, 0.4)))
         m = bg.silhouette(img, rocks, c, lit=lit)
         return img
