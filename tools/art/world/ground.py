@@ -13,10 +13,10 @@ from pix import INK, nearest_outside, opening, paint_tones, put, blank
 T = 32
 
 
-def neighbourhood(spec):
+def neighbourhood(pattern):
     """3x3 solidity from a 9-character string read row by row ('#' solid, '.' empty)."""
-    s = spec.replace(" ", "")
-    assert len(s) == 9 and s[4] == "#", spec
+    s = pattern.replace(" ", "")
+    assert len(s) == 9 and s[4] == "#", pattern
     return np.array([[s[r * 3 + c] == "#" for c in range(3)] for r in range(3)])
 
 

@@ -263,7 +263,6 @@ def fortress_ground():
         bolt = (up == 4) & ((Xm % 8) == 4)
         t = np.where(bolt, 4, t)
         t = np.where((up == 5) & ((Xm % 8) == 5), 0, t)
-        hazard = (up >= 3) & (up <= 5) & False
         return np.full(up.shape, 2), t
     return Material([IRON, RUST, STEEL_LIP], (rid, tone), cap, th, jag_top=const(0), jag_bottom=const(0),
                     jag_side=const(0), corner=1, under_cap_shadow=1)

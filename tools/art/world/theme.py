@@ -131,11 +131,11 @@ class Theme:
         bm = self.bg_material()
         gx = self.ground_extras()
         bx = self.bg_extras()
-        for name, spec in layout.GROUND.items():
+        for name, pattern in layout.GROUND.items():
             mat = pm if name.startswith("platform_") else gm
-            out[name] = ground.render(mat, ground.neighbourhood(spec), gx.get(name))
-        for name, spec in layout.BACKGROUND.items():
-            out[name] = ground.render(bm, ground.neighbourhood(spec), bx.get(name))
+            out[name] = ground.render(mat, ground.neighbourhood(pattern), gx.get(name))
+        for name, pattern in layout.BACKGROUND.items():
+            out[name] = ground.render(bm, ground.neighbourhood(pattern), bx.get(name))
         for k in ("left", "middle", "right", "single"):
             out["oneway_" + k] = self.oneway(k)
         out["ladder"] = self.ladder(False)
