@@ -88,7 +88,9 @@ public class HorizontalMovement : Ability
             else if (move < 0f && _character.IsFacingRight) _character.Flip();
         }
         var p = _controller.Parameters;
-        float target = move * MovementSpeed * MovementSpeedMultiplier * p.SpeedFactor;
+        float limit = MathF.Abs(p.MaxVelocity.X);
+        // Aim no faster than the controller will go, so the speed read back is the speed moved at.
+        float target = Math.Clamp(move * MovementSpeed * MovementSpeedMultiplier * p.SpeedFactor, -limit, limit);
         float acceleration = _controller.State.IsGrounded ? p.SpeedAccelerationOnGround : p.SpeedAccelerationInAir;
         float current = _controller.Speed.X;
         float v = current + (target - current) * Math.Clamp(acceleration * Time.DeltaTime, 0f, 1f);
