@@ -165,7 +165,7 @@ public class JumpAbility : Ability
             _bufferAge += Time.DeltaTime;
             if (_bufferAge > JumpBufferTime + TimeEpsilon) _bufferAge = -1f;
         }
-        if (_bufferAge >= 0f && TryJump()) _bufferAge = -1f;
+        if (_bufferAge >= 0f && TryJump(fromButton: true)) _bufferAge = -1f;
         CutRise();
     }
 
@@ -178,19 +178,24 @@ public class JumpAbility : Ability
 
     /// <summary>
     /// Starts a jump now if one may start: on the ground or within the coyote time, or in the air
-    /// with jumps left. AI characters call it; a player's press comes here through the buffer.
+    /// with jumps left. AI characters call it, and so may anything that makes a player jump (a
+    /// spring); such a jump is full height. A player's button press goes through the buffer instead,
+    /// and releasing that button cuts the rise.
     /// </summary>
-    public virtual bool JumpStart() => TryJump();
+    public virtual bool JumpStart() => TryJump(fromButton: false);
 
-    /// <summary>Starts a full jump whatever the ground says: letting go of a ladder or a grip.</summary>
+    /// <summary>
+    /// Starts a jump whatever the ground says: letting go of a ladder or a grip with the jump
+    /// button, so releasing it cuts the rise like any jump from the button.
+    /// </summary>
     public virtual void ForceJump()
     {
         if (_controller == null || _character == null) return;
-        StartJump(MovementStates.Jumping);
+        StartJump(MovementStates.Jumping, fromButton: true);
         NumberOfJumpsLeft = Math.Max(0, NumberOfJumps - 1);
     }
 
-    protected virtual bool TryJump()
+    protected virtual bool TryJump(bool fromButton)
     {
         if (!CanAct || _controller == null || _character == null) return false;
         if (_lastJumpFrame == Time.FrameCount) return false;
@@ -202,7 +207,7 @@ public class JumpAbility : Ability
         bool coyote = !onGround && _groundJumpAvailable && _timeSinceGrounded <= CoyoteTime + TimeEpsilon;
         if (onGround || coyote)
         {
-            if (onGround && WantsToDropThrough(state))
+            if (onGround && fromButton && WantsToDropThrough(state))
             {
                 _controller.DropThroughOneWay();
                 _groundJumpAvailable = false;
@@ -210,13 +215,13 @@ public class JumpAbility : Ability
                 _character.SetMovementState(MovementStates.Falling);
                 return true;
             }
-            StartJump(MovementStates.Jumping);
+            StartJump(MovementStates.Jumping, fromButton);
             NumberOfJumpsLeft = Math.Max(0, NumberOfJumps - 1);
             return true;
         }
         if (NumberOfJumpsLeft <= 0 || AlreadyJumpAndAttacking || JumpAndAlreadyAttack) return false;
         NumberOfJumpsLeft--;
-        StartJump(MovementStates.DoubleJumping);
+        StartJump(MovementStates.DoubleJumping, fromButton);
         return true;
     }
 
@@ -227,7 +232,7 @@ public class JumpAbility : Ability
         return _inputManager.PrimaryMovement.Y < 0f;
     }
 
-    private void StartJump(MovementStates movementState)
+    private void StartJump(MovementStates movementState, bool fromButton)
     {
         var c = _controller!;
         float v = JumpTakeOffSpeed;
@@ -240,7 +245,7 @@ public class JumpAbility : Ability
         c.SetVerticalForce(v);
         _character!.SetMovementState(movementState);
         _rising = true;
-        _risingFromButton = VariableJumpHeight && _inputManager != null && _character.CharacterType == CharacterTypes.Player;
+        _risingFromButton = fromButton && VariableJumpHeight && _inputManager != null;
         _jumpStartHeight = c.FrameHeight;
         _groundJumpAvailable = false;
         _timeSinceGrounded = float.MaxValue;

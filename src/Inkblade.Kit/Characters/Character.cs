@@ -229,6 +229,7 @@ public class Character : Component
         _controller?.CollisionsOn();
         _controller?.SetForce(Vector2.Zero);
         Position = position;
+        _controller?.ForgetSurface();
         _health?.ResetHealthToMaxHealth();
         _health?.Revive();
         _energy?.Revive();

@@ -193,6 +193,19 @@ public class MotionController : Component, IPhysicsMover
         _standingOn = null;
     }
 
+    /// <summary>
+    /// Forgets what it stood on and any drop through a ledge (after being placed somewhere else), so
+    /// nothing carries it from where it was.
+    /// </summary>
+    public void ForgetSurface()
+    {
+        _standingOn = null;
+        _dropTimer = 0f;
+        _state.IsCollidingBelow = false;
+        _state.OnOneWayPlatform = false;
+        _state.OnMovingPlatform = false;
+    }
+
     // ---- probes for abilities -------------------------------------------------------------------
 
     /// <summary>

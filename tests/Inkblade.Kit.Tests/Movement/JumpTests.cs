@@ -75,10 +75,13 @@ public class JumpTests
             Assert.True(heights[i] > heights[i - 1] + 0.05f, $"holding {holds[i]} frames rose {heights[i]}, no more than {holds[i - 1]} frames ({heights[i - 1]})");
     }
 
-    [Fact]
-    public void AnAIJumpIsAlwaysFullHeight_AndOnlyFromTheGround()
+    [Theory]
+    [InlineData(CharacterTypes.AI)]
+    // A player made to jump by the game (a spring, say) without the button: no short hop either.
+    [InlineData(CharacterTypes.Player)]
+    public void AJumpStartedByCodeIsFullHeight_AndOnlyFromTheGround(CharacterTypes type)
     {
-        var f = MovementFixture.Build(Flat, type: CharacterTypes.AI);
+        var f = MovementFixture.Build(Flat, type: type);
         f.Settle();
         float ground = f.Feet;
         Assert.True(f.Jump.JumpStart());

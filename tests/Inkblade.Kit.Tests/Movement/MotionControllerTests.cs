@@ -245,6 +245,28 @@ public class MotionControllerTests
     }
 
     [Fact]
+    public void ARespawnLeavesTheMovingPlatformBehind()
+    {
+        var map = new string[8];
+        for (int i = 0; i < map.Length; i++) map[i] = "................";
+        map[1] = ".........P......";
+        map[7] = "################";
+        var f = MovementFixture.Build(map, s =>
+        {
+            var o = MovementFixture.Block(s, "Platform", 8f, 5.5f, 3f, 0.5f, Layers.MovingPlatforms);
+            var platform = o.AddComponent<MovingPlatform>();
+            platform.PathPoints = new List<Vector2> { Vector2.Zero, new(5f, 0f) };
+            platform.Speed = 6f;
+        });
+        f.Settle();
+        Assert.True(f.State.OnMovingPlatform);
+        f.Hero.RespawnAt(new Vector3(2.5f, 1f + MovementFixture.HeroSize.Y * 0.5f, 0f), FacingDirections.Right);
+        f.Step();
+        Assert.Equal(1f, f.Feet, 4);
+        Assert.Equal(2.5f, f.X, 4);
+    }
+
+    [Fact]
     public void TheGroundAndCeilingProbesFollowTheCharacter()
     {
         var f = MovementFixture.Build(new[]
