@@ -18,17 +18,22 @@ public sealed class BenchWalker : Component
     public MotionController Controller { get; private set; } = null!;
     public int Turns { get; private set; }
     public int Jumps { get; private set; }
+    public int ClingFrames { get; private set; }
+
+    private Character? _character;
 
     protected override void OnCreate()
     {
         Controller = GetComponent<MotionController>()!;
         _move = GetComponent<HorizontalMovement>();
         _jump = GetComponent<JumpAbility>();
+        _character = GetComponent<Character>();
         _direction = StartLeft ? -1f : 1f;
     }
 
     protected override void OnUpdate()
     {
+        if (_character?.MovementState == MovementStates.WallClinging) ClingFrames++;
         var s = Controller.State;
         if ((_direction < 0f && s.IsCollidingLeft) || (_direction > 0f && s.IsCollidingRight))
         {

@@ -12,7 +12,7 @@ namespace Inkblade.Bench.Movement;
 /// </summary>
 public static class MovementBench
 {
-    public const int Walkers = 100;
+    private static int Walkers = 100;
 
     public static int Run(string[] args)
     {
@@ -24,14 +24,24 @@ public static class MovementBench
                 case "--frames": frames = int.Parse(args[i + 1]); break;
                 case "--warmup": warmup = int.Parse(args[i + 1]); break;
                 case "--rounds": rounds = int.Parse(args[i + 1]); break;
+                case "--walkers": Walkers = int.Parse(args[i + 1]); break;
             }
         }
         Log.MinimumLevel = LogLevel.Warning;
         Console.WriteLine($"movement: {Walkers} walking characters on a merged tile level, {warmup} warm-up frames, {frames} timed frames, {rounds} rounds");
+        Measure("walk and jump", fullKit: false, warmup, frames, rounds);
+        // The same walkers carrying every movement ability the hero has (they cling to the low walls).
+        Measure("full movement kit", fullKit: true, warmup, frames, rounds);
+        return 0;
+    }
+
+    private static void Measure(string label, bool fullKit, int warmup, int frames, int rounds)
+    {
+        Console.WriteLine($"{label}:");
         var best = double.MaxValue;
         for (int r = 0; r < rounds; r++)
         {
-            var host = BuildLevel(out var walkers);
+            var host = BuildLevel(fullKit, out var walkers);
             host.Step(warmup);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             int gcBefore = GC.CollectionCount(0);
@@ -42,22 +52,22 @@ public static class MovementBench
             int gcs = GC.CollectionCount(0) - gcBefore;
             double seconds = watch.Elapsed.TotalSeconds;
             best = Math.Min(best, seconds);
-            int airborne = 0, turned = 0, jumps = 0;
+            int airborne = 0, turned = 0, jumps = 0, clinging = 0;
             foreach (var w in walkers)
             {
                 if (!w.Controller.State.IsGrounded) airborne++;
+                clinging += w.ClingFrames;
                 turned += w.Turns;
                 jumps += w.Jumps;
             }
             Console.WriteLine($"  round {r + 1}: {frames / seconds,10:0} steps/s  {seconds * 1000.0 / frames,7:0.000} ms/step  " +
-                              $"{(double)bytes / frames,8:0.0} bytes/frame  gen0 GCs {gcs}  (turns {turned}, jumps {jumps}, in the air now {airborne})");
+                              $"{(double)bytes / frames,8:0.0} bytes/frame  gen0 GCs {gcs}  (turns {turned}, jumps {jumps}, in the air now {airborne}, frames spent clinging {clinging})");
         }
-        Console.WriteLine($"best: {frames / best:0} steps/s ({best * 1000.0 / frames:0.000} ms per step of {Walkers} characters)");
-        return 0;
+        Console.WriteLine($"  best: {frames / best:0} steps/s ({best * 1000.0 / frames:0.000} ms per step of {Walkers} characters)");
     }
 
     /// <summary>200 x 24 tiles: floor, end walls, a low wall every 25 tiles, ledges and solid platforms above.</summary>
-    public static HeadlessHost BuildLevel(out List<BenchWalker> walkers)
+    public static HeadlessHost BuildLevel(bool fullKit, out List<BenchWalker> walkers)
     {
         const int w = 200, h = 24;
         var solid = new bool[w, h];
@@ -87,6 +97,15 @@ public static class MovementBench
                 o.AddComponent<MotionController>();
                 o.AddComponent<HorizontalMovement>().WalkSpeed = 3f;
                 o.AddComponent<JumpAbility>();
+                if (fullKit)
+                {
+                    o.AddComponent<WallClinging>();
+                    o.AddComponent<WallJump>();
+                    o.AddComponent<LadderClimbing>();
+                    o.AddComponent<Gripping>();
+                    o.AddComponent<PauseAbility>();
+                    o.AddComponent<GravityAbility>();
+                }
                 var walker = o.AddComponent<BenchWalker>();
                 walker.StartLeft = i % 2 == 0;
                 walker.JumpEvery = 90 + (i * 37) % 120;

@@ -9,10 +9,11 @@ namespace Inkblade.Kit;
 /// (<see cref="WallClingingOverride"/>), nor inside a drop area or a no-fall area.
 /// </summary>
 /// <remarks>
-/// Every frame it casts the character's three wall probes towards the wall (the facing side when not
-/// clinging): top (<see cref="Character.WallClingTopRayLength"/> long), middle and bottom
-/// (<see cref="WallProbeLength"/>). A cling needs the middle and the bottom on the wall, and lasts
-/// while the middle is: a wall that ends above the head is fine, one that ends at the waist is not.
+/// While clinging, and while pushing into a wall it touches, it casts the character's three wall
+/// probes towards that wall: top (<see cref="Character.WallClingTopRayLength"/> long), middle and
+/// bottom (<see cref="WallProbeLength"/>); otherwise they read false. A cling needs the middle and
+/// the bottom on the wall, and lasts while the middle is: a wall that ends above the head is fine,
+/// one that ends at the waist is not.
 /// </remarks>
 public class WallClinging : Ability
 {
@@ -49,18 +50,29 @@ public class WallClinging : Ability
             // Something else took over (a wall jump, a hit): let go quietly.
             EndCling(changeState: false);
         }
-        int side = _clinging ? _wallSide : _character.IsFacingRight ? 1 : -1;
-        UpdateProbes(side, out var midHit);
         if (_clinging)
         {
+            UpdateProbes(_wallSide, out _);
             if (ShouldLetGo()) EndCling(changeState: true);
             else _controller.LimitFallSpeed(WallSlideSpeed);
             return;
         }
         int push = PushSide();
-        if (push == 0) return;
-        if (push != side) UpdateProbes(push, out midHit);
+        var s = _controller.State;
+        bool touching = push > 0 ? s.IsCollidingRight : push < 0 && s.IsCollidingLeft;
+        if (!touching)
+        {
+            ClearProbes();
+            return;
+        }
+        UpdateProbes(push, out var midHit);
         if (CanStart(push, midHit)) StartCling(push);
+    }
+
+    private void ClearProbes()
+    {
+        var c = _character!;
+        c.IsWallClingTopMeet = c.IsWallClingMidMeet = c.IsWallClingBtmMeet = false;
     }
 
     private int PushSide()

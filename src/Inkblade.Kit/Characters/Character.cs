@@ -32,9 +32,9 @@ public class Character : Component
     /// <summary>Set while the hero stands in a no-fall area (no dropping through ledges, no clinging).</summary>
     public bool IsInNoFallOneWay;
 
-    // Wall probes, kept up to date every frame by the wall-clinging ability: whether the top, the
-    // middle and the bottom of the collider meet a wall on the clinging side (the facing side when
-    // not clinging). The top ray reaches further, so a wall that ends just above the head shows early.
+    // Wall probes, kept up to date by the wall-clinging ability while clinging or pushing into a wall
+    // (false otherwise): whether the top, the middle and the bottom of the collider meet that wall.
+    // The top ray reaches further, so a wall that ends just above the head shows early.
     public bool IsWallClingTopMeet;
     public bool IsWallClingMidMeet;
     public bool IsWallClingBtmMeet;

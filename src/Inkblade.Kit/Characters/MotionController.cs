@@ -209,50 +209,34 @@ public class MotionController : Component, IPhysicsMover
     // ---- probes for abilities -------------------------------------------------------------------
 
     /// <summary>
-    /// The gap between the feet and the first surface below that would hold them (one-way ledges
-    /// included), within <paramref name="length"/>. Left, centre and right of the feet are tried.
+    /// The gap between the middle of the feet and the first surface below that would hold them
+    /// (one-way ledges included), within <paramref name="length"/>.
     /// </summary>
     public bool ProbeGround(float length, out float distance)
     {
         distance = float.MaxValue;
         if (_box == null || !_box.IsActiveAndEnabled) return false;
         var b = LocalBox();
-        var solid = SolidMask;
-        var mask = solid | (IgnoreOneWayPlatforms ? LayerMask.None : OneWayMask);
-        float y = b.MinY + SkinWidth;
-        bool any = false;
-        for (int i = 0; i < 3; i++)
-        {
-            float x = i == 0 ? b.MinX + SkinWidth : i == 1 ? b.CenterX : b.MaxX - SkinWidth;
-            var h = Cast(new Vector2(x, y), -Vector2.UnitY, length + SkinWidth, mask);
-            // A ray that starts inside a ledge is below its top: look past it for what really holds.
-            if (h && h.Distance <= 0f && OneWayMask.Contains(h.Collider!.Layer))
-                h = Cast(new Vector2(x, y), -Vector2.UnitY, length + SkinWidth, solid);
-            if (!h) continue;
-            any = true;
-            distance = MathF.Min(distance, MathF.Max(0f, h.Distance - SkinWidth));
-        }
-        return any;
+        var origin = new Vector2(b.CenterX, b.MinY + SkinWidth);
+        var h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask | (IgnoreOneWayPlatforms ? LayerMask.None : OneWayMask));
+        // A ray that starts inside a ledge is below its top: look past it for what really holds.
+        if (h && h.Distance <= 0f && OneWayMask.Contains(h.Collider!.Layer))
+            h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask);
+        if (!h) return false;
+        distance = MathF.Max(0f, h.Distance - SkinWidth);
+        return true;
     }
 
-    /// <summary>The gap between the head and the ceiling above it, within <paramref name="length"/>.</summary>
+    /// <summary>The gap between the middle of the head and the ceiling above it, within <paramref name="length"/>.</summary>
     public bool ProbeCeiling(float length, out float distance)
     {
         distance = float.MaxValue;
         if (_box == null || !_box.IsActiveAndEnabled) return false;
         var b = LocalBox();
-        var solid = SolidMask;
-        float y = b.MaxY - SkinWidth;
-        bool any = false;
-        for (int i = 0; i < 3; i++)
-        {
-            float x = i == 0 ? b.MinX + SkinWidth : i == 1 ? b.CenterX : b.MaxX - SkinWidth;
-            var h = Cast(new Vector2(x, y), Vector2.UnitY, length + SkinWidth, solid);
-            if (!h) continue;
-            any = true;
-            distance = MathF.Min(distance, MathF.Max(0f, h.Distance - SkinWidth));
-        }
-        return any;
+        var h = Cast(new Vector2(b.CenterX, b.MaxY - SkinWidth), Vector2.UnitY, length + SkinWidth, SolidMask);
+        if (!h) return false;
+        distance = MathF.Max(0f, h.Distance - SkinWidth);
+        return true;
     }
 
     /// <summary>
@@ -422,12 +406,6 @@ public class MotionController : Component, IPhysicsMover
             if (dir > 0f) _state.IsCollidingRight = true;
             else _state.IsCollidingLeft = true;
             if (!carried && MathF.Sign(_speed.X) == (int)dir) _speed.X = 0f;
-        }
-        // Walking away from a wall it leaned on: that wall is still touching this step.
-        if (!carried && RestsAgainst(box, -(int)dir))
-        {
-            if (dir > 0f) _state.IsCollidingLeft = true;
-            else _state.IsCollidingRight = true;
         }
         return hit;
     }

@@ -87,11 +87,14 @@ public class HorizontalMovementTests
             s.TimeToApex = 0.25f;
         });
         Assert.Equal(8f, f.Controller.Parameters.MaxVelocity.X);
-        Assert.Equal(8f, f.Horizontal.MovementSpeed);
-        Assert.Equal(-2f * 2f / (0.25f * 0.25f), f.Controller.Parameters.Gravity, 3);
         f.Settle();
         f.Hold(InputButtons.Right);
         f.Step(20);
         Assert.Equal(8f, f.Controller.Speed.X);
+        float ground = f.Feet;
+        f.Hold(InputButtons.Right | InputButtons.Jump);
+        var (peak, frames) = f.TrackPeak(40);
+        Assert.Equal(2f, peak - ground, 2);
+        Assert.InRange(frames - 1, 14, 16);
     }
 }

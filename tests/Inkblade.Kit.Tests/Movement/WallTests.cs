@@ -115,25 +115,25 @@ public class WallTests
         Assert.True(f.Feet > start + 1f, $"climbed only from {start} to {f.Feet}");
     }
 
-    public enum NoClingReason { WallForbidsIt, DropArea, NoFallArea }
-
     [Theory]
-    [InlineData(NoClingReason.WallForbidsIt)]
-    [InlineData(NoClingReason.DropArea)]
-    [InlineData(NoClingReason.NoFallArea)]
-    public void NoClingOnAWallThatForbidsIt_NorInsideADropOrNoFallArea(NoClingReason reason)
+    [InlineData("barrier")]
+    [InlineData("drop area")]
+    [InlineData("no-fall area")]
+    public void NoClingOnAWallThatForbidsIt_NorInsideADropOrNoFallArea(string reason)
     {
         var map = (string[])TallWall.Clone();
-        if (reason == NoClingReason.WallForbidsIt)
+        bool barrier = reason == "barrier";
+        if (barrier)
             for (int i = 0; i < map.Length - 1; i++) map[i] = map[i].Replace('#', '.');
         var f = MovementFixture.Build(map, s =>
         {
-            if (reason != NoClingReason.WallForbidsIt) return;
-            var wall = MovementFixture.Block(s, "Barrier", 10f, 1f, 1f, 9f);
+            if (!barrier) return;
+            // The barrier that shuts the way back: solid for the hero only, never to be clung to.
+            var wall = MovementFixture.Block(s, "Barrier", 10f, 1f, 1f, 9f, Layers.PlatformsPlayerOnly);
             wall.AddComponent<WallClingingOverride>().CanWallClingToThis = false;
         });
-        f.Hero.IsInDropArea = reason == NoClingReason.DropArea;
-        f.Hero.IsInNoFallOneWay = reason == NoClingReason.NoFallArea;
+        f.Hero.IsInDropArea = reason == "drop area";
+        f.Hero.IsInNoFallOneWay = reason == "no-fall area";
         f.Settle();
         f.Hold(InputButtons.Right | InputButtons.Jump);
         f.Step(20);
