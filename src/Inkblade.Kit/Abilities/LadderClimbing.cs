@@ -24,6 +24,7 @@ public class LadderClimbing : Ability
     private readonly List<Ladder> _ladders = new(4);
     private JumpAbility? _jump;
     private Ladder? _current;
+    private Bounds _area;
     private Vector2 _input;
     private bool _jumpPressed;
     private float _regrab;
@@ -77,35 +78,37 @@ public class LadderClimbing : Ability
         {
             // Down on a ladder's top: start down it.
             var ladder = _controller.StandingOn?.GetComponentInParent<Ladder>();
-            if (ladder != null && ladder.TopPlatform == _controller.StandingOn) StartClimbing(ladder);
+            if (ladder != null && ladder.TopPlatform == _controller.StandingOn && ladder.TryFindLadder(box, out var below))
+                StartClimbing(ladder, below);
             return;
         }
         if (_input.Y > InputThreshold || (_input.Y < -InputThreshold && !s.IsGrounded))
         {
-            var ladder = LadderUnder(box);
+            var ladder = LadderUnder(box, out var area);
             if (ladder == null) return;
             // Already standing on its top: up leads nowhere.
-            if (_input.Y > 0f && box.MinY >= ladder.Area.MaxY - 0.01f) return;
-            StartClimbing(ladder);
+            if (_input.Y > 0f && box.MinY >= area.MaxY - 0.01f) return;
+            StartClimbing(ladder, area);
         }
     }
 
     /// <summary>The most recently entered ladder that the character's middle is over.</summary>
-    private Ladder? LadderUnder(in Bounds box)
+    private Ladder? LadderUnder(in Bounds box, out Bounds area)
     {
         for (int i = _ladders.Count - 1; i >= 0; i--)
         {
             var l = _ladders[i];
             if (!l.IsAttached || !l.IsActiveAndEnabled) { _ladders.RemoveAt(i); continue; }
-            var a = l.Area;
-            if (box.Center.X >= a.MinX && box.Center.X <= a.MaxX) return l;
+            if (l.TryFindLadder(box, out area)) return l;
         }
+        area = default;
         return null;
     }
 
-    private void StartClimbing(Ladder ladder)
+    private void StartClimbing(Ladder ladder, in Bounds area)
     {
         _current = ladder;
+        _area = area;
         var c = _controller!;
         c.GravityActive(false);
         c.IgnoreOneWayPlatforms = true;
@@ -113,7 +116,7 @@ public class LadderClimbing : Ability
         if (ladder.CenterCharacterOnLadder)
         {
             var box = c.ColliderBounds;
-            Position += new Vector3(ladder.Area.Center.X - box.Center.X, 0f, 0f);
+            Position += new Vector3(area.Center.X - box.Center.X, 0f, 0f);
         }
         _character!.SetMovementState(MovementStates.LadderClimbing);
     }
@@ -135,7 +138,7 @@ public class LadderClimbing : Ability
             return;
         }
         var box = c.ColliderBounds;
-        var area = ladder.Area;
+        var area = _area;
         float up = c.IsUpsideDown ? -1f : 1f;
         float v = MathF.Abs(_input.Y) > InputThreshold ? MathF.Sign(_input.Y) * ClimbSpeed : 0f;
 

@@ -114,6 +114,49 @@ public class LadderAndGripTests
         Assert.True(f.Controller.GravityEnabled);
     }
 
+    [Theory]
+    [InlineData(3.5f, 5f)]
+    [InlineData(8.5f, 7f)]
+    public void LadderTilesMergedIntoOneColliderAreEachALadder(float x, float top)
+    {
+        // As the level builder makes them: every ladder cell of a layer in one merged trigger.
+        var cells = new bool[12, 8];
+        for (int y = 1; y < 5; y++) cells[3, y] = true;
+        for (int y = 1; y < 7; y++) cells[8, y] = true;
+        var f = MovementFixture.Build(new[]
+        {
+            "............",
+            "............",
+            "............",
+            "............",
+            "............",
+            "............",
+            ".P..........",
+            "############",
+        }, s =>
+        {
+            var o = new SceneObject("Ladders") { Layer = Layers.Triggers };
+            var c = o.AddComponent<CompositeBoxCollider>();
+            c.SetBoxes(CompositeBoxCollider.MergeCells(cells));
+            c.IsTrigger = true;
+            o.AddComponent<Ladder>();
+            s.Add(o);
+        });
+        f.Settle();
+        WalkTo(f, x);
+        f.Hold(InputButtons.Up);
+        Assert.True(f.StepUntil(() => f.Movement == MovementStates.LadderClimbing, 10));
+        Assert.True(f.StepUntil(() => f.Movement != MovementStates.LadderClimbing, 200));
+        f.Release();
+        f.Step(20);
+        Assert.Equal(top, f.Feet, 4);
+        Assert.True(f.State.IsGrounded);
+        // And back down from that top.
+        f.Hold(InputButtons.Down);
+        f.Step(3);
+        Assert.Equal(MovementStates.LadderClimbing, f.Movement);
+    }
+
     private static MovementFixture GripLevel(out Grip grip)
     {
         Grip g = null!;
