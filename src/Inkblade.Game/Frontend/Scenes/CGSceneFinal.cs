@@ -66,13 +66,13 @@ public static class CGSceneFinal
         s.Add(comic.Panel("A Cave", "sprites/comics/cgfinal_3", new Vector2(0, StopA)), 7, 11);
         s.Add(comic.Panel("A Crowd", "sprites/comics/cgfinal_4", new Vector2(0, StopA), (420, 236, 700, 394)), 11, 15);
         s.Add(comic.Panel("A Hero", "sprites/comics/cgfinal_5", new Vector2(0, StopA), (420, 150, 700, 394)), 15);
-        s.Add(comic.Panel("B Light", "sprites/comics/cgfinal_2", new Vector2(0, StopB), (320, 0, 800, 450)), 0, 9);
+        s.Add(comic.Panel("B Light", "sprites/comics/cgfinal_2", new Vector2(0, StopB), (220, 90, 800, 450)), 0, 9);
         s.Add(comic.Panel("B Festival", "sprites/comics/cgfinal_4", new Vector2(0, StopB)), 9, 13);
         s.Add(comic.Panel("B Master", "sprites/comics/cgfinal_5", new Vector2(0, StopB)), 13, 17);
         s.Add(comic.Panel("B Cliff", "sprites/comics/cgfinal_6", new Vector2(0, StopB), (100, 100, 800, 450)), 17);
 
         comic.Bubble(new Vector2(-290, 130), new Vector2(480, 150), "cgfinal_1", tailRight: true);
-        comic.Bubble(new Vector2(-170, 24), new Vector2(460, 140), "cgfinal_2");
+        comic.Bubble(new Vector2(100, 150), new Vector2(460, 140), "cgfinal_2");
         comic.Bubble(new Vector2(230, 92), new Vector2(400, 124), "cgfinal_3");
         comic.Bubble(new Vector2(-200, 40), new Vector2(470, 140), "cgfinal_4");
         comic.Bubble(new Vector2(-130, 66), new Vector2(470, 140), "cgfinal_5", tailRight: true);

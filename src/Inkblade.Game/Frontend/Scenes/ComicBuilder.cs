@@ -16,7 +16,8 @@ namespace Inkblade.Game;
 internal sealed class ComicBuilder
 {
     public static readonly Vector2 PanelSize = new(16f, 9f);
-    public static readonly Color Page = new(0.09f, 0.08f, 0.11f, 1f);
+    // The page is lighter than the ink of the letterbox, so the bars read as bars.
+    public static readonly Color Page = new(0.17f, 0.16f, 0.21f, 1f);
 
     // Mode 1 shows a thin bar at top and bottom; mode 2 slides each in by 75 (the manager's amount).
     private const float BarHeight = 220f;

@@ -112,7 +112,7 @@ public static class MenuScreenScene
             var cardImage = FrontendUi.ImageOn(card, new Vector2(132, 166), menu.SignCardNormal, Color.White);
             cardImage.RaycastTarget = false;
             menu.SignCards.Add(cardImage);
-            FrontendUi.Label(card, "Day", new Vector2(0, 56), new Vector2(124, 34), FrontendUi.Text("signin_day", i + 1), 22f, FrontendUi.Paper);
+            FrontendUi.Label(card, "Day", new Vector2(0, 60), new Vector2(124, 34), FrontendUi.Text("signin_day", i + 1), 22f, FrontendUi.Paper);
             ui.Image(card, "Coin", new Vector2(0, 6), new Vector2(46, 46), "coin").RaycastTarget = false;
             FrontendUi.Label(card, "Amount", new Vector2(0, -40), new Vector2(124, 34), MenuScreen.SignReward(i).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, FrontendUi.Ink, outline: false);
 
