@@ -211,8 +211,8 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (o == null) return;
         Button? keep = _showingInterstitial != null ? o.InterstitialCloseButton : _video.IsShowing ? o.VideoLeaveButton : null;
         if (keep == null) return;
-        var focused = _world.Ui.Focused;
-        if (focused == null || !focused.SceneObject.IsDescendantOf(keep.SceneObject.Root)) _world.Ui.SetFocus(keep);
+        // Keys stay on the advertisement's own button: nothing behind it, and not the advertisement itself.
+        if (_world.Ui.Focused != keep) _world.Ui.SetFocus(keep);
         if (_world.Input.WentDown(InputButtons.Back)) keep.Click();
     }
 
