@@ -431,6 +431,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     {
         private static readonly Color Ink = new(0.13f, 0.11f, 0.12f, 1f);
         private static readonly Color TagColor = new(1f, 0.82f, 0.25f, 1f);
+        private const float TagWidth = 104f;
 
         private readonly SpriteSheet? _sheet;
         private readonly Image _closeImage;
@@ -467,18 +468,18 @@ public sealed class LocalAdNetwork : IAdNetwork
             BannerButton.TargetGraphic = strip;
             BannerButton.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f);
             BannerButton.FocusedColor = Color.White;
-            Tag(BannerStrip, new Vector2(-BannerSize.X / 2f + 40, 0), net.Text("ad_label", "Ad"));
-            var bannerLogo = ImageOn(Child(BannerStrip, "Logo", new Vector2(-250, 0)), new Vector2(170, 53), net.Options.PromoFrame, Color.White);
+            Tag(BannerStrip, new Vector2(-BannerSize.X / 2f + 12 + TagWidth / 2f, 0), net.Text("ad_label", "Ad"));
+            var bannerLogo = ImageOn(Child(BannerStrip, "Logo", new Vector2(-200, 0)), new Vector2(170, 53), net.Options.PromoFrame, Color.White);
             bannerLogo.PreserveAspect = true;
             bannerLogo.RaycastTarget = false;
-            BannerPromo = LabelOn(Child(BannerStrip, "Promo", new Vector2(130, 0)), new Vector2(520, 64), "", 24f, Color.White);
+            BannerPromo = LabelOn(Child(BannerStrip, "Promo", new Vector2(150, 0)), new Vector2(500, 64), "", 24f, Color.White);
 
             // Interstitial card.
             InterstitialCanvas = Canvas(Root, "AdInterstitial", FullScreenSortOrder);
             Blocker(InterstitialCanvas, new Color(0f, 0f, 0f, 0.8f));
             var card = Child(InterstitialCanvas, "Card", new Vector2(0, 10));
             ImageOn(card, new Vector2(760, 480), "panel", Color.White);
-            Tag(card, new Vector2(-320, 196), net.Text("ad_label", "Ad"));
+            Tag(card, new Vector2(-380 + 16 + TagWidth / 2f, 212), net.Text("ad_label", "Ad"));
             var adPicture = Child(card, "Advert", new Vector2(0, 70));
             var adImage = ImageOn(adPicture, new Vector2(600, 188), net.Options.PromoFrame, Color.White);
             adImage.PreserveAspect = true;
@@ -496,7 +497,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             // Rewarded video.
             VideoCanvas = Canvas(Root, "AdVideo", FullScreenSortOrder);
             Blocker(VideoCanvas, new Color(0.03f, 0.03f, 0.05f, 0.96f));
-            Tag(VideoCanvas, new Vector2(-590, 322), net.Text("ad_label", "Ad"));
+            Tag(VideoCanvas, new Vector2(-640 + 20 + TagWidth / 2f, 330), net.Text("ad_label", "Ad"));
             LabelOn(Child(VideoCanvas, "Title", new Vector2(0, 250)), new Vector2(1100, 64), net.Text("ad_reward_title", "Watch to earn a reward"), 40f, Color.White);
             var screen = Child(VideoCanvas, "Screen", new Vector2(0, 40));
             ImageOn(screen, new Vector2(760, 300), "panel_dark", Color.White);
@@ -593,9 +594,10 @@ public sealed class LocalAdNetwork : IAdNetwork
 
         private void Tag(SceneObject parent, Vector2 at, string text)
         {
+            // Wide enough for the longest word for "advertisement" among the game's languages.
             var tag = Child(parent, "AdTag", at);
-            ImageOn(tag, new Vector2(64, 30), null, TagColor).RaycastTarget = false;
-            var l = LabelOn(Child(tag, "Label", Vector2.Zero), new Vector2(60, 28), text, 20f, Ink);
+            ImageOn(tag, new Vector2(TagWidth, 30), null, TagColor).RaycastTarget = false;
+            var l = LabelOn(Child(tag, "Label", Vector2.Zero), new Vector2(TagWidth - 8, 28), text, 18f, Ink);
             l.Outline = false;
         }
 
