@@ -58,6 +58,9 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     private long _closedOnFrame = -1;
 
+    // What the overlays show once a countdown is over, told apart from any number of seconds.
+    private const int Done = -2;
+
     // ---- what is on screen (tests, diagnostics) --------------------------------------------------
 
     public bool IsBannerVisible => VisibleBanner() != null;
@@ -109,7 +112,8 @@ public sealed class LocalAdNetwork : IAdNetwork
     internal void Update(float dt)
     {
         foreach (var b in _banners) b.Advance(dt);
-        foreach (var i in _loadingInterstitials.ToArray()) i.Advance(dt);
+        // Backwards: a finished load leaves the list.
+        for (int i = _loadingInterstitials.Count - 1; i >= 0; i--) _loadingInterstitials[i].Advance(dt);
         _showingInterstitial?.AdvanceShown(dt);
         _video.Advance(dt);
         RefreshOverlay();
@@ -184,10 +188,13 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (shown != null)
         {
             bool canClose = shown.CloseIn <= 0f;
-            o.SetCloseLook(canClose);
-            o.InterstitialCloseLabel.Text = canClose
-                ? Text("ad_close", "Close")
-                : Format("ad_closein", "Close in {0}", (int)MathF.Ceiling(shown.CloseIn));
+            int seconds = canClose ? Done : (int)MathF.Ceiling(shown.CloseIn);
+            if (seconds != o.ShownCloseSeconds)
+            {
+                o.ShownCloseSeconds = seconds;
+                o.SetCloseLook(canClose);
+                o.InterstitialCloseLabel.Text = canClose ? Text("ad_close", "Close") : Format("ad_closein", "Close in {0}", seconds);
+            }
         }
 
         o.VideoCanvas.SetActive(_video.IsShowing);
@@ -195,10 +202,15 @@ public sealed class LocalAdNetwork : IAdNetwork
         {
             float length = MathF.Max(Options.RewardedVideoLength, 0.001f);
             o.VideoProgress.FillAmount = Math.Clamp(1f - _video.Remaining / length, 0f, 1f);
-            o.VideoCountdown.Text = _video.HasRewarded
-                ? Text("ad_reward_done", "Reward earned!")
-                : Format("ad_reward_countdown", "Reward in {0}s", (int)MathF.Ceiling(_video.Remaining));
-            o.VideoLeaveLabel.Text = _video.HasRewarded ? Text("ad_close", "Close") : Text("ad_leave", "Leave");
+            int seconds = _video.HasRewarded ? Done : (int)MathF.Ceiling(_video.Remaining);
+            if (seconds != o.ShownVideoSeconds)
+            {
+                o.ShownVideoSeconds = seconds;
+                o.VideoCountdown.Text = _video.HasRewarded
+                    ? Text("ad_reward_done", "Reward earned!")
+                    : Format("ad_reward_countdown", "Reward in {0}s", seconds);
+                o.VideoLeaveLabel.Text = _video.HasRewarded ? Text("ad_close", "Close") : Text("ad_leave", "Leave");
+            }
             // The "video": the advertised picture bobs gently while it plays.
             float t = (float)_world.Time.UnscaledTime;
             o.VideoPicture.LocalPosition = new Vector3(0, MathF.Sin(t * 2.4f) * 10f, 0);
@@ -305,6 +317,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             CloseIn = _net.Options.InterstitialCloseDelay;
             _net.EnsureOverlay();
             _net._overlay!.SetInterstitialPromo(_net.NextPromo());
+            _net._overlay.ShownCloseSeconds = -1;
             _net._showingInterstitial = this;
             _net.InterstitialsShown++;
             _net.RefreshOverlay();
@@ -380,6 +393,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             HasRewarded = false;
             Remaining = _net.Options.RewardedVideoLength;
             _net.EnsureOverlay();
+            _net._overlay!.ShownVideoSeconds = -1;
             _net.VideosShown++;
             _net.RefreshOverlay();
             _net._world.Ui.SetFocus(_net._overlay!.VideoLeaveButton);
@@ -452,6 +466,10 @@ public sealed class LocalAdNetwork : IAdNetwork
         public readonly Label VideoCountdown;
         public readonly Button VideoLeaveButton;
         public readonly Label VideoLeaveLabel;
+
+        // The numbers the texts show now; -1 makes the next showing write them afresh.
+        public int ShownCloseSeconds = -1;
+        public int ShownVideoSeconds = -1;
 
         public Overlay(LocalAdNetwork net)
         {

@@ -73,7 +73,7 @@ public static class CGSceneFinal
 
         comic.Bubble(new Vector2(-290, 130), new Vector2(480, 150), "cgfinal_1", tailRight: true);
         comic.Bubble(new Vector2(100, 150), new Vector2(460, 140), "cgfinal_2");
-        comic.Bubble(new Vector2(230, 92), new Vector2(400, 124), "cgfinal_3");
+        comic.Bubble(new Vector2(230, 100), new Vector2(420, 140), "cgfinal_3");
         comic.Bubble(new Vector2(-200, 40), new Vector2(470, 140), "cgfinal_4");
         comic.Bubble(new Vector2(-130, 66), new Vector2(470, 140), "cgfinal_5", tailRight: true);
         comic.Bubble(new Vector2(-250, 110), new Vector2(480, 150), "cgfinal_6", tailRight: true);

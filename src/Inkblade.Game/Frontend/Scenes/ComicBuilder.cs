@@ -99,7 +99,7 @@ internal sealed class ComicBuilder
         var img = Ui.Image(o, "Bubble", Vector2.Zero, size, tailRight ? "speech_bubble_right" : "speech_bubble");
         img.RaycastTarget = false;
         // The lower border holds the tail, so the words sit a little above the middle.
-        FrontendUi.Label(o, "Text", new Vector2(0, 13), new Vector2(size.X - 52, size.Y - 62), FrontendUi.Text(textKey), 26f, FrontendUi.Ink, outline: false);
+        FrontendUi.Label(o, "Text", new Vector2(0, 13), new Vector2(size.X - 52, size.Y - 62), FrontendUi.Text(textKey), 28f, FrontendUi.Ink, outline: false);
         o.SetActive(false);
         Gui.CGDialogs.Add(o);
         return o;
