@@ -75,11 +75,24 @@ public class ShowHideUI : Component
     }
 
     /// <summary>A touch or click lifted, or any key or gamepad button let go, this frame.</summary>
-    internal static bool SkipGestureEnded(InputState input)
+    private bool SkipGestureEnded(InputState input)
     {
-        if (input.PointerWentUp) return true;
-        for (uint bit = 1; bit != 0 && bit <= (uint)InputButtons.Back; bit <<= 1)
-            if (input.WentUp((InputButtons)bit)) return true;
-        return false;
+        // Only a press made here counts: the key that chose this scene on the screen before is
+        // often let go after the load, and must not skip the comic it just started.
+        if (input.PointerWentDown) _pressedHere |= PointerBit;
+        bool ended = input.PointerWentUp && (_pressedHere & PointerBit) != 0;
+        if (input.PointerWentUp) _pressedHere &= ~PointerBit;
+        for (uint bit = 1; bit <= (uint)InputButtons.Back; bit <<= 1)
+        {
+            var b = (InputButtons)bit;
+            if (input.WentDown(b)) _pressedHere |= bit;
+            if (!input.WentUp(b)) continue;
+            if ((_pressedHere & bit) != 0) ended = true;
+            _pressedHere &= ~bit;
+        }
+        return ended;
     }
+
+    private const uint PointerBit = 1u << 31;
+    private uint _pressedHere;
 }

@@ -104,6 +104,25 @@ public class CutsceneTests
     }
 
     [Fact]
+    public void A_key_pressed_before_the_comic_and_let_go_in_it_does_not_skip_it()
+    {
+        using var f = new FrontendFixture();
+        // The result screen's button was confirmed with Enter, which is let go once the comic runs.
+        f.Load("PassScreen");
+        f.Host.Hold(InputButtons.Confirm);
+        f.Host.Step(3);
+        f.Load("CGScene_Final", frames: 30);
+        f.Host.Release();
+        f.Host.Step(5);
+        var gui = GUIManager.Instance!;
+        Assert.False(gui.CGFinalExitButton!.SceneObject.ActiveSelf);
+        Assert.False(CGFinal_Director.Skip);
+
+        f.Host.Press(InputButtons.Confirm, stepAfter: 1);
+        Assert.True(gui.CGFinalExitButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_hint_hides_first_then_blinks_until_stopped()
     {
         using var f = new FrontendFixture();

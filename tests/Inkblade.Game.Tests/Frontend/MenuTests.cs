@@ -199,6 +199,19 @@ public class MenuTests
     }
 
     [Fact]
+    public void An_auto_skip_delay_moves_on_to_the_play_scene_by_itself()
+    {
+        using var f = new FrontendFixture();
+        f.Prefs.SetInt("SignNum", 7);
+        Assert.True(f.Host.LoadScene("MenuScreen"));
+        f.Find<MenuScreen>().AutoSkipDelay = 2f;
+        f.Host.StepSeconds(1.9f);
+        Assert.Equal("MenuScreen", f.SceneName);
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal("ChooseLevel", f.SceneName);
+    }
+
+    [Fact]
     public void Exit_quits()
     {
         var (f, _) = Menu();
