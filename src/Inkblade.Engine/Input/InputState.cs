@@ -17,6 +17,10 @@ public sealed class InputState
 
     internal void BeginFrame(InputFrame frame)
     {
+        // A finger lifts where it last was: touch screens and input files give no position for the
+        // frame of the release, and without one a click would be let go off its button.
+        if (!frame.PointerHeld && !frame.PointerPresent && _frame.PointerHeld)
+            frame = frame with { PointerPosition = _frame.PointerPosition };
         _previous = _frame;
         _frame = frame;
     }

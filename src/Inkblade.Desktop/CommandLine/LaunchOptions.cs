@@ -1,0 +1,23 @@
+namespace Inkblade.Desktop;
+
+/// <summary>What the command line asked for, already checked for form (files and scenes are checked later).</summary>
+internal sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+    public string? Scene { get; set; }
+    public int? Level { get; set; }
+    public string? DataDir { get; set; }
+    public bool Windowed { get; set; }
+    public bool Fullscreen { get; set; }
+    public bool Mute { get; set; }
+    public string? Language { get; set; }
+    public bool Headless { get; set; }
+    public long? Frames { get; set; }
+    public string? InputFile { get; set; }
+    public string? RecordFile { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public string? ReportFile { get; set; }
+
+    /// <summary>Window size in screen pixels; null for the default 1280 x 720.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+}

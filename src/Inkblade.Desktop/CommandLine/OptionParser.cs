@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Inkblade.Desktop;
+
+/// <summary>Reads the command line. Every mistake is a <see cref="UsageException"/> with one line of explanation.</summary>
+internal static partial class OptionParser
+{
+    public const int MinWindowWidth = 640;
+    public const int MinWindowHeight = 360;
+
+    public const string HelpText =
+        """
+        Usage: Inkblade [options]
+
+        Options:
+          --scene NAME        start in that scene (default StartScreen)
+          --level N           the level number to play (N >= 1)
+          --data-dir DIR      the save folder (default $INKBLADE_DATA_DIR, else
+                              $XDG_DATA_HOME/inkblade, else ~/.local/share/inkblade)
+          --windowed          start in a window (the default)
+          --fullscreen        start in full screen
+          --size WxH          window size in pixels (default 1280x720, at least 640x360)
+          --mute              no sound
+          --lang CODE         language instead of the system's (en, ja, zh, zh-TW, ru, vi, pt, es, id)
+          --headless          run the simulation only: no window, no sound, as fast as it goes
+          --frames N          stop after N simulated frames (60 a second)
+          --input FILE        replay the inputs in FILE instead of reading the devices
+          --record FILE       write this run's inputs to FILE at exit (the --input format)
+          --screenshot FILE   save the last frame as a PNG at exit (window runs)
+          --report FILE       write a JSON report of the run at exit
+          -h, --help          show this help
+
+        Keys and buttons:
+          move                arrows, WASD, gamepad d-pad or left stick
+          jump                Space, K, gamepad A
+          attack              J, gamepad X
+          dash                L, Left Shift, gamepad RB
+          reload              R, gamepad LB
+          interact            E, gamepad Y
+          pause               Esc, P, gamepad Start
+          confirm / back      Enter / Backspace or Esc; gamepad A / B
+          full screen         F11 or Alt+Enter
+          screenshot          F12 (saved in the save folder)
+
+        Input files hold one line per run of frames: a count, then what is held, e.g.
+          60 right            60 frames holding right
+          1 right jump        jump goes down on this frame
+          1 click 640 360     a click at a point of the 1280 x 720 canvas
+          10 move 0.5 -1      the analog stick
+        Words: left right up down jump attack dash reload pause interact confirm back,
+        move X Y, click X Y. '#' starts a comment.
+
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                int eq = arg.IndexOf('=');
+                if (eq > 0)
+                {
+                    name = arg[..eq];
+                    inline = arg[(eq + 1)..];
+                }
+            }
+
+            string Value()
+            {
+                if (inline != null)
+                {
+                    if (inline.Length == 0) throw new UsageException($"{name} needs a value");
+                    return inline;
+                }
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline != null) throw new UsageException($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "-h":
+                case "--help": NoValue(); o.ShowHelp = true; break;
+                case "--scene": o.Scene = Value(); break;
+                case "--level": o.Level = PositiveInt(name, Value()); break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--windowed": NoValue(); o.Windowed = true; break;
+                case "--fullscreen": NoValue(); o.Fullscreen = true; break;
+                case "--mute": NoValue(); o.Mute = true; break;
+                case "--lang": o.Language = Language(Value()); break;
+                case "--headless": NoValue(); o.Headless = true; break;
+                case "--frames": o.Frames = PositiveInt(name, Value()); break;
+                case "--input": o.InputFile = ExistingFile(name, Value()); break;
+                case "--record": o.RecordFile = WritableFile(name, Value()); break;
+                case "--screenshot": o.ScreenshotFile = WritableFile(name, Value()); break;
+                case "--report": o.ReportFile = WritableFile(name, Value()); break;
+                case "--size": o.WindowSize = Size(name, Value()); break;
+                default:
+                    throw new UsageException(arg.StartsWith('-')
+                        ? $"unknown option \"{name}\" (see --help)"
+                        : $"unexpected argument \"{arg}\" (see --help)");
+            }
+        }
+
+        if (o.Windowed && o.Fullscreen) throw new UsageException("--windowed and --fullscreen cannot both be given");
+        if (o.Headless)
+        {
+            if (o.ScreenshotFile != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+            if (o.Fullscreen || o.Windowed || o.WindowSize != null)
+                throw new UsageException("--headless has no window; --windowed, --fullscreen and --size do not apply");
+        }
+        return o;
+    }
+
+    private static int PositiveInt(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+            throw new UsageException($"{name} needs a positive whole number, not \"{value}\"");
+        return n;
+    }
+
+    private static string Language(string value)
+    {
+        if (!LanguagePattern().IsMatch(value))
+            throw new UsageException($"--lang needs a language code such as en, ja, zh-TW or pt-BR, not \"{value}\"");
+        return value.Replace('_', '-');
+    }
+
+    private static string ExistingFile(string name, string value)
+    {
+        if (!File.Exists(value)) throw new UsageException($"{name}: no such file \"{value}\"");
+        return value;
+    }
+
+    private static string WritableFile(string name, string value)
+    {
+        if (Directory.Exists(value)) throw new UsageException($"{name}: \"{value}\" is a folder, not a file");
+        var dir = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (dir != null && !Directory.Exists(dir)) throw new UsageException($"{name}: no such folder \"{dir}\"");
+        return value;
+    }
+
+    private static (int, int) Size(string name, string value)
+    {
+        var m = SizePattern().Match(value);
+        if (!m.Success ||
+            !int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new UsageException($"{name} needs WIDTHxHEIGHT such as 1600x900, not \"{value}\"");
+        if (w < MinWindowWidth || h < MinWindowHeight)
+            throw new UsageException($"{name} must be at least {MinWindowWidth}x{MinWindowHeight}, not \"{value}\"");
+        return (w, h);
+    }
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
+    private static partial Regex LanguagePattern();
+
+    [GeneratedRegex("^([0-9]{1,5})[xX]([0-9]{1,5})$")]
+    private static partial Regex SizePattern();
+}

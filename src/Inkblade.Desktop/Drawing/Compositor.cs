@@ -1,0 +1,50 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Raylib_cs;
+
+namespace Inkblade.Desktop;
+
+/// <summary>
+/// Everything drawn in one window frame: the world picture scaled into the letterbox with sharp
+/// pixels, the canvases on top at the window's own resolution, black bars around.
+/// </summary>
+internal sealed class Compositor : IDisposable
+{
+    public Compositor(ResourceLocator resources, string culture)
+    {
+        Textures = new TextureCache(resources);
+        Fonts = FontLibrary.Load(resources, culture);
+        Text = new TextDrawer(Fonts);
+        World = new WorldDrawer(Textures, Text);
+        Ui = new UiDrawer(Textures, Text);
+    }
+
+    public TextureCache Textures { get; }
+    public FontLibrary Fonts { get; }
+    public TextDrawer Text { get; }
+    public WorldDrawer World { get; }
+    public UiDrawer Ui { get; }
+
+    /// <summary>Draws the world into its picture; call before BeginDrawing.</summary>
+    public void PrepareWorld(Engine.World world) => World.Draw(world);
+
+    /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
+    public void Compose(Engine.World world, Letterbox box)
+    {
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (box.Width <= 0 || box.Height <= 0) return;
+        var pic = World.Picture;
+        // Render textures are stored upside down.
+        var src = new Rectangle(0, 0, pic.Width, -pic.Height);
+        Raylib.DrawTexturePro(pic, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f,
+            new Raylib_cs.Color(255, 255, 255, 255));
+        Ui.Draw(world, box);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Fonts.Dispose();
+        Textures.Dispose();
+    }
+}

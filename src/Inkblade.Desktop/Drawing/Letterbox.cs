@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Inkblade.Desktop;
+
+/// <summary>
+/// Where the game's 16:9 picture sits in a window of any shape: as large as fits, centred, with black
+/// bars on the sides that do not match. Every position is in whole window pixels so edges stay sharp.
+/// </summary>
+internal readonly record struct Letterbox(float Scale, int X, int Y, int Width, int Height)
+{
+    public const float CanvasWidth = 1280f;
+    public const float CanvasHeight = 720f;
+
+    public static Letterbox Fit(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(0f, 0, 0, 0, 0);
+        float scale = MathF.Min(windowWidth / CanvasWidth, windowHeight / CanvasHeight);
+        int w = Math.Min(windowWidth, (int)MathF.Round(CanvasWidth * scale));
+        int h = Math.Min(windowHeight, (int)MathF.Round(CanvasHeight * scale));
+        return new Letterbox(scale, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    /// <summary>A window point in canvas pixels (1280 x 720, origin top left).</summary>
+    public Vector2 ToCanvas(Vector2 window) =>
+        Scale <= 0f ? Vector2.Zero : new Vector2((window.X - X) / Scale, (window.Y - Y) / Scale);
+
+    /// <summary>True when the window point lies on the picture rather than on a bar.</summary>
+    public bool Contains(Vector2 window) =>
+        window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;
+}

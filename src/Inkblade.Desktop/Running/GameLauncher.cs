@@ -1,0 +1,156 @@
+using Inkblade.Engine;
+using Inkblade.Game;
+
+namespace Inkblade.Desktop;
+
+/// <summary>
+/// From a command line to a finished run: checks the options, builds the world with the game's
+/// set-up, runs it headless or in a window, and leaves the recording and the report behind.
+/// Exit codes: 0 done, 1 the run could not start (no display), 2 a bad command line or input file.
+/// </summary>
+internal static class GameLauncher
+{
+    public const int Ok = 0;
+    public const int CannotRun = 1;
+    public const int BadUsage = 2;
+
+    // Replays must meet the same random numbers as the run they were recorded from.
+    public const int ReplaySeed = 12345;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        LaunchOptions options;
+        InputScript? script = null;
+        try
+        {
+            options = OptionParser.Parse(args);
+            if (options.ShowHelp)
+            {
+                stdout.Write(OptionParser.HelpText);
+                return Ok;
+            }
+            if (options.InputFile != null) script = LoadScript(options.InputFile);
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"inkblade: error: {e.Message}");
+            return BadUsage;
+        }
+
+        var previousLanguage = ResourceLocator.LanguageOverride;
+        if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
+        try
+        {
+            return Launch(options, script, stderr);
+        }
+        finally
+        {
+            ResourceLocator.LanguageOverride = previousLanguage;
+        }
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        try { return InputScript.Load(path); }
+        catch (InputScriptException e) { throw new UsageException($"--input {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--input: cannot read \"{path}\": {e.Message}");
+        }
+    }
+
+    private static int Launch(LaunchOptions options, InputScript? script, TextWriter stderr)
+    {
+        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
+        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        InkbladeGame.Configure(world);
+
+        var sceneName = options.Scene ?? InkbladeGame.StartScene;
+        if (!world.Scenes.Exists(sceneName))
+        {
+            stderr.WriteLine($"inkblade: error: unknown scene \"{sceneName}\" (known: {string.Join(", ", KnownScenes(world))})");
+            return BadUsage;
+        }
+
+        var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
+        world.Prefs = PrefsStore.Open(dataFolder);
+        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        if (options.Mute) world.Audio.Muted = true;
+
+        DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
+        IInputSource source = script ?? (IInputSource?)devices ?? new InputScript();
+        var recorder = options.RecordFile != null ? new RecordingInputSource(source) : null;
+        world.InputSource = recorder ?? source;
+
+        using var cancel = new CancelFlag();
+        FrameTimeStats? frameTimes = null;
+        if (options.Headless)
+        {
+            var host = new HeadlessRunner(world);
+            if (!host.LoadScene(sceneName)) return CannotRun;
+            long? frames = options.Frames ?? (script != null && script.TotalFrames > 0 ? script.TotalFrames : null);
+            host.Run(frames, cancel.IsSet);
+        }
+        else
+        {
+            if (!WindowRun.OpenWindow(options, stderr))
+            {
+                WindowRun.CloseWindow();
+                return CannotRun;
+            }
+            try
+            {
+                if (!world.Scenes.LoadNow(sceneName)) return CannotRun;
+                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
+                run.Run(cancel.IsSet);
+                frameTimes = run.FrameTimes;
+            }
+            finally
+            {
+                WindowRun.CloseWindow();
+            }
+        }
+
+        if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
+        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes), stderr);
+        return Ok;
+    }
+
+    private static List<string> KnownScenes(World world)
+    {
+        var names = new List<string>(world.Scenes.RegisteredNames);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    private static void Save(string path, string what, Action write, TextWriter stderr)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"inkblade: {what}: cannot write \"{path}\": {e.Message}");
+        }
+    }
+
+    /// <summary>Ctrl+C ends the run at the next frame, so the report and the recording are still written.</summary>
+    private sealed class CancelFlag : IDisposable
+    {
+        private volatile bool _set;
+
+        public CancelFlag() => Console.CancelKeyPress += OnCancel;
+
+        public bool IsSet() => _set;
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            if (_set) return; // a second Ctrl+C ends the process as usual
+            e.Cancel = true;
+            _set = true;
+        }
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Numerics;
+using Inkblade.Engine;
+using Raylib_cs;
+
+namespace Inkblade.Desktop;
+
+/// <summary>
+/// A run in a window: the fixed-step simulation fed by the devices (or a replay), drawn at the
+/// display's pace, with sound, full screen on F11 or Alt+Enter and screenshots on F12.
+/// </summary>
+internal sealed class WindowRun
+{
+    public const string Title = "Inkblade";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    // More steps than this in one frame means the machine cannot keep up; drop the backlog rather than spiral.
+    private const int MaxStepsPerFrame = 5;
+
+    private readonly World _world;
+    private readonly LaunchOptions _options;
+    private readonly string _dataFolder;
+    private readonly DeviceInput _devices;
+    private int _savedWidth = DefaultWidth, _savedHeight = DefaultHeight;
+    private Vector2 _savedPosition;
+
+    public WindowRun(World world, LaunchOptions options, string dataFolder, DeviceInput devices)
+    {
+        _world = world;
+        _options = options;
+        _dataFolder = dataFolder;
+        _devices = devices;
+    }
+
+    public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
+    public static bool OpenWindow(LaunchOptions options, TextWriter stderr)
+    {
+        var problem = DisplayProbe.Problem();
+        if (problem != null)
+        {
+            stderr.WriteLine($"inkblade: error: {problem} (a window is needed; --headless runs without one)");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var (w, h) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(w, h, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine("inkblade: error: no window could be opened (is there a display? try --headless)");
+            return false;
+        }
+        Raylib.SetWindowMinSize(OptionParser.MinWindowWidth, OptionParser.MinWindowHeight);
+        // Escape pauses the game; closing is the window's business.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+        return true;
+    }
+
+    public void Run(Func<bool> cancelled)
+    {
+        var focus = new AppFocus();
+        _world.Services.Set(focus);
+        using var audio = _options.Mute ? RaylibAudio.Silent() : RaylibAudio.Open();
+        _world.Audio.Muted |= _options.Mute;
+        using var compositor = new Compositor(_world.Resources, ResourceLocator.DeviceLanguage);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        double backlog = GameTime.FixedStep; // the first frame simulates one step before it draws
+        long frameLimit = _options.Frames ?? long.MaxValue;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int drawn = 0;
+        while (!Raylib.WindowShouldClose() && !cancelled())
+        {
+            bool screenshotKey = Hotkeys();
+            focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _devices.Sample(box);
+
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = now - last;
+            last = now;
+            backlog += Math.Min(dt, 0.25);
+            int steps = 0;
+            while (backlog >= GameTime.FixedStep - 1e-6 && _world.Time.FrameCount < frameLimit && !_world.QuitRequested)
+            {
+                _world.Tick();
+                backlog -= GameTime.FixedStep;
+                if (++steps == MaxStepsPerFrame) { backlog = 0; break; }
+            }
+            bool finished = _world.Time.FrameCount >= frameLimit || _world.QuitRequested;
+            audio.Update(_world.Audio);
+
+            bool visible = !Raylib.IsWindowMinimized();
+            if (visible) compositor.PrepareWorld(_world);
+            Raylib.BeginDrawing();
+            if (visible) compositor.Compose(_world, box);
+            else Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            if (screenshotKey) SaveF12Screenshot();
+            if (finished && _options.ScreenshotFile != null) Screenshot.Save(_options.ScreenshotFile);
+            Raylib.EndDrawing();
+
+            // The first frames carry start-up (loading, shader compiles); they say nothing about pace.
+            if (++drawn > 2) FrameTimes.Add((float)(dt * 1000.0));
+            if (finished) break;
+        }
+    }
+
+    /// <summary>Full screen on F11 or Alt+Enter; returns whether F12 asked for a screenshot.</summary>
+    private bool Hotkeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullscreen();
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _savedWidth = Raylib.GetScreenWidth();
+            _savedHeight = Raylib.GetScreenHeight();
+            _savedPosition = Raylib.GetWindowPosition();
+            int monitor = Raylib.GetCurrentMonitor();
+            // Full screen at the monitor's own resolution, not a video-mode change to the window's size.
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_savedWidth, _savedHeight);
+            Raylib.SetWindowPosition((int)_savedPosition.X, (int)_savedPosition.Y);
+        }
+    }
+
+    private void SaveF12Screenshot()
+    {
+        try { Directory.CreateDirectory(_dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot not saved: {_dataFolder} cannot be created ({e.Message}).");
+            return;
+        }
+        var path = Screenshot.NameIn(_dataFolder, DateTime.Now);
+        if (Screenshot.Save(path)) Log.Info($"Screenshot saved to {path}");
+    }
+
+    public static void CloseWindow()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace Inkblade.Desktop.Tests;
+
+/// <summary>The built game run as a player would run it, without a window.</summary>
+public class ExecutableTests
+{
+    [Fact]
+    public void A_headless_run_writes_the_report_with_its_names()
+    {
+        using var tmp = new TempDir();
+        var report = tmp.File("report.json");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "10", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("StartScreen", root.GetProperty("scene").GetString());
+        Assert.Equal(10, root.GetProperty("frames").GetInt64());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("hero").ValueKind);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("frameMs").ValueKind);
+        var level = root.GetProperty("level");
+        Assert.Equal(new[] { "levelPlaying", "playTime", "kills", "injured", "rebirths", "passGameWin" },
+            level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(JsonValueKind.Number, root.GetProperty("coins").ValueKind);
+    }
+
+    [Fact]
+    public void Scene_and_level_from_the_command_line_reach_the_game()
+    {
+        using var tmp = new TempDir();
+        var report = tmp.File("report.json");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--level", "4", "--frames", "5", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal("MenuScreen", root.GetProperty("scene").GetString());
+        Assert.Equal(4, root.GetProperty("level").GetProperty("levelPlaying").GetInt32());
+    }
+
+    [Fact]
+    public void A_replay_runs_to_its_end_and_a_recording_replays_the_same_run()
+    {
+        using var tmp = new TempDir();
+        var input = tmp.Write("in.txt", "30\n1 attack\n60\n1 click 640 470\n40\n");
+        var record = tmp.File("rec.txt");
+        var report1 = tmp.File("r1.json");
+        var r = GameProcess.Run(new[] { "--headless", "--input", input, "--record", record, "--report", report1 });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var first = JsonDocument.Parse(File.ReadAllText(report1)).RootElement;
+        Assert.Equal(132, first.GetProperty("frames").GetInt64()); // the file's length when --frames is not given
+        Assert.Equal("StartScreen", first.GetProperty("scene").GetString()); // title, key, menu, play, title again
+
+        var report2 = tmp.File("r2.json");
+        r = GameProcess.Run(new[] { "--headless", "--input", record, "--report", report2 });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(File.ReadAllText(report1), File.ReadAllText(report2));
+    }
+
+    [SkippableFact]
+    public void Without_a_display_a_window_run_says_so_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is the X one");
+        var r = GameProcess.Run(new[] { "--frames", "5" }, new Dictionary<string, string> { ["DISPLAY"] = "" });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal("inkblade: error: no display: DISPLAY is not set (a window is needed; --headless runs without one)", r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void The_process_exits_with_code_2_on_a_bad_option()
+    {
+        var r = GameProcess.Run(new[] { "--frames", "0" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("inkblade: error: --frames needs a positive whole number, not \"0\"", r.Stderr.Trim());
+    }
+}
