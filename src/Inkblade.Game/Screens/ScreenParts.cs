@@ -24,7 +24,7 @@ public static class ScreenParts
         var frame = ui.Panel("CoinFrame", x, y, width, 56, dark: true, blocks: false);
         var inFrame = ui.In(frame);
         var coin = inFrame.Icon("Coin", "coin", -width / 2 + 30, 0, 36, UiPalette.Gold);
-        var number = inFrame.Text("CoinNumber", "0", 22, 0, width - 80, 44, 30, TextAlign.Right, UiPalette.Gold);
+        var number = inFrame.Text("CoinNumber", "0", 22, 0, width - 80, 44, 30, TextAlign.Center, UiPalette.Gold);
         return (frame, coin, number);
     }
 

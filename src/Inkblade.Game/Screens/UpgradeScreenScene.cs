@@ -30,14 +30,16 @@ public static class UpgradeScreenScene
         var back = IconButton(ui, "ButtonBack", "back", "upgrade_back", -520, 318, 200, 56);
         back.AddListener(screen.ButtonBackPressed);
 
-        ui.Panel("WeaponsPanel", -200, -4, 820, 540);
-        var layout = new WeaponGrid.Layout(new[] { -460f, -200f, 60f }, 150, -36, -186, 230, 140, 236, 52, -430);
+        ui.Panel("WeaponsPanel", -200, 0, 820, 548);
+        var layout = new WeaponGrid.Layout(new[] { -460f, -200f, 60f }, 148, -34, -182, 230, 120, 244, 62, -430);
         var entries = WeaponGrid.Build(ui, screen, layout);
         screen.ButtonMeleeSword!.PreferredFocus = true;
 
         BuildInfoPanel(ui, entries);
 
-        ui.Localized("Hint", "upgrade_hint", -200, -318, 800, 40, 24, color: UiPalette.PaperDim);
+        // The hint sits on a dark strip: the floor of the backdrop is too busy to read text on.
+        ui.Panel("HintFrame", -200, -318, 820, 48, dark: true, blocks: false);
+        ui.Localized("Hint", "upgrade_hint", -200, -318, 790, 40, 24, color: UiPalette.Paper);
         var start = IconButton(ui, "ButtonStart", "play", "upgrade_start", 470, -318, 240, 60);
         start.AddListener(screen.ButtonStartPressed);
 
@@ -51,7 +53,7 @@ public static class UpgradeScreenScene
 
     private static void BuildInfoPanel(UiBuilder ui, List<WeaponEntry> entries)
     {
-        var panel = ui.Panel("InfoPanel", 415, -4, 370, 540);
+        var panel = ui.Panel("InfoPanel", 415, 0, 370, 548);
         var p = ui.In(panel);
         var info = panel.AddComponent<WeaponInfoPanel>();
         info.Entries = entries;

@@ -77,7 +77,7 @@ public static class WeaponGrid
             var price = ui.In(b).Group("Price", 0, -h * 0.37f);
             var inPrice = ui.In(price);
             inPrice.Icon("Coin", "coin", -34, 0, 24, UiPalette.Gold);
-            var label = inPrice.Text("TextPrice", "", 16, 0, 76, 26, 22, TextAlign.Left, UiPalette.Gold);
+            var label = inPrice.Text("TextPrice", "", 22, 0, 76, 26, 22, TextAlign.Left, UiPalette.Gold);
             priceLabel(label);
             locks.Add(lockIcon.SceneObject);
             locks.Add(price);

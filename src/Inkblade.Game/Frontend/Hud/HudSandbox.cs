@@ -18,11 +18,16 @@ public static class HudSandbox
         backdrop.Rect("Sky", 0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, UiPalette.InkMist);
         backdrop.Rect("Hills", 0, -170, UiSystem.ReferenceWidth, 140, UiPalette.Ink);
         backdrop.Rect("Ground", 0, -300, UiSystem.ReferenceWidth, 120, UiPalette.InkDeep);
-        // The stand-in hero: a ninja's block silhouette with a red headband.
-        backdrop.Rect("HeroBody", -60, -186, 44, 72, UiPalette.InkDeep);
-        backdrop.Rect("HeroHead", -60, -128, 36, 36, UiPalette.InkDeep);
-        backdrop.Rect("HeroBand", -60, -124, 40, 8, UiPalette.Vermilion);
-        backdrop.Rect("BossBody", 330, -160, 120, 160, UiPalette.VermilionDeep);
+        // The stand-in hero: its idle picture when the hero art is there, else a block silhouette.
+        var idle = UiArt.Frame("idle_0", "sprites/hero/hero_sword");
+        if (idle != null) backdrop.Picture("Hero", -160, -176, idle.Width * 2, idle.Height * 2, idle, Color.White);
+        else
+        {
+            backdrop.Rect("HeroBody", -160, -186, 44, 72, UiPalette.InkDeep);
+            backdrop.Rect("HeroHead", -160, -128, 36, 36, UiPalette.InkDeep);
+            backdrop.Rect("HeroBand", -160, -124, 40, 8, UiPalette.Vermilion);
+        }
+        backdrop.Rect("Boss", 170, -160, 120, 160, UiPalette.VermilionDeep);
         scene.Add(backdrop.Root);
 
         var gui = LevelHud.Build(scene);

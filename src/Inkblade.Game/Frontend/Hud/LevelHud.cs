@@ -92,10 +92,17 @@ public static class LevelHud
 
     private static void BuildBars(UiBuilder hud, GUIManager gui, SceneObject guiObject)
     {
-        hud.Icon("HeartIcon", "heart_icon", -604, 318, 34, UiPalette.Health);
-        hud.Icon("EnergyIcon", "energy_icon", -604, 274, 30, UiPalette.Energy);
-        var health = Bar(hud, "HealthBar", "Player1", 0, -572, 318, 2f, HeroSlots, growsLeft: false, "health_seg", UiPalette.Health);
-        var energy = Bar(hud, "EnergyBar", "Player1", 1, -572, 274, 2f, HeroSlots, growsLeft: false, "energy_seg", UiPalette.Energy);
+        var portrait = UiArt.Frame("portrait", UiArt.HeroIcons);
+        if (portrait != null)
+        {
+            hud.Panel("PortraitFrame", -592, 296, 84, 84, dark: true, blocks: false);
+            hud.Picture("Portrait", -592, 296, 72, 72, portrait, Color.White);
+        }
+        float left = portrait != null ? -530 : -604;
+        hud.Icon("HeartIcon", "heart_icon", left, 318, 30, UiPalette.Health);
+        hud.Icon("EnergyIcon", "energy_icon", left, 276, 28, UiPalette.Energy);
+        var health = Bar(hud, "HealthBar", "Player1", 0, left + 32, 318, 2f, HeroSlots, growsLeft: false, "health_seg", UiPalette.Health);
+        var energy = Bar(hud, "EnergyBar", "Player1", 1, left + 32, 276, 2f, HeroSlots, growsLeft: false, "energy_seg", UiPalette.Energy);
         gui.HealthBarEXs = new List<ProgressBarEX> { health };
         gui.EnergyBarEXs = new List<ProgressBarEX> { energy };
 
@@ -212,13 +219,13 @@ public static class LevelHud
         p.Panel("Panel", 0, -10, 1040, 600);
         p.Localized("Title", "pause_title", 0, 255, 400, 50, 44, color: UiPalette.Gold);
 
-        var layout = new WeaponGrid.Layout(new[] { -270f, -70f, 130f }, 140, -20, -170, 190, 130, 0, 0, 0);
+        var layout = new WeaponGrid.Layout(new[] { -270f, -70f, 130f }, 140, -14, -166, 190, 124, 0, 0, 0);
         var entries = WeaponGrid.Build(p, dialog, layout);
         // The grid's headers go to the left of the rows here, where the panel has room for them.
         var melee = screen.Find("MeleeHeader")!;
         melee.LocalPosition = new Vector3(-440, 140, 0);
         var darts = screen.Find("DartsHeader")!;
-        darts.LocalPosition = new Vector3(-440, -95, 0);
+        darts.LocalPosition = new Vector3(-440, -90, 0);
         foreach (var header in new[] { melee, darts })
         {
             var label = header.GetComponent<Label>()!;
