@@ -11,14 +11,21 @@ namespace Inkblade.Bench;
 ///
 ///          Options: --frames N (frames per phase, default 600), --rounds N (phases of each kind,
 ///          alternated, default 3), --sprites N (default 2000).
+///
+///   combat 50 pooled darts from ten turrets against 100 damageable targets: steps per second and
+///          bytes allocated per step once warm (headless).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args[1..]);
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "draw": return DrawBench.Run(args[1..]);
+            case "combat": return Combat.CombatBench.Run(args[1..]);
+        }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
-        Console.WriteLine("benchmarks: draw");
+        Console.WriteLine("benchmarks: draw, combat");
         return args.Length == 0 ? 0 : 2;
     }
 }

@@ -16,16 +16,26 @@ public static class InkbladeGame
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(StartScene, StartScreen.Build);
         world.Scenes.Register(MenuScene, MenuScreenPlaceholder.Build);
+        GameContent.Register(world);
         world.Services.Set<IRunReporter>(new Reporter());
     }
 
-    /// <summary>
-    /// The run as the game's global state has it. The hero is not reported yet: that waits for the
-    /// hero's own components to be reachable from here.
-    /// </summary>
+    /// <summary>The run as the game's global state and the level's hero have it.</summary>
     private sealed class Reporter : IRunReporter
     {
-        public HeroReport? Hero => null;
+        public HeroReport? Hero
+        {
+            get
+            {
+                var lm = LevelManager.Instance;
+                if (lm == null || lm.Players.Count == 0) return null;
+                var hero = lm.Players[0];
+                if (hero.IsDestroyed || !hero.IsAttached) return null;
+                var p = hero.Position;
+                return new HeroReport(p.X, p.Y, hero.GetComponent<Health>()?.CurrentHealth ?? 0,
+                    hero.GetComponent<Energy>()?.CurrentEnergy ?? 0, hero.ConditionState.ToString(), hero.IsFacingRight);
+            }
+        }
 
         public LevelReport Level => new(GlobalValue.levelPlaying, GlobalValue.CurrentLevelPlayTime, GlobalValue.CurrentLevelEnemyKills,
             GlobalValue.CurrentLevelInjured, GlobalValue.RebirthTimesCounter, GlobalValue.PassGameWin);

@@ -6,8 +6,9 @@ namespace Inkblade.Game;
 
 /// <summary>
 /// Turns a Tiled map into a level scene. Tile layers become drawn tiles, and their <c>collision</c>
-/// property ("platform", "oneway", none; a tile's own <c>collision</c> property overrides it) becomes
-/// merged level geometry. Object layers place templates by class ("CheckPoint", "Enemy.Slime"...), and
+/// property becomes level geometry: "solid" (or "platform"), "oneway", "hazard" (hurts on touch),
+/// "liquid" (a pit: kills), "none"; a tile's own <c>collision</c> property overrides its layer's.
+/// Neighbouring cells of one kind are merged into few boxes. Object layers place templates by class ("CheckPoint", "Enemy.Slime"...), and
 /// each object's custom properties set its components' public fields by name. Map properties set the
 /// level manager's and the scene music's fields; <c>background</c> names the parallax theme.
 /// A map that asks for something that does not exist is refused, naming the file, the object and what
@@ -128,15 +129,18 @@ public static class LevelMapBuilder
         }
 
         string layerCollision = layer.Properties.GetString("collision");
-        if (layerCollision is not ("" or "none" or "platform" or "oneway"))
+        if (!KnownCollision(layerCollision))
             throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
-                $"collision \"{layerCollision}\" is not one of platform, oneway, none");
+                $"collision \"{layerCollision}\" is not one of solid, platform, oneway, hazard, liquid, ladder, none");
 
         int w = layer.Width, h = layer.Height;
         var cells = new TileRef[w * h];
         var solid = new bool[w, h];
         var oneway = new bool[w, h];
-        bool anySolid = false, anyOneWay = false;
+        var hazard = new bool[w, h];
+        var liquid = new bool[w, h];
+        var ladder = new bool[w, h];
+        bool anySolid = false, anyOneWay = false, anyHazard = false, anyLiquid = false, anyLadder = false;
         for (int row = 0; row < h; row++)
         for (int col = 0; col < w; col++)
         {
@@ -150,8 +154,14 @@ public static class LevelMapBuilder
             cells[wy * w + col] = new TileRef((short)t.Tileset, t.LocalId, t.FlipHorizontal, t.FlipVertical, t.FlipDiagonal);
             string collision = tileset.GetTile(t.LocalId)?.Properties.GetString("collision") ?? "";
             if (collision.Length == 0) collision = layerCollision;
-            if (collision == "platform") { solid[col, wy] = true; anySolid = true; }
-            else if (collision == "oneway") { oneway[col, wy] = true; anyOneWay = true; }
+            switch (collision)
+            {
+                case "solid" or "platform": solid[col, wy] = true; anySolid = true; break;
+                case "oneway": oneway[col, wy] = true; anyOneWay = true; break;
+                case "hazard": hazard[col, wy] = true; anyHazard = true; break;
+                case "liquid": liquid[col, wy] = true; anyLiquid = true; break;
+                case "ladder": ladder[col, wy] = true; anyLadder = true; break;
+            }
         }
 
         var origin = new Vector2(layer.X, map.Height - (layer.Y + h)) + map.PixelSizeToWorld(layer.TotalOffset) * new Vector2(1, -1);
@@ -171,13 +181,22 @@ public static class LevelMapBuilder
 
         if (anySolid) AddGeometry(scene, $"Geometry {layer.Name}", origin, solid, Layers.Platforms);
         if (anyOneWay) AddGeometry(scene, $"Ledges {layer.Name}", origin, oneway, Layers.OneWayPlatforms);
+        if (anyHazard) TileZones.Hazard?.Invoke(AddGeometry(scene, $"Hazards {layer.Name}", origin, hazard, Layers.Triggers, trigger: true));
+        if (anyLiquid) AddGeometry(scene, $"Liquid {layer.Name}", origin, liquid, Layers.Triggers, trigger: true).AddComponent<LevelRestarter>();
+        if (anyLadder) TileZones.Ladder?.Invoke(AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true));
     }
 
-    private static void AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer)
+    private static bool KnownCollision(string c) =>
+        c is "" or "none" or "solid" or "platform" or "oneway" or "hazard" or "liquid" or "ladder";
+
+    private static SceneObject AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer, bool trigger = false)
     {
         var o = new SceneObject(name, new Vector3(origin, 0)) { Layer = layer };
-        o.AddComponent<CompositeBoxCollider>().SetBoxes(CompositeBoxCollider.MergeCells(cells));
+        var c = o.AddComponent<CompositeBoxCollider>();
+        c.SetBoxes(CompositeBoxCollider.MergeCells(cells));
+        c.IsTrigger = trigger;
         scene.Add(o);
+        return o;
     }
 
     /// <summary>A file under the assets folder as a resource path without extension ("sprites/tiles/forest").</summary>

@@ -212,6 +212,22 @@ public sealed class PropertyApplier
                 value = p.Text.Length == 0 ? null : _world.Audio.LoadClip(p.Text);
                 return true;
             }
+            if (t == typeof(List<Vector2>))
+            {
+                // "0,0; 4,0; 4,2": a path of points.
+                if (p.Type != TiledPropertyType.String) { why = "points written as \"x,y; x,y\" are needed"; return false; }
+                var list = new List<Vector2>();
+                foreach (var part in p.Text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    var xy = part.Split(',', StringSplitOptions.TrimEntries);
+                    if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
+                        !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                    { why = $"\"{part}\" is not a point \"x,y\""; return false; }
+                    list.Add(new Vector2(x, y));
+                }
+                value = list;
+                return true;
+            }
             if (t == typeof(List<string>))
             {
                 if (p.Type != TiledPropertyType.String) { why = "a comma-separated list is needed"; return false; }

@@ -107,7 +107,7 @@ public class Health : Component, IHealthComponent
     }
 
     /// <summary>The contact-damage component of the owner, switched off when a boss dies.</summary>
-    protected virtual Component? FindDamageOnTouch() => null;
+    protected virtual Component? FindDamageOnTouch() => GetComponent<DamageOnTouch>();
 
     public virtual void InitializeSpriteColor()
     {
@@ -195,7 +195,11 @@ public class Health : Component, IHealthComponent
     }
 
     /// <summary>A hit interrupts the hero's attack in progress (wired to the weapon handler).</summary>
-    protected virtual void CancelWeaponInUse() { }
+    protected virtual void CancelWeaponInUse()
+    {
+        var weapon = GetComponent<WeaponHandlerBase>()?.CurrentWeapon;
+        if (weapon != null && weapon.WeaponState != WeaponStates.WeaponIdle) weapon.cancelWeapon();
+    }
 
     private static Character? FirstHero()
     {
