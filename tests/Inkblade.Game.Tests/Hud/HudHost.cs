@@ -11,9 +11,9 @@ internal sealed class HudHost : IDisposable
 {
     private readonly ScreenHost _screens;
 
-    public HudHost(int level = 2, int coins = 0, Action<GameInputManager>? input = null)
+    public HudHost(int level = 2, int coins = 0, Action<GameInputManager>? input = null, string language = "en-US")
     {
-        _screens = new ScreenHost();
+        _screens = new ScreenHost(language);
         GlobalValue.levelPlaying = level;
         GlobalValue.Coins = coins;
         Host.LoadScene("Level2_1", scene =>

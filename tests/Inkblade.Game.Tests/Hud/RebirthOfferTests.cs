@@ -4,9 +4,9 @@ namespace Inkblade.Game.Tests;
 
 public sealed class RebirthOfferTests
 {
-    private static HudHost Offer(int level, int coins)
+    private static HudHost Offer(int level, int coins, string language = "en-US")
     {
-        var h = new HudHost(level, coins);
+        var h = new HudHost(level, coins, language: language);
         h.Host.Step();
         h.Gui.SetGameOver();
         h.Host.Step();
@@ -15,13 +15,15 @@ public sealed class RebirthOfferTests
 
     private static Button CoinButton(HudHost h) => h.ButtonIn(h.Gui.VideoScreen!, "ButtonRebirthCoins");
 
-    [Fact]
-    public void On_level_one_the_offer_is_free_with_the_tutorial_caption_and_no_video()
+    [Theory]
+    [InlineData("en-US", "You can revive for free in tutorial")]
+    [InlineData("es-ES", "En el tutorial puedes revivir gratis")]
+    public void On_level_one_the_offer_is_free_with_the_tutorial_caption_and_no_video(string language, string caption)
     {
-        using var h = Offer(level: 1, coins: 12);
+        using var h = Offer(level: 1, coins: 12, language);
         Assert.True(h.Gui.VideoScreen!.ActiveInHierarchy);
         Assert.Equal("0", h.Gui.CoinNumberInButton!.Text);
-        Assert.Equal("You can revive for free in tutorial", h.Gui.RebirthText!.Text);
+        Assert.Equal(caption, h.Gui.RebirthText!.Text);
         Assert.Equal(h.Gui.RebirthText.Text, h.Gui.RebirthTextStringFree);
         Assert.False(h.Gui.RewardADButton!.SceneObject.ActiveSelf);
         Assert.True(h.Gui.Coin!.SceneObject.ActiveInHierarchy);
