@@ -18,13 +18,14 @@ internal sealed class ScreenHost : IDisposable
 
     private readonly string? _previousLanguage = ResourceLocator.LanguageOverride;
 
-    public ScreenHost(string language = "en-US")
+    public ScreenHost(string language = "en-US", ResourceLocator? resources = null)
     {
         GlobalValue.ResetRunState();
         ResourceLocator.LanguageOverride = language;
         LocalizationManager.Reset();
         Host = new HeadlessHost(w =>
         {
+            if (resources != null) w.Resources = resources;
             ScreenScenes.Register(w);
             foreach (var name in StandIns) w.Scenes.Register(name, _ => { });
             w.Services.Set<IAnalytics>(Analytics);
