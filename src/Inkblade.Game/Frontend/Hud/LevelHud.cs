@@ -99,8 +99,9 @@ public static class LevelHud
             hud.Picture("Portrait", -592, 296, 72, 72, portrait, Color.White);
         }
         float left = portrait != null ? -530 : -604;
-        hud.Icon("HeartIcon", "heart_icon", left, 318, 30, UiPalette.Health);
-        hud.Icon("EnergyIcon", "energy_icon", left, 276, 28, UiPalette.Energy);
+        // Without their art the icons are left out: a coloured square would read as one more segment.
+        hud.Icon("HeartIcon", "heart_icon", left, 318, 30);
+        hud.Icon("EnergyIcon", "energy_icon", left, 276, 28);
         var health = Bar(hud, "HealthBar", "Player1", 0, left + 32, 318, 2f, HeroSlots, growsLeft: false, "health_seg", UiPalette.Health);
         var energy = Bar(hud, "EnergyBar", "Player1", 1, left + 32, 276, 2f, HeroSlots, growsLeft: false, "energy_seg", UiPalette.Energy);
         gui.HealthBarEXs = new List<ProgressBarEX> { health };
@@ -108,7 +109,7 @@ public static class LevelHud
 
         var bossRoot = hud.Group("BossBar", 0, 0, active: false);
         var boss = hud.In(bossRoot);
-        boss.Icon("BossIcon", "boss_skull_icon", 596, 248, 34, UiPalette.Vermilion);
+        boss.Icon("BossIcon", "boss_skull_icon", 596, 248, 34);
         var bossBar = Bar(boss, "Bar", "Boss", 0, 566, 248, 1.5f, BossSlots, growsLeft: true, "boss_seg", UiPalette.Vermilion);
         bossBar.MaxValue = BossSlots;
         bossBar.CurrentValue = BossSlots;
