@@ -1,0 +1,94 @@
+"""Pieces several creatures share: the ink-burst death, eyes, and frame bookkeeping."""
+
+import numpy as np
+from PIL import Image
+
+from pix import Canvas, fade, flash, inkify
+
+
+def squash(arr, sx, sy, ax=None, ay=None):
+    """Rescale a frame's drawing about an anchor (default: bottom centre of what is drawn)."""
+    h, w = arr.shape[:2]
+    ys, xs = np.nonzero(arr[..., 3])
+    if len(xs) == 0:
+        return arr.copy()
+    x0, x1, y0, y1 = xs.min(), xs.max() + 1, ys.min(), ys.max() + 1
+    if ax is None:
+        ax = (x0 + x1) / 2
+    if ay is None:
+        ay = y1
+    nw, nh = max(1, int(round((x1 - x0) * sx))), max(1, int(round((y1 - y0) * sy)))
+    crop = Image.fromarray(arr[y0:y1, x0:x1], "RGBA").resize((nw, nh), Image.NEAREST)
+    nx0 = int(round(ax + (x0 - ax) * sx))
+    ny0 = int(round(ay + (y0 - ay) * sy))
+    out = Canvas(w, h)
+    big = np.zeros((h + 2 * nh + 2, w + 2 * nw + 2, 4), np.uint8)
+    big[ny0 + nh + 1:ny0 + 2 * nh + 1, nx0 + nw + 1:nx0 + 2 * nw + 1] = np.array(crop)
+    out.a = big[nh + 1:nh + 1 + h, nw + 1:nw + 1 + w].copy()
+    return out.a
+
+
+def droplets(cv, cx, cy, r, ph, seed, n=8, up=0.6, color="ink", glint="slate"):
+    """Ink drops thrown out of (cx, cy) on arcs; ph 0..1 from burst to landed."""
+    rng = np.random.default_rng(seed)
+    for i in range(n):
+        a = -np.pi / 2 + (rng.random() - 0.5) * np.pi * 1.7
+        spd = 0.55 + rng.random() * 0.6
+        size = 0.9 + rng.random() * 0.9
+        d = r * spd * (0.35 + ph)
+        x = cx + np.cos(a) * d
+        y = cy + np.sin(a) * d * up + ph * ph * r * 0.9
+        rad = size * (1.2 - ph) * min(r, 14) / 8
+        x = min(max(x, rad + 1.5), cv.w - rad - 1.5)
+        y = min(max(y, rad + 1.5), cv.h - rad - 1.5)
+        if rad < 0.6:
+            cv.px(x, y, color)
+            continue
+        m = cv.circle(x, y, rad)
+        cv.fill(m, color)
+        if rad >= 1.2:
+            cv.px(x - rad * 0.35, y - rad * 0.35, glint)
+
+
+def burst(pose, cx, cy, r, seed, steps=3, drops=8, sparks=True):
+    """A body that turns to ink and splashes apart: `steps` frames, then an empty one.
+
+    Every enemy dies the same way underneath its own last pose, so the player learns to read a
+    kill at a glance: the creature goes dark, splashes and is gone.
+    """
+    h, w = pose.shape[:2]
+    out = []
+    dark = inkify(pose)
+    for k in range(steps):
+        ph = (k + 1) / (steps + 1)
+        cv = Canvas(w, h)
+        body = squash(dark, 1 + ph * 0.2, max(0.08, (1 - ph) ** 1.6))
+        if ph > 0.5:
+            body = fade(body, 1.6 - ph * 1.2)
+        cv.paste(body)
+        if sparks and k == 0:
+            for i in range(6):
+                a = i * np.pi / 3 + 0.3
+                for d in (r * 0.55, r * 0.7):
+                    cv.px(cx + np.cos(a) * d, cy + np.sin(a) * d * 0.8, "paper_light")
+        droplets(cv, cx, cy, r, ph, seed, n=drops)
+        if ph > 0.7:
+            cv.a = fade(cv.a, 0.7)
+        out.append(cv.a)
+    out.append(np.zeros_like(pose))
+    return out
+
+
+def hurt_pair(pose):
+    """Two hurt frames: the white hit flash, then the recoiling pose itself."""
+    return [flash(pose), pose]
+
+
+def eye(cv, x, y, w=2, h=3, pupil="ink", look=1, white="paper_light", shut=False):
+    """A round cartoon eye with its top-left at (x, y); the pupil sits toward `look`."""
+    if shut:
+        cv.line(x, y + h // 2, x + w - 1, y + h // 2, "ink")
+        return
+    cv.fill(cv.rect(x, y, x + w - 1, y + h - 1), white)
+    px = x + w - 1 if look > 0 else x
+    cv.fill(cv.rect(px, y + (1 if h > 2 else 0), px, y + h - 1), pupil)
