@@ -257,7 +257,7 @@ def guard():
                            tassel=1 + (i % 2)))
     attack = [
         # wind-up: weight back, spear drawn in
-        _guard(hip=(21, 32), lean=-2, feet=((25, 43), (16, 43)), spear=((34, 24), 8), grip=(10, 20),
+        _guard(hip=(21, 32), lean=-2, feet=((25, 43), (16, 43)), spear=((36, 24), 8), grip=(10, 20),
                face="shout", flag_sway=1, tassel=-1),
         _guard(hip=(25, 32), lean=2, feet=((31, 43), (16, 43)), spear=((43, 25), 2), grip=(12, 22),
                face="shout", flag_sway=-2, lines=True, tassel=2),
@@ -281,3 +281,117 @@ def guard():
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ])
+
+
+# ---------------------------------------------------------------------------------------------
+# beetle: a heavy stag beetle
+# ---------------------------------------------------------------------------------------------
+SHELL = ("sky", "navy", "ink_deep", "ink")
+JAW = ("gold", "brown", "brown_dark", "ink")
+
+
+def _beetle(phase=None, bob=0, tilt=0, jaw=0, ant=(0, 0), face="on", feet=None):
+    """phase: walking cycle position (None = standing); tilt lifts the front (recoil)."""
+    cv = Canvas(48, 32)
+    G = 28
+    by = 16 + bob  # shell centre
+    lift = lambda x: -tilt * (x - 20) / 14  # noqa: E731
+    roots = [(11, 21), (18, 22), (25, 21)]
+    stand = [(5, G - 1), (18, G - 1), (31, G - 1)]
+
+    def legs(side):
+        for k, (rx, ry) in enumerate(roots):
+            ph = None if phase is None else phase + (0.5 if (k % 2) ^ side else 0.0)
+            fx, fy = stand[k]
+            if feet is not None:
+                fx, fy = feet[k]
+            if ph is not None:
+                dx, up = gait(ph, 3, 2.5)
+                fx, fy = fx + dx, fy - up
+            if side == 0:
+                fx += 3
+            r0 = (rx + (2 if side == 0 else 0), ry + bob + lift(rx) - (1 if side == 0 else 0))
+            kn = ik(r0[0], r0[1], fx, fy, 5.5, 6.5, "up")
+            kn = (kn[0] + (k - 1) * 1.5, kn[1])
+            ramp = ("slate", "ink_deep", "ink", "ink") if side == 0 else ("mist", "grey", "slate", "ink_deep")
+            cv.part(cv.capsule(r0[0], r0[1], kn[0], kn[1], 1.3, 1.0), ramp)
+            cv.part(cv.capsule(kn[0], kn[1], fx, fy, 0.9, 0.5), ramp)
+            cv.px(fx + (1 if k == 2 else -1), fy, ramp[1])
+    legs(0)
+    hx, hy = 34, by + 1 + lift(34)
+    # far mandible, darker, behind the head
+    def mandible(pts, ramp, tooth):
+        m = cv.chain(pts, [1.9, 1.6, 1.3, 0.9, 0.45])
+        m |= cv.capsule(tooth[0], tooth[1], tooth[2], tooth[3], 0.8, 0.35)
+        cv.part(m, ramp)
+        return m
+    o = jaw
+    mandible([(hx + 1, hy - 2), (hx + 5, hy - 4 - o * 0.5), (hx + 8, hy - 6 - o), (hx + 9, hy - 9 - o * 1.4),
+              (hx + 7.5, hy - 11 - o * 1.6)], ("brown", "brown_dark", "ink", "ink"),
+             (hx + 6, hy - 5 - o, hx + 6.5, hy - 8 - o * 1.2))
+    head = cv.ellipse(hx, hy, 3.6, 3.4)
+    thor = cv.ellipse(29, by + lift(29), 5.5, 5.2)
+    cv.part(thor, SHELL, cuts=(0.2, 0.6, 0.9))
+    cv.part(head, SHELL, cuts=(0.2, 0.6, 0.9))
+    if face == "on":
+        cv.px(hx, hy - 2, "gold_light")
+        cv.px(hx + 1, hy - 2, "gold")
+        cv.px(hx, hy - 1, "gold_dark")
+    else:
+        cv.px(hx - 1, hy - 3, "grey")
+        cv.px(hx + 1, hy - 1, "grey")
+        cv.px(hx, hy - 2, "grey")
+    mandible([(hx + 2, hy + 1), (hx + 6, hy + 1 + o * 0.3), (hx + 9, hy - 1 + o * 0.3), (hx + 10.5, hy - 4),
+              (hx + 9.5, hy - 6.5 - o * 0.5)], JAW, (hx + 7, hy, hx + 7, hy - 3))
+    cv.px(hx + 5, hy, "gold_light")
+    cv.px(hx + 6, hy, "gold_light")
+    # elbowed antennae
+    a1 = (hx - 1, hy - 3)
+    el = (hx - 1 + ant[0], hy - 7 + ant[1])
+    cv.line(a1[0], a1[1], el[0], el[1], "slate")
+    cv.line(el[0], el[1], el[0] + 3, el[1] - 1 - ant[1], "slate")
+    cv.px(el[0] + 3, el[1] - 1 - ant[1], "gold")
+    cv.px(el[0] + 4, el[1] - 1 - ant[1], "gold")
+    shell = cv.ellipse(15, by + lift(15), 11.5, 8.5) & (cv.Y < by + 5 + lift(15) + (cv.X - 15) * -tilt / 14)
+    cv.part(shell, SHELL, cuts=(0.16, 0.56, 0.9))
+    # the seam of the wing-case and a hard metallic streak
+    seam = cv.ellipse(15, by + lift(15), 11.5, 8.5) & ~cv.ellipse(15.5, by + 1 + lift(15), 11.2, 8.5)
+    cv.fill(seam & shell & (cv.Y > by - 5 + lift(15)), "ink")
+    for i in range(7):
+        x = 7 + i * 2
+        cv.px(x, by - 6 + lift(x) + (0 if i in (2, 3, 4) else 1), "sky_light")
+    cv.px(10, by - 5 + lift(10), "white")
+    cv.px(28, by - 3 + lift(28), "sky_light")
+    cv.px(29, by - 3 + lift(29), "sky")
+    legs(1)
+    cv.outline()
+    return cv.a
+
+
+def beetle():
+    idle = [_beetle(jaw=j, bob=b) for j, b in ((0, 0), (1, 0), (1, 1), (0, 1))]
+    walk = [_beetle(phase=i / 6, bob=(1 if i % 3 == 0 else 0)) for i in range(6)]
+    stop = [_beetle(ant=a, jaw=j) for a, j in (((0, 0), 0), ((1, -1), 0), ((-1, 1), 1), ((1, -1), 0))]
+    hurt = hurt_pair(_beetle(tilt=2, jaw=1, face="off", bob=1))
+    flip = np.flipud(_beetle(jaw=1, face="off", feet=[(9, 25), (18, 26), (26, 25)]))
+    # on its back, legs in the air, the shell resting on the ground
+    flip = _ground(flip, 28, (4, 28))
+    death = [flash(_beetle(tilt=2, jaw=1, face="off", bob=1)), flip] + burst(flip, 22, 22, 14, seed=31, steps=3, drops=8)
+    return Sheet("beetle", (48, 32), ground_pivot(32), [
+        Anim("idle", idle, 5, True),
+        Anim("walk", walk, 8, True),
+        Anim("stop", stop, 8, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
+
+
+def _ground(arr, ground, cols=None):
+    """Drop a drawing so its lowest pixel (within `cols`) sits on the ground line."""
+    a = arr[..., 3] if cols is None else arr[:, cols[0]:cols[1], 3]
+    ys = np.nonzero(a.any(axis=1))[0]
+    if len(ys) == 0:
+        return arr
+    d = ground - 1 - ys.max()
+    from pix import shift
+    return shift(arr, 0, d)
