@@ -74,9 +74,15 @@ def burst(pose, cx, cy, r, seed, steps=3, drops=8, sparks=True):
         droplets(cv, cx, cy, r, ph, seed, n=drops)
         if ph > 0.7:
             cv.a = fade(cv.a, 0.7)
+        clear_border(cv.a)
         out.append(cv.a)
     out.append(np.zeros_like(pose))
     return out
+
+
+def clear_border(a):
+    """Nothing may touch a cell's edge, or it bleeds into the next cell when drawn scaled."""
+    a[0], a[-1], a[:, 0], a[:, -1] = 0, 0, 0, 0
 
 
 def hurt_pair(pose):

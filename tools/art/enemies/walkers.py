@@ -395,3 +395,281 @@ def _ground(arr, ground, cols=None):
     d = ground - 1 - ys.max()
     from pix import shift
     return shift(arr, 0, d)
+
+
+# ---------------------------------------------------------------------------------------------
+# mushroom: sits still as a toadstool, then springs up on root legs
+# ---------------------------------------------------------------------------------------------
+STALK = ("paper_light", "paper", "paper_dark", "sand_dark")
+ROOT = ("paper", "paper_dark", "sand_dark", "brown")
+
+
+def _cap(cv, cx, base, rx, ry, tilt=0, spots=True):
+    """A toadstool cap resting on `base`, tipped by `tilt` px at its crown."""
+    m = cv.empty()
+    for row in range(int(ry) + 1):
+        y = base - row
+        u = row / ry
+        hw = rx * np.sqrt(max(0.0, 1 - u ** 2.2))
+        c = cx + tilt * u
+        x0, x1 = int(round(c - hw)), int(round(c + hw)) - 1
+        if 0 <= y < cv.h and x1 >= x0:
+            m[int(y), max(x0, 0):min(x1 + 1, cv.w)] = True
+    cv.part(m, "crimson", cuts=(0.2, 0.58, 0.88))
+    # a darker lip where the cap curls under
+    cv.fill(m & (cv.Y.astype(int) == int(base)), "crimson_dark")
+    if spots:
+        for sx, sy, r in ((-0.55, 0.45, 1.6), (0.05, 0.78, 1.9), (0.55, 0.4, 1.4), (-0.15, 0.3, 1.0), (0.78, 0.18, 0.8)):
+            x = cx + sx * rx + tilt * sy
+            y = base - sy * ry
+            sp = cv.ellipse(x, y, r * rx / 11, r * ry / 9) & m
+            cv.fill(sp, "paper")
+            cv.fill(sp & cv.ellipse(x - 0.5, y - 0.5, r * rx / 11 * 0.6, r * ry / 9 * 0.6), "paper_light")
+    return m
+
+
+def _shroom(stalk_h=12, lift=0, cap=(13, 9), tilt=0, legs=None, face="angry", arms=None, cx=16, squash=0):
+    """stalk_h: height of the stalk body above the feet line; legs: ((dx, up), (dx, up)) or None."""
+    cv = Canvas(32, 48)
+    G = 44
+    foot_y = G - 1
+    leg_len = 5 if legs is not None else 0
+    body_bot = foot_y - leg_len - lift
+    body_top = body_bot - stalk_h
+    bw = 5 + squash
+    if legs is not None:
+        for k, (dx, up) in enumerate(legs):
+            hip = (cx - 2 + 4 * k, body_bot - 1)
+            ft = (cx - 2 + 4 * k + dx, foot_y - up)
+            ramp = ("paper_dark", "sand_dark", "brown", "brown_dark") if k == 0 else ROOT
+            cv.part(cv.capsule(hip[0], hip[1], ft[0], ft[1], 1.6, 1.2), ramp)
+            cv.part(cv.capsule(ft[0] - 1, ft[1], ft[0] + 2, ft[1], 1.0), ("sand_dark", "brown", "brown_dark", "ink"))
+    if arms is not None:
+        # the far arm first, a little root with a grasping tip
+        a0 = arms[1]
+        cv.part(cv.capsule(cx - 4, body_top + 9, cx - 4 + a0[0], body_top + 9 + a0[1], 1.1, 0.8), ROOT)
+    # stalk: a fat bulb narrowing under the cap
+    body = cv.ellipse(cx, body_bot - stalk_h * 0.42, bw + 0.5, stalk_h * 0.58) & (cv.Y <= body_bot)
+    body |= cv.ellipse(cx, body_top + 2, bw - 1, 3)
+    cv.part(body, STALK, cuts=(0.2, 0.58, 0.86))
+    # the ring (annulus) and a shadow under the cap
+    ring = cv.ellipse(cx, body_top + 3, bw + 1.2, 1.3)
+    if stalk_h > 6:
+        cv.part(ring, ("paper", "paper_dark", "sand_dark", "sand_dark"))
+    cv.fill(body & (cv.Y < body_top + 1.5), "sand_dark")
+    # cap on top
+    _cap(cv, cx + tilt * 0.3, body_top + 1, cap[0], cap[1], tilt)
+    if arms is not None:
+        a1 = arms[0]
+        cv.part(cv.capsule(cx + 4, body_top + 10, cx + 4 + a1[0], body_top + 10 + a1[1], 1.2, 0.9), STALK)
+    # face on the stalk, under the cap's shadow
+    fy = body_top + (6 if stalk_h > 8 else 2)
+    fx = cx - 1
+    if face == "angry":
+        cv.pxs([(fx, fy - 1), (fx + 1, fy)], "ink")
+        cv.pxs([(fx + 5, fy - 1), (fx + 4, fy)], "ink")
+        cv.fill(cv.rect(fx, fy + 1, fx + 1, fy + 2), "ink")
+        cv.fill(cv.rect(fx + 4, fy + 1, fx + 5, fy + 2), "ink")
+        cv.px(fx + 1, fy + 1, "gold_light")
+        cv.px(fx + 5, fy + 1, "gold_light")
+        cv.fill(cv.rect(fx + 1, fy + 4, fx + 4, fy + 5), "crimson_dark")
+        cv.px(fx + 2, fy + 4, "paper_light")
+        cv.px(fx + 4, fy + 4, "paper_light")
+    elif face == "peek":
+        cv.px(fx + 1, fy, "gold_light")
+        cv.px(fx + 5, fy, "gold_light")
+    elif face == "shock":
+        cv.fill(cv.rect(fx, fy, fx + 1, fy + 2), "ink")
+        cv.fill(cv.rect(fx + 4, fy, fx + 5, fy + 2), "ink")
+        cv.px(fx, fy, "paper_light")
+        cv.px(fx + 4, fy, "paper_light")
+        cv.fill(cv.rect(fx + 2, fy + 4, fx + 3, fy + 6), "ink")
+    elif face == "x":
+        for ox in (0, 4):
+            cv.pxs([(fx + ox, fy), (fx + ox + 2, fy), (fx + ox + 1, fy + 1), (fx + ox, fy + 2), (fx + ox + 2, fy + 2)], "ink")
+        cv.line(fx + 1, fy + 5, fx + 4, fy + 5, "ink")
+    cv.outline()
+    return cv.a
+
+
+def mushroom():
+    # hidden: just a toadstool; the second frame lets two eyes glint under the cap
+    hidden = [_shroom(stalk_h=6, face="none", cap=(12, 8)), _shroom(stalk_h=6, face="peek", cap=(12, 8))]
+    rise = [
+        _shroom(stalk_h=6, face="peek", cap=(12, 8), tilt=1),
+        _shroom(stalk_h=4, face="none", cap=(13, 7), squash=2),  # gathers itself
+        _shroom(stalk_h=16, lift=3, cap=(11, 10), legs=((-1, 2), (1, 2)), face="shock", arms=((4, -4), (-4, -4))),
+        _shroom(stalk_h=13, lift=1, cap=(13, 9), legs=((-2, 0), (2, 0)), face="angry", arms=((5, -1), (-5, -1)), tilt=-1),
+        _shroom(stalk_h=12, cap=(13, 9), legs=((-1, 0), (1, 0)), face="angry", arms=((3, 3), (-3, 3))),
+    ]
+    idle = [
+        _shroom(stalk_h=12, cap=(13, 9), legs=((-1, 0), (1, 0)), arms=((3, 3), (-3, 3))),
+        _shroom(stalk_h=11, cap=(13, 8), legs=((-1, 0), (1, 0)), arms=((3, 3), (-3, 3)), squash=1),
+        _shroom(stalk_h=12, cap=(13, 9), legs=((-1, 0), (1, 0)), arms=((3, 3), (-3, 3))),
+        _shroom(stalk_h=13, cap=(12, 9), legs=((-1, 0), (1, 0)), arms=((3, 2), (-3, 2)), tilt=1),
+    ]
+    walk = []
+    for i in range(6):
+        p = i / 6
+        f1, u1 = gait(p, 3, 3)
+        f2, u2 = gait(p + 0.5, 3, 3)
+        up = i % 3 == 1
+        walk.append(_shroom(stalk_h=12 + (1 if up else 0) - (1 if i % 3 == 0 else 0), lift=1 if up else 0,
+                            cap=(13, 9 - (1 if i % 3 == 0 else 0)), tilt=-1 if up else 0, legs=((f2, u2), (f1, u1)),
+                            arms=((2 + f1, 2), (-2 + f2, 2)), squash=1 if i % 3 == 0 else 0))
+    hurt = hurt_pair(_shroom(stalk_h=11, cap=(12, 8), legs=((-2, 0), (1, 0)), face="shock", arms=((4, -3), (-4, -3)), tilt=-3, cx=17))
+    flat = _shroom(stalk_h=7, cap=(13, 6), legs=((-3, 0), (3, 0)), face="x", arms=((5, 2), (-5, 2)), tilt=-2, squash=2)
+    death = [flash(_shroom(stalk_h=14, lift=2, cap=(12, 10), legs=((-2, 1), (2, 1)), face="x", arms=((5, -5), (-5, -5)), tilt=-3)),
+             flat] + burst(flat, 16, 36, 13, seed=41, steps=3, drops=8)
+    return Sheet("mushroom", (32, 48), ground_pivot(48), [
+        Anim("hidden", hidden, 2, True),
+        Anim("rise", rise, 12, False),
+        Anim("idle", idle, 6, True),
+        Anim("walk", walk, 10, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
+
+
+# ---------------------------------------------------------------------------------------------
+# frog: a frog warrior in a headband with a sword on its back
+# ---------------------------------------------------------------------------------------------
+FROG = ("jade_light", "jade", "jade_dark", "ink_deep")
+BELLY = ("paper_light", "paper", "paper_dark", "jade_dark")
+
+
+def _frog(b=(22, 33), sx=1.0, sy=1.0, tilt=0.0, leg="crouch", arm="ground", eyes="open", band=0, mouth="shut",
+          sword=True):
+    """b: body centre; tilt (radians) tips the body forward (+) or back (-)."""
+    cv = Canvas(48, 48)
+    G = 43
+    bx, by = b
+    c, s = np.cos(tilt), np.sin(tilt)
+
+    def T(dx, dy):
+        dx, dy = dx * sx, dy * sy
+        return bx + dx * c - dy * s, by + dx * s + dy * c
+
+    # sword on the back, the hilt over the shoulder
+    if sword:
+        p0, p1 = T(-9, 4), T(1, -9)
+        cv.part(cv.capsule(p0[0], p0[1], p1[0], p1[1], 1.3), ("slate", "ink_deep", "ink", "ink"))
+        h0 = T(1, -9)
+        h1 = T(4, -13)
+        cv.part(cv.capsule(h0[0], h0[1], h1[0], h1[1], 1.1), ("paper", "crimson", "crimson_dark", "ink"))
+        g = T(1.2, -9.3)
+        cv.part(cv.ellipse(g[0], g[1], 1.8, 1.1, rot=-0.9 + tilt), "gold")
+    # far legs, darker
+    hip = T(-6, 3)
+    if leg == "crouch":
+        knee, ankle, toe = (bx + 2, by + 5), (bx - 6, G - 1), (bx + 1, G - 1)
+    elif leg == "deep":
+        knee, ankle, toe = (bx + 3, by + 4), (bx - 5, G - 1), (bx + 2, G - 1)
+    elif leg == "push":
+        knee, ankle, toe = T(-12, 7), (bx - 14, G - 4), (bx - 18, G - 1)
+    elif leg == "launch":
+        knee, ankle, toe = T(-9, 9), (bx - 9, G - 4), (bx - 12, G - 1)
+    elif leg == "extend":
+        knee, ankle, toe = T(-12, 8), T(-18, 12), T(-24, 14)
+    elif leg == "tuck":
+        knee, ankle, toe = T(3, 6), T(-5, 8), T(0, 10)
+    elif leg == "land":
+        knee, ankle, toe = (bx + 5, by + 3), (bx - 4, G - 1), (bx + 4, G - 1)
+    far = ("jade", "jade_dark", "ink_deep", "ink")
+    fa = T(5, 4)
+    if arm == "ground":
+        hand = (bx + 8, G - 1)
+    elif arm == "up":
+        hand = T(10, -4)
+    elif arm == "forward":
+        hand = T(12, 3)
+    else:
+        hand = T(7, 9)
+    cv.part(cv.capsule(fa[0] - 2, fa[1], hand[0] - 2, hand[1], 1.3, 1.0), far)
+    # body: a pear tipped forward, pale belly
+    body = cv.ellipse(*T(0, 0), 9.5 * sx, 7.5 * sy, rot=tilt - 0.35)
+    cv.part(body, FROG, cuts=(0.2, 0.58, 0.88))
+    belly = body & cv.ellipse(*T(3, 4), 7 * sx, 4.5 * sy, rot=tilt - 0.35)
+    cv.part(belly, BELLY, line=None)
+    for d in ((-4, -4), (-7, -1), (-1, -5)):
+        p = T(*d)
+        cv.px(p[0], p[1], "jade_dark")
+    # hind leg: a big folded thigh, the shin, a long webbed foot
+    cv.part(cv.capsule(hip[0], hip[1], knee[0], knee[1], 3.6, 2.6), FROG)
+    cv.part(cv.capsule(knee[0], knee[1], ankle[0], ankle[1], 2.0, 1.4), FROG)
+    cv.part(cv.capsule(ankle[0], ankle[1], toe[0], toe[1], 1.3, 1.0), FROG)
+    cv.pxs([(toe[0] + 1, toe[1]), (toe[0] + 1, toe[1] - 1)], "jade")
+    # head with the sash tied round it
+    hc = T(6, -6)
+    head = cv.ellipse(hc[0], hc[1], 7 * sx, 5.2 * sy, rot=tilt * 0.5)
+    cv.part(head, FROG, cuts=(0.2, 0.58, 0.88))
+    jaw = head & cv.ellipse(hc[0] + 1, hc[1] + 3, 6.5 * sx, 2.4 * sy)
+    cv.part(jaw, BELLY, line=None)
+    ml = T(12, -4)
+    if mouth == "shut":
+        cv.line(hc[0] - 3, hc[1] + 1, ml[0], ml[1] - 0.5, "ink")
+    else:
+        m = cv.poly([(hc[0] - 2, hc[1] + 1), (ml[0] + 1, ml[1] - 2), (ml[0] + 1, ml[1] + 2)])
+        cv.fill(m & head, "crimson_dark")
+        cv.line(hc[0] - 2, hc[1] + 1, ml[0] + 1, ml[1] - 2, "ink")
+    # headband: crimson over the brow, two tails flying behind
+    bt = (hc[0] - 6, hc[1] - 2)
+    bandm = head & (np.abs(cv.Y - (hc[1] - 2.5) - (cv.X - hc[0]) * 0.15) < 1.2)
+    cv.fill(bandm, "crimson")
+    cv.fill(bandm & (cv.Y > hc[1] - 2.6 + (cv.X - hc[0]) * 0.15), "crimson_dark")
+    cv.part(cv.chain([bt, (bt[0] - 4, bt[1] + 1 - band), (bt[0] - 7, bt[1] + 3 - band * 2)], [1.2, 1.0, 0.6]), "crimson")
+    cv.part(cv.chain([bt, (bt[0] - 3, bt[1] + 3 - band), (bt[0] - 5, bt[1] + 6 - band * 2)], [1.0, 0.8, 0.5]),
+            ("crimson", "crimson_dark", "ink_deep", "ink"))
+    # the eye bulges over the band
+    ec = (hc[0] + 2, hc[1] - 4)
+    cv.part(cv.circle(ec[0], ec[1], 2.9), FROG)
+    if eyes == "open":
+        cv.fill(cv.circle(ec[0] + 0.3, ec[1] + 0.1, 1.9), "gold")
+        cv.fill(cv.rect(ec[0] + 0.5, ec[1] - 1, ec[0] + 1.5, ec[1] + 1), "ink")
+        cv.px(ec[0] - 1, ec[1] - 1, "gold_light")
+    elif eyes == "shut":
+        cv.line(ec[0] - 2, ec[1] + 0.5, ec[0] + 2, ec[1] + 0.5, "ink")
+    elif eyes == "x":
+        cv.pxs([(ec[0] - 1, ec[1] - 1), (ec[0] + 1, ec[1] - 1), (ec[0], ec[1]), (ec[0] - 1, ec[1] + 1), (ec[0] + 1, ec[1] + 1)], "ink")
+    elif eyes == "ouch":
+        cv.pxs([(ec[0] - 1, ec[1] - 1), (ec[0], ec[1]), (ec[0] + 1, ec[1]), (ec[0] - 1, ec[1] + 1)], "ink")
+    # near arm
+    sh = T(4, 3)
+    cv.part(cv.capsule(sh[0], sh[1], hand[0], hand[1], 1.6, 1.2), FROG)
+    cv.pxs([(hand[0] + 1, hand[1]), (hand[0] + 2, hand[1])], "jade")
+    cv.outline()
+    return cv.a
+
+
+def frog():
+    idle = [
+        _frog(),
+        _frog(sy=0.96, sx=1.03),
+        _frog(sy=0.96, sx=1.03, band=1),
+        _frog(eyes="shut", band=1),
+    ]
+    walk = [
+        _frog(leg="deep", sy=0.9, sx=1.06, b=(22, 34)),
+        _frog(leg="push", tilt=-0.3, b=(24, 30), sy=1.08, sx=0.96, arm="forward", band=1),
+        _frog(leg="extend", tilt=-0.15, b=(25, 27), arm="forward", band=2),
+        _frog(leg="tuck", tilt=0.1, b=(25, 28), arm="down", band=2),
+        _frog(leg="land", b=(24, 34), sy=0.88, sx=1.08, band=1),
+        _frog(b=(23, 33), band=0),
+    ]
+    jump = [
+        _frog(leg="deep", sy=0.84, sx=1.1, b=(21, 35), eyes="shut"),
+        _frog(leg="launch", tilt=-0.6, b=(25, 27), sy=1.14, sx=0.9, arm="up", band=2, mouth="open"),
+        _frog(leg="tuck", tilt=0.15, b=(24, 20), arm="up", band=3, mouth="open"),
+        _frog(leg="land", b=(24, 35), sy=0.84, sx=1.12, band=1),
+    ]
+    hurt = hurt_pair(_frog(tilt=-0.35, b=(20, 32), eyes="ouch", mouth="open", arm="up", band=2))
+    flat = _frog(leg="land", b=(22, 36), sy=0.75, sx=1.12, eyes="x", mouth="open", tilt=-0.2)
+    death = [flash(_frog(tilt=-0.5, b=(20, 31), eyes="x", mouth="open", arm="up", band=3)), flat] + \
+        burst(flat, 22, 34, 15, seed=51, steps=3, drops=9)
+    return Sheet("frog", (48, 48), ground_pivot(48), [
+        Anim("idle", idle, 5, True),
+        Anim("walk", walk, 10, True),
+        Anim("jump", jump, 8, False),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
