@@ -398,20 +398,21 @@ def star(cv, x, y, color="gold_light", big=True):
     cv.px(x, y, "white")
 
 
-def dust(cv, x, y, r, phase, color=("paper", "paper_dark"), alpha=255):
-    """A kicked-up dust puff growing and thinning with phase 0..1."""
+def dust(cv, x, y, r, phase, color=("paper_light", "paper", "paper_dark"), alpha=230):
+    """A kicked-up dust cloud growing, rising and thinning with phase 0..1. Draw it after the outline."""
     if phase >= 1:
         return
-    rr = r * (0.5 + phase * 0.8)
-    a = int(alpha * (1 - phase * 0.6))
-    m = cv.circle(x, y - phase * r * 0.6, rr)
-    if phase > 0.45:
-        m &= ~cv.circle(x + rr * 0.3, y - phase * r * 0.6 - rr * 0.2, rr * (phase - 0.3))
+    rr = r * (0.55 + phase * 0.7)
+    a = int(alpha * (1 - phase ** 1.5 * 0.8))
+    yy = y - phase * r * 0.7
+    m = cv.circle(x, yy, rr) | cv.circle(x - rr * 0.8, yy + rr * 0.35, rr * 0.7) | cv.circle(x + rr * 0.7, yy + rr * 0.4, rr * 0.6)
+    if phase > 0.5:
+        m &= ~cv.circle(x + rr * 0.2, yy - rr * 0.1, rr * (phase - 0.35) * 1.4)
+    free = m & ~cv.opaque()
     ring = dilate(m) & ~m & ~cv.opaque()
-    cv.fill(ring, "paper_dark" if phase < 0.5 else "sand_dark", a)
-    cv.fill(m, color[0], a)
-    low = m & (cv.Y > y - phase * r * 0.6 + rr * 0.2)
-    cv.fill(low, color[1], a)
+    cv.fill(ring, color[2], a)
+    cv.fill(free, color[1], a)
+    cv.fill(free & (cv.Y < yy - rr * 0.3) & (cv.X < x), color[0], a)
 
 
 # ---- rigging ---------------------------------------------------------------------------------

@@ -673,3 +673,133 @@ def frog():
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ])
+
+
+# ---------------------------------------------------------------------------------------------
+# boar: a bristling charger
+# ---------------------------------------------------------------------------------------------
+HIDE = ("sand_dark", "brown", "brown_dark", "ink")
+HIDE_FAR = ("brown", "brown_dark", "ink", "ink")
+
+
+def _boar(phase=None, stride=4, bob=0, lean=0, stretch=0, head=0, eyes="mad", puffs=None, lines=False,
+          stun=None, legs=None, tail=0):
+    """lean lowers the front (charging head-down); stretch lengthens the body at full gallop."""
+    cv = Canvas(64, 48)
+    G = 44
+    cy = 26 + bob
+    x0, x1 = 12 - stretch, 44 + stretch  # rump and shoulder
+    front_y = cy + lean
+
+    def leg(hx, hy, k, side, ph):
+        fx = hx + (2 if k else -1)
+        up = 0
+        if legs is not None:
+            dx, up = legs[k * 2 + side]
+            fx += dx
+        elif ph is not None:
+            dx, up = gait(ph, stride, 3)
+            fx += dx
+        foot = (fx, G - 1 - up)
+        knee = ik(hx, hy, foot[0], foot[1], 6, 6, -1 if k == 0 else 1)
+        ramp = HIDE_FAR if side == 0 else HIDE
+        cv.part(cv.capsule(hx, hy, knee[0], knee[1], 2.8 if side else 2.4, 2.0), ramp)
+        cv.part(cv.capsule(knee[0], knee[1], foot[0], foot[1] - 1, 1.7, 1.4), ramp)
+        cv.part(cv.rect(foot[0] - 1, foot[1] - 1, foot[0] + 1, foot[1]), ("grey", "slate", "ink_deep", "ink"))
+
+    phs = [None] * 4 if phase is None else [phase, phase + 0.5, phase + 0.5, phase]
+    # far legs
+    leg(x0 + 4, cy + 6, 0, 0, phs[0])
+    leg(x1 - 4, front_y + 6, 1, 0, phs[1])
+    # tail
+    tb = (x0 - 1, cy - 3)
+    cv.part(cv.chain([tb, (tb[0] - 3, tb[1] - 2 - tail), (tb[0] - 4, tb[1] - 5 - tail), (tb[0] - 2, tb[1] - 6 - tail)],
+                     [1.1, 1.0, 0.8, 0.5]), HIDE)
+    # body: a heavy barrel, higher at the shoulders
+    body = cv.ellipse((x0 + x1) / 2, cy, (x1 - x0) / 2 + 3, 10, rot=lean * 0.04)
+    body |= cv.ellipse(x1 - 6, front_y - 2, 11, 11)
+    cv.part(body, HIDE, cuts=(0.2, 0.55, 0.86))
+    # belly fur lighter, bristle tufts
+    cv.fill(body & (cv.Y > cy + 6 + (cv.X - x0) * lean / 40) & (cv.Y < cy + 8 + (cv.X - x0) * lean / 40), "brown_dark")
+    for i in range(6):
+        fx = x0 + 4 + i * 5
+        fy = cy - 4 + (i % 2) * 3
+        cv.line(fx, fy, fx + 2, fy - 1, "brown_dark")
+    # mane: a ridge of dark spikes along the back
+    for i in range(9):
+        t = i / 8
+        mx = x0 + 6 + t * (x1 - x0 - 2)
+        my = cy - 10 + (front_y - cy) * t - np.sin(t * np.pi) * 3 - 2 * t
+        ht = 4 + 2 * np.sin(t * np.pi)
+        spike = cv.poly([(mx - 2, my + 3), (mx + 2, my + 3), (mx - 1 - t, my - ht)])
+        cv.part(spike, ("slate", "ink_deep", "ink", "ink"), line=None)
+    # head: wedge with a snout disc, tusks, ear, eye
+    hx, hy = x1 + 6, front_y - 1 + head
+    hd = cv.poly([(hx - 10, hy - 8), (hx + 2, hy - 6), (hx + 9, hy), (hx + 9, hy + 5), (hx - 2, hy + 8), (hx - 10, hy + 6)])
+    hd |= cv.ellipse(hx - 3, hy, 8, 7.5)
+    cv.part(hd, HIDE, cuts=(0.22, 0.56, 0.86))
+    snout = cv.ellipse(hx + 9, hy + 2.5, 2.2, 3.4)
+    cv.part(snout, ("skin", "skin_dark", "brown", "brown_dark"))
+    cv.px(hx + 10, hy + 1, "brown_dark")
+    cv.px(hx + 10, hy + 4, "brown_dark")
+    tusk = cv.chain([(hx + 5, hy + 6), (hx + 8, hy + 6), (hx + 10, hy + 3), (hx + 10, hy + 0)], [1.3, 1.2, 0.9, 0.4])
+    cv.part(tusk, "bone")
+    ear = cv.poly([(hx - 7, hy - 6), (hx - 2, hy - 6), (hx - 6, hy - 12 + (1 if stun else 0))])
+    cv.part(ear, HIDE)
+    cv.fill(ear & cv.ellipse(hx - 5, hy - 7, 1, 2), "skin_dark")
+    ex, ey = hx + 1, hy - 3
+    if eyes == "mad":
+        cv.fill(cv.rect(ex - 1, ey, ex + 1, ey + 1), "ink")
+        cv.px(ex, ey, "crimson_light")
+        cv.px(ex + 1, ey, "crimson")
+        cv.line(ex - 2, ey - 2, ex + 2, ey - 1, "ink")
+    elif eyes == "shut":
+        cv.line(ex - 1, ey + 1, ex + 2, ey, "ink")
+        cv.line(ex - 2, ey - 2, ex + 2, ey - 1, "ink")
+    elif eyes == "dizzy":
+        cv.pxs([(ex - 1, ey - 1), (ex, ey - 1), (ex + 1, ey), (ex, ey + 1), (ex - 1, ey)], "paper_light")
+        cv.px(ex, ey, "ink")
+    elif eyes == "x":
+        cv.pxs([(ex - 1, ey - 1), (ex + 1, ey - 1), (ex, ey), (ex - 1, ey + 1), (ex + 1, ey + 1)], "paper_light")
+    # near legs
+    leg(x0 + 2, cy + 7, 0, 1, phs[2])
+    leg(x1 - 6, front_y + 7, 1, 1, phs[3])
+    if stun is not None:
+        stars(cv, hx - 4, hy - 17, 9, 2.5, stun)
+    cv.outline()
+    # the dust and speed lines are air, not body: no ink line round them
+    if puffs:
+        for (px_, py_, r, ph) in puffs:
+            dust(cv, px_, py_, r, ph)
+    if lines:
+        free = ~cv.opaque()
+        for k, yy in enumerate((cy - 6, cy + 1, cy - 2)):
+            xs = x0 - 9 + k * 3
+            cv.clip_paint(cv.line_mask(xs, yy, xs + 6 - k, yy), "paper_light", within=free)
+    return cv.a
+
+
+def boar():
+    idle = [_boar(bob=b, tail=t) for b, t in ((0, 0), (0, 1), (1, 1), (1, 0))]
+    walk = [_boar(phase=i / 6, bob=(1 if i % 3 == 0 else 0), tail=i % 2) for i in range(6)]
+    # gallop: gather, push, fly with legs spread, land; dust kicked behind
+    gal = [((-3, 0), (3, 0), (-4, 2), (4, 0)), ((-6, 2), (0, 3), (-7, 0), (2, 4)),
+           ((-8, 4), (6, 4), (-7, 3), (7, 2)), ((2, 3), (-2, 0), (0, 4), (-3, 2))]
+    dash = []
+    for i, lg in enumerate(gal):
+        puffs = [(12 - i * 2, 40, 4.5, (i / 4) % 1), (18 - ((i + 2) % 4) * 2, 41, 3.5, ((i + 2) / 4) % 1)]
+        dash.append(_boar(legs=lg, lean=3, stretch=1 if i == 2 else 0, bob=(-1 if i == 2 else 1 if i == 0 else 0),
+                          head=2, puffs=puffs, lines=True, tail=2))
+    # three stars a third of a turn apart: three frames of 40 degrees loop seamlessly
+    stun = [_boar(eyes="dizzy", stun=i / 9, bob=1, head=1, legs=((-2, 0), (2, 0), (-3, 0), (3, 0))) for i in range(3)]
+    hurt = hurt_pair(_boar(eyes="shut", head=-2, lean=-2, bob=-1))
+    down = _boar(eyes="x", bob=4, lean=1, head=3, legs=((-5, 0), (5, 0), (-5, 0), (5, 0)))
+    death = [flash(_boar(eyes="x", head=-3, lean=-3, bob=-2)), down] + burst(down, 32, 32, 18, seed=61, steps=3, drops=10)
+    return Sheet("boar", (64, 48), ground_pivot(48), [
+        Anim("idle", idle, 5, True),
+        Anim("walk", walk, 10, True),
+        Anim("dash", dash, 14, True),
+        Anim("stun", stun, 8, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
