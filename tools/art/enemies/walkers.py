@@ -2,7 +2,7 @@
 
 import numpy as np
 
-from common import burst, eye, hurt_pair
+from common import burst, clear_border, eye, hurt_pair
 from pix import Canvas, dilate, dust, flash, gait, ik, polar, stars
 from sheet import Anim, Sheet
 
@@ -800,6 +800,190 @@ def boar():
         Anim("walk", walk, 10, True),
         Anim("dash", dash, 14, True),
         Anim("stun", stun, 8, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
+
+
+# ---------------------------------------------------------------------------------------------
+# gunner: a shielded matchlock musketeer
+# ---------------------------------------------------------------------------------------------
+INDIGO = ("sky", "navy", "ink_deep", "ink")
+CLOTH = ("grey", "slate", "ink_deep", "ink")
+
+
+def _shield(cv, x, y, w, h, glint=None, guard=False):
+    """A tall iron-bound wooden shield with its top-left at (x, y)."""
+    m = cv.rect(x, y + 1, x + w - 1, y + h - 2) | cv.rect(x + 1, y, x + w - 2, y + h - 1)
+    cv.part(m, "wood", cuts=(0.2, 0.6, 0.9))
+    # planks, iron rim, studs and a gold crest
+    for k in range(1, 3):
+        cv.fill(m & (cv.X.astype(int) == int(x + k * w / 3)), "brown")
+    rim = m & ~(cv.rect(x + 2, y + 2, x + w - 3, y + h - 3))
+    cv.part(rim, ("mist", "grey", "slate", "ink_deep"), line=None)
+    if guard:
+        # braced: the rim lights up gold so a raised guard reads at a glance
+        cv.fill(rim & (cv.Y < y + h / 2), "gold_light")
+        cv.fill(rim & (cv.Y >= y + h / 2), "gold")
+    for sx_, sy_ in ((x + 1, y + 1), (x + w - 2, y + 1), (x + 1, y + h - 2), (x + w - 2, y + h - 2)):
+        cv.px(sx_, sy_, "white" if guard else "mist")
+    mc = (x + w / 2, y + h * 0.4)
+    mon = cv.circle(mc[0], mc[1], 2.6)
+    cv.part(mon, "gold", line="brown_dark")
+    cv.fill(cv.circle(mc[0], mc[1], 1.0), "crimson")
+    if glint is not None:
+        # a bright sweep across the face
+        g = m & (np.abs((cv.X - x) - (cv.Y - y) * 0.6 - glint) < 1.0) & ~rim
+        cv.fill(g, "paper_light")
+        cv.fill(m & (np.abs((cv.X - x) - (cv.Y - y) * 0.6 - glint - 2.2) < 0.5) & ~rim, "sand")
+    return m
+
+
+def _musket(cv, butt, deg, flash_=0, match=True):
+    """A matchlock from its butt forward; returns the muzzle."""
+    st_end = polar(butt[0], butt[1], 9, deg)
+    muzzle = polar(butt[0], butt[1], 21, deg)
+    cv.part(cv.capsule(butt[0], butt[1], st_end[0], st_end[1], 1.8, 1.2), ("sand", "brown", "brown_dark", "ink"))
+    mid = polar(butt[0], butt[1], 17, deg)
+    cv.part(cv.capsule(st_end[0], st_end[1], mid[0], mid[1], 1.1, 1.0), ("sand_dark", "brown", "brown_dark", "ink"))
+    cv.part(cv.capsule(st_end[0], st_end[1], muzzle[0], muzzle[1], 0.7), ("mist", "grey", "slate", "ink"), line=None)
+    for d in (12, 18):
+        b = polar(butt[0], butt[1], d, deg)
+        cv.px(b[0], b[1], "gold")
+    if match:
+        lock = polar(butt[0], butt[1], 8, deg)
+        cv.px(lock[0], lock[1] - 2, "brown_dark")
+        cv.px(lock[0] - 1, lock[1] - 3, "crimson_light" if flash_ else "orange")
+    return muzzle
+
+
+def _muzzle_flash(cv, x, y, size, phase):
+    """Drawn after the outline: a star of fire, then a ring of smoke."""
+    if phase == 0:
+        core = cv.circle(x + size * 0.4, y, size * 0.55)
+        rays = cv.poly([(x, y - size * 0.35), (x + size * 1.6, y), (x, y + size * 0.35)])
+        rays |= cv.poly([(x + size * 0.3, y - size), (x + size * 0.6, y), (x + size * 0.2, y + 0.4)])
+        rays |= cv.poly([(x + size * 0.3, y + size), (x + size * 0.6, y), (x + size * 0.2, y - 0.4)])
+        m = core | rays
+        cv.fill(dilate(m) & ~m, "crimson")
+        cv.fill(m, "orange")
+        cv.fill(cv.circle(x + size * 0.4, y, size * 0.38) | cv.poly([(x, y - 1), (x + size * 1.2, y), (x, y + 1)]), "fire")
+        cv.fill(cv.circle(x + size * 0.35, y, size * 0.2), "white")
+    else:
+        for k, (dx, dy, r) in enumerate(((1, -1, 2.6), (4, -2, 2.2), (2.5, -4, 1.8))):
+            m = cv.circle(x + dx * phase, y + dy * phase, r * (0.6 + phase * 0.4))
+            cv.fill(dilate(m) & ~m & ~cv.opaque(), "grey", 220)
+            cv.fill(m, "mist", int(230 - phase * 60))
+
+
+def _gunner(hip=(22, 31), lean=0, feet=((26, 43), (18, 43)), mode="port", aim=0, glint=None, face="mask",
+            recoil=0, flash_=None, crouch=0, shield_at=None, head_dy=0):
+    """mode: port (musket across the chest), aim (at the shoulder), guard (behind the shield)."""
+    cv = Canvas(48, 48)
+    hx, hy = hip[0] - recoil, hip[1] + crouch
+    sx, sy = hx + lean, hy - 9
+    head = (sx + 1, sy - 5 + head_dy)
+    # shield slung behind when not in use
+    if mode != "guard":
+        sa = shield_at or (hx - 12, hy - 16)
+        _shield(cv, sa[0], sa[1], 10, 19)
+    _leg(cv, (hx - 2, hy), (feet[1][0] - recoil, feet[1][1]), 7, 7, CLOTH, wrap=("paper", "paper_dark", "sand_dark", "sand_dark"))
+    # far arm
+    if mode == "aim":
+        butt = (sx + 1, sy + 2)
+        deg = aim
+    elif mode == "guard":
+        butt = (sx - 6, sy + 9)
+        deg = 55
+    else:
+        butt = (sx - 4, sy + 8)
+        deg = 40
+    fore = polar(butt[0], butt[1], 13, deg)
+    _arm(cv, (sx - 2, sy + 1), fore if mode != "guard" else (sx + 7, sy + 3), 5, 5, INDIGO)
+    # torso: indigo coat under an iron chest plate
+    torso = cv.poly([(sx - 4, sy - 1), (sx + 4, sy - 1), (hx + 4, hy), (hx - 5, hy)])
+    cv.part(torso, INDIGO)
+    plate = torso & (cv.Y < sy + 6)
+    cv.part(plate, "iron", line=None)
+    cv.fill(torso & (cv.Y.astype(int) == int(sy + 6)), "gold_dark")
+    skirt = cv.poly([(hx - 5, hy - 1), (hx + 4, hy - 1), (hx + 5, hy + 4), (hx - 6, hy + 4)])
+    cv.part(skirt, INDIGO)
+    for xx in range(int(hx - 4), int(hx + 5), 3):
+        cv.fill(skirt & (cv.X.astype(int) == xx) & (cv.Y > hy), "ink_deep")
+    cv.fill(cv.rect(hx - 5, hy - 1, hx + 4, hy - 1) & torso, "gold")
+    _leg(cv, (hx + 2, hy + 1), (feet[0][0] - recoil, feet[0][1]), 7, 7, CLOTH, wrap=("paper_light", "paper", "paper_dark", "sand_dark"))
+    # head: an iron helmet with a gold crescent, a grim face mask
+    hdx, hdy = head
+    cv.part(cv.ellipse(hdx, hdy, 3.4, 3.6), "skin")
+    mask = cv.ellipse(hdx, hdy, 3.4, 3.6) & (cv.Y > hdy + 0.5)
+    cv.part(mask, ("grey", "slate", "ink_deep", "ink"), line=None)
+    cv.px(hdx + 2, hdy + 2, "crimson")
+    if face == "mask":
+        cv.px(hdx + 2, hdy - 1, "fire")
+        cv.px(hdx + 1, hdy - 1, "ink")
+    elif face == "aim":
+        cv.line(hdx, hdy - 1, hdx + 2, hdy - 1, "ink")
+        cv.px(hdx + 3, hdy - 1, "fire")
+    elif face == "hurt":
+        cv.line(hdx, hdy - 2, hdx + 2, hdy, "ink")
+    helm = cv.ellipse(hdx - 0.5, hdy - 1.5, 4.6, 3.8) & (cv.Y < hdy - 1)
+    helm |= cv.rect(hdx - 5, hdy - 2, hdx - 2, hdy + 1)  # neck guard
+    cv.part(helm, "iron", cuts=(0.25, 0.6, 0.88))
+    cv.fill(helm & (cv.Y.astype(int) == int(hdy - 2)), "slate")
+    crest = cv.chain([(hdx - 1, hdy - 5), (hdx + 2, hdy - 7), (hdx + 4, hdy - 9)], [0.9, 0.7, 0.5])
+    crest |= cv.chain([(hdx - 1, hdy - 5), (hdx - 3, hdy - 8), (hdx - 3, hdy - 10)], [0.9, 0.7, 0.5])
+    cv.part(crest, "gold", line="brown_dark")
+    # the musket and the hand on it
+    muzzle = _musket(cv, butt, deg, flash_=flash_ is not None)
+    if mode == "guard":
+        grip = polar(butt[0], butt[1], 8, deg)
+    else:
+        grip = polar(butt[0], butt[1], 7, deg)
+    _arm(cv, (sx + 2, sy + 1), grip, 5, 5, INDIGO)
+    cv.part(cv.ellipse(sx + 1, sy + 1, 2.2, 2.0), "iron")
+    if mode == "guard":
+        # crouched behind the raised shield: almost all of him is covered
+        _shield(cv, sx + 5, sy - 9, 12, 28, glint=glint, guard=True)
+    cv.outline()
+    if flash_ is not None:
+        _muzzle_flash(cv, muzzle[0] + 1, muzzle[1], 4.5, flash_)
+        clear_border(cv.a)
+    if mode == "guard" and glint is not None:
+        # a sparkle on the rim
+        gx, gy = (sx + 5 + 11, sy - 9) if glint < 6 else (sx + 5, sy + 18)
+        cv.pxs([(gx, gy - 1), (gx, gy - 2), (gx, gy + 1), (gx, gy + 2), (gx - 1, gy), (gx + 1, gy), (gx - 2, gy), (gx + 2, gy)], "white")
+    return cv.a
+
+
+def gunner():
+    idle = [_gunner(crouch=b) for b in (0, 0, 1, 1)]
+    defend = [
+        _gunner(mode="guard", crouch=3, feet=((27, 43), (16, 43)), lean=1, glint=2),
+        _gunner(mode="guard", crouch=3, feet=((27, 43), (16, 43)), lean=1, glint=9),
+    ]
+    # brought to the shoulder, steadied, fired, kicked back in a cloud of smoke
+    shoot = [
+        _gunner(hip=(20, 31), mode="aim", aim=10, face="aim", feet=((25, 43), (15, 43))),
+        _gunner(hip=(20, 31), mode="aim", aim=0, face="aim", feet=((25, 43), (15, 43))),
+        _gunner(hip=(20, 31), mode="aim", aim=5, face="aim", feet=((25, 43), (15, 43)), recoil=2, flash_=0),
+        _gunner(hip=(20, 31), mode="aim", aim=9, face="aim", feet=((25, 43), (15, 43)), recoil=1, flash_=1),
+        _gunner(mode="port", feet=((26, 43), (18, 43))),
+    ]
+    walk = []
+    for i in range(6):
+        f1, l1 = gait(i / 6, 4, 3)
+        f2, l2 = gait(i / 6 + 0.5, 4, 3)
+        bob = 1 if i % 3 == 0 else 0
+        walk.append(_gunner(hip=(22, 31 + bob), lean=1, feet=((23 + f1, 43 - l1), (21 + f2, 43 - l2)),
+                            shield_at=(10, 15 + bob)))
+    hurt = hurt_pair(_gunner(lean=-3, recoil=2, face="hurt", head_dy=1))
+    fall = _gunner(lean=-5, crouch=6, feet=((29, 43), (15, 43)), face="hurt", shield_at=(5, 24), head_dy=1)
+    death = [flash(hurt[1]), fall] + burst(fall, 22, 32, 16, seed=71, steps=3, drops=9)
+    return Sheet("gunner", (48, 48), ground_pivot(48), [
+        Anim("idle", idle, 5, True),
+        Anim("defend", defend, 6, True),
+        Anim("shoot", shoot, 10, False),
+        Anim("walk", walk, 10, True),
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ])
