@@ -141,3 +141,110 @@ def bat():
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ], ground=False)
+
+
+# ---------------------------------------------------------------------------------------------
+# wasp
+# ---------------------------------------------------------------------------------------------
+STRIPE_Y = ("gold_light", "gold", "gold_dark", "brown_dark")
+STRIPE_K = ("slate", "ink_deep", "ink", "ink")
+
+
+def _wasp(wing=0, dy=0, curl=0.0, legs="dangle", eyes="mad", rest=False, pulse=0, flash_=False, sting=0):
+    """wing: 0 up, 1 level, 2 down (a buzz of three positions); curl bends the abdomen under."""
+    cv = Canvas(48, 48)
+    cx, cy = 25, 24 + dy
+    # far wings behind the body
+    def wings(alpha, far):
+        if rest:
+            pts = [(cx - 1, cy - 3), (cx - 15, cy - 1 + pulse * 0.5), (cx - 17, cy + 2), (cx - 3, cy - 1)]
+            m = cv.poly(pts)
+            cv.blend(m, "ice", alpha)
+            cv.fill(dilate(m) & ~m & ~cv.opaque(), "sky", alpha)
+            return
+        ang = (55, 20, -18)[wing] + (10 if far else 0)
+        for k, (ln, wd) in enumerate(((15, 5), (10, 3.5))):
+            base = (cx + 1 - k * 2, cy - 4)
+            tip = polar(base[0], base[1], ln, 180 - ang + k * 12)
+            m = cv.ellipse((base[0] + tip[0]) / 2, (base[1] + tip[1]) / 2, ln / 2 + 0.5, wd, rot=-np.radians(180 - ang + k * 12))
+            cv.blend(m, "ice", alpha)
+            edge = dilate(m) & ~m
+            cv.fill(edge & ~cv.opaque(), "sky", min(255, alpha + 60))
+            cv.line(base[0], base[1], tip[0], tip[1], "sky")
+    wings(110, True)
+    # abdomen: a striped teardrop hanging back from the waist, the sting at its tip
+    ab_ang = np.radians(200 + curl * 50)
+    L = 13
+    ax, ay = cx - 5, cy + 1
+    tip = (ax + np.cos(ab_ang) * L, ay - np.sin(ab_ang) * L)
+    ab = cv.ellipse((ax + tip[0]) / 2, (ay + tip[1]) / 2, L / 2 + 0.5, 4.6 + pulse * 0.4, rot=-ab_ang)
+    cv.part(ab, STRIPE_Y, cuts=(0.2, 0.58, 0.88))
+    # stripes across the abdomen's axis
+    ux, uy = np.cos(ab_ang), -np.sin(ab_ang)
+    along = (cv.X - ax) * ux + (cv.Y - ay) * uy
+    for s0 in (3.2, 6.8, 10.2):
+        band = ab & (along > s0) & (along < s0 + 1.8)
+        cv.fill(band, "ink_deep")
+        cv.fill(band & (cv.Y < (ay + tip[1]) / 2 - 1), "slate")
+    st0 = (ax + ux * (L + 0.5), ay + uy * (L + 0.5))
+    st1 = (ax + ux * (L + 4 + sting), ay + uy * (L + 4 + sting))
+    cv.line(st0[0], st0[1], st1[0], st1[1], "ink")
+    cv.px(st1[0], st1[1], "paper_light")
+    # waist, thorax, head
+    cv.part(cv.circle(cx - 4, cy + 0.5, 1.6), STRIPE_K)
+    th = cv.ellipse(cx, cy - 0.5, 4.2, 3.8)
+    cv.part(th, STRIPE_K)
+    cv.fill(th & cv.ellipse(cx - 0.5, cy - 3, 2.5, 1.2), "gold")
+    hx, hy = cx + 5.5, cy - 1
+    head = cv.ellipse(hx, hy, 3.4, 3.6)
+    cv.part(head, STRIPE_Y)
+    eye = cv.ellipse(hx + 0.8, hy - 0.6, 1.8, 2.4)
+    if eyes == "mad":
+        cv.fill(eye, "crimson_dark")
+        cv.fill(eye & (cv.X < hx + 1) & (cv.Y < hy - 0.5), "crimson")
+        cv.px(hx, hy - 2, "crimson_light")
+        cv.line(hx - 1, hy - 3, hx + 2, hy - 2, "ink")
+    elif eyes == "shut":
+        cv.fill(eye, "ink_deep")
+        cv.line(hx, hy - 1, hx + 2, hy, "crimson")
+    elif eyes == "x":
+        cv.fill(eye, "ink_deep")
+        cv.pxs([(hx, hy - 2), (hx + 2, hy - 2), (hx + 1, hy - 1), (hx, hy), (hx + 2, hy)], "paper_light")
+    # mandibles and antennae
+    cv.px(hx + 3, hy + 2, "ink")
+    cv.px(hx + 2, hy + 3, "ink")
+    cv.outline()
+    cv.polyline([(hx + 1, hy - 4), (hx + 3, hy - 7), (hx + 6, hy - 8)], "ink")
+    cv.polyline([(hx, hy - 4), (hx + 1, hy - 7), (hx + 3, hy - 9)], "ink_deep")
+    # legs: thin, three dangling under the thorax, drawn after the outline so they stay thin
+    for k in range(3):
+        lx = cx - 1 + k * 2
+        if legs == "dangle":
+            pts = [(lx, cy + 2), (lx - 1 + k, cy + 6), (lx - 2 + k * 1.5, cy + 10)]
+        else:  # gripping overhead
+            pts = [(lx, cy - 1), (lx + 2 - k, cy - 5), (lx + 1 - k, cy - 9)]
+        cv.polyline(pts, "ink")
+        cv.px(pts[1][0], pts[1][1], "gold_dark")
+        cv.px(pts[-1][0], pts[-1][1], "gold")
+    wings(150, False)
+    return flash(cv.a) if flash_ else cv.a
+
+
+def wasp():
+    # the buzz runs three wing positions twice while the body rides a slow bob
+    bob = [0, -1, -2, -2, -1, 0]
+    fly = [_wasp(wing=i % 3, dy=bob[i] * 1.5, sting=(i % 2)) for i in range(6)]
+    idle = [_wasp(wing=i % 3, dy=(0, -1, -1, 0)[i]) for i in range(4)]
+    rest = [_wasp(rest=True, legs="grip", dy=3, curl=0.5, eyes="shut"),
+            _wasp(rest=True, legs="grip", dy=3, curl=0.55, eyes="shut", pulse=1)]
+    hurt = [_wasp(wing=0, curl=0.6, eyes="shut", dy=1, flash_=True), _wasp(wing=2, curl=0.6, eyes="shut", dy=1)]
+    death = [_wasp(wing=0, curl=0.8, eyes="x", flash_=True), _wasp(wing=2, curl=1.0, eyes="x", dy=3)]
+    fallen = _wasp(rest=True, curl=1.1, eyes="x", dy=6)
+    death += burst(fallen, 23, 27, 14, seed=91, steps=3, drops=9)
+    return Sheet("wasp", (48, 48), (0.5, 0.5), [
+        Anim("idle", idle, 14, True),
+        Anim("fly", fly, 14, True),
+        Anim("rest", rest, 2, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ], ground=False)
