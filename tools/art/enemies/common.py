@@ -98,3 +98,29 @@ def eye(cv, x, y, w=2, h=3, pupil="ink", look=1, white="paper_light", shut=False
     cv.fill(cv.rect(x, y, x + w - 1, y + h - 1), white)
     px = x + w - 1 if look > 0 else x
     cv.fill(cv.rect(px, y + (1 if h > 2 else 0), px, y + h - 1), pupil)
+
+
+def rays(cv, cx, cy, r, n=8, phase=0.0, color="paper_light", alpha=255, width=1.6):
+    """Beams of light bursting out of a body about to give."""
+    for i in range(n):
+        a = phase + i * 2 * np.pi / n
+        x1, y1 = cx + np.cos(a) * r, cy + np.sin(a) * r
+        m = cv.poly([(cx, cy), (x1 + np.sin(a) * width * 2, y1 - np.cos(a) * width * 2),
+                     (x1 - np.sin(a) * width * 2, y1 + np.cos(a) * width * 2)])
+        cv.blend(m & cv.opaque(), color, alpha)
+
+
+def boss_death(stagger, collapse, cx, cy, r, seed, burst_steps=4, drops=16):
+    """A boss's death, nine frames or more: hit, stagger with blinking flashes, light cracking out of
+    the collapsing body, then the ink burst and an empty frame."""
+    h, w = collapse.shape[:2]
+    frames = [flash(stagger[0])]
+    for i, s in enumerate(stagger[1:]):
+        frames.append(flash(s, strong=False) if i % 2 else s)
+    lit = Canvas(w, h)
+    lit.paste(collapse)
+    rays(lit, cx, cy, r * 1.6, n=9, phase=0.3, alpha=200)
+    frames.append(lit.a)
+    frames.append(flash(collapse))
+    frames += burst(collapse, cx, cy, r, seed, steps=burst_steps, drops=drops)
+    return frames

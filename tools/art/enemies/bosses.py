@@ -1,0 +1,219 @@
+"""The five moving bosses: butcher, alibat, desert monster, gundom and zombie."""
+
+import numpy as np
+
+from common import boss_death, burst, clear_border, droplets, hurt_pair, rays
+from pix import Canvas, dilate, dust, flash, gait, ik, polar, stars
+from sheet import Anim, Sheet
+
+SKIN = ("paper_light", "skin", "skin_dark", "brown")
+TROUSER = ("sky", "navy", "ink_deep", "ink")
+APRON = ("paper_light", "paper", "paper_dark", "sand_dark")
+VEST = ("sand_dark", "brown", "brown_dark", "ink")
+
+
+def gp(h):
+    return (0.5, 4 / h)
+
+
+# ---------------------------------------------------------------------------------------------
+# butcher: a huge bandit cook with two cleavers
+# ---------------------------------------------------------------------------------------------
+def _cleaver(cv, hand, deg, size=1.0, blur=False):
+    """A cleaver gripped at `hand`; deg points from the grip along the blade (0 = right, 90 = up)."""
+    hx, hy = hand
+    r = np.radians(deg)
+    ux, uy = np.cos(r), -np.sin(r)      # along the handle/blade
+    nx, ny = -uy, ux                     # across, toward the spine side
+    def P(a, b):
+        return (hx + ux * a * size + nx * b * size, hy + uy * a * size + ny * b * size)
+    grip = cv.poly([P(-4, -2), P(7, -2), P(7, 2), P(-4, 2)])
+    cv.part(grip, ("sand_dark", "brown", "brown_dark", "ink"))
+    blade = cv.poly([P(6, -4), P(29, -4), P(30, -3), P(30, 13), P(6, 13)])
+    cv.part(blade, ("steel"), cuts=(0.12, 0.45, 0.8))
+    spine = cv.poly([P(6, -4), P(30, -4), P(30, -1.5), P(6, -1.5)]) & blade
+    cv.fill(spine, "slate")
+    # the cutting edge bright, a hanging hole, a smear of old blood
+    edge = cv.poly([P(6, 11.5), P(30, 11.5), P(30, 13), P(6, 13)])
+    cv.fill(edge & blade, "white")
+    cv.fill(cv.circle(*P(23, -0.5), 1.6 * size), "slate")
+    cv.fill(blade & cv.circle(*P(15, 6), 3 * size), "crimson_dark")
+    cv.fill(blade & cv.circle(*P(13, 5), 1.4 * size), "crimson")
+    for k in range(3):
+        cv.px(*P(9 + k * 3, -2), "gold")
+    return blade
+
+
+def _butcher(hip=(62, 94), lean=0, bob=0, feet=((74, 123), (50, 123)), hands=None, cleavers=None, face="grin",
+             belly=0.0, head_dy=0, smear=None, knees=None):
+    """hands: (near, far) fist positions; cleavers: (near_deg, far_deg) or None for an empty hand."""
+    cv = Canvas(128, 128)
+    hx, hy = hip[0], hip[1] + bob
+    cx = hx + lean  # chest centre x
+    cy = hy - 38
+    near_sh, far_sh = (cx + 22, cy + 2), (cx - 20, cy + 2)
+    if hands is None:
+        hands = ((cx + 30, cy + 34), (cx - 28, cy + 32))
+    if cleavers is None:
+        cleavers = (-80, -95)
+    # far cleaver and arm behind everything
+    if cleavers[1] is not None:
+        _cleaver(cv, hands[1], cleavers[1], 0.95)
+    el = ik(far_sh[0], far_sh[1], hands[1][0], hands[1][1], 19, 18, "down")
+    far_skin = ("skin", "skin_dark", "brown", "brown_dark")
+    cv.part(cv.capsule(far_sh[0], far_sh[1], el[0], el[1], 8.5, 7), far_skin)
+    cv.part(cv.capsule(el[0], el[1], hands[1][0], hands[1][1], 7, 6), far_skin)
+    cv.part(cv.circle(hands[1][0], hands[1][1], 6.5), far_skin)
+    # legs: short pillars in baggy trousers
+    for k, (fx, fy) in enumerate((feet[1], feet[0])):
+        hipk = (hx - 12 + 24 * k, hy)
+        kn = knees[1 - k] if knees else None
+        if kn is None:
+            kn = ik(hipk[0], hipk[1], fx, fy - 4, 16, 16, 1)
+        ramp = ("navy", "ink_deep", "ink", "ink") if k == 0 else TROUSER
+        cv.part(cv.capsule(hipk[0], hipk[1], kn[0], kn[1], 11, 9), ramp)
+        cv.part(cv.capsule(kn[0], kn[1], fx, fy - 5, 8.5, 6), ramp)
+        cv.part(cv.rect(fx - 6, fy - 7, fx + 5, fy - 4), ("paper", "paper_dark", "sand_dark", "sand_dark"))
+        foot = cv.ellipse(fx + 2, fy - 2, 8.5, 3.2) & (cv.Y < fy + 1)
+        cv.part(foot, ("skin", "skin_dark", "brown", "brown_dark"))
+        cv.part(cv.rect(fx - 6, fy - 0.5, fx + 10, fy), ("sand", "sand_dark", "brown", "brown_dark"))
+    # the belly, the vest, the chest
+    bcy = hy - 16
+    bell = cv.ellipse(cx + 8 + belly, bcy, 30 + belly, 27 - belly * 0.5)
+    cv.part(bell, SKIN, cuts=(0.18, 0.52, 0.84))
+    chest = cv.ellipse(cx, cy + 4, 25, 17)
+    cv.part(chest, SKIN, cuts=(0.22, 0.55, 0.86))
+    vest_l = cv.poly([(cx - 26, cy - 4), (cx - 10, cy - 10), (cx - 4, cy + 14), (cx - 18, hy - 4), (cx - 30, hy - 14)])
+    vest_r = cv.poly([(cx + 14, cy - 10), (cx + 26, cy - 4), (cx + 30, cy + 12), (cx + 20, cy + 16)])
+    cv.part((vest_l | vest_r) & (bell | chest), VEST, line="ink")
+    # belly button and a little chest hair in ink
+    cv.pxs([(cx + 14 + belly, bcy - 2), (cx + 15 + belly, bcy - 1)], "brown")
+    for k in range(4):
+        cv.px(cx + 3 + k * 2, cy + 4 + (k % 2), "brown")
+    # apron: hanging from a cord, splashed with old stains
+    ax0, ay0 = cx + 8 + belly * 0.5, cy + 12
+    apron = cv.poly([(ax0 - 10, ay0), (ax0 + 12, ay0), (ax0 + 22 + belly, hy - 10), (ax0 + 22 + belly, hy + 4),
+                     (ax0 + 16 + belly, hy + 16), (ax0 - 12, hy + 16), (ax0 - 16, hy + 4)])
+    cv.part(apron, APRON, cuts=(0.2, 0.6, 0.9))
+    for (dx, dy, r) in ((4, 22, 3.5), (10, 32, 2.5), (-6, 30, 2.0), (0, 40, 1.5), (12, 16, 1.5)):
+        st = apron & cv.circle(ax0 + dx, ay0 + dy, r)
+        cv.fill(st, "crimson_dark")
+        cv.fill(st & cv.circle(ax0 + dx - 0.5, ay0 + dy - 0.5, r * 0.55), "crimson")
+    cv.line(ax0 - 10, ay0, ax0 - 18, cy - 2, "paper_dark")
+    cv.line(ax0 + 12, ay0, ax0 + 20, cy - 4, "paper_dark")
+    # a crimson sash round the belly, its knot trailing
+    sash = bell & (np.abs(cv.Y - (hy - 2) + (cv.X - cx) * 0.05) < 3)
+    cv.part(sash, "crimson", line=None)
+    knot = cv.poly([(cx - 24, hy - 4), (cx - 34, hy + 8), (cx - 30, hy + 12), (cx - 22, hy + 2)])
+    cv.part(knot, "crimson")
+    # head: bald dome, crimson headband, black beard, a mean little squint
+    hdx, hdy = cx + 6, cy - 22 + head_dy
+    topknot = cv.chain([(hdx - 6, hdy - 13), (hdx - 10, hdy - 17), (hdx - 14, hdy - 15)], [3.2, 3.0, 2.2])
+    cv.part(topknot, ("slate", "ink_deep", "ink", "ink"))
+    neck = cv.ellipse(hdx - 1, hdy + 10, 12, 7)
+    cv.part(neck, SKIN)
+    head = cv.ellipse(hdx, hdy, 13, 14)
+    cv.part(head, SKIN, cuts=(0.2, 0.55, 0.86))
+    band = head & (np.abs(cv.Y - (hdy - 6) - (cv.X - hdx) * 0.12) < 2.2)
+    cv.fill(band, "crimson")
+    cv.fill(band & (cv.Y > hdy - 6 + (cv.X - hdx) * 0.12), "crimson_dark")
+    tails = cv.chain([(hdx - 12, hdy - 7), (hdx - 19, hdy - 4), (hdx - 23, hdy + 1)], [2.0, 1.6, 1.0])
+    cv.part(tails, "crimson")
+    beard = cv.ellipse(hdx + 2, hdy + 8, 12, 8) & (cv.Y > hdy + 2) & head
+    beard |= cv.poly([(hdx - 8, hdy + 8), (hdx + 12, hdy + 6), (hdx + 8, hdy + 17), (hdx - 2, hdy + 16)])
+    cv.part(beard, ("slate", "ink_deep", "ink", "ink"), line=None)
+    ex, ey = hdx + 5, hdy - 1
+    brow = cv.poly([(ex - 6, ey - 4), (ex + 6, ey - 1), (ex + 6, ey + 0.5), (ex - 6, ey - 2)])
+    cv.fill(brow, "ink")
+    if face in ("grin", "roar"):
+        cv.fill(cv.rect(ex - 3, ey, ex + 3, ey + 1), "paper_light")
+        cv.fill(cv.rect(ex + 1, ey, ex + 2, ey + 1), "ink")
+        cv.px(ex + 1, ey, "crimson")
+    elif face == "hurt":
+        cv.line(ex - 3, ey + 1, ex + 3, ey - 1, "ink")
+        cv.line(ex - 3, ey - 1, ex + 3, ey + 1, "ink")
+    elif face == "dead":
+        cv.pxs([(ex - 2, ey - 1), (ex + 2, ey - 1), (ex - 1, ey), (ex + 1, ey), (ex, ey), (ex - 2, ey + 1), (ex + 2, ey + 1)], "paper_light")
+    # nose and a scar
+    cv.part(cv.ellipse(hdx + 12, hdy + 2, 3, 3.2), SKIN, line="brown")
+    cv.line(hdx - 4, hdy - 3, hdx - 1, hdy + 4, "crimson_dark")
+    cv.pxs([(hdx - 4, hdy - 1), (hdx - 2, hdy + 1)], "skin")
+    # mouth in the beard
+    if face == "grin":
+        cv.fill(cv.rect(hdx + 3, hdy + 8, hdx + 9, hdy + 9), "paper_light")
+        cv.line(hdx + 3, hdy + 10, hdx + 9, hdy + 10, "crimson_dark")
+    elif face == "roar":
+        m = cv.ellipse(hdx + 6, hdy + 10, 4.5, 3.6)
+        cv.fill(m, "crimson_dark")
+        cv.fill(m & (cv.Y < hdy + 8), "paper_light")
+    elif face in ("hurt", "dead"):
+        cv.fill(cv.ellipse(hdx + 6, hdy + 10, 3, 2.4), "ink")
+    # near arm and cleaver
+    el = ik(near_sh[0], near_sh[1], hands[0][0], hands[0][1], 19, 18, "down")
+    cv.part(cv.capsule(near_sh[0], near_sh[1], el[0], el[1], 9, 7.5), SKIN)
+    cv.part(cv.capsule(el[0], el[1], hands[0][0], hands[0][1], 7.5, 6.5), SKIN)
+    wr = polar(el[0], el[1], 0, 0)
+    wrap = cv.capsule(el[0] * 0.3 + hands[0][0] * 0.7, el[1] * 0.3 + hands[0][1] * 0.7, hands[0][0], hands[0][1], 6.8, 6)
+    cv.part(wrap, ("paper_light", "paper", "paper_dark", "sand_dark"))
+    if cleavers[0] is not None:
+        _cleaver(cv, hands[0], cleavers[0])
+    cv.part(cv.circle(hands[0][0], hands[0][1], 6.5), SKIN)
+    cv.outline()
+    if smear is not None:
+        # the swing's smear: a pale arc behind the blade
+        cxs, cys, r0, a0, a1 = smear
+        for t in np.linspace(0, 1, 40):
+            a = np.radians(a0 + (a1 - a0) * t)
+            for d in np.arange(r0 - 6 * t, r0 + 1):
+                x, y = cxs + np.cos(a) * d, cys - np.sin(a) * d
+                if 0 <= int(x) < 128 and 0 <= int(y) < 128 and not cv.opaque()[int(y), int(x)]:
+                    cv.px(x, y, "paper_light", int(90 + 140 * t))
+    clear_border(cv.a)
+    return cv.a
+
+
+def butcher():
+    idle = [_butcher(bob=b, belly=e, hands=((92, 92 + b), (34, 90 + b))) for b, e in ((0, 0), (1, 0.5), (2, 1), (1, 0.5))]
+    walk = []
+    for i in range(6):
+        f1, u1 = gait(i / 6, 9, 6)
+        f2, u2 = gait(i / 6 + 0.5, 9, 6)
+        bob = (2, 0, -1, 2, 0, -1)[i]
+        sw = np.sin(i / 6 * 2 * np.pi) * 6
+        walk.append(_butcher(bob=bob, lean=1, feet=((72 + f1, 123 - u1), (52 + f2, 123 - u2)), belly=(1 if bob == 2 else 0),
+                             hands=((93 - sw, 92 + bob), (33 + sw, 90 + bob))))
+    # overhead chop: raise, hold, drive down with a smear, bite in, recover
+    attack = [
+        _butcher(lean=-3, bob=1, hands=((82, 40), (36, 88)), cleavers=(135, -95), face="roar", head_dy=1),
+        _butcher(lean=-5, bob=0, hands=((74, 34), (36, 86)), cleavers=(165, -95), face="roar"),
+        _butcher(lean=5, bob=3, hands=((104, 70), (38, 90)), cleavers=(-20, -95), face="roar",
+                 smear=(84, 56, 40, 100, -10)),
+        _butcher(lean=6, bob=4, hands=((102, 84), (38, 92)), cleavers=(-60, -95), face="grin", belly=1),
+        _butcher(lean=2, bob=1, hands=((94, 88), (35, 90)), cleavers=(-75, -95)),
+    ]
+    throw = [
+        _butcher(lean=-4, bob=1, hands=((62, 36), (40, 86)), cleavers=(160, -95), face="grin"),
+        _butcher(lean=-6, bob=0, hands=((46, 40), (42, 84)), cleavers=(195, -95), face="roar"),
+        _butcher(lean=5, bob=2, hands=((104, 48), (38, 90)), cleavers=(20, -95), face="roar",
+                 smear=(76, 58, 34, 150, 20)),
+        _butcher(lean=6, bob=3, hands=((106, 70), (38, 92)), cleavers=(None, -95), face="grin"),
+        _butcher(lean=2, bob=1, hands=((94, 90), (35, 90)), cleavers=(None, -95), face="grin"),
+    ]
+    hurt = hurt_pair(_butcher(lean=-6, bob=2, hands=((86, 80), (30, 84)), face="hurt", head_dy=2, belly=1))
+    stagger = [
+        _butcher(lean=-6, bob=2, hands=((86, 80), (30, 84)), face="hurt", head_dy=2, belly=1),
+        _butcher(lean=-8, bob=4, hands=((88, 90), (30, 94)), cleavers=(None, None), face="hurt", head_dy=3),
+        _butcher(lean=-4, bob=10, feet=((78, 123), (46, 123)), hands=((92, 102), (32, 104)), cleavers=(None, None),
+                 face="dead", head_dy=4, belly=2),
+    ]
+    kneel = _butcher(lean=4, bob=20, feet=((86, 123), (40, 123)), hands=((98, 112), (32, 114)), cleavers=(None, None),
+                     face="dead", head_dy=8, belly=3, knees=((84, 118), (46, 120)))
+    death = boss_death(stagger, kneel, 64, 84, 34, seed=201)
+    return Sheet("boss_butcher", (128, 128), gp(128), [
+        Anim("idle", idle, 5, True),
+        Anim("walk", walk, 8, True),
+        Anim("attack", attack, 10, False),
+        Anim("throw", throw, 12, False),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
