@@ -217,3 +217,167 @@ def butcher():
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ])
+
+
+# ---------------------------------------------------------------------------------------------
+# alibat: a giant cave bat that spits fire
+# ---------------------------------------------------------------------------------------------
+FUR = ("violet", "purple", "ink_deep", "ink")
+MANE = ("white", "paper_light", "mist", "grey")
+WEB = ("violet", "purple", "purple", "ink_deep")
+WEB_FAR = ("purple", "ink_deep", "ink_deep", "ink")
+
+
+def _bigwing(cv, sx, sy, side, lift, span=47, fold=0.0, far=False):
+    reach = span * (1 - fold * 0.55)
+    a = (90 - side * 90) + side * lift
+    wx, wy = polar(sx, sy, reach * 0.42, a)
+    tips = [polar(wx, wy, reach * 0.62, a + side * (8 - fold * 25)),
+            polar(wx, wy, reach * 0.6, a - side * (30 + fold * 20)),
+            polar(wx, wy, reach * 0.5, a - side * (62 + fold * 15)),
+            polar(wx, wy, reach * 0.38, a - side * (95 + fold * 10))]
+    hip = (sx - side * 2, sy + 16)
+    pts = [(sx, sy - 3), (wx, wy), tips[0]]
+    for i in range(3):
+        mx = (tips[i][0] + tips[i + 1][0]) / 2 * 0.72 + wx * 0.28
+        my = (tips[i][1] + tips[i + 1][1]) / 2 * 0.72 + wy * 0.28
+        pts += [(mx, my), tips[i + 1]]
+    pts += [((tips[3][0] + hip[0]) / 2 * 0.85 + wx * 0.15, (tips[3][1] + hip[1]) / 2 * 0.85 + wy * 0.15), hip]
+    m = cv.poly(pts)
+    # a couple of old tears in the membrane
+    for i, t in enumerate((0.55, 0.7)):
+        tx = wx + (tips[1 + i][0] - wx) * t
+        ty = wy + (tips[1 + i][1] - wy) * t
+        m &= ~cv.circle(tx + side * 2, ty + 2, 1.6)
+    cv.part(m, WEB_FAR if far else WEB, cuts=(0.15, 0.55, 0.9))
+    bone = ("purple", "ink_deep", "ink", "ink") if far else ("paper_light", "violet", "purple", "ink_deep")
+    cv.part(cv.capsule(sx, sy - 3, wx, wy, 3.2, 2.4), bone)
+    for t in tips:
+        cv.part(cv.capsule(wx, wy, t[0], t[1], 1.6, 0.7), bone, line=None)
+    cv.part(cv.circle(wx, wy, 3), bone)
+    claw = polar(wx, wy, 4, a + side * 60)
+    cv.line(wx, wy, claw[0], claw[1], "paper_light")
+    return m
+
+
+def _alibat(lift=20, fold=0.0, dy=0, head=0, mouth="shut", glow=0, eyes="mad", rings=None, fire=None, tilt=0):
+    cv = Canvas(128, 96)
+    bx, by = 64, 48 + dy
+    _bigwing(cv, bx - 8, by - 8, -1, lift, fold=fold, far=True)
+    # feet with hooked claws
+    for fx in (bx - 6, bx + 6):
+        cv.part(cv.capsule(fx, by + 18, fx + 1, by + 25, 2.2, 1.4), FUR)
+        cv.pxs([(fx + 2, by + 26), (fx, by + 26), (fx + 3, by + 25)], "paper_light")
+    body = cv.ellipse(bx + tilt, by + 4, 15, 19)
+    cv.part(body, FUR, cuts=(0.18, 0.55, 0.88))
+    cv.part(body & cv.ellipse(bx + 4 + tilt, by + 9, 8, 11), ("paper_light", "violet", "purple", "purple"), line=None)
+    _bigwing(cv, bx + 8, by - 8, +1, lift, fold=fold)
+    # a shaggy pale mane round the neck
+    hx, hy = bx + 4 + tilt + head, by - 14 + abs(head) * 0.3
+    mane = cv.empty()
+    for i in range(11):
+        a = np.pi * (-0.15 + i * 1.3 / 10)
+        mane |= cv.ellipse(hx - 1 + np.cos(a) * 14, hy + 9 + np.sin(a) * 6, 5, 5.5)
+        tip = (hx - 1 + np.cos(a) * 20, hy + 10 + np.sin(a) * 9)
+        mane |= cv.capsule(hx - 1 + np.cos(a) * 14, hy + 9 + np.sin(a) * 6, tip[0], tip[1], 3.5, 0.8)
+    cv.part(mane, MANE, cuts=(0.2, 0.55, 0.85))
+    # ears with gold rings
+    for side, ex in ((-1, hx - 8), (1, hx + 6)):
+        ear = cv.poly([(ex - 5, hy - 4), (ex + side * 3 - 2, hy - 24 + abs(head)), (ex + 5, hy - 6)])
+        cv.part(ear, FUR)
+        cv.fill(ear & cv.poly([(ex - 2, hy - 6), (ex + side * 3 - 2, hy - 20 + abs(head)), (ex + 3, hy - 7)]), "crimson_dark")
+        cv.part(cv.circle(ex + side * 4, hy - 10, 1.6) & ~cv.circle(ex + side * 4, hy - 10, 0.6), "gold", line=None)
+    headm = cv.ellipse(hx, hy, 13.5, 11.5)
+    cv.part(headm, FUR, cuts=(0.22, 0.56, 0.88))
+    # snout
+    sn = cv.ellipse(hx + 8, hy + 3, 5.5, 4.5)
+    cv.part(sn, ("violet", "purple", "ink_deep", "ink"))
+    cv.pxs([(hx + 11, hy + 1), (hx + 12, hy + 2)], "ink")
+    # three burning eyes
+    for (ex, ey, r) in ((hx + 3, hy - 3, 2.2), (hx - 4, hy - 3, 1.8), (hx, hy - 7, 1.5)):
+        if eyes == "mad":
+            e = cv.circle(ex, ey, r)
+            cv.fill(dilate(e) & ~e & headm, "ink")
+            cv.fill(e, "fire")
+            cv.px(ex + 0.5, ey + 0.5, "crimson")
+            cv.px(ex - 0.6, ey - 0.6, "white")
+        elif eyes == "shut":
+            cv.line(ex - r, ey, ex + r, ey + 1, "ink")
+        else:
+            cv.pxs([(ex - 1, ey - 1), (ex + 1, ey + 1), (ex + 1, ey - 1), (ex - 1, ey + 1), (ex, ey)], "paper_light")
+    cv.line(hx - 2, hy - 7 - 3, hx + 7, hy - 5, "ink")
+    # mouth and fangs
+    mx, my = hx + 4, hy + 6
+    if mouth == "shut":
+        cv.line(mx - 5, my, mx + 6, my - 1, "ink")
+        cv.fill(cv.poly([(mx + 2, my), (mx + 4, my), (mx + 3, my + 3)]), "white")
+        cv.fill(cv.poly([(mx - 3, my), (mx - 1, my), (mx - 2, my + 3)]), "white")
+    else:
+        big = {"open": 4, "wide": 6}[mouth]
+        mm = cv.ellipse(mx + 1, my + big * 0.5, 7, big)
+        cv.fill(dilate(mm) & ~mm, "ink")
+        cv.fill(mm, "crimson_dark")
+        cv.fill(mm & (cv.Y > my + big * 0.6), "crimson")
+        for fx_ in (mx - 4, mx + 4):
+            cv.fill(cv.poly([(fx_ - 1, my - 0.5), (fx_ + 1.5, my - 0.5), (fx_ + 0.3, my + 3.5)]), "white")
+        if glow:
+            g = cv.circle(mx + 2, my + big * 0.5, 2 + glow * 1.5)
+            cv.fill(g, "orange")
+            cv.fill(cv.circle(mx + 2, my + big * 0.5, 1 + glow), "fire")
+            cv.fill(cv.circle(mx + 2, my + big * 0.5, glow * 0.6), "white")
+    cv.outline()
+    if fire is not None:
+        fx_, fy_ = mx + 10, my + 3
+        if fire == 0:
+            m = cv.circle(fx_, fy_, 7) | cv.poly([(fx_ - 4, fy_ - 5), (fx_ + 16, fy_), (fx_ - 4, fy_ + 5)])
+            cv.fill(dilate(m) & ~m, "crimson")
+            cv.fill(m, "orange")
+            cv.fill(cv.circle(fx_, fy_, 4.5), "fire")
+            cv.fill(cv.circle(fx_ - 1, fy_, 2.5), "white")
+        else:
+            for k, (ox, oy, r) in enumerate(((2, -2, 4), (7, -5, 3), (4, -9, 2.4))):
+                m = cv.circle(fx_ + ox, fy_ + oy, r) & ~cv.opaque()
+                cv.fill(m, "mist", 210)
+                cv.fill(m & cv.circle(fx_ + ox - 1, fy_ + oy - 1, r * 0.6), "paper_light", 210)
+    if rings is not None:
+        # the screech: arcs rolling out in front of the mouth
+        for k in range(3):
+            r = 10 + k * 9 + rings * 5
+            ring = cv.circle(mx + 4, my, r) & ~cv.circle(mx + 4, my, r - 2.2) & (cv.X > mx + 4 + r * 0.45)
+            cv.fill(dilate(ring) & ~ring & ~cv.opaque(), "violet", 200 - k * 50)
+            cv.fill(ring, ("white", "paper_light", "mist")[k], 255 - k * 50)
+    clear_border(cv.a)
+    return cv.a
+
+
+def alibat():
+    strokes = [(40, 3), (20, 1), (-2, -2), (-30, -3), (-12, -1), (18, 2)]
+    fly = [_alibat(lift=l, dy=d) for l, d in strokes]
+    idle = [_alibat(lift=l, dy=d, mouth="shut") for l, d in ((35, 2), (12, 0), (-14, -2), (10, 0))]
+    fire = [
+        _alibat(lift=30, dy=-2, head=-3, mouth="open", glow=1),
+        _alibat(lift=40, dy=-3, head=-4, mouth="wide", glow=2),
+        _alibat(lift=-10, dy=1, head=3, mouth="wide", glow=2, fire=0),
+        _alibat(lift=5, dy=2, head=1, mouth="open", fire=1),
+    ]
+    attack = [
+        _alibat(lift=50, dy=-3, head=-3, mouth="shut", eyes="shut"),
+        _alibat(lift=55, dy=-4, head=-4, mouth="open"),
+        _alibat(lift=-25, dy=2, head=3, mouth="wide", rings=0),
+        _alibat(lift=-20, dy=2, head=3, mouth="wide", rings=1),
+        _alibat(lift=10, dy=0, head=1, mouth="open", rings=2),
+    ]
+    hurt = hurt_pair(_alibat(lift=60, fold=0.3, dy=4, head=-4, mouth="open", eyes="shut"))
+    stagger = [_alibat(lift=60, fold=0.3, dy=4, head=-4, mouth="open", eyes="shut"),
+               _alibat(lift=70, fold=0.5, dy=8, head=-5, mouth="wide", eyes="x"),
+               _alibat(lift=80, fold=0.7, dy=14, head=-6, mouth="wide", eyes="x")]
+    fall = _alibat(lift=85, fold=0.9, dy=18, head=-6, mouth="open", eyes="x")
+    death = boss_death(stagger, fall, 64, 64, 30, seed=211)
+    return Sheet("boss_alibat", (128, 96), (0.5, 0.5), [
+        Anim("idle", idle, 7, True),
+        Anim("fly", fly, 10, True),
+        Anim("attack", attack, 10, False),
+        Anim("fire", fire, 10, False),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ], ground=False)
