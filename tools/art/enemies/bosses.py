@@ -381,3 +381,237 @@ def alibat():
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ], ground=False)
+
+
+# ---------------------------------------------------------------------------------------------
+# desert monster: a sandworm that swims through the dunes
+# ---------------------------------------------------------------------------------------------
+PLATE = ("paper_light", "sand", "sand_dark", "brown")
+PLATE_DARK = ("sand", "sand_dark", "brown", "brown_dark")
+GULLET = ("crimson_light", "crimson", "crimson_dark", "ink_deep")
+
+
+def _bez(p, t):
+    (x0, y0), (x1, y1), (x2, y2), (x3, y3) = p
+    u = 1 - t
+    x = u ** 3 * x0 + 3 * u * u * t * x1 + 3 * u * t * t * x2 + t ** 3 * x3
+    y = u ** 3 * y0 + 3 * u * u * t * y1 + 3 * u * t * t * y2 + t ** 3 * y3
+    return x, y
+
+
+def _mound(cv, x, w, h, G=124, spray=0.0):
+    m = cv.ellipse(x, G, w, h) & (cv.Y < G)
+    cv.part(m, ("paper_light", "sand", "sand_dark", "brown"), cuts=(0.2, 0.6, 0.9))
+    for k in range(5):
+        gx = x - w * 0.6 + k * w * 0.3
+        cv.px(gx, G - h * 0.5 + (k % 2) * 2, "sand_dark")
+    return m
+
+
+def _spray(cv, x, G, phase, w=20, n=14, seed=3):
+    """Sand flung up where the worm breaks the surface (drawn after the outline)."""
+    rng = np.random.default_rng(seed)
+    for i in range(n):
+        a = np.radians(25 + rng.random() * 130)
+        sp = 0.5 + rng.random() * 0.7
+        d = (8 + phase * 34) * sp
+        px_ = x + np.cos(a) * d * (w / 20)
+        py_ = G - 4 - np.sin(a) * d + phase * phase * 18
+        r = (3.4 - phase * 2.0) * (0.7 + rng.random() * 0.6)
+        if py_ >= G - 1:
+            continue
+        if r > 0.8:
+            m = cv.circle(px_, py_, r)
+            cv.fill(dilate(m) & ~m & ~cv.opaque(), "sand_dark", 230)
+            cv.fill(m, "sand")
+        else:
+            cv.px(px_, py_, "sand")
+
+
+def _worm(spine, mouth=0.3, glow=0, eyes="mad", mound=None, spray=None, dusts=(), sink=0, flash_=False, teeth_on=True,
+          ball=False):
+    """spine: four bezier points from the tail (in the sand) to the head."""
+    cv = Canvas(128, 128)
+    G = 124
+    under = cv.Y < G - sink
+    # segments from the buried tail up to the neck
+    fine = [_bez(spine, i / 60) for i in range(61)]
+    length = sum(np.hypot(fine[i + 1][0] - fine[i][0], fine[i + 1][1] - fine[i][1]) for i in range(60))
+    n = max(4, int(length / 8.5) + 1)
+    # segments evenly spaced along the curve, not along t, so a stretched worm has no gaps
+    acc = [0.0]
+    for i in range(60):
+        acc.append(acc[-1] + np.hypot(fine[i + 1][0] - fine[i][0], fine[i + 1][1] - fine[i][1]))
+    pts = []
+    for k in range(n):
+        target = length * k / (n - 1)
+        j = min(range(61), key=lambda i: abs(acc[i] - target))
+        pts.append(fine[j])
+    for i, (x, y) in enumerate(pts[:-1]):
+        r = 13 + 6 * (i / (n - 1))
+        seg = cv.circle(x, y, r) & under
+        cv.part(seg, PLATE if i % 2 == 0 else PLATE_DARK, cuts=(0.22, 0.58, 0.88))
+        # spikes down the back
+        nx, ny = pts[i + 1][0] - x, pts[i + 1][1] - y
+        ln = max(np.hypot(nx, ny), 1e-3)
+        px_, py_ = ny / ln, -nx / ln  # normal pointing up/back
+        if py_ > 0:
+            px_, py_ = -px_, -py_
+        sp = cv.poly([(x + px_ * (r - 2) - nx / ln * 3, y + py_ * (r - 2) - ny / ln * 3),
+                      (x + px_ * (r + 5) - nx / ln * 2, y + py_ * (r + 5) - ny / ln * 2),
+                      (x + px_ * (r - 2) + nx / ln * 3, y + py_ * (r - 2) + ny / ln * 3)]) & under
+        cv.part(sp, ("sand_dark", "brown", "brown_dark", "ink"))
+    # head: a blunt armoured cone opening into a ring of teeth
+    hx, hy = pts[-1]
+    tx, ty = pts[-1][0] - pts[-2][0], pts[-1][1] - pts[-2][1]
+    ang = np.arctan2(ty, tx)
+    c, s = np.cos(ang), np.sin(ang)
+    def H(a, b):
+        return hx + a * c - b * s, hy + a * s + b * c
+    # the jaws: an armoured skull over a hinged lower jaw that gapes open
+    oa = np.radians(8 + mouth * 34)
+    hinge = (-8, 3)
+
+    def L(a, bb):  # a point on the lower jaw, swung open about the hinge
+        da, db = a - hinge[0], bb - hinge[1]
+        return H(hinge[0] + da * np.cos(oa) - db * np.sin(oa), hinge[1] + da * np.sin(oa) + db * np.cos(oa))
+    lower = cv.poly([L(-16, 2), L(6, 1), L(24, 3), L(22, 8), L(8, 13), L(-10, 14)]) | cv.circle(*L(-8, 8), 8)
+    lower &= under
+    gul = cv.poly([H(-6, 0), H(24, -1), L(24, 3), L(-6, 3)]) & under
+    cv.part(gul, GULLET, cuts=(0.3, 0.6, 0.9))
+    cv.fill(gul & cv.circle(*H(-2, 2), 5 + mouth * 2), "ink_deep")
+    if glow:
+        gc = H(2, 2 + mouth * 4)
+        cv.fill(cv.circle(gc[0], gc[1], 2 + glow * 2) & under, "sand")
+        cv.fill(cv.circle(gc[0], gc[1], 1 + glow) & under, "paper_light")
+    cv.part(lower, ("sand", "sand_dark", "brown", "brown_dark"), cuts=(0.2, 0.56, 0.88))
+    head = cv.poly([H(-18, -12), H(-4, -19), H(12, -17), H(24, -9), H(27, -2), H(24, 0), H(-6, 1), H(-18, 6)])
+    head |= cv.ellipse(*H(-6, -6), 14, 13, rot=-ang)
+    head &= under
+    cv.part(head, ("sand", "sand_dark", "brown", "brown_dark"), cuts=(0.2, 0.56, 0.88))
+    for k, off in enumerate((-10, 0)):
+        band = head & (np.abs(((cv.X - hx) * c + (cv.Y - hy) * s) - off) < 1.2)
+        cv.fill(band, "brown_dark")
+    if teeth_on:
+        for k in range(6):
+            a = 2 + k * 4
+            up = cv.poly([H(a - 1.5, 0), H(a + 1.5, 0), H(a + 0.3, 3 + (k % 2))]) & under
+            dn = cv.poly([L(a - 1.5, 3), L(a + 1.5, 3), L(a + 0.3, 0 - (k % 2))]) & under
+            cv.part(up | dn, "bone", line=None)
+        fang = cv.poly([H(20, -1), H(24, -1), H(23, 6)]) & under
+        cv.part(fang, "bone", line=None)
+    mc = H(26, 2)
+    # little gold eyes along the side of the head
+    for k, (a, b) in enumerate(((6, -10),)):
+        ex, ey = H(a, b)
+        brow = cv.ellipse(ex - 1, ey - 2, 5, 2.2, rot=-ang - 0.3) & head
+        cv.part(brow, PLATE_DARK, line="ink")
+        if eyes == "mad":
+            e = cv.circle(ex, ey, 2.4)
+            cv.fill(dilate(e) & ~e & head, "ink")
+            cv.fill(e & head, "gold_light")
+            cv.px(ex + 0.5, ey + 0.5, "crimson")
+        elif eyes == "shut":
+            cv.line(ex - 2, ey, ex + 2, ey, "ink")
+        else:
+            cv.pxs([(ex - 1, ey - 1), (ex + 1, ey + 1), (ex + 1, ey - 1), (ex - 1, ey + 1), (ex, ey)], "ink")
+    if mound is not None:
+        _mound(cv, *mound)
+    cv.outline()
+    for (dx_, dy_, r, ph) in dusts:
+        dust(cv, dx_, dy_, r, ph, color=("paper_light", "sand", "sand_dark"))
+    if spray is not None:
+        _spray(cv, spray[0], G, spray[1], w=spray[2] if len(spray) > 2 else 20)
+    if ball:
+        bl = cv.circle(mc[0] + c * 6, mc[1] + s * 6, 5.5)
+        cv.part(bl, "sand")
+        cv.outline()
+    clear_border(cv.a)
+    return flash(cv.a) if flash_ else cv.a
+
+
+def _hump(k):
+    """Burrowed: a travelling ridge of sand with the tips of the back spikes cutting through."""
+    cv = Canvas(128, 128)
+    G = 124
+    x = 64 + k
+    for i, dx in enumerate((-14, -3, 8)):
+        sx = x + dx - k * 2
+        h = 21 - abs(dx) * 0.2 + (k if i == 1 else 0)
+        sp = cv.poly([(sx - 4, G - 8), (sx + 4, G - 8), (sx - 1 - k, G - h)])
+        cv.part(sp, ("sand_dark", "brown", "brown_dark", "ink"))
+    _mound(cv, x, 32 - k, 13 + k)
+    cv.outline()
+    for j, (dx, r, ph) in enumerate(((-38, 5, 0.25 + k * 0.45), (-26, 4, 0.6 + k * 0.3), (34, 4, 0.15 + k * 0.5))):
+        dust(cv, x + dx, G - 3, r, ph % 1, color=("paper_light", "sand", "sand_dark"))
+    _spray(cv, x - 24, G, 0.35 + k * 0.3, w=10, n=6, seed=9 + k)
+    clear_border(cv.a)
+    return cv.a
+
+
+def desertmonster():
+    G = 124
+    def W(spine, **kw):
+        kw.setdefault("mound", (spine[0][0], 28, 12))
+        return _worm(spine, **kw)
+
+    def arch(base_x, head_x, head_y, wave=0.0, lean=0.0):
+        return [(base_x, G + 12), (base_x + 6 + wave * 6, head_y - 10 + wave * 8),
+                (head_x - 34 - lean, head_y + 18 - wave * 6), (head_x, head_y)]
+    idle = [W(arch(34, 86, 46 + d, 0, d * 2), mouth=m) for d, m in ((0, 0.3), (1, 0.4), (2, 0.45), (1, 0.35))]
+    walk = []
+    for i in range(6):
+        w = np.sin(i / 6 * 2 * np.pi)
+        walk.append(W(arch(32 + w * 2, 88, 52 + w * 4, w, w * 4), mouth=0.35,
+                          mound=(30 + w * 2, 18, 6), dusts=[(14 - i, G - 3, 4, (i / 6) % 1)]))
+    # burrow: rear, arc over, bite the sand, slide under, only a mound left
+    burrow = [
+        W(arch(34, 80, 34, 0.4, -6), mouth=0.6),
+        _worm([(34, G + 12), (40, 20), (96, 30), (104, 80)], mouth=0.5),
+        _worm([(34, G + 20), (44, 50), (96, 50), (100, G + 2)], mouth=0.2, mound=(36, 20, 7), spray=(100, 0.1)),
+        _worm([(40, G + 24), (48, 80), (92, 80), (96, G + 20)], mouth=0.2, mound=(70, 34, 9), spray=(98, 0.45)),
+        _worm([(60, G + 40), (66, 108), (88, 108), (92, G + 30)], mouth=0.2, mound=(76, 26, 9), spray=(96, 0.8)),
+        _worm([(60, G + 60), (66, G + 50), (88, G + 50), (92, G + 50)], mound=(76, 20, 6),
+              dusts=[(62, G - 4, 5, 0.5), (90, G - 4, 4, 0.3)]),
+    ]
+    under = [_hump(k) for k in range(2)]
+    emerge = [
+        _worm([(0, G + 60)] * 4, mound=(64, 26, 10), dusts=[(44, G - 4, 4, 0.2), (84, G - 4, 4, 0.1)]),
+        _worm([(60, G + 40), (62, G + 10), (66, 100), (70, 92)], mouth=0.9, mound=(64, 28, 9), spray=(66, 0.2, 26)),
+        _worm([(56, G + 20), (56, 90), (62, 50), (72, 36)], mouth=1.0, mound=(58, 24, 8), spray=(62, 0.5, 26)),
+        _worm([(50, G + 16), (50, 70), (64, 30), (82, 28)], mouth=1.0, mound=(50, 22, 7), spray=(58, 0.85, 26)),
+        W(arch(40, 84, 40, 0.2, -2), mouth=0.6, mound=(40, 20, 6)),
+        W(arch(36, 86, 46), mouth=0.35),
+    ]
+    for f in emerge[2:] + burrow[:2] + idle:
+        pass
+    fire = [
+        W(arch(34, 78, 36, 0.3, -8), mouth=0.5, glow=1),
+        W(arch(34, 76, 32, 0.4, -10), mouth=1.0, glow=2),
+        W(arch(34, 90, 44, -0.2, 4), mouth=1.0, ball=True),
+        W(arch(34, 88, 44, -0.1, 2), mouth=0.6),
+    ]
+    attack = [
+        W(arch(34, 74, 38, 0.5, -10), mouth=0.3),
+        W(arch(34, 72, 34, 0.6, -12), mouth=1.0),
+        _worm([(34, G + 12), (44, 60), (80, 64), (104, 72)], mouth=1.0),
+        _worm([(34, G + 12), (44, 62), (80, 66), (105, 74)], mouth=0.0),
+        W(arch(34, 88, 48), mouth=0.3),
+    ]
+    hurt = hurt_pair(W(arch(30, 76, 40, 0.6, -10), mouth=0.8, eyes="shut"))
+    stagger = [W(arch(30, 76, 40, 0.6, -10), mouth=0.8, eyes="shut"),
+               W(arch(30, 84, 30, 0.8, -14), mouth=1.0, eyes="x"),
+               _worm([(34, G + 12), (44, 56), (90, 70), (98, 96)], mouth=0.7, eyes="x")]
+    slump = _worm([(34, G + 12), (44, 96), (84, 96), (100, 108)], mouth=0.6, eyes="x")
+    death = boss_death(stagger, slump, 66, 104, 32, seed=221)
+    return Sheet("boss_desertmonster", (128, 128), gp(128), [
+        Anim("idle", idle, 6, True),
+        Anim("walk", walk, 8, True),
+        Anim("attack", attack, 10, False),
+        Anim("fire", fire, 8, False),
+        Anim("burrow", burrow, 10, False),
+        Anim("under", under, 6, True),
+        Anim("emerge", emerge, 10, False),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
