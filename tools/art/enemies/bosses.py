@@ -615,3 +615,205 @@ def desertmonster():
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ])
+
+
+# ---------------------------------------------------------------------------------------------
+# gundom: an armoured war machine with a tower shield and a rotary cannon
+# ---------------------------------------------------------------------------------------------
+HULL = ("mist", "grey", "slate", "ink_deep")
+HULL_FAR = ("grey", "slate", "ink_deep", "ink")
+LACQUER = ("crimson_light", "crimson", "crimson_dark", "ink_deep")
+
+
+def _tower_shield(cv, x, y, w, h, guard=False, glint=None):
+    body = cv.poly([(x, y + 4), (x + 4, y), (x + w - 4, y), (x + w, y + 4), (x + w, y + h - 10), (x + w / 2, y + h),
+                    (x, y + h - 10)])
+    cv.part(body, ("steel"), cuts=(0.16, 0.5, 0.85))
+    inner = cv.poly([(x + 4, y + 6), (x + 6, y + 4), (x + w - 6, y + 4), (x + w - 4, y + 6), (x + w - 4, y + h - 12),
+                     (x + w / 2, y + h - 5), (x + 4, y + h - 12)])
+    cv.part(inner, LACQUER, line="ink", cuts=(0.2, 0.6, 0.9))
+    rim = body & ~inner
+    if guard:
+        cv.fill(rim & (cv.Y < y + h * 0.5), "gold_light")
+        cv.fill(rim & (cv.Y >= y + h * 0.5), "gold")
+        cv.fill(rim & (cv.X > x + w - 2), "gold_dark")
+    # a gold crest: three stacked commas in a ring
+    mc = (x + w / 2, y + h * 0.4)
+    cv.part(cv.circle(mc[0], mc[1], 7) & ~cv.circle(mc[0], mc[1], 5), "gold", line=None)
+    for k in range(3):
+        a = k * 2 * np.pi / 3 + 0.4
+        cv.fill(cv.circle(mc[0] + np.cos(a) * 2.3, mc[1] + np.sin(a) * 2.3, 1.7), "gold_light")
+    for sy in (y + 8, y + h - 16):
+        for sx in (x + 2, x + w - 3):
+            cv.px(sx, sy, "white")
+    if glint is not None:
+        g = inner & (np.abs((cv.X - x) - (cv.Y - y) * 0.5 - glint) < 1.3)
+        cv.fill(g, "crimson_light")
+        cv.fill(body & ~inner & (np.abs((cv.X - x) - (cv.Y - y) * 0.5 - glint) < 2), "white")
+    return body
+
+
+def _gundom(hip=(62, 82), bob=0, feet=((74, 123), (50, 123)), shield="up", gun=-20, spin=0, flash_=None, glint=None,
+            visor="on", lean=0, recoil=0, smoke=None, sparks=None, slump=0, broken=False):
+    cv = Canvas(128, 128)
+    hx, hy = hip[0] - recoil, hip[1] + bob + slump
+    tx, ty = hx + lean, hy - 26  # chassis centre
+    # shield at rest behind the body
+    if shield == "down":
+        _tower_shield(cv, tx - 40, ty - 6 + slump * 0.5, 26, 54)
+    # far leg
+    def leg(hipx, foot, ramp, near):
+        kn = ik(hipx, hy, foot[0], foot[1] - 8, 20, 20, 1)
+        cv.part(cv.capsule(hipx, hy, kn[0], kn[1], 8, 7), ramp)
+        shin = cv.poly([(kn[0] - 7, kn[1]), (kn[0] + 7, kn[1]), (foot[0] + 6, foot[1] - 8), (foot[0] - 6, foot[1] - 8)])
+        cv.part(shin, ramp)
+        if near:
+            cv.fill(shin & (cv.Y > kn[1] + 4) & (cv.Y < kn[1] + 7), "crimson")
+        ft = cv.poly([(foot[0] - 11, foot[1]), (foot[0] - 8, foot[1] - 9), (foot[0] + 8, foot[1] - 9),
+                      (foot[0] + 14, foot[1] - 2), (foot[0] + 14, foot[1])])
+        cv.part(ft, ramp)
+        cv.part(cv.circle(kn[0], kn[1], 5), "gold")
+        cv.px(kn[0] - 1, kn[1] - 1, "gold_light")
+    leg(hx - 12, (feet[1][0] - recoil, feet[1][1]), HULL_FAR, False)
+    # exhaust stacks on the back
+    for k, dx in enumerate((-20, -14)):
+        st = cv.rect(tx + dx, ty - 30 - k * 4, tx + dx + 4, ty - 8)
+        cv.part(st, HULL_FAR)
+        cv.fill(cv.rect(tx + dx, ty - 30 - k * 4, tx + dx + 4, ty - 29 - k * 4), "ink")
+    # chassis: a heavy box under a lacquered breastplate
+    ch = cv.poly([(tx - 22, ty - 18), (tx + 16, ty - 20), (tx + 24, ty - 8), (tx + 22, ty + 18), (tx - 18, ty + 22), (tx - 24, ty + 6)])
+    cv.part(ch, HULL, cuts=(0.2, 0.55, 0.86))
+    plate = cv.poly([(tx - 8, ty - 16), (tx + 14, ty - 17), (tx + 21, ty - 7), (tx + 19, ty + 8), (tx - 4, ty + 10)])
+    cv.part(plate, LACQUER, cuts=(0.2, 0.58, 0.88))
+    cv.fill(plate & (np.abs(cv.Y - (ty - 3)) < 0.6), "crimson_dark")
+    cv.fill(plate & (np.abs(cv.Y - (ty + 3)) < 0.6), "crimson_dark")
+    for k in range(4):
+        cv.px(tx - 16 + k * 4, ty + 14, "gold")
+    # waist skirt plates
+    skirt = cv.poly([(tx - 20, ty + 16), (tx + 20, ty + 14), (tx + 24, ty + 28), (tx - 22, ty + 30)])
+    cv.part(skirt, HULL)
+    for xx in range(int(tx - 14), int(tx + 22), 9):
+        cv.fill(skirt & (np.abs(cv.X - xx) < 0.6), "slate")
+    cv.fill(skirt & (cv.Y > ty + 27), "gold_dark")
+    leg(hx + 12, (feet[0][0] - recoil, feet[0][1]), HULL, True)
+    # head: a helmet with a crescent crest and a glowing slit
+    hdx, hdy = tx + 6, ty - 28 + slump * 0.3
+    helm = cv.ellipse(hdx, hdy, 11, 9) | cv.poly([(hdx - 14, hdy + 2), (hdx + 12, hdy + 1), (hdx + 10, hdy + 8), (hdx - 12, hdy + 9)])
+    cv.part(helm, HULL, cuts=(0.2, 0.55, 0.86))
+    visor_m = cv.poly([(hdx - 2, hdy - 1), (hdx + 11, hdy - 2), (hdx + 11, hdy + 2), (hdx - 2, hdy + 2)])
+    cv.fill(visor_m, "ink")
+    if visor == "on":
+        cv.fill(cv.rect(hdx + 4, hdy - 1, hdx + 9, hdy + 0), "ice")
+        cv.fill(cv.rect(hdx + 6, hdy - 1, hdx + 8, hdy + 0), "white")
+        cv.px(hdx + 3, hdy, "sky")
+    elif visor == "red":
+        cv.fill(cv.rect(hdx + 4, hdy - 1, hdx + 9, hdy + 0), "crimson_light")
+    elif visor == "dead":
+        cv.px(hdx + 6, hdy, "slate")
+    horn = cv.chain([(hdx - 2, hdy - 7), (hdx + 6, hdy - 14), (hdx + 14, hdy - 20)], [2.2, 1.8, 0.8])
+    horn |= cv.chain([(hdx - 2, hdy - 7), (hdx - 8, hdy - 16), (hdx - 6, hdy - 24)], [2.2, 1.8, 0.8])
+    if broken:
+        horn &= cv.X < hdx + 6
+    cv.part(horn, "gold", line="brown_dark")
+    cv.part(cv.circle(hdx - 2, hdy - 7, 3), LACQUER)
+    # cannon arm: shoulder pod, forearm, three barrels round a drum
+    sh = (tx + 10, ty - 12)
+    cv.part(cv.circle(sh[0], sh[1], 9), HULL)
+    cv.part(cv.circle(sh[0], sh[1], 5), LACQUER, line=None)
+    r = np.radians(gun)
+    ux, uy = np.cos(r), -np.sin(r)
+    base = (sh[0] + ux * 6, sh[1] + uy * 6 + 6)
+    drum_c = (base[0] + ux * 12, base[1] + uy * 12)
+    cv.part(cv.capsule(sh[0], sh[1] + 4, drum_c[0], drum_c[1], 8, 7.5), HULL)
+    muzzle = (drum_c[0] + ux * 22, drum_c[1] + uy * 22)
+    for k in range(3):
+        off = ((k + spin) % 3 - 1) * 3.4
+        b0 = (drum_c[0] - uy * off, drum_c[1] + ux * off)
+        b1 = (muzzle[0] - uy * off, muzzle[1] + ux * off)
+        ramp = HULL if (k + spin) % 3 != 0 else HULL_FAR
+        cv.part(cv.capsule(b0[0], b0[1], b1[0], b1[1], 2.1), ramp, line="ink")
+    cv.part(cv.circle(drum_c[0], drum_c[1], 8.5), HULL)
+    cv.part(cv.circle(drum_c[0], drum_c[1], 3.5), LACQUER, line=None)
+    for k in range(3):
+        a = k * 2 * np.pi / 3 + spin * 0.7
+        cv.px(drum_c[0] + np.cos(a) * 6, drum_c[1] + np.sin(a) * 6, "gold")
+    band = (muzzle[0] - ux * 3, muzzle[1] - uy * 3)
+    cv.part(cv.capsule(band[0] - ux, band[1] - uy, band[0] + ux * 0.5, band[1] + uy * 0.5, 4.6), "gold")
+    for k in range(3):
+        off = (k - 1) * 3.0
+        cv.px(muzzle[0] - uy * off + ux, muzzle[1] + ux * off + uy, "ink")
+    if shield == "up":
+        _tower_shield(cv, tx + 16, ty - 30, 28, 70, guard=glint is not None, glint=glint)
+    cv.outline()
+    if flash_ is not None:
+        fx_, fy_ = muzzle[0] + ux * 3, muzzle[1] + uy * 3
+        big = flash_ >= 2
+        s = 15 if big else 8
+        m = cv.circle(fx_ + ux * s * 0.4, fy_ + uy * s * 0.4, s * 0.6)
+        m |= cv.poly([(fx_ - uy * s * 0.5, fy_ + ux * s * 0.5), (fx_ + ux * s * 2.0, fy_ + uy * s * 2.0),
+                      (fx_ + uy * s * 0.5, fy_ - ux * s * 0.5)])
+        m |= cv.poly([(fx_, fy_), (fx_ + ux * s * 0.8 - uy * s, fy_ + uy * s * 0.8 + ux * s), (fx_ + ux * s * 0.6, fy_ + uy * s * 0.6)])
+        m |= cv.poly([(fx_, fy_), (fx_ + ux * s * 0.8 + uy * s, fy_ + uy * s * 0.8 - ux * s), (fx_ + ux * s * 0.6, fy_ + uy * s * 0.6)])
+        cv.fill(dilate(m) & ~m, "crimson")
+        cv.fill(m, "orange")
+        cv.fill(cv.circle(fx_ + ux * s * 0.4, fy_ + uy * s * 0.4, s * 0.42), "fire")
+        cv.fill(cv.circle(fx_ + ux * s * 0.35, fy_ + uy * s * 0.35, s * 0.22), "white")
+        # a spent shell kicked out of the drum
+        cv.fill(cv.rect(drum_c[0] - 4 - flash_ * 3, drum_c[1] - 8 - flash_ % 2 * 3, drum_c[0] - 2 - flash_ * 3,
+                        drum_c[1] - 7 - flash_ % 2 * 3), "gold")
+    if smoke is not None:
+        for k, (ox, oy, rr) in enumerate(((-24, -40, 4), (-18, -46, 3))):
+            p = smoke + k * 0.5
+            m = cv.circle(tx + ox + 2 * p, ty + oy - 8 * (p % 1), rr + 2 * (p % 1))
+            cv.fill(m & ~cv.opaque(), "mist", int(200 - 120 * (p % 1)))
+    if sparks is not None:
+        rng = np.random.default_rng(sparks)
+        for i in range(6):
+            x0, y0 = tx - 16 + rng.random() * 40, ty - 30 + rng.random() * 60
+            a = rng.random() * 2 * np.pi
+            cv.line(x0, y0, x0 + np.cos(a) * 4, y0 + np.sin(a) * 4, "fire")
+            cv.px(x0, y0, "white")
+        for i in range(2):
+            x0, y0 = tx - 10 + rng.random() * 30, ty - 20 + rng.random() * 40
+            m = cv.circle(x0, y0, 4 + rng.random() * 3)
+            cv.fill(dilate(m) & ~m, "crimson")
+            cv.fill(m, "orange")
+            cv.fill(cv.circle(x0, y0, 2.4), "fire")
+    clear_border(cv.a)
+    return cv.a
+
+
+def gundom():
+    idle = [_gundom(shield="down", gun=-35, bob=b, smoke=s) for b, s in ((0, 0.0), (1, 0.25), (1, 0.5), (0, 0.75))]
+    walk = []
+    for i in range(6):
+        f1, u1 = gait(i / 6, 8, 7)
+        f2, u2 = gait(i / 6 + 0.5, 8, 7)
+        walk.append(_gundom(shield="up", gun=-40, bob=(2, 0, -1, 2, 0, -1)[i], feet=((72 + f1, 123 - u1), (52 + f2, 123 - u2))))
+    defend = [_gundom(shield="up", gun=-40, bob=1, glint=4), _gundom(shield="up", gun=-40, bob=1, glint=20)]
+    # the drum turns a barrel a frame; every other frame a round goes off
+    fire = [_gundom(shield="down", gun=-4, spin=k, flash_=(k // 2) if k % 2 == 0 else None, recoil=1 - k % 2, lean=-1)
+            for k in range(4)]
+    attack = [
+        _gundom(shield="down", gun=10, lean=-3, visor="red"),
+        _gundom(shield="down", gun=0, lean=-2, visor="red", spin=1),
+        _gundom(shield="down", gun=4, lean=-6, recoil=5, flash_=2, visor="red"),
+        _gundom(shield="down", gun=14, lean=-5, recoil=4, smoke=0.2),
+        _gundom(shield="down", gun=-10, lean=-1, recoil=1, smoke=0.6),
+    ]
+    hurt = hurt_pair(_gundom(shield="down", gun=-50, lean=-5, recoil=3, visor="red", sparks=1))
+    stagger = [_gundom(shield="down", gun=-50, lean=-5, recoil=3, visor="red", sparks=2),
+               _gundom(shield="down", gun=-70, lean=-7, recoil=4, visor="red", sparks=3, slump=4, broken=True),
+               _gundom(shield="down", gun=-80, lean=-4, visor="dead", sparks=4, slump=12, broken=True,
+                       feet=((80, 123), (46, 123)))]
+    slump = _gundom(shield="down", gun=-85, lean=2, visor="dead", slump=22, broken=True, feet=((86, 123), (42, 123)))
+    death = boss_death(stagger, slump, 62, 84, 36, seed=231)
+    return Sheet("boss_gundom", (128, 128), gp(128), [
+        Anim("idle", idle, 6, True),
+        Anim("walk", walk, 8, True),
+        Anim("defend", defend, 6, True),
+        Anim("attack", attack, 10, False),
+        Anim("fire", fire, 14, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
