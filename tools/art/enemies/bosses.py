@@ -356,13 +356,13 @@ def alibat():
     idle = [_alibat(lift=l, dy=d, mouth="shut") for l, d in ((35, 2), (12, 0), (-14, -2), (10, 0))]
     fire = [
         _alibat(lift=30, dy=-2, head=-3, mouth="open", glow=1),
-        _alibat(lift=40, dy=-3, head=-4, mouth="wide", glow=2),
+        _alibat(lift=36, dy=-1, head=-4, mouth="wide", glow=2),
         _alibat(lift=-10, dy=1, head=3, mouth="wide", glow=2, fire=0),
         _alibat(lift=5, dy=2, head=1, mouth="open", fire=1),
     ]
     attack = [
-        _alibat(lift=50, dy=-3, head=-3, mouth="shut", eyes="shut"),
-        _alibat(lift=55, dy=-4, head=-4, mouth="open"),
+        _alibat(lift=40, dy=-1, head=-3, mouth="shut", eyes="shut"),
+        _alibat(lift=44, dy=-2, head=-4, mouth="open"),
         _alibat(lift=-25, dy=2, head=3, mouth="wide", rings=0),
         _alibat(lift=-20, dy=2, head=3, mouth="wide", rings=1),
         _alibat(lift=10, dy=0, head=1, mouth="open", rings=2),
@@ -588,21 +588,21 @@ def desertmonster():
     fire = [
         W(arch(34, 78, 36, 0.3, -8), mouth=0.5, glow=1),
         W(arch(34, 76, 32, 0.4, -10), mouth=1.0, glow=2),
-        W(arch(34, 90, 44, -0.2, 4), mouth=1.0, ball=True),
+        W(arch(34, 86, 44, -0.2, 4), mouth=1.0, ball=True),
         W(arch(34, 88, 44, -0.1, 2), mouth=0.6),
     ]
     attack = [
         W(arch(34, 74, 38, 0.5, -10), mouth=0.3),
         W(arch(34, 72, 34, 0.6, -12), mouth=1.0),
-        _worm([(34, G + 12), (44, 60), (80, 64), (104, 72)], mouth=1.0),
-        _worm([(34, G + 12), (44, 62), (80, 66), (105, 74)], mouth=0.0),
+        W([(34, G + 12), (44, 60), (76, 64), (94, 72)], mouth=1.0),
+        W([(34, G + 12), (44, 62), (76, 66), (95, 74)], mouth=0.0),
         W(arch(34, 88, 48), mouth=0.3),
     ]
     hurt = hurt_pair(W(arch(30, 76, 40, 0.6, -10), mouth=0.8, eyes="shut"))
     stagger = [W(arch(30, 76, 40, 0.6, -10), mouth=0.8, eyes="shut"),
                W(arch(30, 84, 30, 0.8, -14), mouth=1.0, eyes="x"),
-               _worm([(34, G + 12), (44, 56), (90, 70), (98, 96)], mouth=0.7, eyes="x")]
-    slump = _worm([(34, G + 12), (44, 96), (84, 96), (100, 108)], mouth=0.6, eyes="x")
+               W([(34, G + 12), (44, 56), (84, 70), (90, 96)], mouth=0.7, eyes="x")]
+    slump = W([(34, G + 12), (44, 96), (76, 96), (88, 108)], mouth=0.6, eyes="x")
     death = boss_death(stagger, slump, 66, 104, 32, seed=221)
     return Sheet("boss_desertmonster", (128, 128), gp(128), [
         Anim("idle", idle, 6, True),
@@ -653,7 +653,7 @@ def _tower_shield(cv, x, y, w, h, guard=False, glint=None):
     return body
 
 
-def _gundom(hip=(62, 82), bob=0, feet=((74, 123), (50, 123)), shield="up", gun=-20, spin=0, flash_=None, glint=None,
+def _gundom(hip=(62, 85), bob=0, feet=((74, 123), (50, 123)), shield="up", gun=-20, spin=0, flash_=None, glint=None,
             visor="on", lean=0, recoil=0, smoke=None, sparks=None, slump=0, broken=False):
     cv = Canvas(128, 128)
     hx, hy = hip[0] - recoil, hip[1] + bob + slump
@@ -748,7 +748,7 @@ def _gundom(hip=(62, 82), bob=0, feet=((74, 123), (50, 123)), shield="up", gun=-
     if flash_ is not None:
         fx_, fy_ = muzzle[0] + ux * 3, muzzle[1] + uy * 3
         big = flash_ >= 2
-        s = 15 if big else 8
+        s = 13 if big else 8
         m = cv.circle(fx_ + ux * s * 0.4, fy_ + uy * s * 0.4, s * 0.6)
         m |= cv.poly([(fx_ - uy * s * 0.5, fy_ + ux * s * 0.5), (fx_ + ux * s * 2.0, fy_ + uy * s * 2.0),
                       (fx_ + uy * s * 0.5, fy_ - ux * s * 0.5)])
@@ -792,14 +792,14 @@ def gundom():
         walk.append(_gundom(shield="up", gun=-40, bob=(2, 0, -1, 2, 0, -1)[i], feet=((72 + f1, 123 - u1), (52 + f2, 123 - u2))))
     defend = [_gundom(shield="up", gun=-40, bob=1, glint=4), _gundom(shield="up", gun=-40, bob=1, glint=20)]
     # the drum turns a barrel a frame; every other frame a round goes off
-    fire = [_gundom(shield="down", gun=-4, spin=k, flash_=(k // 2) if k % 2 == 0 else None, recoil=1 - k % 2, lean=-1)
+    fire = [_gundom(hip=(56, 85), shield="down", gun=-4, spin=k, flash_=(k // 2) if k % 2 == 0 else None, recoil=1 - k % 2, lean=-1)
             for k in range(4)]
     attack = [
-        _gundom(shield="down", gun=10, lean=-3, visor="red"),
-        _gundom(shield="down", gun=0, lean=-2, visor="red", spin=1),
-        _gundom(shield="down", gun=4, lean=-6, recoil=5, flash_=2, visor="red"),
-        _gundom(shield="down", gun=14, lean=-5, recoil=4, smoke=0.2),
-        _gundom(shield="down", gun=-10, lean=-1, recoil=1, smoke=0.6),
+        _gundom(hip=(56, 85), shield="down", gun=10, lean=-3, visor="red"),
+        _gundom(hip=(56, 85), shield="down", gun=0, lean=-2, visor="red", spin=1),
+        _gundom(hip=(56, 85), shield="down", gun=4, lean=-6, recoil=5, flash_=2, visor="red"),
+        _gundom(hip=(56, 85), shield="down", gun=14, lean=-5, recoil=4, smoke=0.2),
+        _gundom(hip=(58, 85), shield="down", gun=-10, lean=-1, recoil=1, smoke=0.6),
     ]
     hurt = hurt_pair(_gundom(shield="down", gun=-50, lean=-5, recoil=3, visor="red", sparks=1))
     stagger = [_gundom(shield="down", gun=-50, lean=-5, recoil=3, visor="red", sparks=2),
@@ -814,6 +814,212 @@ def gundom():
         Anim("defend", defend, 6, True),
         Anim("attack", attack, 10, False),
         Anim("fire", fire, 14, True),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])
+
+
+# ---------------------------------------------------------------------------------------------
+# zombie: a hulking grave-giant that charges into walls
+# ---------------------------------------------------------------------------------------------
+ZSKIN = ("mist", "grey", "slate", "ink_deep")
+ZSKIN_FAR = ("grey", "slate", "ink_deep", "ink")
+RAGS = ("violet", "purple", "ink_deep", "ink")
+PANTS = ("sand_dark", "brown", "brown_dark", "ink")
+
+
+def _zombie(hip=(56, 92), bob=0, lean=0.0, feet=((68, 123), (44, 123)), hands=None, head=(0, 0), eye="glow",
+            mouth="drool", squash=0.0, dusts=(), lines=False, stars_=None, impact=None, tongue=False):
+    """lean: 0 hunched .. 1 charging flat out; squash flattens him against a wall on the right."""
+    cv = Canvas(128, 128)
+    hx, hy = hip[0], hip[1] + bob
+    # torso: a huge hunched back tipping forward
+    tl = 12 + lean * 16
+    sx, sy = hx + tl + 6, hy - 38 + lean * 14  # shoulder mass centre
+    if hands is None:
+        hands = ((sx + 14, hy + 22), (sx - 10, hy + 20))
+    near_sh, far_sh = (sx + 10, sy + 7), (sx - 10, sy + 2)
+    # far arm
+    el = ik(far_sh[0], far_sh[1], hands[1][0], hands[1][1], 28, 28, "down")
+    cv.part(cv.capsule(far_sh[0], far_sh[1], el[0], el[1], 10.5, 8.5), ZSKIN_FAR)
+    cv.part(cv.capsule(el[0], el[1], hands[1][0], hands[1][1], 8.5, 8), ZSKIN_FAR)
+    cv.part(cv.circle(hands[1][0], hands[1][1], 9.5), ZSKIN_FAR)
+    # legs: stumpy, bowed
+    for k, (fx, fy) in enumerate((feet[1], feet[0])):
+        hipk = (hx - 10 + 20 * k, hy)
+        kn = ik(hipk[0], hipk[1], fx, fy - 3, 19, 18, 1)
+        ramp = ("brown", "brown_dark", "ink", "ink") if k == 0 else PANTS
+        cv.part(cv.capsule(hipk[0], hipk[1], kn[0], kn[1], 13, 10), ramp)
+        shin = cv.capsule(kn[0], kn[1], fx, fy - 4, 9, 8)
+        cv.part(shin, ZSKIN_FAR if k == 0 else ZSKIN)
+        # ragged hem
+        hem = cv.poly([(kn[0] - 9, kn[1] - 2), (kn[0] + 9, kn[1] - 2), (kn[0] + 7, kn[1] + 5), (kn[0] + 3, kn[1] + 2),
+                       (kn[0], kn[1] + 6), (kn[0] - 4, kn[1] + 2), (kn[0] - 8, kn[1] + 5)])
+        cv.part(hem, ramp)
+        foot = cv.ellipse(fx + 4, fy - 3, 10, 4) & (cv.Y < fy + 1)
+        cv.part(foot, ZSKIN_FAR if k == 0 else ZSKIN)
+        for t in range(3):
+            cv.px(fx + 9 + (t == 1), fy - 4 + t * 2, "paper")
+    body = cv.ellipse(hx + tl * 0.6, hy - 18 + lean * 6, 31 - squash * 4, 28 + squash * 3, rot=-0.2 - lean * 0.5)
+    body |= cv.ellipse(sx, sy, 32 - squash * 5, 24 + squash * 4, rot=-0.3 - lean * 0.4)
+    cv.part(body, ZSKIN, cuts=(0.18, 0.52, 0.85))
+    for (dx, dy, r) in ((-14, 4, 4), (-4, 16, 3), (10, -8, 2.5)):
+        patch = body & cv.ellipse(hx + dx, hy - 16 + dy, r * 1.4, r)
+        cv.fill(patch, "jade_dark")
+        cv.fill(patch & cv.ellipse(hx + dx - 1, hy - 17 + dy, r * 0.8, r * 0.5), "jade")
+    # torn purple shirt over the back, ribs showing through a rip
+    shirt = body & (cv.Y < sy + 8 + (cv.X - sx) * 0.3) & ~cv.circle(sx + 8, sy + 6, 9)
+    shirt &= ~(cv.poly([(sx - 20, sy + 18), (sx - 14, sy + 4), (sx - 8, sy + 20)]))
+    cv.part(shirt, ("jade", "jade_dark", "ink_deep", "ink"), line="ink", cuts=(0.2, 0.55, 0.86))
+    for k in range(3):
+        ry = sy + 8 + k * 4
+        rib = cv.ellipse(sx + 9, ry, 6 - k, 1.1) & body & ~shirt
+        cv.fill(rib, "paper")
+        cv.fill(rib & (cv.X > sx + 11), "paper_dark")
+    # stitches across the belly
+    for k in range(4):
+        x0, y0 = hx + 4 + k * 4, hy - 8 + k * 2
+        cv.line(x0, y0, x0 + 3, y0 + 1, "ink")
+        cv.px(x0 + 1, y0 - 1, "ink")
+        cv.px(x0 + 2, y0 + 2, "ink")
+    # rope belt
+    belt = body & (np.abs(cv.Y - (hy - 2) - (cv.X - hx) * 0.15) < 2)
+    cv.part(belt, ("sand", "sand_dark", "brown", "brown_dark"), line=None)
+    # head: small, low and forward, wild white hair
+    hdx, hdy = sx + 26 + lean * 6 + head[0] - squash * 8, sy + 6 + lean * 4 + head[1]
+    hair = cv.empty()
+    for k in range(5):
+        a = np.pi * (0.55 + k * 0.12)
+        root = (hdx - 2 + np.cos(a) * 8, hdy - 2 - np.sin(a) * 9)
+        hair |= cv.chain([root, (root[0] - 6 - k, root[1] + 4), (root[0] - 9 - k * 1.5, root[1] + 11 + k)], [3.0, 2.2, 0.8])
+    cv.part(hair, ("white", "paper_light", "mist", "grey"), cuts=(0.3, 0.6, 0.9))
+    hd = cv.ellipse(hdx, hdy, 13 - squash * 3, 12 + squash * 2)
+    cv.part(hd, ZSKIN, cuts=(0.22, 0.55, 0.86))
+    jaw = cv.ellipse(hdx + 3, hdy + 7, 10 - squash * 2, 5.5)
+    cv.part(jaw, ZSKIN, line="slate")
+    # one burning eye, one stitched shut
+    ex, ey = hdx + 5 - squash * 2, hdy - 2
+    cv.fill(cv.ellipse(ex, ey, 2.6, 2.4), "ink")
+    if eye == "glow":
+        cv.fill(cv.ellipse(ex, ey, 1.6, 1.5), "fire")
+        cv.px(ex - 0.5, ey - 0.5, "white")
+    elif eye == "swirl":
+        cv.pxs([(ex - 1, ey - 1), (ex, ey - 1), (ex + 1, ey), (ex, ey + 1), (ex - 1, ey)], "gold_light")
+    elif eye == "shut":
+        cv.line(ex - 2, ey, ex + 2, ey, "jade_light")
+    elif eye == "x":
+        cv.pxs([(ex - 1, ey - 1), (ex + 1, ey + 1), (ex + 1, ey - 1), (ex - 1, ey + 1), (ex, ey)], "paper_light")
+    cv.line(ex - 4, ey - 4, ex + 3, ey - 3, "ink")
+    e2 = (hdx - 4, hdy - 3)
+    cv.line(e2[0] - 2, e2[1], e2[0] + 2, e2[1], "ink")
+    cv.pxs([(e2[0] - 1, e2[1] - 1), (e2[0] + 1, e2[1] + 1), (e2[0] + 1, e2[1] - 1), (e2[0] - 1, e2[1] + 1)], "ink")
+    # mouth: crooked teeth, green drool
+    mx, my = hdx + 5, hdy + 6
+    if mouth in ("drool", "roar"):
+        big = 3 if mouth == "roar" else 1.6
+        mm = cv.ellipse(mx, my, 5, big)
+        cv.fill(mm, "ink_deep")
+        for t in range(4):
+            cv.px(mx - 3 + t * 2, my - big + 0.5, "paper")
+        cv.px(mx - 2, my + big - 0.5, "paper")
+        cv.px(mx + 2, my + big - 0.5, "paper")
+        if mouth == "drool":
+            cv.fill(cv.capsule(mx + 2, my + 1, mx + 2, my + 5, 0.9, 0.7), "jade_light")
+    elif mouth == "squish":
+        cv.line(mx - 4, my, mx + 2, my + 1, "ink")
+    if tongue:
+        cv.part(cv.capsule(mx + 1, my + 1, mx + 3, my + 6, 1.8, 1.5), ("crimson_light", "crimson", "crimson_dark", "ink_deep"))
+    # near arm with a broken shackle
+    el = ik(near_sh[0], near_sh[1], hands[0][0], hands[0][1], 28, 28, "down")
+    cv.part(cv.capsule(near_sh[0], near_sh[1], el[0], el[1], 12, 10), ZSKIN)
+    cv.part(cv.capsule(el[0], el[1], hands[0][0], hands[0][1], 10, 9), ZSKIN)
+    wx, wy = el[0] * 0.25 + hands[0][0] * 0.75, el[1] * 0.25 + hands[0][1] * 0.75
+    cv.part(cv.capsule(wx - 1, wy - 1, wx + 1, wy + 1, 9.8), "iron")
+    for k in range(3):
+        cv.part(cv.ellipse(wx - 4 - k * 3, wy + 8 + k * 3, 1.8, 1.4) & ~cv.circle(wx - 4 - k * 3, wy + 8 + k * 3, 0.6), "iron", line=None)
+    fist = cv.circle(hands[0][0], hands[0][1], 10.5)
+    cv.part(fist, ZSKIN)
+    for t in range(3):
+        cv.px(hands[0][0] + 5, hands[0][1] - 4 + t * 3, "slate")
+    cv.outline()
+    for (dx_, dy_, r, ph) in dusts:
+        dust(cv, dx_, dy_, r, ph)
+    if lines:
+        free = ~cv.opaque()
+        for k, yy in enumerate((58, 72, 86, 100)):
+            x0 = 8 + k * 3
+            cv.clip_paint(cv.line_mask(x0, yy, x0 + 12 - k * 2, yy), "paper_light", within=free)
+    if stars_ is not None:
+        stars(cv, hdx - 2, hdy - 20, 16, 4.5, stars_, n=4, big=True)
+    if impact is not None:
+        # a burst against the wall on the right
+        ix, iy = 122, 70
+        for i in range(7):
+            a = np.pi / 2 + (i - 3) * 0.38
+            d0, d1 = 5 + impact * 6, 14 + impact * 10
+            cv.line(ix - np.sin(a) * d0 * 0 - np.cos(0) * 0 - abs(np.sin(a)) * 0 - (np.sin(a) * 0),
+                    iy, ix - d1 * np.sin(a) * 0.3 - d1 * 0.6, iy + (i - 3) * (4 + impact * 3), "paper_light")
+        m = cv.poly([(126, iy - 12), (112, iy), (126, iy + 12)])
+        cv.fill(m & ~cv.opaque(), "white" if impact == 0 else "paper_light")
+    clear_border(cv.a)
+    return cv.a
+
+
+def zombie():
+    idle = [_zombie(bob=b, hands=((86 + s, 114 + b), (52 - s, 110 + b)), mouth="drool")
+            for b, s in ((0, 0), (1, 1), (2, 1), (1, 0))]
+    walk = []
+    for i in range(6):
+        f1, u1 = gait(i / 6, 9, 6)
+        f2, u2 = gait(i / 6 + 0.5, 9, 6)
+        sw = np.sin(i / 6 * 2 * np.pi) * 7
+        b = (2, 0, -1, 2, 0, -1)[i]
+        walk.append(_zombie(bob=b, feet=((66 + f1, 123 - u1), (46 + f2, 123 - u2)), head=(0, b),
+                            hands=((88 - sw, 112 + b), (52 + sw, 110 + b)), mouth="drool"))
+    dash = []
+    legs = [((84, 123), (30, 118)), ((70, 116), (48, 123)), ((56, 123), (70, 114)), ((78, 118), (36, 123))]
+    for i, lg in enumerate(legs):
+        dash.append(_zombie(hip=(42, 94), lean=1.0, bob=(1, -1, 1, -1)[i], feet=lg, head=(4, 6),
+                            hands=((34 + i % 2 * 4, 70 - i % 2 * 4), (24 - i % 2 * 4, 62 + i % 2 * 3)), mouth="roar",
+                            dusts=[(18 - i * 2, 120, 6, (i / 4) % 1), (30 - ((i + 2) % 4) * 2, 121, 5, ((i + 2) / 4) % 1)],
+                            lines=True))
+    crash = [
+        _zombie(hip=(58, 94), lean=0.8, squash=1.0, feet=((80, 123), (50, 123)), head=(6, 6), eye="shut",
+                mouth="squish", hands=((100, 80), (70, 84)), impact=0),
+        _zombie(hip=(48, 92), lean=0.0, feet=((62, 123), (38, 123)), head=(-6, -6), eye="x", mouth="roar",
+                hands=((86, 70), (40, 76)), impact=1),
+        _zombie(hip=(44, 92), bob=2, feet=((60, 123), (34, 123)), head=(-4, -2), eye="swirl", mouth="roar",
+                hands=((78, 108), (36, 104)), stars_=0.0),
+        _zombie(hip=(50, 92), bob=1, feet=((64, 123), (40, 123)), head=(-2, 2), eye="swirl", tongue=True,
+                mouth="drool", hands=((82, 114), (46, 112)), stars_=0.1),
+    ]
+    dazed = [_zombie(hip=(50 + dx, 92), bob=1, feet=((64, 123), (40, 123)), head=(-2 + dx, 2 + abs(dx)), eye="swirl",
+                     tongue=True, mouth="drool", hands=((82 + dx, 114), (46 + dx, 112)), stars_=0.1 + i * 0.0625)
+             for i, dx in enumerate((0, 2, 0, -2))]
+    attack = [
+        _zombie(bob=-2, lean=-0.3, hands=((70, 40), (54, 44)), head=(-4, -6), mouth="roar"),
+        _zombie(bob=-4, lean=-0.4, hands=((64, 32), (50, 36)), head=(-6, -8), mouth="roar"),
+        _zombie(bob=4, lean=0.6, hands=((104, 112), (92, 114)), head=(2, 4), mouth="roar",
+                dusts=[(106, 121, 6, 0.1), (116, 121, 4, 0.2), (92, 121, 5, 0.15)]),
+        _zombie(bob=5, lean=0.6, hands=((104, 114), (92, 115)), head=(2, 5), mouth="drool",
+                dusts=[(106, 120, 6, 0.5), (116, 120, 4, 0.6), (90, 120, 5, 0.55)]),
+        _zombie(bob=1, hands=((88, 112), (52, 110))),
+    ]
+    hurt = hurt_pair(_zombie(bob=-1, lean=-0.3, head=(-6, -6), eye="shut", mouth="roar", hands=((80, 96), (40, 98))))
+    stagger = [_zombie(bob=-1, lean=-0.3, head=(-6, -6), eye="shut", mouth="roar", hands=((80, 96), (40, 98))),
+               _zombie(bob=2, lean=-0.4, head=(-8, -4), eye="x", mouth="roar", hands=((84, 110), (36, 112))),
+               _zombie(bob=10, lean=0.2, head=(-2, 4), eye="x", mouth="drool", hands=((90, 118), (44, 118)),
+                       feet=((74, 123), (38, 123)))]
+    slump = _zombie(hip=(46, 92), bob=20, lean=0.5, head=(0, 10), eye="x", tongue=True, mouth="drool",
+                    hands=((88, 116), (46, 118)), feet=((74, 123), (28, 123)))
+    death = boss_death(stagger, slump, 64, 90, 36, seed=241)
+    return Sheet("boss_zombie", (128, 128), gp(128), [
+        Anim("idle", idle, 5, True),
+        Anim("walk", walk, 7, True),
+        Anim("attack", attack, 10, False),
+        Anim("dash", dash, 14, True),
+        Anim("crash", crash, 8, False),
+        Anim("dazed", dazed, 6, True),
         Anim("hurt", hurt, 10, False),
         Anim("death", death, 10, False),
     ])

@@ -10,10 +10,12 @@ from pix import Canvas, dilate
 from sheet import Anim, Sheet
 
 
-def _done(cv, outline=True):
+def _done(cv, outline=True, nudge=0):
     if outline:
         cv.outline()
     clear_border(cv.a)
+    if nudge:
+        cv.a = np.roll(cv.a, (nudge, nudge), axis=(0, 1))
     return cv.a
 
 
@@ -23,18 +25,18 @@ def _rot(cx, cy, pts, a):
 
 
 def bullet(k):
-    cv = Canvas(14, 10)
+    cv = Canvas(16, 12)
     # a hot streak behind the ball
     cv.fill(cv.rect(1 + k, 4, 7, 5), "orange", 200)
     cv.fill(cv.rect(4 - k, 4, 7, 4), "fire", 230)
     ball = cv.circle(9, 4.9, 2.6)
     cv.part(ball, "iron", line=None)
     cv.px(8, 3, "white")
-    return _done(cv)
+    return _done(cv, nudge=1)
 
 
 def arrow():
-    cv = Canvas(26, 9)
+    cv = Canvas(28, 11)
     cv.part(cv.rect(5, 4, 19, 4), ("sand", "sand_dark", "brown", "brown_dark"), line=None)
     head = cv.poly([(19, 2), (24, 4), (19, 6)])
     cv.part(head, "steel", line=None)
@@ -42,11 +44,11 @@ def arrow():
         fl = cv.poly([(2, 4 + dy * 3), (7, 4 + dy * 0.5), (9, 4 + dy * 0.5), (5, 4 + dy * 3)])
         cv.part(fl, (c, c, "crimson_dark", "crimson_dark"), line=None)
     cv.px(3, 4, "brown")
-    return _done(cv)
+    return _done(cv, nudge=1)
 
 
 def spit(k):
-    cv = Canvas(18, 16)
+    cv = Canvas(20, 18)
     sq = (0, 1, -1)[k]
     glob = cv.ellipse(10, 8, 4.5 + sq * 0.6, 4 - sq * 0.5)
     glob |= cv.capsule(4 - k, 8 + (k - 1), 8, 8, 1.0, 2.4)
@@ -54,7 +56,7 @@ def spit(k):
     cv.px(9, 6, "white")
     cv.px(10, 6, "sky_light")
     cv.fill(cv.circle(3 - k, 11 - k % 2, 1.0), "ink_deep")
-    return _done(cv)
+    return _done(cv, nudge=1)
 
 
 def fireball(k):
@@ -107,7 +109,7 @@ def water_orb(k):
 
 
 def acid(k):
-    cv = Canvas(18, 18)
+    cv = Canvas(20, 20)
     glob = cv.ellipse(10, 8, 4.8 - k * 0.2, 4.2 + k * 0.2)
     glob |= cv.capsule(10, 10, 10 + (k - 1), 13 + k, 1.8, 0.9)  # a drip hanging under it
     cv.part(glob, ("jade_light", "jade", "jade_dark", "ink_deep"))
@@ -117,7 +119,7 @@ def acid(k):
     cv.outline()
     cv.fill(cv.circle(3, 7 + k, 1.0), "jade_light", 220)
     clear_border(cv.a)
-    return cv.a
+    return np.roll(cv.a, (1, 1), axis=(0, 1))
 
 
 def cleaver(k):

@@ -370,15 +370,27 @@ def ink_splash(cv, cx, cy, r, phase, seed, n=10, colors=("ink", "ink_deep"), spa
             cv.px(cx + np.cos(a) * d, cy + np.sin(a) * d, "paper_light")
 
 
-def stars(cv, cx, cy, rx, ry, phase, n=3, color="gold_light"):
-    """Dizzy stars circling at (cx, cy)."""
+def stars(cv, cx, cy, rx, ry, phase, n=3, color="gold_light", big=False):
+    """Dizzy stars circling at (cx, cy); `big` draws boss-sized five-pointed ones."""
     for i in range(n):
         a = phase * 2 * np.pi + i * 2 * np.pi / n
         x = cx + np.cos(a) * rx
         y = cy + np.sin(a) * ry
         front = np.sin(a) > -0.2
         c = color if front else "gold"
-        star(cv, x, y, c, big=front)
+        if big:
+            r = 5 if front else 3.5
+            pts = []
+            for k in range(10):
+                ang = -np.pi / 2 + k * np.pi / 5 + phase
+                rr = r if k % 2 == 0 else r * 0.45
+                pts.append((x + np.cos(ang) * rr, y + np.sin(ang) * rr))
+            m = cv.poly(pts)
+            cv.fill(dilate(m) & ~m, "ink")
+            cv.fill(m, c)
+            cv.px(x - 0.5, y - 0.5, "white")
+        else:
+            star(cv, x, y, c, big=front)
 
 
 def star(cv, x, y, color="gold_light", big=True):

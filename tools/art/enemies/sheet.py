@@ -61,10 +61,11 @@ class Sheet:
         problems = []
         for a in self.anims:
             for i, f in enumerate(a.frames):
+                # the outermost ring is cleared by the generators, so look one pixel in as well
                 o = f[..., 3] > 0
-                edges = {"top": o[0].any(), "left": o[:, 0].any(), "right": o[:, -1].any()}
+                edges = {"top": o[:2].any(), "left": o[:, :2].any(), "right": o[:, -2:].any()}
                 if not self.ground or a.cell:
-                    edges["bottom"] = o[-1].any()
+                    edges["bottom"] = o[-2:].any()
                 hit = [k for k, v in edges.items() if v]
                 if hit:
                     problems.append(f"{self.name}.{a.name}_{i} touches {','.join(hit)}")
