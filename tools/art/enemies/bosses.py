@@ -158,6 +158,7 @@ def _butcher(hip=(62, 94), lean=0, bob=0, feet=((74, 123), (50, 123)), hands=Non
     if cleavers[0] is not None:
         _cleaver(cv, hands[0], cleavers[0])
     cv.part(cv.circle(hands[0][0], hands[0][1], 6.5), SKIN)
+    cv.a[124:] = 0  # feet stand on the ground line; nothing sinks below it
     cv.outline()
     if smear is not None:
         # the swing's smear: a pale arc behind the blade
@@ -186,16 +187,16 @@ def butcher():
     attack = [
         _butcher(lean=-3, bob=1, hands=((82, 40), (36, 88)), cleavers=(135, -95), face="roar", head_dy=1),
         _butcher(lean=-5, bob=0, hands=((74, 34), (36, 86)), cleavers=(165, -95), face="roar"),
-        _butcher(lean=5, bob=3, hands=((104, 70), (38, 90)), cleavers=(-20, -95), face="roar",
-                 smear=(84, 56, 40, 100, -10)),
+        _butcher(lean=5, bob=3, hands=((94, 68), (38, 90)), cleavers=(-32, -95), face="roar",
+                 smear=(80, 54, 34, 100, -10)),
         _butcher(lean=6, bob=4, hands=((102, 84), (38, 92)), cleavers=(-60, -95), face="grin", belly=1),
         _butcher(lean=2, bob=1, hands=((94, 88), (35, 90)), cleavers=(-75, -95)),
     ]
     throw = [
         _butcher(lean=-4, bob=1, hands=((62, 36), (40, 86)), cleavers=(160, -95), face="grin"),
         _butcher(lean=-6, bob=0, hands=((46, 40), (42, 84)), cleavers=(195, -95), face="roar"),
-        _butcher(lean=5, bob=2, hands=((104, 48), (38, 90)), cleavers=(20, -95), face="roar",
-                 smear=(76, 58, 34, 150, 20)),
+        _butcher(lean=5, bob=2, hands=((90, 52), (38, 90)), cleavers=(24, -95), face="roar",
+                 smear=(74, 58, 28, 150, 20)),
         _butcher(lean=6, bob=3, hands=((106, 70), (38, 92)), cleavers=(None, -95), face="grin"),
         _butcher(lean=2, bob=1, hands=((94, 90), (35, 90)), cleavers=(None, -95), face="grin"),
     ]
@@ -362,7 +363,7 @@ def alibat():
     ]
     attack = [
         _alibat(lift=40, dy=-1, head=-3, mouth="shut", eyes="shut"),
-        _alibat(lift=44, dy=-2, head=-4, mouth="open"),
+        _alibat(lift=38, dy=-1, head=-4, mouth="open"),
         _alibat(lift=-25, dy=2, head=3, mouth="wide", rings=0),
         _alibat(lift=-20, dy=2, head=3, mouth="wide", rings=1),
         _alibat(lift=10, dy=0, head=1, mouth="open", rings=2),
@@ -744,6 +745,7 @@ def _gundom(hip=(62, 85), bob=0, feet=((74, 123), (50, 123)), shield="up", gun=-
         cv.px(muzzle[0] - uy * off + ux, muzzle[1] + ux * off + uy, "ink")
     if shield == "up":
         _tower_shield(cv, tx + 16, ty - 30, 28, 70, guard=glint is not None, glint=glint)
+    cv.a[124:] = 0  # feet stand on the ground line; nothing sinks below it
     cv.outline()
     if flash_ is not None:
         fx_, fy_ = muzzle[0] + ux * 3, muzzle[1] + uy * 3
@@ -941,6 +943,7 @@ def _zombie(hip=(56, 92), bob=0, lean=0.0, feet=((68, 123), (44, 123)), hands=No
     cv.part(fist, ZSKIN)
     for t in range(3):
         cv.px(hands[0][0] + 5, hands[0][1] - 4 + t * 3, "slate")
+    cv.a[124:] = 0  # feet stand on the ground line; nothing sinks below it
     cv.outline()
     for (dx_, dy_, r, ph) in dusts:
         dust(cv, dx_, dy_, r, ph)
@@ -953,13 +956,13 @@ def _zombie(hip=(56, 92), bob=0, lean=0.0, feet=((68, 123), (44, 123)), hands=No
         stars(cv, hdx - 2, hdy - 20, 16, 4.5, stars_, n=4, big=True)
     if impact is not None:
         # a burst against the wall on the right
-        ix, iy = 122, 70
+        ix, iy = 118, 70
         for i in range(7):
             a = np.pi / 2 + (i - 3) * 0.38
             d0, d1 = 5 + impact * 6, 14 + impact * 10
             cv.line(ix - np.sin(a) * d0 * 0 - np.cos(0) * 0 - abs(np.sin(a)) * 0 - (np.sin(a) * 0),
                     iy, ix - d1 * np.sin(a) * 0.3 - d1 * 0.6, iy + (i - 3) * (4 + impact * 3), "paper_light")
-        m = cv.poly([(126, iy - 12), (112, iy), (126, iy + 12)])
+        m = cv.poly([(125, iy - 11), (112, iy), (125, iy + 11)])
         cv.fill(m & ~cv.opaque(), "white" if impact == 0 else "paper_light")
     clear_border(cv.a)
     return cv.a
@@ -999,10 +1002,10 @@ def zombie():
     attack = [
         _zombie(bob=-2, lean=-0.3, hands=((70, 40), (54, 44)), head=(-4, -6), mouth="roar"),
         _zombie(bob=-4, lean=-0.4, hands=((64, 32), (50, 36)), head=(-6, -8), mouth="roar"),
-        _zombie(bob=4, lean=0.6, hands=((104, 112), (92, 114)), head=(2, 4), mouth="roar",
-                dusts=[(106, 121, 6, 0.1), (116, 121, 4, 0.2), (92, 121, 5, 0.15)]),
-        _zombie(bob=5, lean=0.6, hands=((104, 114), (92, 115)), head=(2, 5), mouth="drool",
-                dusts=[(106, 120, 6, 0.5), (116, 120, 4, 0.6), (90, 120, 5, 0.55)]),
+        _zombie(hip=(46, 92), bob=4, lean=0.6, hands=((98, 112), (86, 114)), head=(2, 4), mouth="roar",
+                dusts=[(104, 121, 6, 0.1), (113, 121, 4, 0.2), (92, 121, 5, 0.15)]),
+        _zombie(hip=(46, 92), bob=5, lean=0.6, hands=((98, 114), (86, 115)), head=(2, 5), mouth="drool",
+                dusts=[(104, 120, 6, 0.5), (113, 120, 4, 0.6), (90, 120, 5, 0.55)]),
         _zombie(bob=1, hands=((88, 112), (52, 110))),
     ]
     hurt = hurt_pair(_zombie(bob=-1, lean=-0.3, head=(-6, -6), eye="shut", mouth="roar", hands=((80, 96), (40, 98))))

@@ -39,8 +39,8 @@ def droplets(cv, cx, cy, r, ph, seed, n=8, up=0.6, color="ink", glint="slate"):
         x = cx + np.cos(a) * d
         y = cy + np.sin(a) * d * up + ph * ph * r * 0.9
         rad = size * (1.2 - ph) * min(r, 14) / 8
-        x = min(max(x, rad + 1.5), cv.w - rad - 1.5)
-        y = min(max(y, rad + 1.5), cv.h - rad - 1.5)
+        x = min(max(x, rad + 2), cv.w - rad - 3)
+        y = min(max(y, rad + 2), cv.h - rad - 3)
         if rad < 0.6:
             cv.px(x, y, color)
             continue
@@ -59,10 +59,19 @@ def burst(pose, cx, cy, r, seed, steps=3, drops=8, sparks=True):
     h, w = pose.shape[:2]
     out = []
     dark = inkify(pose)
+    xs = np.nonzero(pose[..., 3].any(axis=0))[0]
+    ys = np.nonzero(pose[..., 3].any(axis=1))[0]
+    mid = (xs.min() + xs.max() + 1) / 2
+    # the puddle spreads, but never past the cell's edge
+    room = min((mid - 2) / max(mid - xs.min(), 1), (w - 2 - mid) / max(xs.max() + 1 - mid, 1))
+    bottom = ys.max()
     for k in range(steps):
         ph = (k + 1) / (steps + 1)
         cv = Canvas(w, h)
-        body = squash(dark, 1 + ph * 0.2, max(0.08, (1 - ph) ** 1.6))
+        body = squash(dark, min(1 + ph * 0.2, max(room, 1.0)), max(0.08, (1 - ph) ** 1.6), ax=mid)
+        low = np.nonzero(body[..., 3].any(axis=1))[0]
+        if len(low) and low.max() > bottom:
+            body = np.roll(body, bottom - low.max(), axis=0)
         if ph > 0.5:
             body = fade(body, 1.6 - ph * 1.2)
         cv.paste(body)
@@ -81,8 +90,9 @@ def burst(pose, cx, cy, r, seed, steps=3, drops=8, sparks=True):
 
 
 def clear_border(a):
-    """Nothing may touch a cell's edge, or it bleeds into the next cell when drawn scaled."""
-    a[0], a[-1], a[:, 0], a[:, -1] = 0, 0, 0, 0
+    """Kept as a marker where a drawing may run to its cell's edge; the sheet clears that ring
+    when it packs the frame (see sheet.Sheet.render) and reports what it had to cut."""
+    return a
 
 
 def hurt_pair(pose):

@@ -132,7 +132,7 @@ def bat():
             _bat(lift=55, fold=0.4, dy=2, eyes="shut", mouth="open", tilt=-2)]
     death = [_bat(lift=60, fold=0.3, dy=1, eyes="x", mouth="open", flash_=True),
              _bat(lift=80, fold=0.7, dy=4, eyes="x", mouth="open", tilt=-2)]
-    fallen = _bat(lift=85, fold=0.9, dy=6, eyes="x", mouth="open", tilt=-3)
+    fallen = _bat(lift=85, fold=0.9, dy=4, eyes="x", mouth="open", tilt=-3)
     death += burst(fallen, 24, 18, 14, seed=81, steps=3, drops=9)
     return Sheet("bat", (48, 32), (0.5, 0.5), [
         Anim("idle", idle, 8, True),
@@ -239,7 +239,7 @@ def wasp():
             _wasp(rest=True, legs="grip", dy=3, curl=0.55, eyes="shut", pulse=1)]
     hurt = [_wasp(wing=0, curl=0.6, eyes="shut", dy=1, flash_=True), _wasp(wing=2, curl=0.6, eyes="shut", dy=1)]
     death = [_wasp(wing=0, curl=0.8, eyes="x", flash_=True), _wasp(wing=2, curl=1.0, eyes="x", dy=3)]
-    fallen = _wasp(rest=True, curl=1.1, eyes="x", dy=6)
+    fallen = _wasp(rest=True, curl=1.1, eyes="x", dy=4)
     death += burst(fallen, 23, 27, 14, seed=91, steps=3, drops=9)
     return Sheet("wasp", (48, 48), (0.5, 0.5), [
         Anim("idle", idle, 14, True),

@@ -176,7 +176,7 @@ def death_puff(k):
         # what is left: beads flying on, thinning out
         t = (k - 2) / 3
         for i, (a, l) in enumerate(zip(ang, ln)):
-            d = 16 * l + t * 6
+            d = 14 * l + t * 5
             x, y = c + np.cos(a) * d, c + np.sin(a) * d + t * t * 4
             r = 2.5 - t * 1.5
             if r > 0.7:
@@ -207,9 +207,9 @@ def defend_spark(k):
         cv.fill(cv.circle(c, c, 3 - k), "white")
     for i in range(6):
         a = i * np.pi / 3 + 0.5
-        d0, d1 = 4 + k * 3.5, 7 + k * 4
+        d0, d1 = 4 + k * 3, 7 + k * 2.6
         col_ = ("white", "fire", "gold", "gold_dark")[k]
-        cv.line(c + np.cos(a) * d0, c + np.sin(a) * d0 + k * k * 0.5, c + np.cos(a) * d1, c + np.sin(a) * d1 + k * k, col_)
+        cv.line(c + np.cos(a) * d0, c + np.sin(a) * d0 + k * 0.5, c + np.cos(a) * d1, c + np.sin(a) * d1 + k * 0.5, col_)
     if k == 3:
         cv.a[..., 3] = (cv.a[..., 3] * 0.6).astype(np.uint8)
     clear_border(cv.a)

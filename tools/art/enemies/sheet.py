@@ -49,6 +49,9 @@ class Sheet:
             for i, (f, (x, y, _, _)) in enumerate(zip(a.frames, cells)):
                 assert f.shape == (h, w, 4), (self.name, a.name, f.shape)
                 img[y:y + h, x:x + w] = f
+                # nothing may touch a cell's edge, or it bleeds into the next cell when drawn scaled
+                img[y, x:x + w] = img[y + h - 1, x:x + w] = 0
+                img[y:y + h, x] = img[y:y + h, x + w - 1] = 0
                 n = f"{a.name}_{i}"
                 frames[n] = {"x": x, "y": y, "w": w, "h": h, "pivotX": round(px, 4), "pivotY": round(py, 4)}
                 names.append(n)
@@ -57,15 +60,12 @@ class Sheet:
         return img, atlas
 
     def check(self):
-        """Frames that touch their cell's edge are probably clipped."""
+        """Frames drawn out to their cell's edge are clipped (the packer cuts that ring away)."""
         problems = []
         for a in self.anims:
             for i, f in enumerate(a.frames):
-                # the outermost ring is cleared by the generators, so look one pixel in as well
                 o = f[..., 3] > 0
-                edges = {"top": o[:2].any(), "left": o[:, :2].any(), "right": o[:, -2:].any()}
-                if not self.ground or a.cell:
-                    edges["bottom"] = o[-2:].any()
+                edges = {"top": o[0].any(), "left": o[:, 0].any(), "right": o[:, -1].any(), "bottom": o[-1].any()}
                 hit = [k for k, v in edges.items() if v]
                 if hit:
                     problems.append(f"{self.name}.{a.name}_{i} touches {','.join(hit)}")

@@ -297,7 +297,7 @@ def _beetle(phase=None, bob=0, tilt=0, jaw=0, ant=(0, 0), face="on", feet=None):
     by = 16 + bob  # shell centre
     lift = lambda x: -tilt * (x - 20) / 14  # noqa: E731
     roots = [(11, 21), (18, 22), (25, 21)]
-    stand = [(5, G - 1), (18, G - 1), (31, G - 1)]
+    stand = [(7, G - 1), (18, G - 1), (31, G - 1)]
 
     def legs(side):
         for k, (rx, ry) in enumerate(roots):
@@ -376,6 +376,7 @@ def beetle():
     flip = np.flipud(_beetle(jaw=1, face="off", feet=[(9, 25), (18, 26), (26, 25)]))
     # on its back, legs in the air, the shell resting on the ground
     flip = _ground(flip, 28, (4, 28))
+    flip[29:] = 0
     death = [flash(_beetle(tilt=2, jaw=1, face="off", bob=1)), flip] + burst(flip, 22, 22, 14, seed=31, steps=3, drops=8)
     return Sheet("beetle", (48, 32), ground_pivot(32), [
         Anim("idle", idle, 5, True),
@@ -787,7 +788,7 @@ def boar():
            ((-8, 4), (6, 4), (-7, 3), (7, 2)), ((2, 3), (-2, 0), (0, 4), (-3, 2))]
     dash = []
     for i, lg in enumerate(gal):
-        puffs = [(12 - i * 2, 40, 4.5, (i / 4) % 1), (18 - ((i + 2) % 4) * 2, 41, 3.5, ((i + 2) / 4) % 1)]
+        puffs = [(16 - i * 2, 40, 4.5, (i / 4) % 1), (20 - ((i + 2) % 4) * 2, 41, 3.5, ((i + 2) / 4) % 1)]
         dash.append(_boar(legs=lg, lean=3, stretch=1 if i == 2 else 0, bob=(-1 if i == 2 else 1 if i == 0 else 0),
                           head=2, puffs=puffs, lines=True, tail=2))
     # three stars a third of a turn apart: three frames of 40 degrees loop seamlessly
@@ -946,7 +947,7 @@ def _gunner(hip=(22, 31), lean=0, feet=((26, 43), (18, 43)), mode="port", aim=0,
         _shield(cv, sx + 5, sy - 9, 12, 28, glint=glint, guard=True)
     cv.outline()
     if flash_ is not None:
-        _muzzle_flash(cv, muzzle[0] + 1, muzzle[1], 4.5, flash_)
+        _muzzle_flash(cv, muzzle[0] + 1, muzzle[1], 4, flash_)
         clear_border(cv.a)
     if mode == "guard" and glint is not None:
         # a sparkle on the rim
@@ -965,8 +966,8 @@ def gunner():
     shoot = [
         _gunner(hip=(20, 31), mode="aim", aim=10, face="aim", feet=((25, 43), (15, 43))),
         _gunner(hip=(20, 31), mode="aim", aim=0, face="aim", feet=((25, 43), (15, 43))),
-        _gunner(hip=(20, 31), mode="aim", aim=5, face="aim", feet=((25, 43), (15, 43)), recoil=2, flash_=0),
-        _gunner(hip=(20, 31), mode="aim", aim=9, face="aim", feet=((25, 43), (15, 43)), recoil=1, flash_=1),
+        _gunner(hip=(18, 31), mode="aim", aim=5, face="aim", feet=((23, 43), (13, 43)), recoil=2, flash_=0),
+        _gunner(hip=(18, 31), mode="aim", aim=9, face="aim", feet=((23, 43), (13, 43)), recoil=1, flash_=1),
         _gunner(mode="port", feet=((26, 43), (18, 43))),
     ]
     walk = []
