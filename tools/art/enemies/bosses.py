@@ -2,7 +2,7 @@
 
 import numpy as np
 
-from common import boss_death, burst, clear_border, droplets, hurt_pair, rays
+from common import boss_death, hurt_pair
 from pix import Canvas, dilate, dust, flash, gait, ik, polar, stars
 from sheet import Anim, Sheet
 
@@ -169,7 +169,6 @@ def _butcher(hip=(62, 94), lean=0, bob=0, feet=((74, 123), (50, 123)), hands=Non
                 x, y = cxs + np.cos(a) * d, cys - np.sin(a) * d
                 if 0 <= int(x) < 128 and 0 <= int(y) < 128 and not cv.opaque()[int(y), int(x)]:
                     cv.px(x, y, "paper_light", int(90 + 140 * t))
-    clear_border(cv.a)
     return cv.a
 
 
@@ -347,7 +346,6 @@ def _alibat(lift=20, fold=0.0, dy=0, head=0, mouth="shut", glow=0, eyes="mad", r
             ring = cv.circle(mx + 4, my, r) & ~cv.circle(mx + 4, my, r - 2.2) & (cv.X > mx + 4 + r * 0.45)
             cv.fill(dilate(ring) & ~ring & ~cv.opaque(), "violet", 200 - k * 50)
             cv.fill(ring, ("white", "paper_light", "mist")[k], 255 - k * 50)
-    clear_border(cv.a)
     return cv.a
 
 
@@ -527,7 +525,6 @@ def _worm(spine, mouth=0.3, glow=0, eyes="mad", mound=None, spray=None, dusts=()
         bl = cv.circle(mc[0] + c * 6, mc[1] + s * 6, 5.5)
         cv.part(bl, "sand")
         cv.outline()
-    clear_border(cv.a)
     return flash(cv.a) if flash_ else cv.a
 
 
@@ -546,7 +543,6 @@ def _hump(k):
     for j, (dx, r, ph) in enumerate(((-38, 5, 0.25 + k * 0.45), (-26, 4, 0.6 + k * 0.3), (34, 4, 0.15 + k * 0.5))):
         dust(cv, x + dx, G - 3, r, ph % 1, color=("paper_light", "sand", "sand_dark"))
     _spray(cv, x - 24, G, 0.35 + k * 0.3, w=10, n=6, seed=9 + k)
-    clear_border(cv.a)
     return cv.a
 
 
@@ -781,7 +777,6 @@ def _gundom(hip=(62, 85), bob=0, feet=((74, 123), (50, 123)), shield="up", gun=-
             cv.fill(dilate(m) & ~m, "crimson")
             cv.fill(m, "orange")
             cv.fill(cv.circle(x0, y0, 2.4), "fire")
-    clear_border(cv.a)
     return cv.a
 
 
@@ -964,7 +959,6 @@ def _zombie(hip=(56, 92), bob=0, lean=0.0, feet=((68, 123), (44, 123)), hands=No
                     iy, ix - d1 * np.sin(a) * 0.3 - d1 * 0.6, iy + (i - 3) * (4 + impact * 3), "paper_light")
         m = cv.poly([(125, iy - 11), (112, iy), (125, iy + 11)])
         cv.fill(m & ~cv.opaque(), "white" if impact == 0 else "paper_light")
-    clear_border(cv.a)
     return cv.a
 
 
@@ -987,7 +981,7 @@ def zombie():
                             dusts=[(18 - i * 2, 120, 6, (i / 4) % 1), (30 - ((i + 2) % 4) * 2, 121, 5, ((i + 2) / 4) % 1)],
                             lines=True))
     crash = [
-        _zombie(hip=(58, 94), lean=0.8, squash=1.0, feet=((80, 123), (50, 123)), head=(6, 6), eye="shut",
+        _zombie(hip=(55, 94), lean=0.8, squash=1.0, feet=((80, 123), (50, 123)), head=(6, 6), eye="shut",
                 mouth="squish", hands=((100, 80), (70, 84)), impact=0),
         _zombie(hip=(48, 92), lean=0.0, feet=((62, 123), (38, 123)), head=(-6, -6), eye="x", mouth="roar",
                 hands=((86, 70), (40, 76)), impact=1),

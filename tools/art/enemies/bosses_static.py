@@ -7,7 +7,7 @@ above the cell's bottom; each hand rises from the same surface with its pivot at
 import numpy as np
 
 from bosses import _bez
-from common import boss_death, burst, clear_border, droplets, hurt_pair, rays
+from common import boss_death, burst, droplets, hurt_pair
 from pix import Canvas, dilate, flash
 from sheet import Anim, Sheet
 
@@ -170,7 +170,6 @@ def _water(phase=0.0, rise=0, lean=0, glow=0, orb=None, mouth=False, crack=0, si
             cv.px(ox + np.cos(a) * d, oy + np.sin(a) * d, "sky_light")
     if splash is not None:
         droplets(cv, cx, S - 20, 50, splash, seed=17, n=16, up=1.0, color="sky_light", glint="white")
-    clear_border(cv.a)
     return flash(cv.a) if flash_ else cv.a
 
 
@@ -246,7 +245,6 @@ def _water_hand(spine, spread=0.5, curl=0.0, splash=None, foam=0.0, flash_=False
             # a ring of spray thrown along the surface
             ring = cv.ellipse(sx, S - 2, 10 + ph * 20, 3) & ~cv.ellipse(sx, S - 2, 8 + ph * 18, 2)
             cv.fill(ring, "white")
-    clear_border(cv.a)
     return flash(cv.a) if flash_ else cv.a
 
 
@@ -408,7 +406,6 @@ def _queen(phase=0.0, rear=0, jaw=0.0, glow=1, acid=None, crack=0, sink=0, lean=
         cv.fill(dilate(m) & ~m, "jade_dark")
         cv.part(m, ACID, line=None)
         cv.px(ax_ - r * 0.4, ay_ - r * 0.4, "white")
-    clear_border(cv.a)
     return flash(cv.a) if flash_ else cv.a
 
 
@@ -482,7 +479,6 @@ def _claw(spine, open_=0.4, sink=0, flash_=False, splat=None):
     if splat is not None:
         sx, sy, ph = splat
         droplets(cv, sx, sy, 20, ph, seed=29, n=10, up=1.0, color="jade", glint="jade_light")
-    clear_border(cv.a)
     return flash(cv.a) if flash_ else cv.a
 
 

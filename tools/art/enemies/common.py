@@ -38,7 +38,7 @@ def droplets(cv, cx, cy, r, ph, seed, n=8, up=0.6, color="ink", glint="slate"):
         d = r * spd * (0.35 + ph)
         x = cx + np.cos(a) * d
         y = cy + np.sin(a) * d * up + ph * ph * r * 0.9
-        rad = size * (1.2 - ph) * min(r, 14) / 8
+        rad = size * (1.2 - ph) * min(r, 26) / 8
         x = min(max(x, rad + 2), cv.w - rad - 3)
         y = min(max(y, rad + 2), cv.h - rad - 3)
         if rad < 0.6:
@@ -83,16 +83,9 @@ def burst(pose, cx, cy, r, seed, steps=3, drops=8, sparks=True):
         droplets(cv, cx, cy, r, ph, seed, n=drops)
         if ph > 0.7:
             cv.a = fade(cv.a, 0.7)
-        clear_border(cv.a)
         out.append(cv.a)
     out.append(np.zeros_like(pose))
     return out
-
-
-def clear_border(a):
-    """Kept as a marker where a drawing may run to its cell's edge; the sheet clears that ring
-    when it packs the frame (see sheet.Sheet.render) and reports what it had to cut."""
-    return a
 
 
 def hurt_pair(pose):
@@ -100,24 +93,17 @@ def hurt_pair(pose):
     return [flash(pose), pose]
 
 
-def eye(cv, x, y, w=2, h=3, pupil="ink", look=1, white="paper_light", shut=False):
-    """A round cartoon eye with its top-left at (x, y); the pupil sits toward `look`."""
-    if shut:
-        cv.line(x, y + h // 2, x + w - 1, y + h // 2, "ink")
-        return
-    cv.fill(cv.rect(x, y, x + w - 1, y + h - 1), white)
-    px = x + w - 1 if look > 0 else x
-    cv.fill(cv.rect(px, y + (1 if h > 2 else 0), px, y + h - 1), pupil)
-
-
 def rays(cv, cx, cy, r, n=8, phase=0.0, color="paper_light", alpha=255, width=1.6):
-    """Beams of light bursting out of a body about to give."""
+    """Beams of light bursting out of a body about to give: a lit core, a lighter fringe."""
     for i in range(n):
         a = phase + i * 2 * np.pi / n
         x1, y1 = cx + np.cos(a) * r, cy + np.sin(a) * r
         m = cv.poly([(cx, cy), (x1 + np.sin(a) * width * 2, y1 - np.cos(a) * width * 2),
                      (x1 - np.sin(a) * width * 2, y1 + np.cos(a) * width * 2)])
-        cv.blend(m & cv.opaque(), color, alpha)
+        core = m & cv.opaque() & cv.poly([(cx, cy), (x1 + np.sin(a) * width, y1 - np.cos(a) * width),
+                                          (x1 - np.sin(a) * width, y1 + np.cos(a) * width)])
+        cv.glaze(m & cv.opaque() & ~core, color, alpha)
+        cv.fill(core, color)
 
 
 def boss_death(stagger, collapse, cx, cy, r, seed, burst_steps=4, drops=16):

@@ -2,7 +2,7 @@
 
 import numpy as np
 
-from common import burst, hurt_pair
+from common import burst
 from pix import Canvas, dilate, flash, polar
 from sheet import Anim, Sheet
 
@@ -159,7 +159,7 @@ def _wasp(wing=0, dy=0, curl=0.0, legs="dangle", eyes="mad", rest=False, pulse=0
         if rest:
             pts = [(cx - 1, cy - 3), (cx - 15, cy - 1 + pulse * 0.5), (cx - 17, cy + 2), (cx - 3, cy - 1)]
             m = cv.poly(pts)
-            cv.blend(m, "ice", alpha)
+            cv.glaze(m, "ice", alpha)
             cv.fill(dilate(m) & ~m & ~cv.opaque(), "sky", alpha)
             return
         ang = (55, 20, -18)[wing] + (10 if far else 0)
@@ -167,7 +167,7 @@ def _wasp(wing=0, dy=0, curl=0.0, legs="dangle", eyes="mad", rest=False, pulse=0
             base = (cx + 1 - k * 2, cy - 4)
             tip = polar(base[0], base[1], ln, 180 - ang + k * 12)
             m = cv.ellipse((base[0] + tip[0]) / 2, (base[1] + tip[1]) / 2, ln / 2 + 0.5, wd, rot=-np.radians(180 - ang + k * 12))
-            cv.blend(m, "ice", alpha)
+            cv.glaze(m, "ice", alpha)
             edge = dilate(m) & ~m
             cv.fill(edge & ~cv.opaque(), "sky", min(255, alpha + 60))
             cv.line(base[0], base[1], tip[0], tip[1], "sky")

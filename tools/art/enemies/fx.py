@@ -5,7 +5,6 @@ Projectiles fly to the right (the game mirrors them), so every trail streams off
 
 import numpy as np
 
-from common import clear_border, droplets
 from pix import Canvas, dilate
 from sheet import Anim, Sheet
 
@@ -13,7 +12,6 @@ from sheet import Anim, Sheet
 def _done(cv, outline=True, nudge=0):
     if outline:
         cv.outline()
-    clear_border(cv.a)
     if nudge:
         cv.a = np.roll(cv.a, (nudge, nudge), axis=(0, 1))
     return cv.a
@@ -73,7 +71,6 @@ def fireball(k):
     cv.part(core, ("white", "fire", "orange", "crimson"), line=None)
     cv.fill(cv.circle(cx + 1, cy - 1, 2.2), "white")
     cv.outline("crimson_dark")
-    clear_border(cv.a)
     return cv.a
 
 
@@ -87,7 +84,6 @@ def sandball(k):
     cv.outline()
     for j in range(3):
         cv.fill(cv.circle(4 - j - k % 2, 6 + j * 2.5, 1.2 - j * 0.25), "sand", 200 - j * 50)
-    clear_border(cv.a)
     return cv.a
 
 
@@ -104,7 +100,6 @@ def water_orb(k):
     cv.outline("navy")
     for j in range(2):
         cv.px(2 + (k + j) % 3, 8 + j * 4 - k % 2, "sky_light")
-    clear_border(cv.a)
     return cv.a
 
 
@@ -118,7 +113,6 @@ def acid(k):
         cv.px(bx, by, "jade_light")
     cv.outline()
     cv.fill(cv.circle(3, 7 + k, 1.0), "jade_light", 220)
-    clear_border(cv.a)
     return np.roll(cv.a, (1, 1), axis=(0, 1))
 
 
@@ -141,7 +135,6 @@ def cleaver(k):
         p = _rot(12, 12, [(9, -2)], a + t)[0]
         if not cv.opaque()[int(p[1]), int(p[0])]:
             cv.px(p[0], p[1], "paper_light", 170)
-    clear_border(cv.a)
     return cv.a
 
 
@@ -186,7 +179,6 @@ def death_puff(k):
         cv.a[..., 3] = (cv.a[..., 3] * (1.0 - (k - 3) * 0.35)).astype(np.uint8)
     if k == 5:
         cv.a[:] = 0
-    clear_border(cv.a)
     return cv.a
 
 
@@ -207,12 +199,11 @@ def defend_spark(k):
         cv.fill(cv.circle(c, c, 3 - k), "white")
     for i in range(6):
         a = i * np.pi / 3 + 0.5
-        d0, d1 = 4 + k * 3, 7 + k * 2.6
+        d0, d1 = 4 + k * 2.6, 7 + k * 1.8
         col_ = ("white", "fire", "gold", "gold_dark")[k]
         cv.line(c + np.cos(a) * d0, c + np.sin(a) * d0 + k * 0.5, c + np.cos(a) * d1, c + np.sin(a) * d1 + k * 0.5, col_)
     if k == 3:
         cv.a[..., 3] = (cv.a[..., 3] * 0.6).astype(np.uint8)
-    clear_border(cv.a)
     return cv.a
 
 
@@ -231,7 +222,6 @@ def spawn_flash(k):
         ang = i * np.pi / 4 + k * 0.2
         d = r + 2 + (i % 2) * 2
         cv.px(c + np.cos(ang) * d, c + np.sin(ang) * d, "paper_light", a)
-    clear_border(cv.a)
     return cv.a
 
 

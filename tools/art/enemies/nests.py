@@ -6,8 +6,8 @@ of the opening.
 
 import numpy as np
 
-from common import burst, clear_border
-from pix import Canvas, dilate, flash, stars  # noqa: F401
+from common import burst
+from pix import Canvas, dilate, flash
 from sheet import Anim, Sheet
 
 COMB = ("paper_light", "paper", "paper_dark", "sand_dark")
@@ -86,7 +86,6 @@ def _hive(swell=0.0, open_=0.5, glow=0, cracks=0, sag=0, brood=None, sparks=None
             a = i * np.pi / 4 + sparks * 0.4
             for d in (mr + 4 + sparks * 4, mr + 6 + sparks * 5):
                 cv.px(CX + np.cos(a) * d, CY + np.sin(a) * d * 0.9, "fire" if d < mr + 8 else "gold_light")
-    clear_border(cv.a)
     return flash(cv.a) if flash_ else cv.a
 
 

@@ -48,6 +48,18 @@ RAMPS = {
 }
 
 
+# One step lighter, for see-through layers (wings, glints) that must stay on the palette.
+LIGHTER = {
+    "ink": "ink_deep", "ink_deep": "slate", "slate": "grey", "grey": "mist", "mist": "ice",
+    "brown_dark": "brown", "brown": "sand_dark", "sand_dark": "sand", "sand": "paper",
+    "gold_dark": "gold", "gold": "gold_light", "gold_light": "paper_light",
+    "crimson_dark": "crimson", "crimson": "crimson_light", "crimson_light": "skin",
+    "jade_dark": "jade", "jade": "jade_light", "navy": "sky", "sky": "sky_light", "sky_light": "ice",
+    "purple": "violet", "violet": "mist", "paper_dark": "paper", "paper": "paper_light",
+    "skin_dark": "skin", "skin": "paper_light", "orange": "fire",
+}
+
+
 def col(name, alpha=255):
     r, g, b = P[name]
     return np.array([r, g, b, alpha], np.uint8)
@@ -123,15 +135,20 @@ class Canvas:
     def fill(self, mask, color, alpha=255):
         self.a[mask] = col(color, alpha)
 
-    def blend(self, mask, color, alpha):
-        """Paint colour over what is there at partial opacity (for glows and translucent wings)."""
-        c = col(color)
-        src = self.a[mask].astype(np.float32)
-        a = alpha / 255.0
-        out_a = a + src[:, 3:4] / 255.0 * (1 - a)
-        rgb = (c[:3] * a + src[:, :3] * (src[:, 3:4] / 255.0) * (1 - a)) / np.maximum(out_a, 1e-6)
-        self.a[mask, :3] = np.clip(rgb, 0, 255).astype(np.uint8)
-        self.a[mask, 3] = np.clip(out_a[:, 0] * 255, 0, 255).astype(np.uint8)
+    def glaze(self, mask, color, alpha):
+        """A see-through layer that keeps to the palette: over empty pixels it is `color` at
+        `alpha`; over drawn ones each colour steps to its lighter palette neighbour."""
+        o = self.opaque()
+        empty = mask & ~o
+        self.a[empty] = col(color, alpha)
+        over = mask & o
+        if over.any():
+            src = self.a[over]
+            out = src.copy()
+            for dark, light in LIGHTER.items():
+                sel = np.all(src[:, :3] == col(dark)[:3], axis=1)
+                out[sel, :3] = col(light)[:3]
+            self.a[over] = out
 
     def part(self, mask, ramp, line="ink", cuts=(0.24, 0.6, 0.86), wx=0.4, tones=None, alpha=255):
         """Fill a shape with its material ramp; `line` inks where it overlaps earlier parts."""
@@ -228,10 +245,6 @@ def dilate(m, diagonal=False):
     return o
 
 
-def erode(m):
-    return ~dilate(~m)
-
-
 def runs(m, axis, reverse):
     """Consecutive mask pixels up to and including each pixel along an axis."""
     a = np.moveaxis(m, axis, 0)
@@ -296,19 +309,6 @@ def flash(arr, strong=True):
     return out
 
 
-def tint_red(arr):
-    """A hurt tint: the lit tones pick up crimson."""
-    out = arr.copy()
-    o = arr[..., 3] > 0
-    body = o & ~is_ink(arr)
-    lum = luminance(arr)
-    out[body & (lum >= 150)] = col("crimson_light")
-    out[body & (lum >= 80) & (lum < 150)] = col("crimson")
-    out[body & (lum < 80)] = col("crimson_dark")
-    out[..., 3] = arr[..., 3]
-    return out
-
-
 def inkify(arr):
     """The body turns to wet ink before it bursts."""
     out = arr.copy()
@@ -325,49 +325,6 @@ def fade(arr, alpha):
     out = arr.copy()
     out[..., 3] = (arr[..., 3].astype(np.float32) * alpha).astype(np.uint8)
     return out
-
-
-def noise(h, w, seed, block=1):
-    rng = np.random.default_rng(seed)
-    n = rng.random(((h + block - 1) // block, (w + block - 1) // block))
-    return np.kron(n, np.ones((block, block)))[:h, :w]
-
-
-def crumble(arr, amount, seed, block=2, drift=0):
-    """Eat away a frame in chunky blocks; what is left drifts up by `drift` px."""
-    h, w = arr.shape[:2]
-    n = noise(h, w, seed, block)
-    out = arr.copy()
-    out[n < amount] = 0
-    if drift:
-        out = shift(out, 0, -drift)
-    return out
-
-
-def ink_splash(cv, cx, cy, r, phase, seed, n=10, colors=("ink", "ink_deep"), sparks=True):
-    """Ink droplets bursting out of (cx, cy); phase 0..1 from burst to gone."""
-    rng = np.random.default_rng(seed)
-    ang = rng.random(n) * 2 * np.pi
-    spd = 0.5 + rng.random(n) * 0.5
-    size = 0.6 + rng.random(n) * 0.8
-    for i in range(n):
-        d = r * spd[i] * (0.25 + phase * 1.0)
-        x = cx + np.cos(ang[i]) * d
-        y = cy + np.sin(ang[i]) * d * 0.8 + phase * phase * r * 0.4
-        rad = max(0.0, size[i] * r * 0.18 * (1.0 - phase) + 0.4)
-        if rad < 0.55:
-            if phase < 0.95:
-                cv.px(x, y, colors[i % len(colors)])
-            continue
-        m = cv.circle(x, y, rad)
-        cv.fill(m, colors[i % len(colors)])
-        if rad > 1.6:
-            cv.px(x - rad * 0.4, y - rad * 0.4, "slate")
-    if sparks and phase < 0.5:
-        for i in range(4):
-            a = ang[i] + 0.4
-            d = r * (0.4 + phase * 1.4)
-            cv.px(cx + np.cos(a) * d, cy + np.sin(a) * d, "paper_light")
 
 
 def stars(cv, cx, cy, rx, ry, phase, n=3, color="gold_light", big=False):

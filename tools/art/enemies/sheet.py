@@ -53,7 +53,7 @@ class Sheet:
                 img[y, x:x + w] = img[y + h - 1, x:x + w] = 0
                 img[y:y + h, x] = img[y:y + h, x + w - 1] = 0
                 n = f"{a.name}_{i}"
-                frames[n] = {"x": x, "y": y, "w": w, "h": h, "pivotX": round(px, 4), "pivotY": round(py, 4)}
+                frames[n] = {"x": x, "y": y, "w": w, "h": h, "pivotX": round(px, 5), "pivotY": round(py, 5)}
                 names.append(n)
             anims[a.name] = {"frames": names, "fps": a.fps, "loop": a.loop}
         atlas = {"image": f"{self.name}.png", "pixelsPerUnit": 32, "frames": frames, "animations": anims}

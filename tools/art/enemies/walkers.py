@@ -2,7 +2,7 @@
 
 import numpy as np
 
-from common import burst, clear_border, eye, hurt_pair
+from common import burst, hurt_pair
 from pix import Canvas, dilate, dust, flash, gait, ik, polar, stars
 from sheet import Anim, Sheet
 
@@ -948,7 +948,6 @@ def _gunner(hip=(22, 31), lean=0, feet=((26, 43), (18, 43)), mode="port", aim=0,
     cv.outline()
     if flash_ is not None:
         _muzzle_flash(cv, muzzle[0] + 1, muzzle[1], 4, flash_)
-        clear_border(cv.a)
     if mode == "guard" and glint is not None:
         # a sparkle on the rim
         gx, gy = (sx + 5 + 11, sy - 9) if glint < 6 else (sx + 5, sy + 18)
