@@ -59,6 +59,19 @@ public class ProjectileWeapon : ProjectileWeaponBase
         if (EnergyBased) _characterEnergy = Owner?.GetComponent<Energy>();
     }
 
+    /// <summary>
+    /// The kit's spawn point, except that a throw reversed off a wall leaves from the open side: from
+    /// the wall side it would start inside the wall it is meant to fly away from.
+    /// </summary>
+    public override void DetermineSpawnPosition()
+    {
+        var offset = ProjectileSpawnOffset;
+        if (ShotIsReversed) offset.X = -offset.X;
+        float r = SceneObject.Rotation * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        _spawnPosition = Position + new Vector3(offset.X * c - offset.Y * s, offset.X * s + offset.Y * c, offset.Z);
+    }
+
     public override void WeaponUse()
     {
         BeginWeaponUse();
