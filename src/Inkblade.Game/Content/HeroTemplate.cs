@@ -42,6 +42,16 @@ public static class HeroTemplate
         // The no-going-back barrier stops the hero and nobody else.
         controller.PlatformMask = LayerMask.Of(Layers.Platforms, Layers.PlatformsPlayerOnly);
 
+        // How the hero runs and jumps is tuned on the sheet, which writes it into the abilities below.
+        o.AddComponent<CharacterMovementSheet>();
+        o.AddComponent<HorizontalMovement>();
+        o.AddComponent<JumpAbility>();
+        o.AddComponent<WallClinging>();
+        o.AddComponent<WallJump>();
+        o.AddComponent<LadderClimbing>();
+        o.AddComponent<Gripping>();
+        o.AddComponent<GravityAbility>();
+        o.AddComponent<PauseAbility>();
         o.AddComponent<CharacterLevelBounds>();
 
         var health = o.AddComponent<Health>();

@@ -65,6 +65,8 @@ public class WeaponHandler : WeaponHandlerBase
 
     protected bool _isMainWeapon = true;
     protected Health? _characterHealth;
+    protected JumpAbility? _jumpAbility;
+    private bool _airAttackRunning;
 
     /// <summary>The melee weapon is the one in hand (or was last chosen).</summary>
     public bool IsMainWeapon => _isMainWeapon;
@@ -90,6 +92,7 @@ public class WeaponHandler : WeaponHandlerBase
         }
         WeaponAttachment ??= SceneObject;
         _characterHealth = _character != null ? _character.GetComponent<Health>() : GetComponent<Health>();
+        _jumpAbility = _character?.FindAbility<JumpAbility>();
 
         if (InitialWeapon != null)
         {
@@ -285,10 +288,28 @@ public class WeaponHandler : WeaponHandlerBase
     /// <summary>For the hero: the air attack has ended, so the jump ability may let it jump again.</summary>
     public virtual void ChangeWeaponStateForPlayerJumpAttacking()
     {
+        _airAttackRunning = false;
+        if (IsHero && _jumpAbility != null) _jumpAbility.AlreadyJumpAndAttacking = false;
     }
 
+    /// <summary>An attack begun in the air: no more jumping in this stretch of air, and none while it runs.</summary>
     private void MarkAirAttack()
     {
+        if (!IsHero || _jumpAbility == null || _controller == null || _character == null || CurrentWeapon == null) return;
+        if (_controller.State.IsCollidingBelow) return;
+        if (_character.MovementState is not (MovementStates.Jumping or MovementStates.Falling or MovementStates.WallJumping)) return;
+        if (CurrentWeapon.WeaponState != WeaponStates.WeaponStart) return;
+        _jumpAbility.JumpAndAlreadyAttack = true;
+        _jumpAbility.AlreadyJumpAndAttacking = true;
+        _airAttackRunning = true;
+    }
+
+    public override void ProcessAbility()
+    {
+        base.ProcessAbility();
+        // The weapon has finished (or been cut short by a hit or a swap): the attack in the air is over.
+        if (_airAttackRunning && (CurrentWeapon == null || CurrentWeapon.WeaponState == WeaponStates.WeaponIdle))
+            ChangeWeaponStateForPlayerJumpAttacking();
     }
 
     // ---- every frame ----------------------------------------------------------------------------
