@@ -93,7 +93,9 @@ public class Projectile : ProjectileBase
 
     public override void SetDirection(Vector3 newDirection, float newRotation, bool spawnerIsFacingRight)
     {
-        base.SetDirection(newDirection, newRotation, spawnerIsFacingRight);
+        // The art faces the way it flies: a throw reversed off a wall goes against the thrower's facing.
+        bool artFacesRight = newDirection.X > 0f || (newDirection.X == 0f && spawnerIsFacingRight);
+        base.SetDirection(newDirection, newRotation, artFacesRight);
         if (IsDirDesideByPlayer) AimAtHero(spawnerIsFacingRight);
         if (RotateToDirection) AlignWithDirection();
     }
