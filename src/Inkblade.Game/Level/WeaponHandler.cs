@@ -323,6 +323,9 @@ public class WeaponHandler : WeaponHandlerBase
     public override void UpdateAnimator()
     {
         base.UpdateAnimator();
+        // The weapon writes its pose after its own frame; writing it here as well lets a slash show on
+        // the very frame of the press instead of one frame late.
+        CurrentWeapon?.UpdateAnimator();
         if (_animator == null || HurtAnimationParameter.Length == 0) return;
         // The lock after a hit is exactly the moment the hero reels.
         _animator.SetBool(HurtAnimationParameter, _characterHealth != null && !_characterHealth.playerCanUseWeapon
