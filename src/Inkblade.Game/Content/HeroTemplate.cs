@@ -93,8 +93,8 @@ public static class HeroTemplate
 
     /// <summary>
     /// The hero's animations with one blade: the first rule that holds wins. Death and the hurt pose
-    /// override everything; holding on to a wall or a ladder comes before the attacks, since the hero's
-    /// hands are busy there; in the air an attack is the air attack.
+    /// override everything; on a wall the hero clings or throws from it, on a ladder it only climbs, and
+    /// hanging from a grip it throws with its free hand; in the air a slash is the air attack.
     /// </summary>
     public static AnimationSet Animations(string name, string sheetPath)
     {
@@ -103,7 +103,8 @@ public static class HeroTemplate
             .When("hurt", a => a.GetBool("Hurt"))
             .When("wallthrow", a => Movement(a) == MovementStates.WallClinging && a.GetBool(HeroWeapons.ThrowParameter))
             .When("wallcling", a => Movement(a) == MovementStates.WallClinging)
-            .When("climb", a => Movement(a) is MovementStates.LadderClimbing or MovementStates.Gripping)
+            .When("climb", a => Movement(a) == MovementStates.LadderClimbing
+                || (Movement(a) == MovementStates.Gripping && !a.GetBool(HeroWeapons.ThrowParameter)))
             .When("airattack", a => a.GetBool(HeroWeapons.AttackParameter) && !a.GetBool("Grounded"))
             .When("attack", a => a.GetBool(HeroWeapons.AttackParameter))
             .When("throw", a => a.GetBool(HeroWeapons.ThrowParameter))

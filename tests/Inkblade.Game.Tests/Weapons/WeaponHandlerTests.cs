@@ -98,6 +98,48 @@ public class WeaponHandlerTests
         Assert.Equal(WeaponStates.WeaponDelayBeforeUse, f.Handler.CurrentWeapon!.WeaponState);
     }
 
+    private static WeaponsFixture WithZone<T>(Vector2 centre, Vector2 size) where T : Component, new()
+    {
+        return new WeaponsFixture().With(s =>
+        {
+            var o = new SceneObject(typeof(T).Name, new Vector3(centre, 0f)) { Layer = Layers.Triggers };
+            var c = o.AddComponent<BoxCollider>();
+            c.Size = size;
+            c.IsTrigger = true;
+            o.AddComponent<T>();
+            s.Add(o);
+        });
+    }
+
+    [Fact]
+    public void HangingFromAGripAPressThrows()
+    {
+        var f = WithZone<Grip>(new Vector2(0f, 4f), new Vector2(0.5f, 0.5f)).Load();
+        f.Hero.Position = new Vector3(0f, 3.6f, 0f);
+        Assert.True(f.Host.StepUntil(() => f.Hero.MovementState == MovementStates.Gripping, 30));
+        f.Attack();
+        Assert.Same(f.Handler.subWeaponInstance, f.Handler.CurrentWeapon);
+        Assert.True(f.Host.StepUntil(() => f.HeroEnergy.CurrentEnergy == 4, 20));
+        Assert.Equal("throw", f.Hero.CharacterAnimator!.CurrentAnimation);
+    }
+
+    [Fact]
+    public void OnALadderAPressDoesNothing()
+    {
+        var f = WithZone<Ladder>(new Vector2(0f, 3f), new Vector2(1f, 6f)).Enemy("foe", 1.2f, 2.5f).Load();
+        f.Host.Hold(InputButtons.Up);
+        Assert.True(f.Host.StepUntil(() => f.Hero.MovementState == MovementStates.LadderClimbing, 10));
+        f.Host.Step(20);
+        f.Attack(InputButtons.Up);
+        f.Attack();
+        f.Host.Step(30);
+        Assert.Equal(MovementStates.LadderClimbing, f.Hero.MovementState);
+        Assert.Equal(WeaponStates.WeaponIdle, f.Handler.CurrentWeapon!.WeaponState);
+        Assert.Same(f.Handler.mainWeaponInstance, f.Handler.CurrentWeapon);
+        Assert.Equal(5, f.HeroEnergy.CurrentEnergy);
+        Assert.Equal(10, f.EnemyHealth("foe").CurrentHealth);
+    }
+
     [Fact]
     public void APressDuringTheHalfSecondLockAfterAHitDoesNothing()
     {
