@@ -84,7 +84,7 @@ public class Projectile : ProjectileBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        // A pooled projectile comes back as it was made: upright, unrotated art.
+        // A pooled projectile comes back as it was made: the dropping half of a pair is upright again.
         if (_spriteRenderer != null) _spriteRenderer.FlipY = false;
         _target = null;
         _hasLastDx = false;
