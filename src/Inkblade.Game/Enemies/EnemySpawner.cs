@@ -13,6 +13,9 @@ namespace Inkblade.Game;
 /// <remarks>Being on screen is told by a renderer on the spawner's own object.</remarks>
 public class EnemySpawner : Ability
 {
+    /// <summary>Summed fixed steps are not exact in binary; a period due this frame must not slip to the next.</summary>
+    private const float TimingEpsilon = 1e-5f;
+
     public Template? EnemyPrefab;
 
     /// <summary>Count time off screen too.</summary>
@@ -40,7 +43,7 @@ public class EnemySpawner : Ability
     protected override void OnUpdate()
     {
         if (IsAlwaysWork || IsVisible) Timer += Time.DeltaTime;
-        if (Timer >= SpawnPeroid)
+        if (Timer >= SpawnPeroid - TimingEpsilon)
         {
             Timer = 0f;
             StartRoutine(SpawnOneEnemy(SpawnLater), nameof(SpawnOneEnemy));
