@@ -161,7 +161,13 @@ public partial class LevelManager
     }
 
     /// <summary>Pauses or resumes one hero through its pause ability; false when it has none.</summary>
-    protected virtual bool PauseHero(Character hero, bool paused) => false;
+    protected virtual bool PauseHero(Character hero, bool paused)
+    {
+        var pause = hero.FindAbility<PauseAbility>();
+        if (pause == null) return false;
+        pause.SetPaused(paused);
+        return true;
+    }
 
     public virtual void PlayerResetStateIdle()
     {
