@@ -69,6 +69,48 @@ public static class EnemyParts
 
     public sealed class Marker : Component { }
 
+    /// <summary>
+    /// A walking enemy: the brain goes on first, so what it decides in a frame is walked that frame.
+    /// Its box is 1 x 1 and its position is the box's centre.
+    /// </summary>
+    public static SceneObject Walker(Vector3 position, Action<AIWalk> setup, float walkSpeed = 2f, bool gravity = true,
+        bool canJump = true, bool flies = false)
+    {
+        var o = new SceneObject("Walker", position) { Layer = Layers.Enemies };
+        var ai = o.AddComponent<AIWalk>();
+        o.AddComponent<Character>().CharacterType = CharacterTypes.AI;
+        o.AddComponent<BoxCollider>().Size = Vector2.One;
+        var mc = o.AddComponent<MotionController>();
+        mc.GravityActive(gravity);
+        var h = o.AddComponent<Health>();
+        h.DeathForce = Vector2.Zero;
+        o.AddComponent<HorizontalMovement>().WalkSpeed = walkSpeed;
+        if (canJump) o.AddComponent<CountingJump>();
+        if (flies) o.AddComponent<CharacterVerticalMovement>();
+        setup(ai);
+        return o;
+    }
+
+    /// <summary>A box on a layer: something to see, or something in the way.</summary>
+    public static SceneObject Block(string name, Vector2 center, Vector2 size, int layer)
+    {
+        var o = new SceneObject(name, new Vector3(center, 0)) { Layer = layer };
+        o.AddComponent<BoxCollider>().Size = size;
+        return o;
+    }
+
+    /// <summary>A jump ability that counts how often it was asked to jump.</summary>
+    public sealed class CountingJump : JumpAbility
+    {
+        public int Requests;
+
+        public override bool JumpStart()
+        {
+            Requests++;
+            return base.JumpStart();
+        }
+    }
+
     public sealed class CountingWeapon : Weapon
     {
         public int Uses;
