@@ -11,8 +11,9 @@ namespace Inkblade.Game;
 /// and <see cref="MaxX"/>.
 /// </summary>
 /// <remarks>
-/// Under the sand the worm's position is inside the ground: the arena's floor must be deep enough
-/// (more than four units) for it to rest there, and its shots must not be stopped by the ground.
+/// Under the sand the worm is inside the ground, where its motion controller would push it back up at
+/// once: it moves without collisions or gravity until it comes up again. Its shots start under the sand
+/// too, so they must not be stopped by the ground.
 /// </remarks>
 public class AIBossDesertMonster : AIBossBase
 {
@@ -72,6 +73,12 @@ public class AIBossDesertMonster : AIBossBase
         yield return Wait.Seconds(delay);
         var p = Position;
         Position = new Vector3(p.X, p.Y - DiveDepth, p.Z);
+        if (_currentDeep && _controller != null)
+        {
+            _controller.StopMoving();
+            _controller.CollisionsOff();
+            _controller.GravityActive(false);
+        }
     }
 
     public virtual IEnumerator<Wait> FireEnabled(float delay)
@@ -105,6 +112,11 @@ public class AIBossDesertMonster : AIBossBase
         x = MathF.Max(x, MinX);
         x = MathF.Min(x, MaxX);
         Position = new Vector3(x, _orgPositionY, p.Z);
+        if (_controller != null && (_health == null || _health.CurrentHealth > 0))
+        {
+            _controller.CollisionsOn();
+            _controller.GravityActive(true);
+        }
         StartRoutine(DeepEnabled(PeriodPatrolBefroeDeep), nameof(DeepEnabled));
     }
 
