@@ -16,6 +16,9 @@ namespace Inkblade.Bench;
 ///
 ///   combat 50 pooled darts from ten turrets against 100 damageable targets: steps per second and
 ///          bytes allocated per step once warm (headless).
+///
+///   hud    the in-level HUD (bars, points, boss bar, on-screen controls, the pause screen): steps per
+///          second and bytes allocated per step once warm (headless).
 /// </summary>
 public static class Program
 {
@@ -26,9 +29,10 @@ public static class Program
             case "draw": return DrawBench.Run(args[1..]);
             case "combat": return Combat.CombatBench.Run(args[1..]);
             case "movement": return Movement.MovementBench.Run(args[1..]);
+            case "hud": return Hud.HudBench.Run(args[1..]);
         }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
-        Console.WriteLine("benchmarks: draw, combat, movement");
+        Console.WriteLine("benchmarks: draw, combat, movement, hud");
         return args.Length == 0 ? 0 : 2;
     }
 }

@@ -169,6 +169,12 @@ public partial class LevelManager
         return true;
     }
 
+    /// <summary>Gives the hero the melee weapon saved as equipped, with the animations that go with it.</summary>
+    public virtual void PlayerChangeWeaponController() { }
+
+    /// <summary>Gives the hero the darts saved as equipped.</summary>
+    public virtual void PlayerChangeSubweapon() { }
+
     public virtual void PlayerResetStateIdle()
     {
         if (Players.Count > 0) Players[0].ResetToIdle();
