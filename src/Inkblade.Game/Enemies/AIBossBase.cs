@@ -21,7 +21,7 @@ public abstract class AIBossBase : Component
     protected Character? _character;
     protected Health? _health;
     protected HorizontalMovement? _characterHorizontalMovement;
-    protected WeaponHandlerBase? _characterShoot;
+    protected WeaponHandler? _characterShoot;
 
     protected Vector2 _direction;
     protected Vector2 _startPosition;
@@ -41,7 +41,7 @@ public abstract class AIBossBase : Component
         _character = GetComponent<Character>();
         _health = GetComponent<Health>();
         _characterHorizontalMovement = GetComponent<HorizontalMovement>();
-        _characterShoot = GetComponent<WeaponHandlerBase>();
+        _characterShoot = GetComponent<WeaponHandler>();
         var p = Position;
         _startPosition = new Vector2(p.X, p.Y);
         _direction = _character == null || _character.IsFacingRight ? Right : Left;

@@ -40,6 +40,9 @@ public class AIBossDesertMonster : AIBossBase
 
     public bool IsDeep => _currentDeep;
 
+    /// <summary>The height the worm dived from (plus a hair), where it comes up again.</summary>
+    public float SurfaceY => _orgPositionY;
+
     protected override void BeginCycle()
     {
         _deep = GetComponent<CharacterDeep>();

@@ -17,7 +17,7 @@ public class AIShootAndDefince : Component
     public bool useDefine = true;
 
     protected Character? _character;
-    protected WeaponHandlerBase? _characterShoot;
+    protected WeaponHandler? _characterShoot;
     protected Health? _health;
 
     private Routine? _cycle;
@@ -25,7 +25,7 @@ public class AIShootAndDefince : Component
     protected override void OnStart()
     {
         _character = GetComponent<Character>();
-        _characterShoot = GetComponent<WeaponHandlerBase>();
+        _characterShoot = GetComponent<WeaponHandler>();
         _health = GetComponent<Health>();
         BeginCycle();
     }

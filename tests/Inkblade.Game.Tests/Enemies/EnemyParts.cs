@@ -22,10 +22,10 @@ public static class EnemyParts
         return o;
     }
 
-    /// <summary>A weapon that counts its uses, held through the kit's handler on the body.</summary>
+    /// <summary>A weapon that counts its uses, held through the weapon handler on the body.</summary>
     public static CountingWeapon Arm(SceneObject body)
     {
-        body.AddComponent<WeaponHandlerBase>();
+        body.AddComponent<WeaponHandler>();
         var w = new SceneObject("Weapon");
         var weapon = w.AddComponent<CountingWeapon>();
         weapon.TimeBetweenUses = 0.05f;
@@ -38,9 +38,9 @@ public static class EnemyParts
     {
         foreach (var weapon in host.FindAll<CountingWeapon>())
         {
-            var handler = weapon.SceneObject.Parent!.GetComponent<WeaponHandlerBase>()!;
+            var handler = weapon.SceneObject.Parent!.GetComponent<WeaponHandler>()!;
             handler.EnsureInitialized();
-            handler.ChangeWeapon(weapon);
+            handler.ChangeWeapon2(weapon);
         }
     }
 

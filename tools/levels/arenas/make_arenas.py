@@ -76,7 +76,8 @@ def tiles(theme, depth):
             else:
                 solid[row][col] = pick(r, "ground_fill_alt") if (row * 7 + col * 3) % 11 == 0 else pick(r, "ground_fill")
     # Two ledges to jump from, clear of the walls so bosses that turn at walls still see them.
-    ledge_row = floor_row - 4
+    # Three tiles up: within the hero's jump.
+    ledge_row = floor_row - 3
     for start in (7, W - 11):
         for i, col in enumerate(range(start, start + 4)):
             role = "oneway_left" if i == 0 else "oneway_right" if i == 3 else "oneway_middle"
@@ -140,17 +141,17 @@ def arena(name):
         # A net under the sand: whoever falls out of the arena starts again. Gone once the worm is dead.
         net = objs.add("LevelRestarter", 0, (h - 1) * T, W * T, T, "Restarter")
         boss_props += [("Restarter", "object", net), ("MinX", "float", WALL + 2), ("MaxX", "float", W - WALL - 2)]
+    # Hands rise from the floor (two tiles wide, three high): three in front of their boss, one behind.
     if name == "Water":
-        hands = [(W - WALL - 9, 5), (W - WALL - 9, 8), (W - WALL - 3, 4), (W - WALL - 3, 9)]
-        for i, (col, up) in enumerate(hands, start=1):
-            hid = objs.add("Boss.WaterHand", col * T, floor_y - up * T - T, T, T, f"Hand{i}")
+        for i, col in enumerate((10, 14, 18, W - WALL - 2), start=1):
+            hid = objs.add("Boss.WaterHand", col * T, floor_y - 3 * T, 2 * T, 3 * T, f"Hand{i}")
             boss_props.append((f"Hand{i}", "object", hid))
     if name == "Aliqueen":
-        hid = objs.add("Boss.AliqueenHand", (W - WALL - 9) * T, floor_y - 3 * T, 2 * T, 2 * T, "Hand1")
+        hid = objs.add("Boss.AliqueenHand", 17 * T, floor_y - 3 * T, 2 * T, 3 * T, "Hand1")
         boss_props.append(("Hand1", "object", hid))
 
-    size = {"Water": (4, 5), "Aliqueen": (4, 4), "Alibat": (3, 2)}.get(name, (2, 3))
-    bx = right - (size[0] - 2) * T
+    size = {"Water": (4, 5), "Aliqueen": (4, 5), "Alibat": (4, 2)}.get(name, (4, 4))
+    bx = right - (size[0] - 4) * T
     by = floor_y - size[1] * T - (4 * T if name == "Alibat" else 0)
     objs.add(f"Boss.{name}", bx, by, size[0] * T, size[1] * T, name, boss_props)
 
