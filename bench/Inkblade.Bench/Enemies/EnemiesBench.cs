@@ -9,7 +9,8 @@ namespace Inkblade.Bench.Enemies;
 /// <summary>
 /// The enemies at load, headless. Every boss arena is run from its map with a hero who cannot die
 /// standing at the checkpoint (the boss keeps attacking it), and the busiest is reported; then a field
-/// of 60 enemies of every kind (walkers of all behaviours, flyers, gunners, nests) around that hero.
+/// of 60 enemies of every kind (walkers of all behaviours, flyers, gunners, nests out of view) around
+/// that hero.
 /// Measures simulation steps per second and bytes allocated per step once warm.
 /// </summary>
 public static class EnemiesBench
@@ -92,9 +93,12 @@ public static class EnemiesBench
             var kind = kinds[i % kinds.Length];
             var t = ObjectTemplates.FindTemplate(kind)!;
             var o = t.Build();
-            bool flies = kind is EnemyTemplates.Bat or EnemyTemplates.Wasp or EnemyTemplates.Hive;
+            bool flies = kind is EnemyTemplates.Bat or EnemyTemplates.Wasp;
             float x = 4 + i * 2f;
-            o.LocalPosition = new Vector3(x, flies ? 6f + (i % 3) : 0f, 0);
+            // Nests hang above the view: they run, but a nest on screen adds a bat every few seconds
+            // and the field would never settle into a steady state.
+            float y = kind == EnemyTemplates.Hive ? 30f : flies ? 6f + (i % 3) : 0f;
+            o.LocalPosition = new Vector3(x, y, 0);
             s.Add(o);
         }
     }
