@@ -51,8 +51,8 @@ internal static class EnemyWeapons
 
     public static readonly Template GunnerGun = Gun("Weapon.Gunner", GunnerBullet, 4, 0.45f, new Vector3(0.55f, 0.85f, 0), "Shoot");
 
-    /// <summary>The butcher's cleavers, thrown straight ahead from the shoulder.</summary>
-    public static readonly Template CleaverThrow = Gun("Weapon.Cleaver", Cleaver, 8, 0.25f, new Vector3(1.2f, 2.3f, 0), "Throw");
+    /// <summary>The butcher's cleavers, thrown low and straight ahead: a hero must jump them.</summary>
+    public static readonly Template CleaverThrow = Gun("Weapon.Cleaver", Cleaver, 8, 0.25f, new Vector3(1.2f, 1.3f, 0), "Throw");
 
     /// <summary>The bat's breath: five fireballs fanning out downwards.</summary>
     public static readonly Template FireFan = Gun("Weapon.FireFan", Fireball, 15, 0.5f, new Vector3(0.3f, -0.5f, 0), "Fire",
