@@ -44,7 +44,8 @@ public abstract class AIBossBase : Component
         _characterShoot = GetComponent<WeaponHandler>();
         var p = Position;
         _startPosition = new Vector2(p.X, p.Y);
-        _direction = _character == null || _character.IsFacingRight ? Right : Left;
+        // The brain may be created before its character has turned to its authored facing.
+        _direction = _character == null || _character.InitialFacingDirection == FacingDirections.Right ? Right : Left;
         _initialScale = LocalScale;
         BossHands.CopyNextLevel(NextLevelName);
         BeginCycle();

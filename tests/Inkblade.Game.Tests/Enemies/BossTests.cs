@@ -80,6 +80,18 @@ public class BossTests
         f.Host.Step(60);
     }
 
+    [Fact]
+    public void ABossAuthoredFacingLeftSetsOffLeft()
+    {
+        var (f, boss, _) = Room<AIBossGundom>(b => b.PeriodPatrolBefroeFire = 5f, heroX: 5,
+            body: o => o.GetComponent<Character>()!.InitialFacingDirection = FacingDirections.Left);
+        Assert.False(boss.GetComponent<Character>()!.IsFacingRight);
+        var zombie = Room<AIBossZombie>(z => z.PeriodPatrolBefroeDash = 5f,
+            body: o => o.GetComponent<Character>()!.InitialFacingDirection = FacingDirections.Left).boss;
+        Assert.Equal(new Vector2(-1, 0), zombie.Direction);
+        f.Host.Step();
+    }
+
     // ---- the butcher --------------------------------------------------------------------------------
 
     [Theory]
