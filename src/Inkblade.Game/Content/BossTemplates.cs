@@ -35,7 +35,7 @@ public static class BossTemplates
         EnemyBodies.Register(AliqueenHand, true, BuildAliqueenHand);
     }
 
-    private static EnemyBodySpec Spec(string sheet, Vector2 size, int health, float walkSpeed, bool flies = false) => new()
+    private static EnemyBodyPlan Plan(string sheet, Vector2 size, int health, float walkSpeed, bool flies = false) => new()
     {
         Sheet = sheet,
         Size = size,
@@ -62,7 +62,7 @@ public static class BossTemplates
     /// <summary>Chases, then stands to throw bursts of one to three cleavers.</summary>
     public static SceneObject BuildButcher()
     {
-        var spec = Spec("boss_butcher", new Vector2(2.0f, 3.3f), 90, 2.4f);
+        var plan = Plan("boss_butcher", new Vector2(2.0f, 3.3f), 90, 2.4f);
         var o = EnemyBodies.Root("Butcher");
         var ai = o.AddComponent<AIBossButcher>();
         ai.PeriodPatrolBefroeFire = 2.5f;
@@ -71,11 +71,11 @@ public static class BossTemplates
         ai.MaxFire = 4;
         ai.StopDistance = 1.2f;
         ai.NextLevelName = "Level2_1";
-        var set = EnemyBodies.Animations(spec.Sheet)
+        var set = EnemyBodies.Animations(plan.Sheet)
             .When("throw", a => a.GetBool("Throw"))
             .When("attack", _ => ai.IsFiring)
             .When("walk", EnemyBodies.Moving);
-        EnemyBodies.Finish(o, spec, set);
+        EnemyBodies.Finish(o, plan, set);
         EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
         MakeBoss(o);
         return o;
@@ -84,15 +84,15 @@ public static class BossTemplates
     /// <summary>Bounces around the cave and hovers to breathe a fan of fire downwards.</summary>
     public static SceneObject BuildAlibat()
     {
-        var spec = Spec("boss_alibat", new Vector2(2.8f, 1.7f), 70, 3.2f, flies: true);
+        var plan = Plan("boss_alibat", new Vector2(2.8f, 1.7f), 70, 3.2f, flies: true);
         var o = EnemyBodies.Root("Alibat");
         var ai = o.AddComponent<AIBossAlibat>();
         ai.PeriodPatrolBefroeFire = 2.6f;
         ai.FireStepPeriod = 1.1f;
         ai.NextLevelName = "Level3_1";
-        var set = EnemyBodies.Animations(spec.Sheet, "fly")
+        var set = EnemyBodies.Animations(plan.Sheet, "fly")
             .When("fire", _ => ai.IsFiring);
-        EnemyBodies.Finish(o, spec, set);
+        EnemyBodies.Finish(o, plan, set);
         o.GetComponent<CharacterVerticalMovement>()!.WalkSpeed = 2.4f;
         EnemyWeapons.Arm(o, EnemyWeapons.FireFan);
         // Dead, it drops to the cave floor while it fades.
@@ -103,7 +103,7 @@ public static class BossTemplates
     /// <summary>Chases along the sand, dives, bursts sand up under the hero and surfaces beneath it.</summary>
     public static SceneObject BuildDesertMonster()
     {
-        var spec = Spec("boss_desertmonster", new Vector2(1.8f, 3.0f), 40, 2.0f);
+        var plan = Plan("boss_desertmonster", new Vector2(1.8f, 3.0f), 40, 2.0f);
         var o = EnemyBodies.Root("DesertMonster");
         var ai = o.AddComponent<AIBossDesertMonster>();
         ai.PeriodPatrolBefroeDeep = 3.5f;
@@ -116,12 +116,12 @@ public static class BossTemplates
         var model = new SceneObject("Model");
         model.SetParent(o, keepWorldPosition: false);
         o.AddComponent<BurrowedModel>().Model = model;
-        var set = EnemyBodies.Animations(spec.Sheet)
+        var set = EnemyBodies.Animations(plan.Sheet)
             .When("under", a => a.GetBool("Deep") && (a.CurrentAnimation == "under" || (a.CurrentAnimation == "burrow" && a.CurrentFinished)))
             .When("burrow", a => a.GetBool("Deep"))
             .When("emerge", EnemyBodies.Once("emerge", a => a.CurrentAnimation == "under"))
             .When("walk", EnemyBodies.Moving);
-        EnemyBodies.Finish(o, spec, set, model);
+        EnemyBodies.Finish(o, plan, set, model);
         o.AddComponent<CharacterDeep>();
         EnemyWeapons.Arm(o, EnemyWeapons.SandBurst);
         MakeBoss(o);
@@ -131,7 +131,7 @@ public static class BossTemplates
     /// <summary>Advances behind its shield, then stands to fire bursts of aimed shots, open to hits.</summary>
     public static SceneObject BuildGundom()
     {
-        var spec = Spec("boss_gundom", new Vector2(2.4f, 3.6f), 44, 1.8f);
+        var plan = Plan("boss_gundom", new Vector2(2.4f, 3.6f), 44, 1.8f);
         var o = EnemyBodies.Root("Gundom");
         var ai = o.AddComponent<AIBossGundom>();
         ai.PeriodPatrolBefroeFire = 3f;
@@ -139,11 +139,11 @@ public static class BossTemplates
         ai.TotalFire = 4;
         ai.StopDistance = 4f;
         ai.NextLevelName = "Level6_1";
-        var set = EnemyBodies.Animations(spec.Sheet)
+        var set = EnemyBodies.Animations(plan.Sheet)
             .When("fire", _ => ai.IsFiring)
             .When("defend", a => a.GetBool("Defend") && !EnemyBodies.Moving(a))
             .When("walk", EnemyBodies.Moving);
-        EnemyBodies.Finish(o, spec, set);
+        EnemyBodies.Finish(o, plan, set);
         EnemyWeapons.Arm(o, EnemyWeapons.WarGun);
         MakeBoss(o);
         return o;
@@ -152,8 +152,8 @@ public static class BossTemplates
     /// <summary>Walks, charges wall to wall, crashes (the ground shakes, the walls give no hold) and stands dazed.</summary>
     public static SceneObject BuildZombie()
     {
-        var spec = Spec("boss_zombie", new Vector2(2.3f, 2.9f), 40, 1.6f);
-        spec.Knockback = new Vector2(11f, 7f);
+        var plan = Plan("boss_zombie", new Vector2(2.3f, 2.9f), 40, 1.6f);
+        plan.Knockback = new Vector2(11f, 7f);
         var o = EnemyBodies.Root("Zombie");
         var ai = o.AddComponent<AIBossZombie>();
         ai.PeriodPatrolBefroeDash = 1.6f;
@@ -162,12 +162,12 @@ public static class BossTemplates
         ai.ShakeParameters = new Vector3(0.6f, 0.6f, 1f);
         ai.WallSfx = World.Current?.Audio.LoadClip("audio/sfx/crash");
         ai.NextLevelName = "Level5_1";
-        var set = EnemyBodies.Animations(spec.Sheet)
+        var set = EnemyBodies.Animations(plan.Sheet)
             .When("dazed", a => ai.IsStopped && (a.CurrentAnimation == "dazed" || (a.CurrentAnimation == "crash" && a.CurrentFinished)))
             .When("crash", _ => ai.IsStopped)
             .When("dash", _ => ai.IsDashing)
             .When("walk", EnemyBodies.Moving);
-        EnemyBodies.Finish(o, spec, set);
+        EnemyBodies.Finish(o, plan, set);
         o.GetComponent<MotionController>()!.DefaultParameters.MaxVelocity = new Vector2(ai.DashSpeed + 1f, 24f);
         MakeBoss(o);
         return o;
@@ -176,7 +176,7 @@ public static class BossTemplates
     /// <summary>The waterfall spirit: it stays in its pool and throws orbs four ways; its four hands fight for it.</summary>
     public static SceneObject BuildWater()
     {
-        var spec = Spec("boss_water", new Vector2(2.6f, 4.2f), 110, 0f);
+        var plan = Plan("boss_water", new Vector2(2.6f, 4.2f), 110, 0f);
         var o = EnemyBodies.Root("Water");
         var ai = o.AddComponent<AIBossWater>();
         ai.NextLevelName = "Level7_1";
@@ -184,8 +184,8 @@ public static class BossTemplates
         gun.useDefine = false;
         gun.PeriodDefince = 2.2f;
         gun.PeriodFire = 1.2f;
-        var set = EnemyBodies.Animations(spec.Sheet).When("attack", a => a.GetBool("Attack"));
-        var character = EnemyBodies.Finish(o, spec, set);
+        var set = EnemyBodies.Animations(plan.Sheet).When("attack", a => a.GetBool("Attack"));
+        var character = EnemyBodies.Finish(o, plan, set);
         character.InitialFacingDirection = FacingDirections.Left;
         EnemyWeapons.Arm(o, EnemyWeapons.WaterCross);
         MakeBoss(o);
@@ -198,15 +198,15 @@ public static class BossTemplates
     /// <summary>The hive queen: guarded most of the time, she opens up to spit acid at the hero; her claw fights beside her.</summary>
     public static SceneObject BuildAliqueen()
     {
-        var spec = Spec("boss_aliqueen", new Vector2(2.8f, 4.5f), 44, 0f);
+        var plan = Plan("boss_aliqueen", new Vector2(2.8f, 4.5f), 44, 0f);
         var o = EnemyBodies.Root("Aliqueen");
         var ai = o.AddComponent<AIBossAliqueen>();
         ai.NextLevelName = "";
         var gun = o.AddComponent<AIShootAndDefince>();
         gun.PeriodDefince = 2.5f;
         gun.PeriodFire = 2.5f;
-        var set = EnemyBodies.Animations(spec.Sheet).When("attack", a => a.GetBool("Attack"));
-        var character = EnemyBodies.Finish(o, spec, set);
+        var set = EnemyBodies.Animations(plan.Sheet).When("attack", a => a.GetBool("Attack"));
+        var character = EnemyBodies.Finish(o, plan, set);
         character.InitialFacingDirection = FacingDirections.Left;
         EnemyWeapons.Arm(o, EnemyWeapons.AcidSpit);
         MakeBoss(o);
@@ -218,7 +218,7 @@ public static class BossTemplates
     /// <summary>A stationary hand: its own health and contact damage, facing the hero and shooting at it.</summary>
     private static SceneObject Hand(string name, string sheet, Template gun)
     {
-        var spec = new EnemyBodySpec { Sheet = sheet, Size = new Vector2(1.1f, 2.6f), Health = 8, WalkSpeed = 0f, HitSfx = "audio/sfx/enemy_hit" };
+        var plan = new EnemyBodyPlan { Sheet = sheet, Size = new Vector2(1.1f, 2.6f), Health = 8, WalkSpeed = 0f, HitSfx = "audio/sfx/enemy_hit" };
         var o = EnemyBodies.Root(name);
         var shooter = o.AddComponent<AIShootAndDefince>();
         shooter.useDefine = false;
@@ -228,7 +228,7 @@ public static class BossTemplates
         look.WalkBehaviour = WalkBehaviours.MoveOnTarget;
         look.StopDistance = 0f;
         var set = EnemyBodies.Animations(sheet).When("attack", a => a.GetBool("Attack"));
-        EnemyBodies.Finish(o, spec, set);
+        EnemyBodies.Finish(o, plan, set);
         EnemyWeapons.Arm(o, gun);
         return o;
     }

@@ -5,7 +5,7 @@ using Inkblade.Kit;
 namespace Inkblade.Game;
 
 /// <summary>What makes one creature different from the next: its art, its body and its toughness.</summary>
-internal sealed class EnemyBodySpec
+internal sealed class EnemyBodyPlan
 {
     /// <summary>The sheet under sprites/enemies ("slime").</summary>
     public string Sheet = "";
@@ -61,7 +61,7 @@ internal static class EnemyBodies
         a => start(a) || (a.CurrentAnimation == animation && !a.CurrentFinished);
 
     /// <summary>Adds the shared parts to a root that already carries its brain. Returns the character.</summary>
-    public static Character Finish(SceneObject o, EnemyBodySpec spec, AnimationSet animations, SceneObject? model = null)
+    public static Character Finish(SceneObject o, EnemyBodyPlan plan, AnimationSet animations, SceneObject? model = null)
     {
         var world = World.Current;
         var art = model ?? o;
@@ -72,8 +72,8 @@ internal static class EnemyBodies
         else
         {
             // Without its art the creature is still seen (and still counts as on screen).
-            renderer.DrawSize = spec.Size;
-            renderer.Color = spec.Placeholder;
+            renderer.DrawSize = plan.Size;
+            renderer.Color = plan.Placeholder;
         }
         art.AddComponent<Animator>().Set = animations;
 
@@ -81,65 +81,65 @@ internal static class EnemyBodies
         character.CharacterType = CharacterTypes.AI;
         if (model != null) character.CharacterModel = model;
 
-        var offset = spec.StandsOnFeet ? new Vector2(0, spec.Size.Y * 0.5f) : Vector2.Zero;
+        var offset = plan.StandsOnFeet ? new Vector2(0, plan.Size.Y * 0.5f) : Vector2.Zero;
         var body = o.AddComponent<BoxCollider>();
-        body.Size = spec.Size;
+        body.Size = plan.Size;
         body.Offset = offset;
         var touch = o.AddComponent<BoxCollider>();
         touch.IsTrigger = true;
-        touch.Size = spec.Size * 0.9f;
+        touch.Size = plan.Size * 0.9f;
         touch.Offset = offset;
 
         var mc = o.AddComponent<MotionController>();
-        mc.GravityActive(!spec.Flies);
+        mc.GravityActive(!plan.Flies);
 
         var contact = o.AddComponent<DamageOnTouch>();
         contact.TargetLayerMask = LayerMask.Of(Layers.Player);
-        contact.DamageCaused = spec.ContactDamage;
+        contact.DamageCaused = plan.ContactDamage;
         contact.KnockbackType = KnockbackStyles.SetForce;
-        contact.KnockbackForce = spec.Knockback;
+        contact.KnockbackForce = plan.Knockback;
         contact.InvincibilityDuration = 1f;
         contact.FlickerDuration = 1f;
         contact.HitNonDamageableLayerMask = LayerMask.None;
         contact.Owner = o;
 
         var health = o.AddComponent<Health>();
-        health.InitialHealth = spec.Health;
-        health.MaximumHealth = spec.Health;
-        health.DamageSfx = world?.Audio.LoadClip(spec.HitSfx);
+        health.InitialHealth = plan.Health;
+        health.MaximumHealth = plan.Health;
+        health.DamageSfx = world?.Audio.LoadClip(plan.HitSfx);
         health.DefineSfx = world?.Audio.LoadClip("audio/sfx/defend");
         health.DamageEffect = null;
         health.DefineEffect = ObjectTemplates.FindTemplate(EnemyEffects.DefendSpark);
-        health.DefineEffectDeltaPos = new Vector3(spec.Size.X * 0.5f, offset.Y, 0);
+        health.DefineEffectDeltaPos = new Vector3(plan.Size.X * 0.5f, offset.Y, 0);
         health.DeathEffect = ObjectTemplates.FindTemplate(EnemyEffects.DeathPuff);
-        health.DelayBeforeDestruction = spec.DeathDelay;
+        health.DelayBeforeDestruction = plan.DeathDelay;
         // The death animation plays where the creature fell; contact damage ends with EnemyFeedback.
         health.CollisionsOffOnDeath = false;
-        health.DeathForce = spec.Flies ? new Vector2(0, 1f) : new Vector2(0, 3f);
+        health.DeathForce = plan.Flies ? new Vector2(0, 1f) : new Vector2(0, 3f);
 
         var walk = o.AddComponent<HorizontalMovement>();
-        walk.WalkSpeed = spec.WalkSpeed;
+        walk.WalkSpeed = plan.WalkSpeed;
         walk.ReadInput = false;
-        if (spec.JumpHeight > 0f)
+        if (plan.JumpHeight > 0f)
         {
             var jump = o.AddComponent<JumpAbility>();
-            jump.JumpHeight = spec.JumpHeight;
+            jump.JumpHeight = plan.JumpHeight;
             jump.TimeToApex = 0.35f;
         }
-        if (spec.Flies) o.AddComponent<CharacterVerticalMovement>().WalkSpeed = spec.WalkSpeed;
+        if (plan.Flies) o.AddComponent<CharacterVerticalMovement>().WalkSpeed = plan.WalkSpeed;
 
         var feedback = o.AddComponent<EnemyFeedback>();
-        feedback.DeathSfx = world?.Audio.LoadClip(spec.DeathSfx);
+        feedback.DeathSfx = world?.Audio.LoadClip(plan.DeathSfx);
         return character;
     }
 
     /// <summary>A sight setup that sees the hero and is stopped by level geometry.</summary>
-    public static void Eyes(AIWalk ai, EnemyBodySpec spec, float viewDistance)
+    public static void Eyes(AIWalk ai, EnemyBodyPlan plan, float viewDistance)
     {
         ai.ViewDistance = viewDistance;
         ai.MoveOnSightLayer = LayerMask.Of(Layers.Player);
         ai.MoveOnSightObstaclesLayer = LayerMask.Of(Layers.Platforms, Layers.MovingPlatforms);
-        ai.MoveOnSightRayOffset = new Vector3(0, spec.StandsOnFeet ? spec.Size.Y * 0.5f : 0f, 0);
+        ai.MoveOnSightRayOffset = new Vector3(0, plan.StandsOnFeet ? plan.Size.Y * 0.5f : 0f, 0);
     }
 
     /// <summary>
