@@ -16,6 +16,7 @@ public static class InkbladeGame
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(StartScene, StartScreen.Build);
         HeroContent.Register();
+        EnemyContent.Register();
         GameContent.Register(world);
         ScreenScenes.Register(world);
         FrontendScenes.Register(world);
