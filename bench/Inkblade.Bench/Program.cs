@@ -23,6 +23,8 @@ public static class Program
         {
             case "draw": return DrawBench.Run(args[1..]);
             case "combat": return Combat.CombatBench.Run(args[1..]);
+            case "raycast": return EngineCore.RaycastBench.Run(args[1..]);
+            case "frame-alloc": return EngineCore.FrameAllocBench.Run(args[1..]);
         }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
         Console.WriteLine("benchmarks: draw, combat");
