@@ -14,6 +14,14 @@ namespace Inkblade.Bench;
 ///
 ///   combat 50 pooled darts from ten turrets against 100 damageable targets: steps per second and
 ///          bytes allocated per step once warm (headless).
+///
+///   raycast     raycasts per second of our physics world and of Aether.Physics2D on the same seeded
+///               tile level and the same rays (short probes, long sight rays), and their ratio
+///               (BenchmarkDotNet, in process). Option: --quick (a short job, for a rough figure).
+///
+///   frame-alloc 200 objects each moving every frame and running a half-second routine, with triggers,
+///               sprites, sound and a UI pointer: bytes allocated per frame once warm and steps per
+///               second (headless). Options: --frames N (default 5000), --warm-up N (default 600).
 /// </summary>
 public static class Program
 {

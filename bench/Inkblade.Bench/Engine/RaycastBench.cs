@@ -16,7 +16,12 @@ public static class RaycastBench
 {
     public static int Run(string[] args)
     {
-        bool quick = args.Contains("--quick");
+        bool quick = false;
+        foreach (var a in args)
+        {
+            if (a == "--quick") quick = true;
+            else { Console.Error.WriteLine($"raycast: unknown option {a}"); return 2; }
+        }
         var level = new RaycastLevel(raysPerSet: RaycastBenchmarks.RaysPerSet);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"raycast: {RaycastLevel.Width} x {RaycastLevel.Height} tiles merged into {level.Boxes.Count} boxes, plus {level.LooseBoxes.Count} loose box colliders"));
@@ -25,6 +30,8 @@ public static class RaycastBench
             int agree = level.Agreements(rays, out float worst);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {name,-12} {rays.Length} rays, {level.Hits(rays)} hit; Aether agrees on {agree} (largest distance difference {worst:0.######})"));
+            if (agree != rays.Length)
+                Console.Error.WriteLine($"warning: the two worlds disagree on {rays.Length - agree} {name} rays, so they are not doing the same work");
         }
 
         // In process: the benchmark needs nothing the bench process lacks, and a rebuild of the whole
