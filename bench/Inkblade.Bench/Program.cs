@@ -19,6 +19,14 @@ namespace Inkblade.Bench;
 ///
 ///   hud    the in-level HUD (bars, points, boss bar, on-screen controls, the pause screen): steps per
 ///          second and bytes allocated per step once warm (headless).
+///
+///   raycast     raycasts per second of our physics world and of Aether.Physics2D on the same seeded
+///               tile level and the same rays (short probes, long sight rays), and their ratio
+///               (BenchmarkDotNet, in process). Option: --quick (a short job, for a rough figure).
+///
+///   frame-alloc 200 objects each moving every frame and running a half-second routine, with triggers,
+///               sprites, sound and a UI pointer: bytes allocated per frame once warm and steps per
+///               second (headless). Options: --frames N (default 5000), --warm-up N (default 600).
 /// </summary>
 public static class Program
 {
@@ -31,9 +39,11 @@ public static class Program
             case "movement": return Movement.MovementBench.Run(args[1..]);
             case "hud": return Hud.HudBench.Run(args[1..]);
             case "enemies": return Enemies.EnemiesBench.Run(args[1..]);
+            case "raycast": return EngineCore.RaycastBench.Run(args[1..]);
+            case "frame-alloc": return EngineCore.FrameAllocBench.Run(args[1..]);
         }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
-        Console.WriteLine("benchmarks: draw, combat, movement, hud");
+        Console.WriteLine("benchmarks: draw, combat, movement, hud, enemies, raycast, frame-alloc");
         return args.Length == 0 ? 0 : 2;
     }
 }

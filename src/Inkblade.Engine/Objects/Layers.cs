@@ -66,7 +66,8 @@ public readonly record struct LayerMask(int Value)
     public static readonly LayerMask None = new(0);
     public static readonly LayerMask All = new(~0);
 
-    public static LayerMask Of(params int[] layers)
+    // Span parameters: a mask made in an update or a physics step must not leave an array behind.
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
     {
         int v = 0;
         foreach (var l in layers) v |= 1 << l;
@@ -74,7 +75,7 @@ public readonly record struct LayerMask(int Value)
     }
 
     /// <summary>The mask of the named layers; unknown names are ignored.</summary>
-    public static LayerMask GetMask(params string[] names)
+    public static LayerMask GetMask(params ReadOnlySpan<string> names)
     {
         int v = 0;
         foreach (var n in names)

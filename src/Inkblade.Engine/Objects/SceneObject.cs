@@ -26,6 +26,10 @@ public sealed class SceneObject
     private float _localRotation;
 
     private bool _worldDirty = true;
+
+    // Goes up whenever the world transform is about to change, so a cache of anything computed from
+    // it (a collider's world box) can tell whether it still holds without recomputing it.
+    internal int _transformVersion;
     private Vector3 _worldPosition;
     private Vector3 _worldScale = Vector3.One;
     private float _worldRotation;
@@ -390,6 +394,7 @@ public sealed class SceneObject
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        _transformVersion++;
         foreach (var c in _children) c.MarkWorldDirty();
     }
 

@@ -17,6 +17,8 @@ public class BoxCollider : Collider
         }
     }
 
+    internal override Vector4 ShapeKey => new(Offset, Size.X, Size.Y);
+
     internal override bool RaycastShape(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
     {
         var b = Bounds;

@@ -27,6 +27,8 @@ public class CircleCollider : Collider
         }
     }
 
+    internal override Vector4 ShapeKey => new(Offset, Radius, 0f);
+
     internal override bool RaycastShape(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
     {
         var c = WorldCenter;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Inkblade.Engine;
 
@@ -10,6 +11,12 @@ public abstract class Collider : Component
 {
     internal int _physicsId = -1;
     internal float _sortMinX;
+
+    // The world box as of the last ray, and what it was made from: rays test every collider's box,
+    // and most colliders have neither moved nor changed shape since the last ray.
+    private float _boxMinX, _boxMinY, _boxMaxX, _boxMaxY;
+    private int _boxVersion = -1;
+    private Vector4 _boxShape;
 
     /// <summary>Reports overlaps instead of blocking.</summary>
     public bool IsTrigger;
@@ -25,6 +32,32 @@ public abstract class Collider : Component
     /// <summary>Whether the collider takes part in queries and triggers now.</summary>
     public bool IsLiveForPhysics => IsActiveAndEnabled;
 
+    /// <summary>The fields of the shape itself that <see cref="Bounds"/> depends on besides the transform.</summary>
+    internal abstract Vector4 ShapeKey { get; }
+
+    /// <summary>Whether <see cref="Bounds"/> overlaps the box (touching counts), from the box kept since the last change.</summary>
+    internal bool CachedBoundsOverlap(float minX, float minY, float maxX, float maxY)
+    {
+        var shape = ShapeKey;
+        if (_object!._transformVersion != _boxVersion || shape != _boxShape) RefreshCachedBounds(shape);
+        return !(_boxMaxX < minX || _boxMinX > maxX || _boxMaxY < minY || _boxMinY > maxY);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefreshCachedBounds(Vector4 shape)
+    {
+        var b = Bounds;
+        _boxMinX = b.MinX;
+        _boxMinY = b.MinY;
+        _boxMaxX = b.MaxX;
+        _boxMaxY = b.MaxY;
+        // Read after Bounds: computing it brings the transform up to date, which does not move the version.
+        _boxVersion = _object!._transformVersion;
+        _boxShape = shape;
+    }
+
+    internal void ForgetCachedBounds() => _boxVersion = -1;
+
     internal abstract bool RaycastShape(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal);
 
     internal abstract bool OverlapsBox(in Bounds box);
@@ -39,7 +72,11 @@ public abstract class Collider : Component
 
     internal override void DetachFromWorld(World world) => world.Physics.Remove(this);
 
-    internal override void ResetAfterClone() => _physicsId = -1;
+    internal override void ResetAfterClone()
+    {
+        _physicsId = -1;
+        ForgetCachedBounds();
+    }
 
     protected Vector2 WorldCenter
     {

@@ -34,6 +34,7 @@ public sealed class CompositeBoxCollider : Collider
     {
         _boxes = boxes.ToArray();
         _stamp = new int[_boxes.Length];
+        ForgetCachedBounds();
         if (_boxes.Length == 0)
         {
             _cells = Array.Empty<int[]>();
@@ -107,6 +108,9 @@ public sealed class CompositeBoxCollider : Collider
         result.Sort((a, b) => a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.X.CompareTo(b.X));
         return result;
     }
+
+    // The box follows the object alone (no offset, no scale); SetBoxes drops the cached one.
+    internal override Vector4 ShapeKey => Vector4.Zero;
 
     private Vector2 Origin
     {

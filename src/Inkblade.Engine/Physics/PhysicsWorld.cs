@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Inkblade.Engine;
 
@@ -99,23 +100,9 @@ public sealed class PhysicsWorld
         Collider? best = null;
         float bestD = float.MaxValue;
         Vector2 bestN = default;
-        float rminX = MathF.Min(origin.X, origin.X + dir.X * distance);
-        float rmaxX = MathF.Max(origin.X, origin.X + dir.X * distance);
-        float rminY = MathF.Min(origin.Y, origin.Y + dir.Y * distance);
-        float rmaxY = MathF.Max(origin.Y, origin.Y + dir.Y * distance);
 
-        for (int i = 0; i < _sorted.Count; i++)
-        {
-            var c = _sorted[i];
-            if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !hitTriggers)) continue;
-            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
-            var b = c.Bounds;
-            if (b.MaxX < rminX || b.MinX > rmaxX || b.MaxY < rminY || b.MinY > rmaxY) continue;
-            if (c.RaycastShape(origin, dir, distance, out float d, out var n) && d < bestD)
-            {
-                best = c; bestD = d; bestN = n;
-            }
-        }
+        // Level geometry first: it is usually what a ray meets, and a near hit there shortens the ray
+        // for every loose collider after it.
         for (int i = 0; i < _composites.Count; i++)
         {
             var c = _composites[i];
@@ -124,6 +111,30 @@ public sealed class PhysicsWorld
             if (c.RaycastShape(origin, dir, MathF.Min(distance, bestD), out float d, out var n) && d < bestD)
             {
                 best = c; bestD = d; bestN = n;
+            }
+        }
+        bool bestIsComposite = best != null;
+
+        // The box around the part of the ray still in play, made larger than exact by far more than any
+        // rounding so that it never drops a collider: it only spares the exact test, which decides.
+        float reach = MathF.Min(distance, bestD);
+        float slack = 1e-3f + (MathF.Abs(origin.X) + MathF.Abs(origin.Y) + reach) * 1e-4f;
+        float endX = origin.X + dir.X * reach, endY = origin.Y + dir.Y * reach;
+        float rminX = MathF.Min(origin.X, endX) - slack, rmaxX = MathF.Max(origin.X, endX) + slack;
+        float rminY = MathF.Min(origin.Y, endY) - slack, rmaxY = MathF.Max(origin.Y, endY) + slack;
+
+        // Nothing in this loop can add or remove a collider, so it may walk the list's storage directly.
+        foreach (var c in CollectionsMarshal.AsSpan(_sorted))
+        {
+            // The box first: it turns away nearly every collider, and it is the cheapest test.
+            if (!c.CachedBoundsOverlap(rminX, rminY, rmaxX, rmaxY)) continue;
+            if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !hitTriggers)) continue;
+            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (!c.RaycastShape(origin, dir, distance, out float d, out var n)) continue;
+            // On a tie a loose collider wins over the level geometry, and the first loose one over later ones.
+            if (d < bestD || (d == bestD && bestIsComposite))
+            {
+                best = c; bestD = d; bestN = n; bestIsComposite = false;
             }
         }
         return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
