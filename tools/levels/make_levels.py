@@ -58,7 +58,11 @@ def main(argv=None):
     ap.add_argument("--list", action="store_true", help="list the scenes and stop")
     args = ap.parse_args(argv)
 
-    scenes = load_scenes()
+    try:
+        scenes = load_scenes()
+    except ValueError as e:
+        print(f"make_levels: {e}", file=sys.stderr)
+        return 1
     if args.list:
         for s in scenes:
             pending = [o.cls for o in s.objects if o.pending]

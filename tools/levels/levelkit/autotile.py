@@ -158,9 +158,10 @@ def background(lay):
 
     def filled(x, y):
         # Ground counts as wall here: a wall meeting the floor or a cliff shows no edge against it.
+        # So do pillars: a wall runs on behind them.
         if not (0 <= x < w and 0 <= y < h):
             return 0 <= y < h and wall[y][min(max(x, 0), w - 1)]
-        return wall[y][x] or lay.is_ground(x, y)
+        return wall[y][x] or lay.is_ground(x, y) or (x, y) in pillars
 
     out = {}
     rng = rng_for(lay.name, "background")
