@@ -12,8 +12,13 @@ namespace Inkblade.Bench;
 ///          Options: --frames N (frames per phase, default 600), --rounds N (phases of each kind,
 ///          alternated, default 3), --sprites N (default 2000).
 ///
+///   movement 100 walking characters on a merged tile level: steps per second and bytes per step.
+///
 ///   combat 50 pooled darts from ten turrets against 100 damageable targets: steps per second and
 ///          bytes allocated per step once warm (headless).
+///
+///   hud    the in-level HUD (bars, points, boss bar, on-screen controls, the pause screen): steps per
+///          second and bytes allocated per step once warm (headless).
 /// </summary>
 public static class Program
 {
@@ -23,9 +28,11 @@ public static class Program
         {
             case "draw": return DrawBench.Run(args[1..]);
             case "combat": return Combat.CombatBench.Run(args[1..]);
+            case "movement": return Movement.MovementBench.Run(args[1..]);
+            case "hud": return Hud.HudBench.Run(args[1..]);
         }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
-        Console.WriteLine("benchmarks: draw, combat");
+        Console.WriteLine("benchmarks: draw, combat, movement, hud");
         return args.Length == 0 ? 0 : 2;
     }
 }

@@ -17,6 +17,8 @@ public static class InkbladeGame
         world.Scenes.Register(StartScene, StartScreen.Build);
         world.Scenes.Register(MenuScene, MenuScreenPlaceholder.Build);
         GameContent.Register(world);
+        ScreenScenes.Register(world);
+        LevelMapBuilder.DecorateLevel = (scene, manager) => LevelHud.Build(scene);
         world.Services.Set<IRunReporter>(new Reporter());
     }
 

@@ -16,6 +16,7 @@ public static class GameContent
         if (!_templatesRegistered)
         {
             ZoneTemplates.Register();
+            TileZones.Ladder = o => o.AddComponent<Ladder>();
             _templatesRegistered = true;
         }
         world.Scenes.AddResolver(name => LevelMapFor(world, name));

@@ -118,12 +118,14 @@ public class GUIManager : Component
     public virtual void SetPause(bool state)
     {
         if (PauseScreen == null) return;
+        // Navigation stays on while paused: the UI system never switches it off.
         PauseScreen.SetActive(state);
         CoinFrame?.SceneObject.SetActive(state);
         Coin?.SceneObject.SetActive(state);
         CoinNumber?.SceneObject.SetActive(state);
         if (state)
         {
+            // The coin display is shown, so it shows the balance as it is now, not as it was authored.
             UpdateCoinNumber();
             AdControler.ShowTopAdmobBanner();
             AdControler.ShowAdmobFullScreenAd();
@@ -195,6 +197,9 @@ public class GUIManager : Component
     {
         if (Fader == null) return;
         Fader.SceneObject.SetActive(true);
+        // A fade to black is never lifted: a fade-in's pending switch-off must not uncover the screen
+        // in the frames before the next scene loads.
+        if (state) StopRoutine(nameof(FaderDisable));
         _faderFade?.Stop();
         var target = Color.Black.WithAlpha(state ? 1f : 0f);
         _faderFade = StartRoutine(KitRoutines.FadeWidget(Fader, duration, target, realTime: true), "FaderFade");
@@ -214,6 +219,7 @@ public class GUIManager : Component
         VideoScreen.SetActive(true);
         Coin?.SceneObject.SetActive(true);
         CoinNumber?.SceneObject.SetActive(true);
+        // Shown beside the price, the balance must be the present one.
         UpdateCoinNumber();
         if (CoinNumberInButton != null)
             CoinNumberInButton.Text = GlobalValue.GetRebirthCoinNumber().ToString(CultureInfo.InvariantCulture);

@@ -29,7 +29,8 @@ public class ProgressBarEX : Component
         }
         ShowSlots();
         PlaceBorder(PlayerID == "Boss" ? -14f : 14f);
-        for (int i = 0; i < CurrentValue && i < Elements.Count; i++) Elements[i].SetActive(true);
+        // A carried value above the bar's size lights only the shown slots, never segments without a slot.
+        for (int i = 0; i < CurrentValue && i < MaxValue && i < Elements.Count; i++) Elements[i].SetActive(true);
     }
 
     private void ShowSlots()

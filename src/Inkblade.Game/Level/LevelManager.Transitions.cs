@@ -161,7 +161,19 @@ public partial class LevelManager
     }
 
     /// <summary>Pauses or resumes one hero through its pause ability; false when it has none.</summary>
-    protected virtual bool PauseHero(Character hero, bool paused) => false;
+    protected virtual bool PauseHero(Character hero, bool paused)
+    {
+        var pause = hero.FindAbility<PauseAbility>();
+        if (pause == null) return false;
+        pause.SetPaused(paused);
+        return true;
+    }
+
+    /// <summary>Gives the hero the melee weapon saved as equipped, with the animations that go with it.</summary>
+    public virtual void PlayerChangeWeaponController() { }
+
+    /// <summary>Gives the hero the darts saved as equipped.</summary>
+    public virtual void PlayerChangeSubweapon() { }
 
     public virtual void PlayerResetStateIdle()
     {

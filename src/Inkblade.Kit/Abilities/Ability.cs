@@ -69,6 +69,10 @@ public abstract class Ability : Component
     protected bool CanAct =>
         AbilityPermitted && (_character == null || _character.ConditionState == CharacterConditions.Normal);
 
+    /// <summary>Paused or frozen: an ability keeps whatever it holds (a ladder, a wall) and waits.</summary>
+    protected bool IsSuspended =>
+        _character != null && _character.ConditionState is CharacterConditions.Paused or CharacterConditions.Frozen;
+
     protected void RegisterAnimatorParameter(string name, AnimatorParameterType type) =>
         _animator?.AddParameter(name, type);
 }

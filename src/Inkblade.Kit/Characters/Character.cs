@@ -32,18 +32,23 @@ public class Character : Component
     /// <summary>Set while the hero stands in a no-fall area (no dropping through ledges, no clinging).</summary>
     public bool IsInNoFallOneWay;
 
-    // Wall probes, kept up to date by the wall-clinging ability while clinging.
+    // Wall probes, kept up to date by the wall-clinging ability while clinging or pushing into a wall
+    // (false otherwise): whether the top, the middle and the bottom of the collider meet that wall.
+    // The top ray reaches further, so a wall that ends just above the head shows early.
     public bool IsWallClingTopMeet;
     public bool IsWallClingMidMeet;
     public bool IsWallClingBtmMeet;
     public float WallClingTopRayLength = 0.6f;
 
-    /// <summary>Whether ground lies within <see cref="CanTouchGroundRayLength"/> below the character.</summary>
+    /// <summary>Whether ground lies within <see cref="CanTouchGroundRayLength"/> below the character (every frame).</summary>
     public bool IsCanTouchGround;
     public float CanTouchGroundRayLength = 3f;
 
-    /// <summary>Distance from the character's top to the ceiling above it (a large value when open).</summary>
+    /// <summary>Distance from the character's top to the ceiling above it (every frame; a large value when open).</summary>
     public float DistanceMeetTop = float.MaxValue;
+
+    /// <summary>How far up <see cref="DistanceMeetTop"/> looks; beyond it the way up counts as open.</summary>
+    public float DistanceMeetTopRayLength = 10f;
 
     private CharacterConditions _condition = CharacterConditions.Normal;
     private MovementStates _movementState = MovementStates.Idle;
@@ -128,6 +133,7 @@ public class Character : Component
 
     protected override void OnUpdate()
     {
+        UpdateMovementProbes();
         for (int i = 0; i < _abilities.Count; i++)
         {
             var a = _abilities[i];
@@ -152,6 +158,19 @@ public class Character : Component
             if (a.IsActiveAndEnabled && a.IsInitialized) a.LateProcessAbility();
         }
         UpdateAnimators();
+    }
+
+    /// <summary>The ground and ceiling probes, from where the last physics step left the character.</summary>
+    protected virtual void UpdateMovementProbes()
+    {
+        if (_controller == null || !_controller.CollisionsEnabled)
+        {
+            IsCanTouchGround = false;
+            DistanceMeetTop = float.MaxValue;
+            return;
+        }
+        IsCanTouchGround = _controller.ProbeGround(CanTouchGroundRayLength, out _);
+        DistanceMeetTop = _controller.ProbeCeiling(DistanceMeetTopRayLength, out float up) ? up : float.MaxValue;
     }
 
     /// <summary>Common animator parameters, then each ability's own.</summary>
@@ -210,6 +229,7 @@ public class Character : Component
         _controller?.CollisionsOn();
         _controller?.SetForce(Vector2.Zero);
         Position = position;
+        _controller?.ForgetSurface();
         _health?.ResetHealthToMaxHealth();
         _health?.Revive();
         _energy?.Revive();

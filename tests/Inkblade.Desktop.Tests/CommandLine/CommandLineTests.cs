@@ -49,7 +49,7 @@ public class CommandLineTests
     [InlineData("--level zero", "--level needs a positive whole number, not \"zero\"")]
     [InlineData("--level", "--level needs a value")]
     [InlineData("--scene", "--scene needs a value")]
-    [InlineData("--scene Nowhere", "unknown scene \"Nowhere\" (known: MenuScreen, StartScreen)")]
+    [InlineData("--scene Nowhere", "unknown scene \"Nowhere\" (known: ")]
     [InlineData("--input /no/such/file.txt", "--input: no such file \"/no/such/file.txt\"")]
     [InlineData("--report /no/such/dir/r.json", "--report: no such folder \"/no/such/dir\"")]
     [InlineData("--lang 123", "--lang needs a language code")]

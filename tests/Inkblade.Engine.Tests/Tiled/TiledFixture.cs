@@ -21,9 +21,20 @@ public sealed class TiledFixture : IDisposable
         return path;
     }
 
-    /// <summary>The real maps others made, kept beside the repository rather than in it.</summary>
+    /// <summary>The shared maps, or a skip (with the reason) on a checkout that has none beside it.</summary>
+    public static string RequireSharedTiledFolder()
+    {
+        string? folder = null;
+        try { folder = SharedTiledFolder(); }
+        catch (DirectoryNotFoundException e) { Skip.If(true, e.Message); }
+        return folder!;
+    }
+
+    /// <summary>The real maps others made, kept beside the repository rather than in it ($INKBLADE_TESTDATA/tiled overrides).</summary>
     public static string SharedTiledFolder()
     {
+        var env = Environment.GetEnvironmentVariable("INKBLADE_TESTDATA");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(Path.Combine(env, "tiled"))) return Path.Combine(env, "tiled");
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var beside = Path.Combine(dir.FullName, "..", "shared", "testdata", "tiled");

@@ -5,9 +5,9 @@ namespace Inkblade.Engine.Tests;
 public class TiledRealMapTests
 {
     private static TiledMap LoadShared(string relative) =>
-        TiledMap.Load(Path.Combine(TiledFixture.SharedTiledFolder(), relative));
+        TiledMap.Load(Path.Combine(TiledFixture.RequireSharedTiledFolder(), relative));
 
-    [Fact]
+    [SkippableFact]
     public void Desert_zlib_layer_and_spaced_tileset()
     {
         var map = LoadShared("desert.tmx");
@@ -37,7 +37,7 @@ public class TiledRealMapTests
         Assert.DoesNotContain(layer.Tiles, t => t.IsEmpty || t.FlipHorizontal || t.FlipVertical || t.FlipDiagonal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Perspective_walls_old_file_without_ids_counts_or_image_size()
     {
         var map = LoadShared("perspective_walls.tmx");
@@ -64,7 +64,7 @@ public class TiledRealMapTests
         Assert.Equal(1, level2.Tiles.Count(t => !t.IsEmpty));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Forest_image_collection_parallax_groups_and_tile_objects()
     {
         var map = LoadShared("forest/forest.tmx");

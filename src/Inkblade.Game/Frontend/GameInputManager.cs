@@ -1,0 +1,46 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// The input manager of a level: on its first frame it picks the on-screen control layout from the
+/// authored settings and the control mode saved in the options (1 joystick, 2 arrows, 3 an external
+/// controller, which hides every on-screen control whatever the scene forces).
+/// </summary>
+public class GameInputManager : InputManager
+{
+    protected override void ControlsModeDetection()
+    {
+        var gui = GUIManager.Instance;
+        if (gui == null) return;
+
+        gui.SetMobileControlsActive(false, MovementControls.Joystick);
+        IsMobile = false;
+
+        if (AutoMobileDetection)
+        {
+            gui.SetMobileControlsActive(true, MovementControl);
+            IsMobile = true;
+        }
+
+        int mode = GlobalValue.IsJoysticOn;
+        if (mode == 3)
+        {
+            ForcedMode = ForcedModes.Desktop;
+        }
+        else if (ForcedMode == ForcedModes.Mobile)
+        {
+            MovementControl = mode == 1 ? MovementControls.Joystick : MovementControls.Arrows;
+            gui.SetMobileControlsActive(true, MovementControl);
+            IsMobile = true;
+            return;
+        }
+
+        if (ForcedMode == ForcedModes.Desktop)
+        {
+            gui.SetMobileControlsActive(false, MovementControls.Joystick);
+            IsMobile = false;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// Esc and the gamepad's Start pause the level and resume it again; B (back) also resumes. Not while
+/// the rebirth offer is up, and not once a scene change has begun.
+/// </summary>
+public class PauseInputListener : Component
+{
+    public Button? PauseButton;
+    public SceneObject? PauseScreen;
+    public SceneObject? VideoScreen;
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        bool pause = input.WentDown(InputButtons.Pause);
+        bool back = input.WentDown(InputButtons.Back);
+        if (!pause && !back) return;
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (PauseButton != null && ScreenInput.IsFrozen(PauseButton)) return;
+        if (gm.Paused)
+        {
+            if (PauseScreen == null || PauseScreen.ActiveInHierarchy)
+            {
+                SoundManager.Instance?.PlayButtonClick();
+                gm.UnPause();
+            }
+            return;
+        }
+        if (!pause || (VideoScreen != null && VideoScreen.ActiveInHierarchy)) return;
+        SoundManager.Instance?.PlayButtonClick();
+        gm.Pause();
+    }
+
+    /// <summary>The HUD's pause button.</summary>
+    public void ButtonPausePressed()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gm.Paused) return;
+        if (VideoScreen != null && VideoScreen.ActiveInHierarchy) return;
+        SoundManager.Instance?.PlayButtonClick();
+        gm.Pause();
+    }
+}

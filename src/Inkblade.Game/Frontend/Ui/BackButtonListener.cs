@@ -1,0 +1,20 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Game;
+
+/// <summary>Esc and the gamepad's B press the screen's way back: the first of its buttons that can be pressed now.</summary>
+public class BackButtonListener : Component
+{
+    public List<Button> Targets = new();
+
+    protected override void OnUpdate()
+    {
+        if (!World.Input.WentDown(InputButtons.Back)) return;
+        foreach (var b in Targets)
+        {
+            if (b == null || !b.IsInteractable) continue;
+            b.Click();
+            return;
+        }
+    }
+}

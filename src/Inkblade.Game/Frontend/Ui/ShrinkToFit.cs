@@ -1,0 +1,37 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// Keeps the label on its object inside its rectangle: whenever its text changes (a language, a coin
+/// balance) the font size is chosen again, never above <see cref="MaxFontSize"/>.
+/// </summary>
+public class ShrinkToFit : Component
+{
+    public float MaxFontSize = 28f;
+    public float MinFontSize = 10f;
+
+    private Label? _label;
+    private string? _fitted;
+
+    protected override void OnCreate()
+    {
+        _label = GetComponent<Label>();
+        Fit();
+    }
+
+    protected override void OnStart() => Fit();
+
+    protected override void OnLateUpdate()
+    {
+        // A reference check: the text is fitted again only when something put a new string there.
+        if (_label != null && !ReferenceEquals(_label.Text, _fitted)) Fit();
+    }
+
+    public void Fit()
+    {
+        if (_label == null) return;
+        _fitted = _label.Text;
+        _label.FontSize = UiText.FitSize(_label.Text, _label.Size.X, _label.Size.Y, MaxFontSize, _label.Wrap, MinFontSize);
+    }
+}

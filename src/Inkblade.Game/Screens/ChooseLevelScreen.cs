@@ -1,0 +1,63 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>The level selection: pages of level buttons turned with two arrows, and a way back.</summary>
+public class ChooseLevelScreen : Component
+{
+    public List<SceneObject> Levels = new();
+    public string PreLevel = "";
+    public int numberBlock;
+    public int currentBlock;
+    public float _delayAfterClick = 0.1f;
+
+    protected override void OnEnable() => currentBlock = 1;
+
+    protected override void OnStart()
+    {
+        var gui = GUIManager.Instance;
+        gui?.FaderOn(false, 0.5f);
+        gui?.DisableFader(0.5f);
+        numberBlock = Levels.Count;
+        AdControler.ShowTopAdmobBanner();
+    }
+
+    public void Next()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        currentBlock += 1;
+        TurnOnBlock();
+    }
+
+    public void Previous()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        currentBlock -= 1;
+        TurnOnBlock();
+    }
+
+    private void TurnOnBlock()
+    {
+        foreach (var page in Levels) page?.SetActive(false);
+        // With no pages there is nothing to show; the page number stays at the first.
+        currentBlock = numberBlock < 1 ? 1 : Math.Clamp(currentBlock, 1, numberBlock);
+        if (currentBlock - 1 < Levels.Count) Levels[currentBlock - 1]?.SetActive(true);
+    }
+
+    public virtual void ButtonBackPressed()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
+        StartRoutine(LoadFirstLevel(), nameof(LoadFirstLevel));
+        ScreenInput.Freeze(this);
+    }
+
+    protected virtual IEnumerator<Wait> LoadFirstLevel()
+    {
+        yield return Wait.Seconds(_delayAfterClick);
+        SceneLoader.LoadScene(PreLevel);
+        AdControler.ShowTopAdmobBanner();
+        AdControler.ShowAdmobFullScreenAd();
+    }
+}

@@ -1,0 +1,58 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// One level's button on the level selection: locked until the level is reached, otherwise showing the
+/// best rating as stars; a press starts the level with a fresh hero.
+/// </summary>
+public class LevelButton : Component
+{
+    public Image? imageLocked;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+    public int level;
+    public string NextLevel = "";
+    public float _delayAfterClick = 0.1f;
+
+    protected override void OnStart()
+    {
+        if (GlobalValue.LevelReached < level)
+        {
+            imageLocked?.SceneObject.SetActive(true);
+            var button = GetComponent<Button>();
+            if (button != null) button.Interactable = false;
+            return;
+        }
+        if (GlobalValue.HasSavedRating(level)) setRaingText(GlobalValue.GetLevelRating(level));
+    }
+
+    protected void setRaingText(int ratingValue)
+    {
+        if (ratingValue < 0 || ratingValue > 3) return;
+        star1?.SceneObject.SetActive(ratingValue >= 1);
+        star2?.SceneObject.SetActive(ratingValue >= 2);
+        star3?.SceneObject.SetActive(ratingValue >= 3);
+    }
+
+    public void Play()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        GlobalValue.levelPlaying = level;
+        GlobalValue.continuePlay = false;
+        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
+        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
+        StartRoutine(LoadLevel(), nameof(LoadLevel));
+        ScreenInput.Freeze(this);
+    }
+
+    protected virtual IEnumerator<Wait> LoadLevel()
+    {
+        yield return Wait.Seconds(_delayAfterClick);
+        SceneLoader.LoadScene(NextLevel);
+        AdControler.HideAdmobBannner();
+    }
+}

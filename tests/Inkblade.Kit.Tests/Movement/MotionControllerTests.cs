@@ -1,0 +1,295 @@
+using System.Numerics;
+using Inkblade.Engine;
+
+namespace Inkblade.Kit.Tests.Movement;
+
+public class MotionControllerTests
+{
+    private static readonly string[] OpenFloor =
+    {
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        "....................",
+        ".P..................",
+        "####################",
+    };
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(2.71f)]
+    [InlineData(9.13f)]
+    public void LandingPutsTheFeetExactlyOnTheGround_AndStandingStillDoesNotMoveThemAtAll(float dropHeight)
+    {
+        var f = MovementFixture.Build(OpenFloor);
+        f.HeroObject.Position += new Vector3(0, dropHeight, 0);
+        f.Settle();
+        Assert.Equal(1f, f.Feet, 5);
+        var rest = f.HeroObject.Position;
+        for (int i = 0; i < 120; i++)
+        {
+            f.Step();
+            Assert.Equal(rest, f.HeroObject.Position);
+            Assert.True(f.State.IsGrounded);
+        }
+        Assert.Equal(MovementStates.Idle, f.Movement);
+    }
+
+    [Theory]
+    [InlineData(InputButtons.Right)]
+    [InlineData(InputButtons.Left)]
+    public void WallContactIsReportedWhilePushing_AndWhileRestingAgainstIt(InputButtons towards)
+    {
+        var f = MovementFixture.Build(new[]
+        {
+            "#..........#",
+            "#..........#",
+            "#....P.....#",
+            "############",
+        });
+        bool right = towards == InputButtons.Right;
+        bool Touching() => right ? f.State.IsCollidingRight : f.State.IsCollidingLeft;
+        f.Hold(towards);
+        Assert.True(f.StepUntil(Touching, 120));
+        f.Step(20);
+        Assert.True(Touching(), "pushing into the wall");
+        Assert.Equal(right ? 11f : 1f, right ? f.Box.MaxX : f.Box.MinX, 4);
+        f.Release();
+        f.Step(30);
+        Assert.Equal(0f, f.Controller.Speed.X);
+        Assert.True(Touching(), "resting against the wall");
+        Assert.False(right ? f.State.IsCollidingLeft : f.State.IsCollidingRight);
+        f.Hold(right ? InputButtons.Left : InputButtons.Right);
+        f.Step(20);
+        Assert.False(Touching());
+    }
+
+    [Theory]
+    [InlineData(5.5f)]
+    [InlineData(60f)]
+    [InlineData(400f)]
+    public void AtAnySpeedTheCharacterStopsAtAOneTileWall(float speed)
+    {
+        var f = MovementFixture.Build(new[]
+        {
+            "..........#.........",
+            "..........#.........",
+            ".P........#.........",
+            "####################",
+        });
+        f.Horizontal.AbilityPermitted = false;
+        f.Controller.DefaultParameters.MaxVelocity = new Vector2(speed, 24f);
+        for (int i = 0; i < 90; i++)
+        {
+            f.Controller.SetHorizontalForce(speed);
+            f.Step();
+            Assert.True(f.Box.MaxX <= 10f + 1e-4f, $"frame {i}: right edge at {f.Box.MaxX}");
+        }
+        Assert.Equal(10f, f.Box.MaxX, 4);
+        Assert.True(f.State.IsCollidingRight);
+    }
+
+    [Theory]
+    [InlineData(24f, '#')]
+    [InlineData(150f, '#')]
+    [InlineData(900f, '#')]
+    [InlineData(24f, '=')]
+    [InlineData(900f, '=')]
+    public void AtAnySpeedAFallStopsOnAOneTileFloor(float speed, char floor)
+    {
+        var map = new string[30];
+        for (int i = 0; i < map.Length; i++) map[i] = "..........";
+        map[0] = "....P.....";
+        map[27] = "..".PadRight(2) + new string(floor, 6) + "..";
+        var f = MovementFixture.Build(map);
+        f.Controller.DefaultParameters.MaxVelocity = new Vector2(5.5f, speed);
+        f.Controller.SetVerticalForce(-speed);
+        Assert.True(f.StepUntil(() => f.State.IsGrounded, 240), "fell through the floor");
+        Assert.Equal(3f, f.Feet, 4);
+        f.Step(30);
+        Assert.Equal(3f, f.Feet, 4);
+    }
+
+    [Fact]
+    public void RisingIntoACeilingStopsTheRiseAtOnce_AndTheCharacterFallsAway()
+    {
+        var f = MovementFixture.Build(new[]
+        {
+            "############",
+            "............",
+            "............",
+            ".....P......",
+            "############",
+        });
+        const float ceiling = 4f;
+        // Button held throughout: nothing but the ceiling ends this rise.
+        f.Hold(InputButtons.Jump);
+        Assert.True(f.StepUntil(() => f.State.IsCollidingAbove, 60));
+        Assert.Equal(ceiling, f.Head, 4);
+        Assert.Equal(0f, f.Controller.Speed.Y);
+        float head = f.Head;
+        f.Step();
+        Assert.True(f.Head < head, "the head stayed against the ceiling");
+        Assert.False(f.State.IsCollidingAbove);
+        f.Settle();
+        Assert.Equal(1f, f.Feet, 4);
+    }
+
+    [Fact]
+    public void AHeadClippingACeilingCornerSlidesPastIt()
+    {
+        // The ceiling ends at x = 5; the hero's head overlaps it by 0.1.
+        var f = MovementFixture.Build(new[]
+        {
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            "#####.....",
+            "..........",
+            "..........",
+            "....P.....",
+            "##########",
+        });
+        f.HeroObject.Position = new Vector3(5f + MovementFixture.HeroSize.X * 0.5f - 0.1f, f.HeroObject.Position.Y, 0);
+        f.Hold(InputButtons.Jump);
+        float headPeak = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            f.Step();
+            headPeak = MathF.Max(headPeak, f.Head);
+            Assert.True(f.Box.MinX >= 5f - 1e-4f || f.Head <= 4f + 1e-4f, "the head went into the ceiling");
+        }
+        Assert.True(headPeak > 5f, $"bonked: the head only reached {headPeak}");
+        Assert.True(f.Box.MinX - 4.9f <= 0.25f + 1e-4f, "nudged further than the corner correction allows");
+    }
+
+    [Fact]
+    public void OneWayLedgesArePassedFromBelowAndSideways_AndLandedOnFromAbove()
+    {
+        var f = MovementFixture.Build(new[]
+        {
+            "..................",
+            "..................",
+            "..................",
+            "..................",
+            "....====..........",
+            "..................",
+            ".P.........==.....",
+            "##################",
+        });
+        // Sideways at body height: a ledge at the hero's knees is walked straight through.
+        f.Hold(InputButtons.Right);
+        f.Step(150);
+        Assert.True(f.X > 14f);
+        Assert.Equal(1f, f.Feet, 4);
+        // From below: a jump under the ledge goes through it and comes down on it.
+        f.HeroObject.Position = new Vector3(5.5f, f.HeroObject.Position.Y, 0);
+        f.Release();
+        f.Settle();
+        f.Hold(InputButtons.Jump);
+        var (peak, _) = f.TrackPeak(30);
+        Assert.True(peak > 4f, "the ledge blocked the jump from below");
+        f.Release();
+        f.Settle();
+        Assert.Equal(4f, f.Feet, 4);
+        Assert.True(f.State.OnOneWayPlatform);
+    }
+
+    [Theory]
+    [InlineData(4f, 0f, 3f, Layers.MovingPlatforms)]
+    [InlineData(-4f, 0f, 3f, Layers.MovingOneWayPlatforms)]
+    [InlineData(0f, 3f, 3f, Layers.MovingPlatforms)]
+    [InlineData(0f, 3f, 3f, Layers.MovingOneWayPlatforms)]
+    [InlineData(0f, -3f, 8f, Layers.MovingPlatforms)]
+    [InlineData(0f, -3f, 8f, Layers.MovingOneWayPlatforms)]
+    [InlineData(3f, 3f, 4f, Layers.MovingOneWayPlatforms)]
+    public void AMovingPlatformCarriesWhatStandsOnIt(float dx, float dy, float speed, int layer)
+    {
+        MovingPlatform platform = null!;
+        var map = new string[14];
+        for (int i = 0; i < map.Length; i++) map[i] = "................";
+        map[7] = ".........P......";   // feet at y = 6, the platform's top
+        map[13] = "################";
+        var f = MovementFixture.Build(map, s =>
+        {
+            var o = MovementFixture.Block(s, "Platform", 8f, 5.5f, 3f, 0.5f, layer);
+            platform = o.AddComponent<MovingPlatform>();
+            platform.PathPoints = new List<Vector2> { Vector2.Zero, new(dx, dy) };
+            platform.Speed = speed;
+            platform.Cycle = PathCycles.BackAndForth;
+        });
+        f.Settle();
+        var offset = f.HeroObject.Position - platform.SceneObject.Position;
+        float pathFrames = new Vector2(dx, dy).Length() / speed * 60f;
+        int frames = (int)(pathFrames * 2.5f) + 60;
+        float travelled = 0f;
+        var start = new Vector3(9.5f, 5.75f, 0f);
+        for (int i = 0; i < frames; i++)
+        {
+            f.Step();
+            Assert.True(f.State.IsGrounded, $"frame {i}: lost the platform");
+            var now = f.HeroObject.Position - platform.SceneObject.Position;
+            Assert.True(Vector3.Distance(offset, now) < 1e-3f, $"frame {i}: slid by {now - offset}");
+            travelled = MathF.Max(travelled, Vector3.Distance(start, platform.SceneObject.Position));
+        }
+        Assert.True(travelled > new Vector2(dx, dy).Length() - 0.01f, "the platform never went its whole way");
+    }
+
+    [Fact]
+    public void ARespawnLeavesTheMovingPlatformBehind()
+    {
+        var map = new string[8];
+        for (int i = 0; i < map.Length; i++) map[i] = "................";
+        map[1] = ".........P......";
+        map[7] = "################";
+        var f = MovementFixture.Build(map, s =>
+        {
+            var o = MovementFixture.Block(s, "Platform", 8f, 5.5f, 3f, 0.5f, Layers.MovingPlatforms);
+            var platform = o.AddComponent<MovingPlatform>();
+            platform.PathPoints = new List<Vector2> { Vector2.Zero, new(5f, 0f) };
+            platform.Speed = 6f;
+        });
+        f.Settle();
+        Assert.True(f.State.OnMovingPlatform);
+        f.Hero.RespawnAt(new Vector3(2.5f, 1f + MovementFixture.HeroSize.Y * 0.5f, 0f), FacingDirections.Right);
+        f.Step();
+        Assert.Equal(1f, f.Feet, 4);
+        Assert.Equal(2.5f, f.X, 4);
+    }
+
+    [Fact]
+    public void TheGroundAndCeilingProbesFollowTheCharacter()
+    {
+        var f = MovementFixture.Build(new[]
+        {
+            "##########",
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            "....P.....",
+            "##########",
+        });
+        f.Settle();
+        Assert.True(f.Hero.IsCanTouchGround);
+        Assert.Equal(9f - f.Head, f.Hero.DistanceMeetTop, 3);
+        // High above the ground: beyond the ground probe's reach.
+        f.Controller.GravityActive(false);
+        f.HeroObject.Position += new Vector3(0, 4f, 0);
+        f.Step();
+        Assert.False(f.Hero.IsCanTouchGround);
+        Assert.Equal(9f - f.Head, f.Hero.DistanceMeetTop, 3);
+    }
+}

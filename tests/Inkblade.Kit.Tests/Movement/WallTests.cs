@@ -1,0 +1,188 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Kit.Tests.Movement;
+
+public class WallTests
+{
+    /// <summary>A tall wall whose face is at x = 10, the hero two tiles from it.</summary>
+    private static readonly string[] TallWall =
+    {
+        "..........#",
+        "..........#",
+        "..........#",
+        "..........#",
+        "..........#",
+        "..........#",
+        "..........#",
+        "..........#",
+        "........P.#",
+        "###########",
+    };
+
+    /// <summary>Jumps at the wall holding right and waits for the cling (or for the fall to pass it).</summary>
+    private static bool JumpIntoWall(MovementFixture f)
+    {
+        f.Settle();
+        f.Hold(InputButtons.Right | InputButtons.Jump);
+        f.Step(20);
+        f.Hold(InputButtons.Right);
+        return f.StepUntil(() => f.Movement == MovementStates.WallClinging || f.State.IsGrounded, 120)
+               && f.Movement == MovementStates.WallClinging;
+    }
+
+    [Fact]
+    public void FallingWhilePushingIntoAWallSlidesDownItAtTheSlideSpeed_FacingIt()
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        Assert.True(f.Hero.IsFacingRight);
+        Assert.True(f.Hero.IsWallClingTopMeet && f.Hero.IsWallClingMidMeet && f.Hero.IsWallClingBtmMeet);
+        f.Step(2);
+        float feet = f.Feet;
+        f.Step(30);
+        Assert.Equal(f.Sheet.WallSlideSpeed * 0.5f, feet - f.Feet, 3);
+        // Letting go of the stick does not let go of the wall; pushing away does.
+        f.Release();
+        f.Step(10);
+        Assert.Equal(MovementStates.WallClinging, f.Movement);
+        f.Hold(InputButtons.Left);
+        f.Step(2);
+        Assert.Equal(MovementStates.Falling, f.Movement);
+        Assert.True(f.Controller.Speed.Y < -f.Sheet.WallSlideSpeed - 1f, "still sliding slowly after letting go");
+    }
+
+    [Fact]
+    public void SlidingDownToTheGroundEndsTheCling()
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        Assert.True(f.StepUntil(() => f.State.IsGrounded, 300));
+        f.Step(2);
+        Assert.Equal(MovementStates.Walking, f.Movement);
+        Assert.Equal(float.PositiveInfinity, f.Controller.FallSpeedLimit);
+    }
+
+    [Fact]
+    public void AWallJumpKicksAwayAndUp_AndTheHandStillPushingDoesNotPullItBack()
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        float feet = f.Feet, x = f.X;
+        // Still holding right, towards the wall.
+        f.Press(InputButtons.Jump | InputButtons.Right, after: 1);
+        Assert.Equal(MovementStates.WallJumping, f.Movement);
+        Assert.False(f.Hero.IsFacingRight);
+        int lockFrames = (int)(f.Sheet.WallJumpInputLock * 60f);
+        float lastX = f.X;
+        for (int i = 0; i < lockFrames - 2; i++)
+        {
+            f.Step();
+            Assert.True(f.X < lastX, $"frame {i}: moved back towards the wall");
+            lastX = f.X;
+        }
+        Assert.True(x - f.X > 0.5f);
+        Assert.True(f.Feet > feet + 0.5f);
+    }
+
+    [Fact]
+    public void WallJumpsClimbAShaftWall()
+    {
+        // Two walls three tiles apart: cling, jump off, steer back, cling again higher up.
+        var f = MovementFixture.Build(new[]
+        {
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#...#",
+            "#.P.#",
+            "#####",
+        });
+        Assert.True(JumpIntoWall(f));
+        float start = f.Feet;
+        for (int jump = 0; jump < 3; jump++)
+        {
+            bool right = f.Cling.WallSide > 0;
+            f.Press(InputButtons.Jump | (right ? InputButtons.Right : InputButtons.Left));
+            f.Hold(right ? InputButtons.Left : InputButtons.Right);
+            Assert.True(f.StepUntil(() => f.Movement == MovementStates.WallClinging, 90), $"jump {jump} caught no wall");
+        }
+        Assert.True(f.Feet > start + 1f, $"climbed only from {start} to {f.Feet}");
+    }
+
+    [Theory]
+    [InlineData("barrier")]
+    [InlineData("drop area")]
+    [InlineData("no-fall area")]
+    public void NoClingOnAWallThatForbidsIt_NorInsideADropOrNoFallArea(string reason)
+    {
+        var map = (string[])TallWall.Clone();
+        bool barrier = reason == "barrier";
+        if (barrier)
+            for (int i = 0; i < map.Length - 1; i++) map[i] = map[i].Replace('#', '.');
+        var f = MovementFixture.Build(map, s =>
+        {
+            if (!barrier) return;
+            // The barrier that shuts the way back: solid for the hero only, never to be clung to.
+            var wall = MovementFixture.Block(s, "Barrier", 10f, 1f, 1f, 9f, Layers.PlatformsPlayerOnly);
+            wall.AddComponent<WallClingingOverride>().CanWallClingToThis = false;
+        });
+        f.Hero.IsInDropArea = reason == "drop area";
+        f.Hero.IsInNoFallOneWay = reason == "no-fall area";
+        f.Settle();
+        f.Hold(InputButtons.Right | InputButtons.Jump);
+        f.Step(20);
+        f.Hold(InputButtons.Right);
+        bool touchedWall = false;
+        while (!f.State.IsGrounded)
+        {
+            f.Step();
+            touchedWall |= f.State.IsCollidingRight;
+            Assert.NotEqual(MovementStates.WallClinging, f.Movement);
+        }
+        Assert.True(touchedWall, "the hero never reached the wall");
+    }
+
+    [Fact]
+    public void EnteringADropAreaLetsGoOfTheWall()
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        f.Hero.IsInDropArea = true;
+        f.Step(2);
+        Assert.Equal(MovementStates.Falling, f.Movement);
+        f.Step(10);
+        Assert.True(f.Controller.Speed.Y < -f.Sheet.WallSlideSpeed - 1f);
+    }
+
+    [Fact]
+    public void SlidingPastTheLowerEndOfAWallLetsGo()
+    {
+        // A wall hanging from the top that ends two tiles above the ground.
+        var f = MovementFixture.Build(new[]
+        {
+            "..........#",
+            "..........#",
+            "..........#",
+            "..........#",
+            "..........#",
+            "..........#",
+            "..........#",
+            "...........",
+            "........P..",
+            "###########",
+        });
+        Assert.True(JumpIntoWall(f));
+        Assert.True(f.StepUntil(() => f.Movement != MovementStates.WallClinging, 300));
+        Assert.False(f.State.IsGrounded);
+        Assert.Equal(MovementStates.Falling, f.Movement);
+        Assert.False(f.Hero.IsWallClingMidMeet);
+        // Its middle passed the wall's end at y = 3.
+        Assert.InRange(f.Box.Center.Y, 2.8f, 3.05f);
+    }
+}
