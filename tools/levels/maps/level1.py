@@ -176,7 +176,7 @@ SAND = """
 ..........................
 ..........................
 ..8..N....................
-#######..G...I....########
+#######..G...I...#########
 #######~~~~~~~~~~#########
 #######~~~~~~~~~~#########
 """
@@ -243,7 +243,7 @@ LEVEL1_1 = Level(
         obj("CheckPoint", "9"),
         obj("Sign", "Q", key="sign_slowmo"),
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=5.0),
-        obj("MovingPlatform", "V", PathPoints=[(0, 0), (9, 0)], Speed=7.0, PauseAtPoints=0.4),
+        obj("MovingPlatform", "V", PathPoints=[(0, 0), (9, 0)], Speed=7.0, PauseAtPoints=0.8),
         obj("LevelRestarter", "b", size=(12, 2)),
         obj("CheckPoint", "0"),
         obj("FinishLevel", "F", LevelName="Level1_2"),
