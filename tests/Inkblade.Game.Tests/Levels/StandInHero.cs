@@ -13,7 +13,7 @@ internal static class StandInHero
     public static Template Template() => Inkblade.Engine.Template.FromFactory("Hero", () =>
     {
         var o = new SceneObject("Hero") { Layer = Layers.Player };
-        o.AddComponent<BoxCollider>().Size = new Vector2(0.7f, 1.4f);
+        o.AddComponent<BoxCollider>().Size = new Vector2(0.7f, 1.35f);
         var c = o.AddComponent<Character>();
         c.CharacterType = CharacterTypes.Player;
         c.PlayerID = "Player1";
@@ -24,6 +24,9 @@ internal static class StandInHero
         o.AddComponent<WallClinging>();
         o.AddComponent<WallJump>();
         o.AddComponent<LadderClimbing>();
+        o.AddComponent<Gripping>();
+        o.AddComponent<GravityAbility>();
+        o.AddComponent<PauseAbility>();
         o.AddComponent<CharacterLevelBounds>();
         o.AddComponent<Health>();
         o.AddComponent<Energy>();

@@ -207,7 +207,8 @@ def _paste_clipped(img, pic, x, y):
 
 
 def hero_spots(level):
-    """Where a player stands to read each sign and at each checkpoint: (label, x, y) in world units."""
+    """Where the camera looks while the player reads each sign and stands at each checkpoint:
+    (label, x, y) in world units; the camera keeps the hero a tile and a half above its middle."""
     lay = level.layout
     spots = []
     cp = 0
@@ -216,9 +217,9 @@ def hero_spots(level):
         x, feet = left + w / 2, lay.height - (top + h)
         if o.cls == "CheckPoint":
             cp += 1
-            spots.append((f"cp{cp}", x, feet + 0.7))
+            spots.append((f"cp{cp}", x, feet + 0.7 - 1.5))
         elif o.cls == "Sign":
-            spots.append((o.props.get("key", "sign"), x, feet + 0.7))
+            spots.append((o.props.get("key", "sign"), x, feet + 0.7 - 1.5))
     return spots
 
 
