@@ -8,6 +8,8 @@ Usage (from anywhere; run it with /usr/bin/python3, which has PIL for the previe
     /usr/bin/python3 tools/levels/make_levels.py --preview /tmp/levels
                                                                  also draw each map as PNG (whole, and in parts)
     /usr/bin/python3 tools/levels/make_levels.py --check          write nothing; exit 1 if a map on disk differs
+    /usr/bin/python3 tools/levels/make_levels.py --tiled          also open each map in Tiled (Debian's tiled,
+                                                                 its command line, no display needed) and fail if it cannot
     /usr/bin/python3 tools/levels/make_levels.py --list           the scenes the descriptions hold
 
 A level description (tools/levels/maps/levelN.py) holds SCENES, a list of levelkit.level.Level: the
@@ -49,6 +51,29 @@ def load_scenes():
     return scenes
 
 
+def open_in_tiled(path):
+    """Has Tiled read the map and its tileset and write it out again; returns what went wrong, or None."""
+    import json
+    import shutil
+    import subprocess
+    import tempfile
+    tiled = shutil.which("tiled")
+    if tiled is None:
+        return "tiled is not installed (apt-get install tiled)"
+    env = dict(os.environ, QT_QPA_PLATFORM="offscreen")
+    with tempfile.TemporaryDirectory() as tmp:
+        out = os.path.join(tmp, "map.json")
+        r = subprocess.run([tiled, "--embed-tilesets", "--export-map", "json", path, out],
+                           env=env, capture_output=True, text=True, timeout=120)
+        if r.returncode != 0 or not os.path.exists(out):
+            return (r.stderr or r.stdout).strip() or f"exit code {r.returncode}"
+        with open(out, encoding="utf-8") as f:
+            data = json.load(f)
+        if not data.get("tilesets") or "tilecount" not in data["tilesets"][0]:
+            return "the tileset did not load"
+    return None
+
+
 def main(argv=None):
     ap = argparse.ArgumentParser(description="Write the level maps from their descriptions.")
     ap.add_argument("scenes", nargs="*", help="scene names (default: all)")
@@ -56,6 +81,7 @@ def main(argv=None):
     ap.add_argument("--preview", metavar="DIR", help="also write PNG pictures of the maps there")
     ap.add_argument("--check", action="store_true", help="compare with the files on disk instead of writing")
     ap.add_argument("--list", action="store_true", help="list the scenes and stop")
+    ap.add_argument("--tiled", action="store_true", help="check that Tiled itself opens every map written")
     args = ap.parse_args(argv)
 
     try:
@@ -96,6 +122,12 @@ def main(argv=None):
             pending = sorted({o.cls for o in s.objects if o.pending})
             print(f"wrote {os.path.relpath(path, REPO)}"
                   + (f"  (left out until the game has them: {', '.join(pending)})" if pending else ""))
+        if args.tiled and not args.check:
+            problem = open_in_tiled(path)
+            if problem:
+                print(f"make_levels: Tiled cannot open {os.path.relpath(path, REPO)}: {problem}", file=sys.stderr)
+                return 1
+            print("  opens in Tiled")
         if args.preview:
             from levelkit import preview
             for p in preview.save(built, ASSETS, args.preview):

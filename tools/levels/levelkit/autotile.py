@@ -145,8 +145,8 @@ def background(lay):
                 start = x
                 while x < w and not wall[y][x] and not lay.is_tile(x, y) and (x, y) not in pillars:
                     x += 1
-                left_ok = start > 0 and (wall[y][start - 1] or lay.is_ground(start - 1, y))
-                right_ok = x < w and (wall[y][x] or lay.is_ground(x, y))
+                left_ok = start > 0 and (wall[y][start - 1] or lay.is_ground(start - 1, y) or (start - 1, y) in pillars)
+                right_ok = x < w and (wall[y][x] or lay.is_ground(x, y) or (x, y) in pillars)
                 above_ok = all(y > 0 and (wall[y - 1][i] or lay.is_ground(i, y - 1)) for i in range(start, x))
                 left_wall = start > 0 and wall[y][start - 1]
                 right_wall = x < w and wall[y][x]

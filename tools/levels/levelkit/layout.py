@@ -122,3 +122,9 @@ def sections(height, *parts):
         rows = [rows[0]] * (height - len(rows)) + rows
         blocks.append(rows)
     return "\n".join("".join(b[y] for b in blocks) for y in range(height))
+
+
+def blank(part):
+    """A section of air the size of another: for background layouts joined section by section."""
+    rows = parse_rows(part, "section")
+    return "\n".join("." * len(rows[0]) for _ in rows)

@@ -9,7 +9,7 @@ walls 3 tiles apart. A checkpoint stands every screen or two.
 """
 
 from levelkit.decorate import DecoOptions
-from levelkit.layout import sections
+from levelkit.layout import blank, sections
 from levelkit.level import Level
 from levelkit.objects import obj, ref
 
@@ -268,8 +268,8 @@ ENTRY = """
 ##................
 ##................
 ##................
-###......B|BB|B...
-####.1...B|BB|Be..
+###......BBBBBB...
+####.1...BBBBBBe..
 ##################
 ##################
 ##################
@@ -299,9 +299,9 @@ LIFT = """
 ........................
 ........................
 ........................
+........................
+........................
 ...............3........
-............############
-............############
 ............############
 ............############
 ............############
@@ -323,9 +323,9 @@ HIGHBANK = """
 ...........................
 ...........................
 ...........................
+...........................
+...........................
 ..............g.....4..Q...
-#######...#################
-#######...#################
 #######...#################
 #######...#################
 #######...#################
@@ -336,28 +336,53 @@ HIGHBANK = """
 #######m..#################
 """
 
-# the Butcher's hall: a drop from the bank into a room it is not left by
+# the Butcher's hall: a drop from the bank into a room with no way back up; its ceiling stays in
+# view from the floor, so it reads as a room
 ARENA = """
 ########################
 ########################
 ########################
 ########################
 ########################
-...BBBB|BBBB|BBBB|BBBB##
-...BBBB|BBBB|BBBB|BBBB##
-...BBBB|BBBB|BBBB|BBBB##
-...BBBB|BBBB|BBBB|BBBB##
-...BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BBBB|BBBB##
-###BBBB|BBBB|BK,,|BBBB##
 ########################
 ########################
 ########################
+########################
+...BBBBBBBBBBBBBBBBBBB##
+...BBBBBBBBBBBBBBBBBBB##
+...BBBBBBBBBBBBBBBBBBB##
+###BBBBBBBBBBBBBBBBBBB##
+###BBBBBBBBBBBBBBBBBBB##
+###BBBBBBBBBBBBBBBBBBB##
+###BBBBBBBBBBBBBBBBBBB##
+###,,,,,,,,,,,,K,,,,,,##
+########################
+########################
+########################
+"""
+
+# the hall's wall runs on behind the clear floor the fight needs
+ARENA_BACK = """
+........................
+........................
+........................
+........................
+........................
+........................
+........................
+........................
+........................
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBB..
+........................
+........................
+........................
 """
 
 LEVEL1_2 = Level(
@@ -366,11 +391,12 @@ LEVEL1_2 = Level(
     properties={"IsNewLevel": False, "SoundClipID1": 1, "isNewMusicLevel": False, "SoundClipID2": 4,
                 "NextLevelName": "Level2_1"},
     layout=sections(20, ENTRY, STAKES, LIFT, HIGHBANK, ARENA),
+    back=sections(20, blank(ENTRY), blank(STAKES), blank(LIFT), blank(HIGHBANK), ARENA_BACK),
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Slime", "e", pending=True),
         obj("CheckPoint", "2"),
-        obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 7)], Speed=2.0, PauseAtPoints=1.0),
+        obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 5)], Speed=2.0, PauseAtPoints=1.0),
         obj("Enemy.Guard", "g", pending=True),
         obj("CheckPoint", "3"),
         obj("LevelRestarter", "m", size=(3, 2)),
