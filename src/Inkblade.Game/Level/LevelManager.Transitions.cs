@@ -169,14 +169,28 @@ public partial class LevelManager
         return true;
     }
 
-    /// <summary>Gives the hero the melee weapon saved as equipped, with the animations that go with it.</summary>
-    public virtual void PlayerChangeWeaponController() { }
-
-    /// <summary>Gives the hero the darts saved as equipped.</summary>
-    public virtual void PlayerChangeSubweapon() { }
-
     public virtual void PlayerResetStateIdle()
     {
         if (Players.Count > 0) Players[0].ResetToIdle();
     }
+
+    /// <summary>The melee weapon just equipped in the pause dialog goes into the hero's hand at once.</summary>
+    public virtual void PlayerChangeWeaponController()
+    {
+        var handler = HeroWeaponHandler();
+        if (handler == null) return;
+        handler.MainWeaponID = GlobalValue.CurrentMeleeID;
+        handler.ChangeAnimationController();
+    }
+
+    /// <summary>The darts just equipped in the pause dialog are thrown from the next throw on.</summary>
+    public virtual void PlayerChangeSubweapon()
+    {
+        var handler = HeroWeaponHandler();
+        if (handler == null) return;
+        handler.SubWeaponID = GlobalValue.CurrentDartsID;
+    }
+
+    private WeaponHandler? HeroWeaponHandler() =>
+        Players.Count > 0 && Players[0] != null ? Players[0].FindAbility<WeaponHandler>() : null;
 }

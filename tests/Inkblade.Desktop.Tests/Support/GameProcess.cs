@@ -9,7 +9,11 @@ internal static class GameProcess
 
     public const string ScreenSpec = "-screen 0 1920x1080x24";
 
-    private static readonly Lazy<string?> XvfbRun = new(() => Which("xvfb-run"));
+    // One virtual display serves every window run of the test process, and it never resets: an X server
+    // resets when its last client leaves, and a game starting during that reset cannot open its window
+    // (Raylib then crashes). Starting a server per run (xvfb-run -a) had the same race.
+    private static readonly Lazy<(string? display, string? reason)> SharedDisplay = new(StartDisplay);
+    private static Process? _xvfb;
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? WindowSkipReason
@@ -17,19 +21,45 @@ internal static class GameProcess
         get
         {
             if (!OperatingSystem.IsLinux()) return "window tests use Xvfb, which needs Linux";
-            if (XvfbRun.Value == null) return "xvfb-run is not installed (apt-get install xvfb xauth), so no display can be had";
-            if (Which("xauth") == null) return "xauth is not installed (apt-get install xauth); xvfb-run needs it";
-            return null;
+            return SharedDisplay.Value.reason;
         }
+    }
+
+    private static (string?, string?) StartDisplay()
+    {
+        var xvfb = Which("Xvfb");
+        if (xvfb == null) return (null, "Xvfb is not installed (apt-get install xvfb), so no display can be had");
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in ("-displayfd 1 " + ScreenSpec + " -nolisten tcp -noreset").Split(' ')) psi.ArgumentList.Add(a);
+        try { _xvfb = Process.Start(psi); }
+        catch (System.ComponentModel.Win32Exception e) { return (null, "Xvfb could not be started: " + e.Message); }
+        if (_xvfb == null) return (null, "Xvfb could not be started");
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        // -displayfd writes the display number once the server accepts connections.
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
+            return (null, "Xvfb did not start within 20 s");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { if (!_xvfb.HasExited) _xvfb.Kill(); }
+            catch (InvalidOperationException) { }
+        };
+        return (":" + line.Result.Trim(), null);
     }
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 90) =>
         Start(null, args, env, timeoutSeconds);
 
     public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 90) =>
-        Start(XvfbRun.Value ?? throw new InvalidOperationException("no xvfb-run"), args, env, timeoutSeconds);
+        Start(SharedDisplay.Value.display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason), args, env, timeoutSeconds);
 
-    private static Result Start(string? xvfbRun, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
+    private static Result Start(string? display, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
     {
         var dll = RepoPaths.GameDll;
         if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built", dll);
@@ -40,15 +70,8 @@ internal static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        if (xvfbRun != null)
-        {
-            psi.FileName = xvfbRun;
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add(ScreenSpec);
-            psi.ArgumentList.Add("dotnet");
-        }
-        else psi.FileName = "dotnet";
+        psi.FileName = "dotnet";
+        if (display != null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Tests never touch the player's own save folder.
