@@ -16,33 +16,26 @@ public class LevelRunTests
         GlobalValue.levelPlaying = 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         var script = InputScript.Load(Path.Combine(host.World.Resources.Root, "..", "tests", "inputs", "level1_1_run.txt"));
-        var previous = LevelMapBuilder.HeroTemplate;
-        // Until the game brings its own hero, the kit's movement with the hero's sheet plays the level.
-        LevelMapBuilder.HeroTemplate ??= StandInHero.Template();
-        try
+        host.UseInput(script);
+        Assert.True(host.LoadScene("Level1_1"));
+        var touched = new List<CheckPoint>();
+        int checkpointsInGrove = host.FindAll<CheckPoint>().Count;
+        for (long f = 0; f < script.TotalFrames && host.Scene.Name == "Level1_1"; f++)
         {
-            host.UseInput(script);
-            Assert.True(host.LoadScene("Level1_1"));
-            var touched = new List<CheckPoint>();
-            int checkpointsInGrove = host.FindAll<CheckPoint>().Count;
-            for (long f = 0; f < script.TotalFrames && host.Scene.Name == "Level1_1"; f++)
-            {
-                host.Step();
-                var lm = LevelManager.Instance;
-                if (lm == null || lm.Players.Count == 0) continue;
-                var hero = lm.Players[0];
-                Assert.True(hero.ConditionState != CharacterConditions.Dead,
-                    $"the hero died at frame {f}, at ({hero.Position.X:F1}, {hero.Position.Y:F1})");
-                if (lm.CurrentCheckPoint is { } cp && !touched.Contains(cp)) touched.Add(cp);
-            }
-            host.Step((int)Math.Max(0, script.TotalFrames - host.Frame));
-            Assert.Equal("Level1_2", host.Scene.Name);
-            Assert.Equal(checkpointsInGrove, touched.Count);
-            Assert.Equal(touched.OrderBy(c => c.Position.X), touched);
+            host.Step();
+            var lm = LevelManager.Instance;
+            if (lm == null || lm.Players.Count == 0) continue;
+            var hero = lm.Players[0];
+            Assert.True(hero.ConditionState != CharacterConditions.Dead,
+                $"the hero died at frame {f}, at ({hero.Position.X:F1}, {hero.Position.Y:F1})");
+            if (lm.CurrentCheckPoint is { } cp && !touched.Contains(cp)) touched.Add(cp);
         }
-        finally
-        {
-            LevelMapBuilder.HeroTemplate = previous;
-        }
+        host.Step((int)Math.Max(0, script.TotalFrames - host.Frame));
+        Assert.Equal("Level1_2", host.Scene.Name);
+        Assert.Equal(checkpointsInGrove, touched.Count);
+        Assert.Equal(touched.OrderBy(c => c.Position.X), touched);
+        // Nothing on the way hurt: the stakes were jumped, not walked through.
+        Assert.Equal(0, GlobalValue.CurrentLevelInjured);
+        Assert.Equal(0, GlobalValue.RebirthTimesCounter);
     }
 }

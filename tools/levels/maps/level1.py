@@ -234,7 +234,7 @@ LEVEL1_1 = Level(
         obj("Sign", "E", key="sign_energy"),
         obj("Enemy.Guard", "g", pending=True),
         obj("CheckPoint", "7"),
-        obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0)], Speed=2.5, PauseAtPoints=0.8),
+        obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0)], Speed=2.5, PauseAtPoints=1.5),
         obj("LevelRestarter", "a", size=(10, 2)),
         obj("CheckPoint", "8"),
         obj("Sign", "N", key="sign_sand"),
