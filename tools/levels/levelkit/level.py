@@ -14,7 +14,8 @@ class Level:
     """One scene: name ("Level1_1"), theme (the tileset and the parallax background), the ASCII
     layout, its objects, and the map properties (the level manager's and the music's fields)."""
 
-    def __init__(self, name, theme, layout, objects=(), properties=None, back=None, deco=None, parallax=True):
+    def __init__(self, name, theme, layout, objects=(), properties=None, back=None, deco=None, parallax=True,
+                 sign_text_colour=None):
         self.name = name
         self.theme = theme
         self.layout = Layout(layout, back=back, name=name)
@@ -22,6 +23,8 @@ class Level:
         self.properties = dict(properties or {})
         self.deco = deco or decorate.DecoOptions()
         self.parallax = parallax
+        # Signs write in the game's default colour unless the scene's light calls for another.
+        self.sign_text_colour = sign_text_colour
 
     def map_properties(self):
         props = dict(self.properties)
@@ -83,6 +86,10 @@ def build(level, assets_dir):
     except (O.ObjectError, ValueError) as e:
         raise LevelError(str(e))
     problems += O.check_standing([o for o in level.objects], lay)
+    if level.sign_text_colour:
+        for o in level.objects:
+            if o.cls == "Sign":
+                o.props.setdefault("TextRenderer.Color", level.sign_text_colour)
     keys = text_keys(assets_dir)
     for o in level.objects:
         known = o.cls in O.CLASSES or o.cls.startswith(("Enemy.", "Boss."))

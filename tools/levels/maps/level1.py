@@ -13,6 +13,9 @@ from levelkit.layout import blank, sections
 from levelkit.level import Level
 from levelkit.objects import obj, ref
 
+# White sign text vanishes against the grove's pale sky; this ink reads on sky and stems alike.
+INK = "#231c2e"
+
 # ---------------------------------------------------------------------------------------------
 # Level1_1, the grove. 24 rows: the floor is rows 21-23, so a hero on the floor stands in row 20.
 # ---------------------------------------------------------------------------------------------
@@ -211,6 +214,7 @@ LEVEL1_1 = Level(
     properties={"IsNewLevel": True, "SoundClipID1": 1, "isNewMusicLevel": True},
     layout=sections(24, START, JUMP, PIT, LEDGES, WALLS, BANK, THROW, MOVING, SAND, SLOWMO, FINISH),
     deco=DecoOptions(density=1.3),
+    sign_text_colour=INK,
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Sign", "A", key="sign_move"),
@@ -392,6 +396,7 @@ LEVEL1_2 = Level(
                 "NextLevelName": "Level2_1"},
     layout=sections(20, ENTRY, STAKES, LIFT, HIGHBANK, ARENA),
     back=sections(20, blank(ENTRY), blank(STAKES), blank(LIFT), blank(HIGHBANK), ARENA_BACK),
+    sign_text_colour=INK,
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Slime", "e", pending=True),
