@@ -30,6 +30,7 @@ public static class Program
             case "combat": return Combat.CombatBench.Run(args[1..]);
             case "movement": return Movement.MovementBench.Run(args[1..]);
             case "hud": return Hud.HudBench.Run(args[1..]);
+            case "enemies": return Enemies.EnemiesBench.Run(args[1..]);
         }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
         Console.WriteLine("benchmarks: draw, combat, movement, hud");

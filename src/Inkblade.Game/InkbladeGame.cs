@@ -15,10 +15,10 @@ public static class InkbladeGame
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(StartScene, StartScreen.Build);
-        world.Scenes.Register(MenuScene, MenuScreenPlaceholder.Build);
         HeroContent.Register();
         GameContent.Register(world);
         ScreenScenes.Register(world);
+        FrontendScenes.Register(world);
         LevelMapBuilder.DecorateLevel = (scene, manager) => LevelHud.Build(scene);
         world.Services.Set<IRunReporter>(new Reporter());
     }

@@ -10,10 +10,18 @@ namespace Inkblade.Game;
 /// </summary>
 public class GameInputManager : InputManager
 {
+    /// <summary>
+    /// On a desktop the keyboard or a gamepad is the natural way to play: until the player has picked a
+    /// control mode in the options, a forced mobile layout is shown as none at all.
+    /// </summary>
+    public bool DesktopUntilChosen;
+
     protected override void ControlsModeDetection()
     {
         var gui = GUIManager.Instance;
         if (gui == null) return;
+        if (DesktopUntilChosen && ForcedMode == ForcedModes.Mobile && !(World.Prefs?.HasKey("IsJoysticOn") ?? false))
+            ForcedMode = ForcedModes.Desktop;
 
         gui.SetMobileControlsActive(false, MovementControls.Joystick);
         IsMobile = false;

@@ -40,17 +40,17 @@ public class ExecutableTests
     public void A_replay_runs_to_its_end_and_a_recording_replays_the_same_run()
     {
         using var tmp = new TempDir();
-        var input = tmp.Write("in.txt", "30\n1 attack\n60\n1 click 640 470\n40\n");
+        var input = tmp.Write("in.txt", "30\n1 attack\n60\n1 click 1110 677\n40\n");
         var record = tmp.File("rec.txt");
         var report1 = tmp.File("r1.json");
-        var r = GameProcess.Run(new[] { "--headless", "--input", input, "--record", record, "--report", report1 });
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "UpgradeScreen", "--input", input, "--record", record, "--report", report1 });
         Assert.True(r.ExitCode == 0, r.Stderr);
         var first = JsonDocument.Parse(File.ReadAllText(report1)).RootElement;
         Assert.Equal(132, first.GetProperty("frames").GetInt64()); // the file's length when --frames is not given
-        Assert.Equal("StartScreen", first.GetProperty("scene").GetString()); // title, key, menu, play, title again
+        Assert.Equal("ChooseLevel", first.GetProperty("scene").GetString()); // the start button led on
 
         var report2 = tmp.File("r2.json");
-        r = GameProcess.Run(new[] { "--headless", "--input", record, "--report", report2 });
+        r = GameProcess.Run(new[] { "--headless", "--scene", "UpgradeScreen", "--input", record, "--report", report2 });
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Equal(File.ReadAllText(report1), File.ReadAllText(report2));
     }

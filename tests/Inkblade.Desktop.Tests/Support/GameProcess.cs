@@ -74,8 +74,10 @@ internal static class GameProcess
         if (display != null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // Tests never touch the player's own save folder.
-        psi.Environment["INKBLADE_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "inkblade-test-data");
+        // Tests never touch the player's own save folder, and each run starts from a fresh one so that
+        // what an earlier run saved (a daily reward taken, coins) cannot change what this one sees.
+        var dataDir = Path.Combine(Path.GetTempPath(), "inkblade-test-data-" + Guid.NewGuid().ToString("N"));
+        psi.Environment["INKBLADE_DATA_DIR"] = dataDir;
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (env != null)
             foreach (var (k, v) in env) psi.Environment[k] = v;
@@ -90,6 +92,8 @@ internal static class GameProcess
             throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {string.Join(' ', psi.ArgumentList)}");
         }
         p.WaitForExit();
+        try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 

@@ -99,17 +99,19 @@ public class WindowTests
     }
 
     [SkippableTheory]
-    [InlineData("", InkbladeGame.StartScene)]
-    [InlineData("30\n1 jump\n", InkbladeGame.MenuScene)]
-    [InlineData("30\n1 right\n50\n1 click 640 470\n", InkbladeGame.StartScene)] // the play button leads back, for now
-    public void Recorded_input_moves_between_screens(string script, string scene)
+    [InlineData(null, "", InkbladeGame.StartScene)]
+    [InlineData(null, "30\n1 jump\n", InkbladeGame.MenuScene)]
+    [InlineData("UpgradeScreen", "40\n1 click 1110 677\n", "ChooseLevel")] // the equipment screen's start button
+    public void Recorded_input_moves_between_screens(string? start, string script, string scene)
     {
         SkipWithoutDisplay();
         using var tmp = new TempDir();
         var input = tmp.Write("in.txt", script);
         var report = tmp.File("report.json");
         // 150 frames: short of the title's own 3 seconds, so only the input can have moved it on.
-        var r = GameProcess.RunInWindow(new[] { "--input", input, "--frames", "150", "--report", report, "--mute" });
+        var args = new List<string> { "--input", input, "--frames", "150", "--report", report, "--mute" };
+        if (start != null) args.AddRange(new[] { "--scene", start });
+        var r = GameProcess.RunInWindow(args);
         Assert.True(r.ExitCode == 0, r.Stderr);
         var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
         Assert.Equal(scene, root.GetProperty("scene").GetString());

@@ -38,6 +38,22 @@ public sealed class ControlModeTests
     }
 
     [Fact]
+    public void A_desktop_player_sees_no_touch_controls_until_a_mode_is_chosen_in_the_options()
+    {
+        using (var first = new HudHost())
+        {
+            first.Host.Step();
+            Assert.False(Shown(first.Gui.Joystick!));
+            Assert.False(Shown(first.Gui.Buttons!));
+        }
+        using var chosen = new HudHost();
+        GlobalValue.IsJoysticOn = 1;
+        chosen.Host.Step();
+        Assert.True(Shown(chosen.Gui.Joystick!));
+        Assert.True(Shown(chosen.Gui.Buttons!));
+    }
+
+    [Fact]
     public void Arrows_show_at_the_joysticks_authored_opacity()
     {
         using var h = new HudHost();

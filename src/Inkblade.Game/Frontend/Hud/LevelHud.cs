@@ -78,6 +78,7 @@ public static class LevelHud
         im.PlayerID = "Player1";
         // The saved control mode decides: joystick, arrows, or none for an external controller.
         im.ForcedMode = ForcedModes.Mobile;
+        im.DesktopUntilChosen = true;
 
         scene.Add(hud.Root);
         scene.Add(overlay.Root);

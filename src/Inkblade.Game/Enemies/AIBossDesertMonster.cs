@@ -1,0 +1,148 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// The sand worm: chases the hero for <see cref="PeriodPatrolBefroeDeep"/>, then dives (guarded, four
+/// units under the sand), follows the hero underneath and fires <see cref="TotalFire"/> times (two at
+/// least) from straight below it, and comes up again under the hero, kept between <see cref="MinX"/>
+/// and <see cref="MaxX"/>.
+/// </summary>
+/// <remarks>
+/// Under the sand the worm is inside the ground, where its motion controller would push it back up at
+/// once: it moves without collisions or gravity until it comes up again. Its shots start under the sand
+/// too, so they must not be stopped by the ground.
+/// </remarks>
+public class AIBossDesertMonster : AIBossBase
+{
+    /// <summary>How far a dive goes down.</summary>
+    public const float DiveDepth = 4f;
+
+    public float PeriodPatrolBefroeDeep = 3f;
+    public float PeriodDeepBefroeFire = 2f;
+    public float PeriodDownAfterDeep = 0.2f;
+    public float FireStepPeriod = 1f;
+    public int TotalFire = 3;
+    public float StopDistance = 1f;
+    public float MaxX = 10f;
+    public float MinX = 1f;
+
+    /// <summary>Switched off (every frame) once the worm is dead.</summary>
+    public SceneObject? Restarter;
+
+    protected Character? _target;
+    protected float _orgPositionY;
+    protected bool _currentDeep;
+    protected int _fireCounter;
+    protected CharacterDeep? _deep;
+
+    public bool IsDeep => _currentDeep;
+
+    /// <summary>The height the worm dived from (plus a hair), where it comes up again.</summary>
+    public float SurfaceY => _orgPositionY;
+
+    protected override void BeginCycle()
+    {
+        _deep = GetComponent<CharacterDeep>();
+        _currentDeep = false;
+        _fireCounter = 0;
+        StartRoutine(DeepEnabled(PeriodPatrolBefroeDeep), nameof(DeepEnabled));
+    }
+
+    protected override void OnUpdate()
+    {
+        CheckForWalls();
+        CheckForPlayer();
+        Move(_currentDeep ? 0f : _direction.X);
+        if (_health != null && _health.CurrentHealth <= 0 && Restarter != null) Restarter.SetActive(false);
+    }
+
+    public virtual IEnumerator<Wait> DeepEnabled(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        _currentDeep = true;
+        _deep?.Deep();
+        _health?.EnableDefine();
+        _orgPositionY = Position.Y + 0.01f;
+        _target = EnemyTargets.FirstHero();
+        StartRoutine(FireEnabled(PeriodDeepBefroeFire), nameof(FireEnabled));
+        StartRoutine(MakeBossDown(PeriodDownAfterDeep), nameof(MakeBossDown));
+    }
+
+    public virtual IEnumerator<Wait> MakeBossDown(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        var p = Position;
+        Position = new Vector3(p.X, p.Y - DiveDepth, p.Z);
+        if (_currentDeep && _controller != null)
+        {
+            _controller.StopMoving();
+            _controller.CollisionsOff();
+            _controller.GravityActive(false);
+        }
+    }
+
+    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        UnderTarget();
+        Shoot();
+        _fireCounter = 1;
+        StartRoutine(Fire(FireStepPeriod), nameof(Fire));
+    }
+
+    public virtual IEnumerator<Wait> Fire(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        UnderTarget();
+        Shoot();
+        // Counted only after the second shot: a dive never fires fewer than two.
+        _fireCounter++;
+        if (_fireCounter < TotalFire) StartRoutine(Fire(FireStepPeriod), nameof(Fire));
+        else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
+    }
+
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        _currentDeep = false;
+        _deep?.UnDeep();
+        _health?.DisableDefine();
+        var p = Position;
+        float x = TargetX(p.X);
+        x = MathF.Max(x, MinX);
+        x = MathF.Min(x, MaxX);
+        Position = new Vector3(x, _orgPositionY, p.Z);
+        if (_controller != null && (_health == null || _health.CurrentHealth > 0))
+        {
+            _controller.CollisionsOn();
+            _controller.GravityActive(true);
+        }
+        StartRoutine(DeepEnabled(PeriodPatrolBefroeDeep), nameof(DeepEnabled));
+    }
+
+    /// <summary>Straight below the hero, keeping height and depth.</summary>
+    private void UnderTarget()
+    {
+        var p = Position;
+        Position = new Vector3(TargetX(p.X), p.Y, p.Z);
+    }
+
+    /// <summary>The hero's x now; a hero gone from the scene leaves the worm where it is.</summary>
+    private float TargetX(float fallback) =>
+        _target != null && _target.IsAttached && !_target.IsDestroyed ? _target.Position.X : fallback;
+
+    protected virtual void CheckForWalls()
+    {
+        if (_currentDeep) return;
+        if (IsWallAhead()) ChangeDirection();
+    }
+
+    protected virtual void CheckForPlayer()
+    {
+        if (_currentDeep) return;
+        ChaseHero(StopDistance);
+    }
+}

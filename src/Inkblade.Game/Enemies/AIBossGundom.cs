@@ -1,0 +1,77 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// The war machine: chases the hero behind its shield for <see cref="PeriodPatrolBefroeFire"/>, then
+/// lowers it to fire <see cref="TotalFire"/> shots (two at least), <see cref="FireStepPeriod"/> apart.
+/// It can be hurt only while it fires.
+/// </summary>
+public class AIBossGundom : AIBossBase
+{
+    public float PeriodPatrolBefroeFire;
+    public float FireStepPeriod = 0.3f;
+    public int TotalFire = 3;
+    public float StopDistance = 1f;
+
+    protected bool _currentFire;
+    protected int _fireCounter;
+
+    public bool IsFiring => _currentFire;
+
+    protected override void BeginCycle()
+    {
+        _health?.EnableDefine();
+        _currentFire = false;
+        _fireCounter = 0;
+        StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));
+    }
+
+    protected override void OnUpdate()
+    {
+        CheckForWalls();
+        CheckForPlayer();
+        Move(_currentFire ? 0f : _direction.X);
+    }
+
+    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        _currentFire = true;
+        _health?.DisableDefine();
+        Shoot();
+        _fireCounter = 1;
+        StartRoutine(Fire(FireStepPeriod), nameof(Fire));
+    }
+
+    public virtual IEnumerator<Wait> Fire(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        Shoot();
+        // Counted only after the second shot: a burst is never shorter than two.
+        _fireCounter++;
+        if (_fireCounter < TotalFire) StartRoutine(Fire(FireStepPeriod), nameof(Fire));
+        else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
+    }
+
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        _currentFire = false;
+        _health?.EnableDefine();
+        StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));
+    }
+
+    protected virtual void CheckForWalls()
+    {
+        if (_currentFire) return;
+        if (IsWallAhead()) ChangeDirection();
+    }
+
+    protected virtual void CheckForPlayer()
+    {
+        if (_currentFire) return;
+        ChaseHero(StopDistance);
+    }
+}

@@ -1,0 +1,52 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>The end buttons of the victory comic: back to the menu, rate the game, and skip.</summary>
+public class CGFinalScreen : Component
+{
+    public float _delayAfterClick;
+    public string MenuLevelName = "MenuScreen";
+
+    /// <summary>The comic the skip button hurries to its ending.</summary>
+    public CGFinal_Director? Director;
+
+    public virtual void ButtonExitPressed()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
+        StartRoutine(LoadMenuLevel(), nameof(LoadMenuLevel));
+    }
+
+    public virtual void ButtonRatePressed()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        var address = FrontendConfig.Current.StorePageUrl;
+        var opener = World.Services.Get<IWebOpener>();
+        if (opener != null) opener.Open(address);
+        else Log.Info($"No web opener; not opening {address}.");
+    }
+
+    /// <summary>
+    /// Mid-comic, skip jumps to the ending picture at once; on the ending picture there is nothing
+    /// left to skip but the comic itself, so it leaves for the menu.
+    /// </summary>
+    public virtual void ButtonSkipPressed()
+    {
+        if (Director != null && !Director.HasEnded)
+        {
+            SoundManager.Instance?.PlayButtonClick();
+            Director.SkipToEnd();
+            return;
+        }
+        ButtonExitPressed();
+    }
+
+    protected virtual IEnumerator<Wait> LoadMenuLevel()
+    {
+        yield return Wait.Seconds(_delayAfterClick);
+        SceneLoader.LoadScene(MenuLevelName);
+        SoundManager.Instance?.stopBackgroundMusic();
+    }
+}

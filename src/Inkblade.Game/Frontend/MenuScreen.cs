@@ -1,0 +1,311 @@
+using System.Globalization;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// The main menu: play, equipment, options, rate, share, privacy policy, quit, the music and sound
+/// switches, the coin balance and two captions shown in turn. On opening it may offer the daily
+/// sign-in reward, which pays a growing amount once per calendar day for the first seven days the
+/// player claims it. Left untouched for <see cref="IntoCGTime"/> seconds it plays the opening comic.
+/// </summary>
+/// <remarks>
+/// The dialogs are modal: while one is open the menu's own buttons take no input, keyboard and gamepad
+/// focus moves inside the dialog, and Back closes it.
+/// </remarks>
+public class MenuScreen : Component
+{
+    public string NextLevel = "";
+    public string EQLevel = "";
+    public string CGLevel = "";
+    public float AutoSkipDelay;
+    public float _delayAfterClick = 0.1f;
+    public Button? MusicSwitch;
+    public Button? SoundSwitch;
+    public Image? MusicSwitchOn;
+    public Image? SoundSwitchOn;
+    public Image? MusicSwitchOff;
+    public Image? SoundSwitchOff;
+    public Image? Title;
+    public Button? BtnPlay;
+    public Button? BtnWeapon;
+    public Button? BtnRate;
+    public Button? BtnShare;
+    public Label? CoinNumber;
+    public Label? ADText1;
+    public Label? ADText2;
+    public float ADSwitchPeriod = 3f;
+    public SceneObject? OptionDialog;
+    public float IntoCGTime = 10f;
+    public float touchTimer;
+    public SceneObject? SignDialog;
+    public AudioClip? GetCoinSfx;
+    public List<Button> signButtons = new();
+    public List<Label> signTexts = new();
+    public const string SignNumPrefs = "SignNum";
+    public const string SignDatePrefs = "SignDate";
+    public DateTime today;
+    public DateTime signDate;
+    public int signNum;
+
+    /// <summary>The menu's own buttons, switched off for input while a dialog is open.</summary>
+    public CanvasGroup? MenuButtons;
+
+    /// <summary>The seven day cards; today's card is drawn with <see cref="SignCardToday"/>.</summary>
+    public List<Image> SignCards = new();
+    public Sprite? SignCardNormal;
+    public Sprite? SignCardToday;
+
+    /// <summary>Where focus returns when the options dialog closes.</summary>
+    public Button? BtnOptions;
+
+    private bool _cutsceneRequested;
+
+    /// <summary>Coins paid for claiming day <paramref name="signNum"/> + 1.</summary>
+    public static int SignReward(int signNum) => signNum switch
+    {
+        0 => 100,
+        1 => 100,
+        2 => 120,
+        3 => 120,
+        4 => 150,
+        5 => 150,
+        6 => 200,
+        _ => 100,
+    };
+
+    protected override void OnStart()
+    {
+        GUIManager.Instance?.FaderOn(false, 0.5f);
+        GUIManager.Instance?.DisableFader(0.5f);
+        if (AutoSkipDelay > 1f)
+        {
+            _delayAfterClick = AutoSkipDelay;
+            StartRoutine(LoadFirstLevel(), nameof(LoadFirstLevel));
+        }
+        ShowSwitchPictures();
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            sound.MusicOn = GlobalValue.IsMusicOn == 1;
+            sound.SfxOn = GlobalValue.IsSoundOn == 1;
+        }
+        touchTimer = 0f;
+        ShowCoins();
+        StartRoutine(SwitchADText(ADSwitchPeriod), nameof(SwitchADText));
+        CheckSignIn();
+        RefreshModal();
+        if (!IsDialogOpen && BtnPlay != null) World.Ui.SetFocus(BtnPlay);
+    }
+
+    private void CheckSignIn()
+    {
+        var prefs = GlobalValue.Store;
+        signNum = prefs.GetInt(SignNumPrefs, 0);
+        if (signNum > 6) return;
+        today = World.Clock.Now.Date;
+        signDate = ReadSignDate(prefs.GetString(SignDatePrefs, ""));
+        if (IsOneDay(today, signDate)) return;
+        if (today <= signDate) return;
+        SignDialog?.SetActive(true);
+        for (int i = 0; i < 7; i++)
+        {
+            if (i < signButtons.Count) signButtons[i].SceneObject.SetActive(i == signNum);
+            if (i < signTexts.Count) signTexts[i].SceneObject.SetActive(i < signNum);
+            if (i < SignCards.Count)
+            {
+                var sprite = i == signNum ? SignCardToday : SignCardNormal;
+                if (sprite != null) SignCards[i].Sprite = sprite;
+            }
+        }
+        if (signNum < signButtons.Count) World.Ui.SetFocus(signButtons[signNum]);
+    }
+
+    /// <summary>
+    /// The saved claim date, written in the device culture's general format. Nothing saved, or a text
+    /// this culture cannot read (the device's language changed since), counts as no claim yet: the
+    /// streak count is kept either way, so at worst today's reward is offered once more.
+    /// </summary>
+    internal static DateTime ReadSignDate(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return DateTime.MinValue;
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var d) ? d.Date : DateTime.MinValue;
+    }
+
+    private static bool IsOneDay(DateTime t1, DateTime t2) => t1.Year == t2.Year && t1.Month == t2.Month && t1.Day == t2.Day;
+
+    public void getSignCoins()
+    {
+        hideSignDialog();
+        PlayGetCoinSfx();
+        int reward = SignReward(signNum);
+        GlobalValue.Coins += reward;
+        ShowCoins();
+        GUIManager.Instance?.ShowCoinNumberDelta(true, reward);
+        signNum += 1;
+        var prefs = GlobalValue.Store;
+        prefs.SetInt(SignNumPrefs, signNum);
+        prefs.SetString(SignDatePrefs, World.Clock.Now.Date.ToString(CultureInfo.CurrentCulture));
+    }
+
+    private void ShowCoins()
+    {
+        if (CoinNumber != null) CoinNumber.Text = GlobalValue.Coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected virtual void PlayGetCoinSfx()
+    {
+        if (GetCoinSfx != null) SoundManager.Instance?.PlaySound(GetCoinSfx, Position, false);
+    }
+
+    public virtual IEnumerator<Wait> SwitchADText(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (ADText1 != null && ADText2 != null)
+        {
+            bool firstShown = ADText1.SceneObject.ActiveSelf;
+            ADText1.SceneObject.SetActive(!firstShown);
+            ADText2.SceneObject.SetActive(firstShown);
+        }
+        StartRoutine(SwitchADText(ADSwitchPeriod), nameof(SwitchADText));
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        // Keys and the gamepad count as a touch: whoever is steering the menu is not idle.
+        if (input.AnyActivity) touchTimer = 0f;
+        touchTimer += Time.DeltaTime;
+        if (touchTimer >= IntoCGTime && !_cutsceneRequested)
+        {
+            _cutsceneRequested = true;
+            SceneLoader.LoadScene(CGLevel);
+            AdControler.HideAdmobBannner();
+        }
+        bool adUp = World.Services.Get<IAdNetwork>()?.IsShowingFullScreen ?? false;
+        if (!adUp && input.WentDown(InputButtons.Back))
+        {
+            if (OptionDialog != null && OptionDialog.ActiveSelf) HideOption();
+            else if (SignDialog != null && SignDialog.ActiveSelf) hideSignDialog();
+        }
+        RefreshModal();
+    }
+
+    private bool IsDialogOpen => (OptionDialog?.ActiveSelf ?? false) || (SignDialog?.ActiveSelf ?? false);
+
+    private void RefreshModal()
+    {
+        if (MenuButtons != null) MenuButtons.Interactable = !IsDialogOpen;
+    }
+
+    // ---- buttons ---------------------------------------------------------------------------------
+
+    public virtual void hideSignDialog()
+    {
+        SignDialog?.SetActive(false);
+        RefreshModal();
+        if (BtnPlay != null) World.Ui.SetFocus(BtnPlay);
+    }
+
+    public virtual void ButtonPressed()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
+        StartRoutine(LoadFirstLevel(), nameof(LoadFirstLevel));
+    }
+
+    public virtual void EquipmentPressed()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
+        StartRoutine(LoadUpgradeScreen(), nameof(LoadUpgradeScreen));
+    }
+
+    public virtual void ExitPressed() => World.Quit();
+
+    public virtual void PolicyPressed() => OpenAddress(FrontendConfig.Current.PrivacyPolicyUrl);
+
+    public virtual void ToggleMusicPressed()
+    {
+        var sound = SoundManager.Instance;
+        if (GlobalValue.IsMusicOn == 1)
+        {
+            if (sound != null && sound.isBackgroundMusicPlaying()) sound.stopBackgroundMusic();
+            GlobalValue.IsMusicOn = 0;
+            if (sound != null) sound.MusicOn = false;
+        }
+        else
+        {
+            GlobalValue.IsMusicOn = 1;
+            if (sound != null) sound.MusicOn = true;
+            BackgroundMusic.Instance?.RestartMusic();
+        }
+        ShowSwitchPictures();
+    }
+
+    public virtual void ToggleSoundPressed()
+    {
+        GlobalValue.IsSoundOn = GlobalValue.IsSoundOn == 1 ? 0 : 1;
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.SfxOn = GlobalValue.IsSoundOn == 1;
+        ShowSwitchPictures();
+    }
+
+    public virtual void RatePressed()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        OpenAddress(FrontendConfig.Current.StorePageUrl);
+    }
+
+    public virtual void SharePressed() => OpenAddress(FrontendConfig.Current.ShareUrl);
+
+    public virtual void ShowOption()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        OptionDialog?.SetActive(true);
+        RefreshModal();
+    }
+
+    public virtual void HideOption()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        OptionDialog?.SetActive(false);
+        RefreshModal();
+        var back = BtnOptions ?? BtnPlay;
+        if (back != null) World.Ui.SetFocus(back);
+    }
+
+    protected virtual IEnumerator<Wait> LoadUpgradeScreen()
+    {
+        yield return Wait.Seconds(_delayAfterClick);
+        SceneLoader.LoadScene(EQLevel);
+    }
+
+    protected virtual IEnumerator<Wait> LoadFirstLevel()
+    {
+        yield return Wait.Seconds(_delayAfterClick);
+        SceneLoader.LoadScene(NextLevel);
+    }
+
+    private void ShowSwitchPictures()
+    {
+        int music = GlobalValue.IsMusicOn;
+        int sound = GlobalValue.IsSoundOn;
+        MusicSwitchOn?.SceneObject.SetActive(music == 1);
+        MusicSwitchOff?.SceneObject.SetActive(music == 0);
+        SoundSwitchOn?.SceneObject.SetActive(sound == 1);
+        SoundSwitchOff?.SceneObject.SetActive(sound == 0);
+    }
+
+    private void OpenAddress(string address)
+    {
+        var opener = World.Services.Get<IWebOpener>();
+        if (opener == null)
+        {
+            Log.Info($"No web opener; not opening {address}.");
+            return;
+        }
+        opener.Open(address);
+    }
+}

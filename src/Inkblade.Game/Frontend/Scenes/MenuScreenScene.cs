@@ -1,0 +1,155 @@
+using System.Numerics;
+using Inkblade.Engine;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// The main menu scene: the night-valley background, the title, play, equipment and options, the
+/// round buttons for music, sound, rating, sharing, the privacy policy and quitting, the coin
+/// balance, two captions in turn, the daily sign-in dialog with its seven day cards and the options
+/// dialog with its three control modes.
+/// </summary>
+public static class MenuScreenScene
+{
+    public const string Name = "MenuScreen";
+    public const string PlayScene = "ChooseLevel";
+    public const string EquipmentScene = "UpgradeScreen";
+    public const string CutsceneScene = "CGScene_0";
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        var ui = new FrontendUi(world);
+
+        var menuObject = new SceneObject("MenuScreen");
+        var menu = menuObject.AddComponent<MenuScreen>();
+        menu.NextLevel = PlayScene;
+        menu.EQLevel = EquipmentScene;
+        menu.CGLevel = CutsceneScene;
+        menu.GetCoinSfx = world.Audio.LoadClip("audio/sfx/signin");
+
+        var music = new SceneObject("BackgroundMusic");
+        var bgm = music.AddComponent<BackgroundMusic>();
+        bgm.SoundClipID1 = 0;
+        // Always the menu's own music, whatever scene the player comes from.
+        bgm.isNewMusicLevel = true;
+
+        // ---- the menu itself ------------------------------------------------------------------
+        var canvas = FrontendUi.CanvasRoot("MenuCanvas", 0);
+        ui.Image(canvas, "Background", Vector2.Zero, new Vector2(1280, 720), null).Sprite = FrontendUi.Picture("sprites/ui/menu_bg", 1280, 720);
+        menu.Title = ui.Image(canvas, "Title", new Vector2(0, 196), new Vector2(640, 200), "title_logo");
+        menu.Title.RaycastTarget = false;
+
+        var coinFrame = ui.Image(canvas, "CoinFrame", new Vector2(-522, 318), new Vector2(220, 58), "panel_dark");
+        coinFrame.RaycastTarget = false;
+        ui.Image(canvas, "Coin", new Vector2(-602, 318), new Vector2(44, 44), "coin").RaycastTarget = false;
+        menu.CoinNumber = FrontendUi.Label(canvas, "CoinNumber", new Vector2(-500, 318), new Vector2(150, 46), "0", 30f, FrontendUi.Gold, TextAlign.Left);
+
+        var buttons = FrontendUi.Node("MenuButtons", Vector2.Zero, canvas);
+        menu.MenuButtons = buttons.AddComponent<CanvasGroup>();
+        menu.BtnPlay = ui.Button(buttons, "Play", new Vector2(0, 2), new Vector2(360, 88), FrontendUi.Text("menu_play"), 40f, menu.ButtonPressed);
+        menu.BtnPlay.PreferredFocus = true;
+        menu.BtnWeapon = ui.Button(buttons, "Equipment", new Vector2(0, -92), new Vector2(360, 70), FrontendUi.Text("menu_equipment"), 32f, menu.EquipmentPressed);
+        menu.BtnOptions = ui.Button(buttons, "Options", new Vector2(0, -172), new Vector2(360, 70), FrontendUi.Text("menu_options"), 32f, menu.ShowOption);
+
+        const float rowY = -306f;
+        const float round = 76f;
+        menu.MusicSwitch = ui.RoundButton(buttons, "Music", new Vector2(-300, rowY), round, null, menu.ToggleMusicPressed);
+        menu.MusicSwitchOn = ui.Icon(menu.MusicSwitch.SceneObject, "music_on", 50f);
+        menu.MusicSwitchOff = ui.Icon(menu.MusicSwitch.SceneObject, "music_off", 50f);
+        menu.SoundSwitch = ui.RoundButton(buttons, "Sound", new Vector2(-180, rowY), round, null, menu.ToggleSoundPressed);
+        menu.SoundSwitchOn = ui.Icon(menu.SoundSwitch.SceneObject, "sound_on", 50f);
+        menu.SoundSwitchOff = ui.Icon(menu.SoundSwitch.SceneObject, "sound_off", 50f);
+        menu.BtnRate = ui.RoundButton(buttons, "Rate", new Vector2(-60, rowY), round, "rate", menu.RatePressed);
+        menu.BtnShare = ui.RoundButton(buttons, "Share", new Vector2(60, rowY), round, "share", menu.SharePressed);
+        ui.RoundButton(buttons, "Privacy", new Vector2(180, rowY), round, "privacy", menu.PolicyPressed);
+        ui.RoundButton(buttons, "Exit", new Vector2(300, rowY), round, "exit", menu.ExitPressed);
+
+        menu.ADText1 = FrontendUi.Label(canvas, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
+        menu.ADText2 = FrontendUi.Label(canvas, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
+        menu.ADText2.SceneObject.SetActive(false);
+
+        // ---- dialogs ------------------------------------------------------------------------------
+        var dialogs = FrontendUi.CanvasRoot("DialogCanvas", 10);
+        menu.SignDialog = BuildSignDialog(ui, dialogs, menu);
+        menu.OptionDialog = BuildOptionDialog(ui, dialogs, menu);
+
+        // ---- fader and coin text, above everything -------------------------------------------------
+        var top = FrontendUi.CanvasRoot("FaderCanvas", 100);
+        var fader = FrontendUi.Blocker(top, "Fader", Color.Black);
+        fader.RaycastTarget = false;
+        var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-500, 270), new Vector2(160, 40), "", 30f, FrontendUi.Gold, TextAlign.Left);
+        delta.SceneObject.SetActive(false);
+
+        var guiObject = new SceneObject("GUIManager");
+        var gui = guiObject.AddComponent<GUIManager>();
+        gui.Fader = fader;
+        gui.CoinNumber = menu.CoinNumber;
+        gui.CoinNumberDelta = delta;
+
+        scene.Add(guiObject);
+        scene.Add(music);
+        scene.Add(canvas);
+        scene.Add(dialogs);
+        scene.Add(top);
+        scene.Add(menuObject);
+    }
+
+    private static SceneObject BuildSignDialog(FrontendUi ui, SceneObject canvas, MenuScreen menu)
+    {
+        var dialog = FrontendUi.Node("SignDialog", Vector2.Zero, canvas);
+        FrontendUi.Blocker(dialog, "Dim", new Color(0f, 0f, 0f, 0.62f));
+        ui.Image(dialog, "Panel", Vector2.Zero, new Vector2(1080, 540), "panel");
+        FrontendUi.Label(dialog, "Title", new Vector2(0, 212), new Vector2(960, 56), FrontendUi.Text("signin_title"), 40f, FrontendUi.Ink, outline: false);
+        FrontendUi.Label(dialog, "Text", new Vector2(0, 160), new Vector2(980, 40), FrontendUi.Text("signin_text"), 26f, FrontendUi.Ink, outline: false);
+
+        menu.SignCardNormal = ui.Frame("signin_card");
+        menu.SignCardToday = ui.Frame("signin_card_today");
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -435f + i * 145f;
+            var card = FrontendUi.Node($"Day{i + 1}", new Vector2(x, 10), dialog);
+            var cardImage = FrontendUi.ImageOn(card, new Vector2(132, 166), menu.SignCardNormal, Color.White);
+            cardImage.RaycastTarget = false;
+            menu.SignCards.Add(cardImage);
+            FrontendUi.Label(card, "Day", new Vector2(0, 60), new Vector2(124, 34), FrontendUi.Text("signin_day", i + 1), 22f, FrontendUi.Paper);
+            ui.Image(card, "Coin", new Vector2(0, 6), new Vector2(46, 46), "coin").RaycastTarget = false;
+            FrontendUi.Label(card, "Amount", new Vector2(0, -40), new Vector2(124, 34), MenuScreen.SignReward(i).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, FrontendUi.Ink, outline: false);
+
+            // Taken: the word, with the brush-stroke stamp over the coin.
+            var taken = FrontendUi.Label(card, "Taken", new Vector2(0, -64), new Vector2(128, 26), FrontendUi.Text("signin_taken"), 18f, new Color(0.75f, 0.15f, 0.12f, 1f), outline: false);
+            ui.Image(taken.SceneObject, "Stamp", new Vector2(0, 70), new Vector2(84, 84), "signin_taken").RaycastTarget = false;
+            taken.SceneObject.SetActive(false);
+            menu.signTexts.Add(taken);
+
+            var claim = ui.Button(dialog, $"Claim{i + 1}", new Vector2(x, -112), new Vector2(138, 54), FrontendUi.Text("signin_claim"), 22f, menu.getSignCoins);
+            claim.SceneObject.SetActive(false);
+            menu.signButtons.Add(claim);
+        }
+        ui.Button(dialog, "Close", new Vector2(0, -210), new Vector2(260, 58), FrontendUi.Text("signin_close"), 26f, menu.hideSignDialog);
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static SceneObject BuildOptionDialog(FrontendUi ui, SceneObject canvas, MenuScreen menu)
+    {
+        var dialog = FrontendUi.Node("OptionDialog", Vector2.Zero, canvas);
+        var options = dialog.AddComponent<OptionDialog>();
+        var group = dialog.AddComponent<ToggleGroup>();
+        FrontendUi.Blocker(dialog, "Dim", new Color(0f, 0f, 0f, 0.62f));
+        ui.Image(dialog, "Panel", Vector2.Zero, new Vector2(660, 470), "panel");
+        FrontendUi.Label(dialog, "Title", new Vector2(0, 184), new Vector2(560, 54), FrontendUi.Text("options_title"), 40f, FrontendUi.Ink, outline: false);
+        FrontendUi.Label(dialog, "Controls", new Vector2(0, 130), new Vector2(560, 36), FrontendUi.Text("options_controls"), 26f, FrontendUi.Ink, outline: false);
+        var size = new Vector2(540, 66);
+        options.toggleJoystick = ui.ToggleRow(dialog, "Joystick", new Vector2(0, 62), size, "joystick", FrontendUi.Text("options_joystick"), group);
+        options.toggleArrow = ui.ToggleRow(dialog, "Arrows", new Vector2(0, -14), size, "arrows", FrontendUi.Text("options_arrows"), group);
+        options.toggleBlueTooth = ui.ToggleRow(dialog, "Controller", new Vector2(0, -90), size, "gamepad", FrontendUi.Text("options_controller"), group);
+        options.toggleJoystick.SetIsOnWithoutNotify(true);
+        options.toggleJoystick.OnValueChanged.Add(options.valueChanged1);
+        options.toggleArrow.OnValueChanged.Add(options.valueChanged2);
+        options.toggleBlueTooth.OnValueChanged.Add(options.valueChanged3);
+        ui.Button(dialog, "Close", new Vector2(0, -180), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
+        dialog.SetActive(false);
+        return dialog;
+    }
+}
