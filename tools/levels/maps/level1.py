@@ -407,7 +407,7 @@ LEVEL1_2 = Level(
         obj("LevelRestarter", "m", size=(3, 2)),
         obj("CheckPoint", "4"),
         obj("Sign", "Q", key="sign_boss"),
-        obj("Boss.Butcher", "K", pending=True, NextLevelName="Level2_1", FacingDirection="Left"),
+        obj("Boss.Butcher", "K", pending=True, NextLevelName="Level2_1", InitialFacingDirection="Left"),
     ],
 )
 
