@@ -99,8 +99,12 @@ public static class LevelMapBuilder
             p.Sprite = new Sprite(path, 0, 0, size.w, size.h);
             p.Factor = factor;
             p.SortingOrder = order++;
-            // Rest the picture's bottom on the level's bottom edge.
-            p.Anchor = new Vector2(0, size.h / Sprite.DefaultPixelsPerUnit * 0.5f);
+            // Rest the picture's bottom on the level's bottom edge while the camera is as low as it
+            // goes (the view's half height, or the middle of a level lower than the view); the
+            // picture follows the camera by (1 - factor), so the anchor takes that share off again.
+            float viewHalf = Camera.VirtualHeight / Sprite.DefaultPixelsPerUnit * 0.5f;
+            float lowestCamera = MathF.Min(viewHalf, map.Height * 0.5f);
+            p.Anchor = new Vector2(0, size.h / Sprite.DefaultPixelsPerUnit * 0.5f - lowestCamera * (1 - factor.Y));
             scene.Add(o);
         }
     }

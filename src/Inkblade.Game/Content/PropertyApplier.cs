@@ -8,7 +8,8 @@ namespace Inkblade.Game;
 /// <summary>
 /// Sets components' public fields from a map object's custom properties, by field name. A property
 /// "Health.InitialHealth" names the component; a plain "InitialHealth" goes to the first component on
-/// the object that has such a field. Every property must find a field of a fitting type: anything else
+/// the object that has such a field, or, when none has, on its parts (children, depth first): a sign's
+/// text key lives on the sign's text, not on the post. Every property must find a field of a fitting type: anything else
 /// is an error naming the map, the object and the property, found when the level loads, not later.
 /// References to other map objects (object properties, or lists of ids "12,15") are resolved once
 /// every object of the map exists.
@@ -125,18 +126,31 @@ public sealed class PropertyApplier
         string fieldName = name;
         int dot = name.LastIndexOf('.');
         if (dot > 0) { typeName = name[..dot]; fieldName = name[(dot + 1)..]; }
-        foreach (var c in root.Components)
+        return FindFieldIn(root, typeName, fieldName);
+    }
+
+    private static (object target, FieldInfo field)? FindFieldIn(SceneObject o, string? typeName, string fieldName)
+    {
+        foreach (var c in o.Components)
         {
             if (typeName != null && c.GetType().Name != typeName) continue;
             var f = c.GetType().GetField(fieldName, BindingFlags.Instance | BindingFlags.Public);
             if (f != null && !f.IsInitOnly) return (c, f);
         }
+        foreach (var child in o.Children)
+            if (FindFieldIn(child, typeName, fieldName) is { } found) return found;
         return null;
     }
 
     private static string Describe(SceneObject root)
     {
-        var names = root.Components.Select(c => c.GetType().Name);
+        var names = new List<string>();
+        void Collect(SceneObject o)
+        {
+            foreach (var c in o.Components) names.Add(c.GetType().Name);
+            foreach (var child in o.Children) Collect(child);
+        }
+        Collect(root);
         return $"\"{root.Name}\" ({string.Join(", ", names)})";
     }
 

@@ -31,7 +31,8 @@ public static class ZoneTemplates
             f.AutoActivation = true;
             f.UnlimitedActivations = false;
             f.MaxNumberOfActivations = 1;
-            var gate = new SceneObject("Gate", new Vector3(0, -size.Y / 2 + 1.5f, 0));
+            // The gate's picture has its pivot at its feet: stand it on the zone's floor.
+            var gate = new SceneObject("Gate", new Vector3(0, -size.Y / 2, 0));
             ContentHelpers.Show(gate, Items, "finish_gate", SortingLayers.Props);
             gate.SetParent(o, keepWorldPosition: false);
             return o;
@@ -126,7 +127,8 @@ public static class ZoneTemplates
         ObjectTemplates.Register("Sign", ctx =>
         {
             var o = new SceneObject("Sign", new Vector3(ctx.BottomCenter, 0));
-            var board = new SceneObject("Board", new Vector3(0, 0.75f, 0));
+            // The board's picture has its pivot at its feet.
+            var board = new SceneObject("Board", new Vector3(0, 0, 0));
             ContentHelpers.Show(board, Items, "sign", SortingLayers.Props);
             board.SetParent(o, keepWorldPosition: false);
             var text = new SceneObject("Text", new Vector3(0, 2.6f, 0));

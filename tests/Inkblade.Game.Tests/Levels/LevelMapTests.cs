@@ -1,0 +1,173 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game.Tests;
+
+/// <summary>
+/// The shipped level maps, loaded through the real map builder as the game loads them: they build,
+/// name only classes the game has, stand their checkpoints on the ground at sensible spacing, put a
+/// kill zone under every pit, and their signs say something in every language.
+/// </summary>
+public class LevelMapTests
+{
+    /// <summary>Every level scene shipped (the boss arenas are tested with the bosses).</summary>
+    public static IEnumerable<object[]> LevelScenes()
+    {
+        var world = new HeadlessHost(InkbladeGame.Configure).World;
+        foreach (var name in GameContent.LevelSceneNames(world))
+            if (name.StartsWith("Level", StringComparison.Ordinal)) yield return new object[] { name };
+    }
+
+    private static HeadlessHost Load(string scene)
+    {
+        GlobalValue.ResetRunState();
+        var host = new HeadlessHost(InkbladeGame.Configure);
+        var builder = GameContent.LevelMapFor(host.World, scene);
+        Assert.NotNull(builder);
+        Assert.True(host.LoadScene(scene, builder!), $"{scene} did not build");
+        host.Step(3);
+        return host;
+    }
+
+    private static TiledMap Map(HeadlessHost host, string scene) =>
+        TiledMap.Load(host.World.Resources.FindFile($"levels/{scene}.tmx")!, host.World.Resources.Root);
+
+    [Fact]
+    public void The_tutorial_is_two_scenes_found_by_name()
+    {
+        var names = LevelScenes().Select(o => (string)o[0]).ToList();
+        Assert.Contains("Level1_1", names);
+        Assert.Contains("Level1_2", names);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Every_object_names_a_class_the_game_has(string scene)
+    {
+        var host = Load(scene);
+        var unknown = new List<string>();
+        foreach (var layer in Map(host, scene).AllLayers())
+            if (layer is TiledObjectLayer ol)
+                foreach (var o in ol.Objects)
+                    if (!ObjectTemplates.Has(o.Type)) unknown.Add(o.Describe() + " \"" + o.Type + "\"");
+        Assert.Empty(unknown);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Checkpoints_stand_on_ground_from_the_start_on_and_no_further_apart_than_two_screens(string scene)
+    {
+        var host = Load(scene);
+        var physics = host.World.Physics;
+        var ground = LayerMask.Of(Layers.Platforms) | LayerMask.Of(Layers.OneWayPlatforms);
+        var checkpoints = host.FindAll<CheckPoint>().OrderBy(c => c.Position.X).ToList();
+        Assert.NotEmpty(checkpoints);
+        // The first one is where the hero appears: at the scene's start, not somewhere along it.
+        Assert.True(checkpoints[0].Position.X < 10, $"{scene}: the first checkpoint is at x {checkpoints[0].Position.X}");
+        foreach (var cp in checkpoints)
+        {
+            var p = new Vector2(cp.Position.X, cp.Position.Y);
+            var hit = physics.Raycast(p, new Vector2(0, -1), 1.5f, ground);
+            Assert.True(hit.Collider != null, $"{scene}: the checkpoint at {p} has no ground under it");
+        }
+        for (int i = 1; i < checkpoints.Count; i++)
+        {
+            float gap = checkpoints[i].Position.X - checkpoints[i - 1].Position.X;
+            Assert.True(gap <= 40, $"{scene}: {gap} tiles between the checkpoints at x {checkpoints[i - 1].Position.X} and {checkpoints[i].Position.X}");
+        }
+        var finish = host.Find<FinishLevel>();
+        if (finish != null)
+            Assert.True(checkpoints[^1].Position.X < finish.Position.X, $"{scene}: a checkpoint lies beyond the finish");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Every_pit_has_death_below_it(string scene)
+    {
+        var host = Load(scene);
+        var physics = host.World.Physics;
+        var manager = LevelManager.Instance!;
+        var ground = LayerMask.Of(Layers.Platforms) | LayerMask.Of(Layers.OneWayPlatforms);
+        var killers = host.FindAll<LevelRestarter>()
+            .SelectMany(r => r.SceneObject.Components.OfType<Collider>()).Select(c => c.Bounds).ToList();
+        var bounds = manager.LevelBounds;
+        var open = new List<int>();
+        for (int x = (int)bounds.MinX; x < (int)bounds.MaxX; x++)
+        {
+            float cx = x + 0.5f;
+            if (physics.Raycast(new Vector2(cx, bounds.MaxY - 0.01f), new Vector2(0, -1), bounds.Size.Y, ground).Collider != null) continue;
+            // A column with nothing to land on must end in something that kills before the level's edge.
+            if (!killers.Any(b => b.MinX <= cx && cx <= b.MaxX && b.MinY <= bounds.MinY + 2)) open.Add(x);
+        }
+        Assert.True(open.Count == 0, $"{scene}: bottomless columns without a kill zone: {string.Join(", ", open)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Every_sign_has_its_text_in_every_language(string scene)
+    {
+        var host = Load(scene);
+        var signs = host.FindAll<SignText>();
+        var missing = new List<string>();
+        foreach (var language in new[] { "english", "chinese", "chinesetraditional", "japanese", "indonesian", "portuguese", "russian", "spanish", "vietnamese" })
+        {
+            var text = host.World.Resources.LoadText($"text/{language}") ?? "";
+            var keys = text.Split('\n').Select(l => l.Split('=', 2)).Where(p => p.Length == 2 && p[1].Trim().Length > 0)
+                .Select(p => p[0].Trim()).ToHashSet();
+            foreach (var s in signs)
+                if (!keys.Contains(s.key)) missing.Add($"{language}: \"{s.key}\"");
+        }
+        Assert.True(signs.All(s => s.key.Length > 0), $"{scene}: a sign without a text key");
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_grove_starts_the_level_and_its_music_and_its_signs_teach_in_order()
+    {
+        var host = Load("Level1_1");
+        var manager = LevelManager.Instance!;
+        Assert.True(manager.IsNewLevel);
+        var music = host.Find<BackgroundMusic>()!;
+        Assert.Equal(1, music.SoundClipID1);
+        Assert.True(music.isNewMusicLevel);
+        Assert.NotNull(host.Find("Background far"));
+
+        var order = host.FindAll<SignText>().OrderBy(s => s.Position.X).Select(s => s.key).ToList();
+        string[] lessons = { "sign_move", "sign_jump", "sign_checkpoint", "sign_pit", "sign_drop", "sign_walljump",
+            "sign_attack", "sign_throw", "sign_energy", "sign_sand", "sign_slowmo" };
+        Assert.Equal(lessons, order.Where(lessons.Contains));
+        Assert.Contains("sign_scroll", order);
+    }
+
+    [Fact]
+    public void The_grove_holds_one_of_each_thing_it_teaches_and_its_one_exit_leads_on()
+    {
+        var host = Load("Level1_1");
+        var finish = Assert.Single(host.FindAll<FinishLevel>());
+        Assert.Equal("Level1_2", finish.LevelName);
+        var scroll = Assert.Single(host.FindAll<Scroll>());
+        Assert.Equal(1, scroll.ScrollID);
+        Assert.NotEmpty(host.FindAll<Ninpoo>());
+        Assert.NotEmpty(host.FindAll<TimeModifier>());
+        Assert.NotEmpty(host.FindAll<sandPlatform>());
+        Assert.NotEmpty(host.FindAll<MovingPlatform>());
+        Assert.Contains(host.FindAll<Collider>(), c => c.SceneObject.Layer == Layers.OneWayPlatforms);
+
+        // Every item the level hands out comes before the exit.
+        foreach (var item in new Component[] { scroll }.Concat(host.FindAll<Ninpoo>()).Concat(host.FindAll<TimeModifier>()))
+            Assert.True(item.Position.X < finish.Position.X);
+    }
+
+    [Fact]
+    public void The_second_scene_carries_the_level_on_to_the_next()
+    {
+        var host = Load("Level1_2");
+        var manager = LevelManager.Instance!;
+        Assert.False(manager.IsNewLevel);
+        Assert.Equal("Level2_1", manager.NextLevelName);
+        Assert.False(host.Find<BackgroundMusic>()!.isNewMusicLevel);
+        Assert.Empty(host.FindAll<FinishLevel>());
+        Assert.Contains(host.FindAll<SignText>(), s => s.key == "sign_boss");
+    }
+}
