@@ -19,7 +19,7 @@ public class LevelMapTests
             if (name.StartsWith("Level", StringComparison.Ordinal)) yield return new object[] { name };
     }
 
-    private static HeadlessHost Load(string scene)
+    internal static HeadlessHost Load(string scene)
     {
         GlobalValue.ResetRunState();
         var host = new HeadlessHost(InkbladeGame.Configure);
@@ -30,7 +30,7 @@ public class LevelMapTests
         return host;
     }
 
-    private static TiledMap Map(HeadlessHost host, string scene) =>
+    internal static TiledMap Map(HeadlessHost host, string scene) =>
         TiledMap.Load(host.World.Resources.FindFile($"levels/{scene}.tmx")!, host.World.Resources.Root);
 
     [Fact]

@@ -26,9 +26,15 @@ CLASSES = {
     "SandPlatform": ((2, 0.75), "top", False),
     "MovingPlatform": ((3, 0.5), "top", False),
     "Spikes": ((1, 0.5), "bottom", False),
+    "SpawnEnemyPoint": ((1, 4), "bottom", False),
+    "SpawnItemPoint": ((1, 4), "bottom", False),
+    "AutoRecycleEnemyPoint": ((1, 6), "bottom", False),
 }
 # Characters are drawn standing; the enemies' and bosses' own classes follow this pattern.
 CHARACTER_SIZE = (1, 1.5)
+# Creatures that hang or fly where they are put (the game places them at their rectangle's centre):
+# they need no floor under them.
+FLYERS = {"Enemy.Bat", "Enemy.Wasp", "Enemy.Hive", "Enemy.HiveBat", "Boss.Alibat"}
 
 
 class ObjectError(ValueError):
@@ -60,6 +66,8 @@ class Obj:
     def kind(self):
         if self.cls in CLASSES:
             return CLASSES[self.cls]
+        if self.cls in FLYERS:
+            return ((1, 1), "bottom", False)
         if self.cls.startswith(("Enemy.", "Boss.")):
             return (CHARACTER_SIZE, "bottom", True)
         return ((1, 1), "bottom", False)

@@ -41,6 +41,48 @@ class Items:
         return self.image.crop((f["x"], f["y"], f["x"] + f["w"], f["y"] + f["h"]))
 
 
+class Creatures:
+    """The first frame of each creature's sheet (sprites/enemies), to stand enemies and bosses in the picture."""
+
+    # Map classes whose art lives under another name.
+    SHEET_OF = {"Enemy.HiveBat": "bat", "Boss.Shogun": "boss_butcher"}
+
+    def __init__(self, assets_dir):
+        self.base = os.path.join(assets_dir, "sprites", "enemies")
+        self._cache = {}
+
+    def _sheet_names(self, cls):
+        if cls in self.SHEET_OF:
+            return [self.SHEET_OF[cls]]
+        kind, _, name = cls.partition(".")
+        snake = "".join("_" + c.lower() if c.isupper() and i else c.lower() for i, c in enumerate(name))
+        prefix = "boss_" if kind == "Boss" else ""
+        return [prefix + snake, prefix + name.lower()]
+
+    def get(self, cls):
+        """(image, pivot x, pivot y as shares of the frame from its bottom-left), or None."""
+        if cls in self._cache:
+            return self._cache[cls]
+        found = None
+        for sheet in self._sheet_names(cls):
+            atlas = os.path.join(self.base, sheet + ".atlas.json")
+            if not os.path.exists(atlas):
+                continue
+            with open(atlas, encoding="utf-8") as f:
+                data = json.load(f)
+            frames = data["frames"]
+            key = next((k for k in ("idle_0", "fly_0", "hidden_0") if k in frames), next(iter(frames), None))
+            if key is None:
+                continue
+            fr = frames[key]
+            image = Image.open(os.path.join(self.base, data.get("image", sheet + ".png"))).convert("RGBA")
+            found = (image.crop((fr["x"], fr["y"], fr["x"] + fr["w"], fr["y"] + fr["h"])),
+                     fr.get("pivotX", 0.5), fr.get("pivotY", 0.0))
+            break
+        self._cache[cls] = found
+        return found
+
+
 def _parallax(assets_dir, theme, width, height, sky):
     img = Image.new("RGBA", (width, height), sky)
     pics = []
@@ -70,6 +112,7 @@ def render(built, assets_dir, labels=True, transparent=False):
         img = _parallax(assets_dir, level.theme, W, H, sky) if level.parallax else Image.new("RGBA", (W, H), sky)
     sheet = Sheet(built.tileset)
     items = Items(assets_dir)
+    creatures = Creatures(assets_dir)
 
     def draw_layer(grid):
         for (x, y), slot in sorted(grid.items()):
@@ -110,6 +153,20 @@ def render(built, assets_dir, labels=True, transparent=False):
         elif o.cls == "FinishLevel":
             spr = items.get("finish_gate")
             _paste(img, spr, bx - spr.width // 2, by - spr.height)
+        elif o.cls.startswith(("Enemy.", "Boss.")) and not o.pending:
+            art = creatures.get(o.cls)
+            if art is not None:
+                spr, pvx, pvy = art
+                if o.props.get("InitialFacingDirection") == "Left":
+                    spr = spr.transpose(Image.FLIP_LEFT_RIGHT)
+                    pvx = 1 - pvx
+                if o.props.get("active") is False:
+                    # waiting to be woken by a spawn point: drawn faint
+                    spr = spr.copy()
+                    spr.putalpha(spr.getchannel("A").point(lambda a: a // 2))
+                # standing creatures stand on their rectangle's bottom centre, flyers hang at its centre
+                ax, ay = (bx, by) if o.kind()[2] else (px + pw // 2, py + ph // 2)
+                _paste(img, spr, ax - pvx * spr.width, ay - (1 - pvy) * spr.height)
     draw_layer(built.front)
     if labels:
         _overlays(img, level, lay)
@@ -130,6 +187,7 @@ def _paste(img, spr, x, y):
 ZONE_COLOURS = {
     "LevelRestarter": (230, 40, 40), "DropArea": (60, 120, 255), "NoFallOneWayArea": (60, 200, 255),
     "FinishLevel": (40, 230, 90), "Spikes": (230, 120, 40),
+    "SpawnEnemyPoint": (255, 200, 0), "SpawnItemPoint": (200, 255, 120), "AutoRecycleEnemyPoint": (160, 160, 160),
 }
 
 

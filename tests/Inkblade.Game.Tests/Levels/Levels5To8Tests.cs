@@ -1,0 +1,149 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game.Tests;
+
+/// <summary>
+/// The second half of the game (the Iron Fortress, the Waterfall Shrine, the Night Castle and the
+/// Alien Hive) loaded as the game loads it: each level's scenes lead one into the next through their
+/// finish zones and end at the level's boss, and wherever the hero falls along the way, the rebirth's
+/// search for ground brings it back standing in the open, over something to land on.
+/// </summary>
+public class Levels5To8Tests
+{
+    private static readonly LayerMask Ground = LayerMask.Of(Layers.Platforms) | LayerMask.Of(Layers.OneWayPlatforms);
+    private static readonly LayerMask AnyFloor = Ground | LayerMask.Of(Layers.MovingPlatforms) | LayerMask.Of(Layers.MovingOneWayPlatforms);
+
+    /// <summary>How far behind its checkpoint a hero is thought to wander before it moves on.</summary>
+    private const float StepsBack = 4f;
+
+    public static IEnumerable<object[]> Scenes() =>
+        LevelMapTests.LevelScenes().Where(o => LevelOf((string)o[0]) is >= 5 and <= 8);
+
+    /// <summary>5 for "Level5_2"; 0 for anything else.</summary>
+    private static int LevelOf(string scene) =>
+        scene.Length > 7 && scene.StartsWith("Level", StringComparison.Ordinal) && scene[6] == '_' && char.IsDigit(scene[5]) ? scene[5] - '0' : 0;
+
+    private static List<string> ScenesOf(int level) =>
+        Scenes().Select(o => (string)o[0]).Where(s => LevelOf(s) == level).OrderBy(s => s, StringComparer.Ordinal).ToList();
+
+    [Theory]
+    [InlineData(5, "fortress", 3, typeof(AIBossGundom), "Level6_1")]
+    [InlineData(6, "waterfall", 1, typeof(AIBossWater), "Level7_1")]
+    [InlineData(7, "castle", 2, typeof(AIBossButcher), "Level8_1")]
+    [InlineData(8, "hive", 3, typeof(AIBossAliqueen), "")]
+    public void A_level_runs_from_its_first_scene_through_each_finish_to_its_boss(int level, string theme, int music, Type brain, string next)
+    {
+        var scenes = ScenesOf(level);
+        Assert.InRange(scenes.Count, 2, 3);
+        Assert.Equal($"Level{level}_1", scenes[0]);
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            var scene = scenes[i];
+            var host = LevelMapTests.Load(scene);
+            var manager = LevelManager.Instance!;
+            Assert.Equal(i == 0, manager.IsNewLevel);
+            var sound = host.Find<BackgroundMusic>()!;
+            Assert.Equal(music, sound.SoundClipID1);
+            Assert.Equal(i == 0, sound.isNewMusicLevel);
+            Assert.Equal(theme, LevelMapTests.Map(host, scene).Properties.GetString("background"));
+
+            // The hero starts at the scene's first checkpoint, and no checkpoint lies past the way out.
+            var start = manager.Checkpoints[0];
+            Assert.Equal("Start", start.Name);
+            Assert.Same(start, manager.CurrentCheckPoint);
+            var hero = manager.Players[0];
+            Assert.True(Vector2.Distance(new Vector2(hero.Position.X, hero.Position.Y), new Vector2(start.Position.X, start.Position.Y)) < 1.5f,
+                $"{scene}: the hero is at {hero.Position}, the start at {start.Position}");
+
+            var finishes = host.FindAll<FinishLevel>();
+            var bosses = host.FindAll<Character>().Where(c => c.isBossAI).ToList();
+            float exitX;
+            if (i < scenes.Count - 1)
+            {
+                var finish = Assert.Single(finishes);
+                Assert.Equal(scenes[i + 1], finish.LevelName);
+                Assert.Empty(bosses);
+                exitX = finish.Position.X;
+            }
+            else
+            {
+                Assert.Empty(finishes);
+                var boss = Assert.Single(bosses);
+                Assert.Contains(boss.SceneObject.Components, c => brain.IsInstanceOfType(c));
+                Assert.Equal(next, manager.NextLevelName);
+                exitX = boss.Position.X;
+            }
+            foreach (var cp in manager.Checkpoints)
+                Assert.True(cp.Position.X < exitX, $"{scene}: the checkpoint at x {cp.Position.X} lies beyond the way out at {exitX}");
+        }
+    }
+
+    /// <summary>
+    /// A rebirth moves the checkpoint to the first point at the checkpoint's height, searching back from
+    /// where the hero died, that has ground somewhere below it. Along each checkpoint's stretch (from a few
+    /// steps behind it, where a hero may turn back to, up to the next one) every column the hero can stand
+    /// in must give a point clear of the ground and ledges, with something to land on and no kill zone on
+    /// the way down. A checkpoint that always gives back its own place is checked at that place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_hero_reborn_anywhere_along_a_checkpoints_stretch_comes_back_in_the_open(string scene)
+    {
+        var host = LevelMapTests.Load(scene);
+        var manager = LevelManager.Instance!;
+        var physics = host.World.Physics;
+        var bounds = manager.LevelBounds;
+        var cps = manager.Checkpoints;
+        var problems = new List<string>();
+        for (int i = 0; i < cps.Count; i++)
+        {
+            var cp = cps[i];
+            float from = cp.Position.X - StepsBack;
+            float to = i + 1 < cps.Count ? cps[i + 1].Position.X : bounds.MaxX;
+            var deaths = cp.IsMustUseOrgRebirthPos
+                ? new List<float> { cp.Position.X }
+                : HeroColumns(physics, bounds, (int)MathF.Floor(from), (int)MathF.Ceiling(to));
+            foreach (float x in deaths)
+            {
+                var at = cp.IsMustUseOrgRebirthPos ? cp.Position : manager.findSavePosition(x, cp.Position.Y + cp.RebirthDeltaY, cp.Position.Z);
+                var why = WhyNotSafe(physics, new Vector2(at.X, at.Y));
+                if (why != null)
+                    problems.Add($"dying at x {x:F1} after the checkpoint at ({cp.Position.X:F1}, {cp.Position.Y:F1}) gives ({at.X:F1}, {at.Y:F1}), {why}");
+            }
+        }
+        Assert.True(problems.Count == 0, $"{scene}: {problems.Count} bad rebirths:\n" + string.Join("\n", problems.Take(15)));
+    }
+
+    /// <summary>Columns with a spot to stand in (an open cell over ground, open above) or open from top to bottom.</summary>
+    private static List<float> HeroColumns(PhysicsWorld physics, Bounds bounds, int from, int to)
+    {
+        var columns = new List<float>();
+        for (int x = Math.Max(from, (int)bounds.MinX); x < Math.Min(to, (int)bounds.MaxX); x++)
+        {
+            float cx = x + 0.5f;
+            bool open(float y) => physics.OverlapPoint(new Vector2(cx, y + 0.5f), Ground) == null;
+            bool stands = false, pit = true;
+            for (int y = (int)bounds.MinY; y < (int)bounds.MaxY; y++)
+            {
+                if (!open(y)) { pit = false; continue; }
+                if (y > bounds.MinY && !open(y - 1) && (y + 1 >= bounds.MaxY || open(y + 1))) stands = true;
+            }
+            if (stands || pit) columns.Add(cx);
+        }
+        return columns;
+    }
+
+    private static string? WhyNotSafe(PhysicsWorld physics, Vector2 at)
+    {
+        var body = HeroTemplate.BodySize * 0.9f;
+        if (physics.OverlapBoxFirst(at, body, Ground) != null) return "inside the ground or a ledge";
+        var hit = physics.Raycast(at, new Vector2(0, -1), 100f, AnyFloor);
+        if (hit.Collider == null) return "with nothing below";
+        var onTheWay = new List<Collider>();
+        physics.OverlapBox(new Vector2(at.X, at.Y - hit.Distance * 0.5f), new Vector2(body.X, hit.Distance), LayerMask.Of(Layers.Triggers), onTheWay);
+        if (onTheWay.Any(c => c.GetComponent<LevelRestarter>() != null)) return "over a kill zone";
+        return null;
+    }
+}
