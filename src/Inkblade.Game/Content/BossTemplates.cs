@@ -5,8 +5,9 @@ using Inkblade.Kit;
 namespace Inkblade.Game;
 
 /// <summary>
-/// The seven bosses as map classes "Boss.&lt;Name&gt;", with the hands of the two stationary ones
-/// ("Boss.WaterHand", "Boss.AliqueenHand") as enemies of their own. Each boss shows the boss health bar,
+/// The bosses as map classes "Boss.&lt;Name&gt;", with the hands of the two stationary ones
+/// ("Boss.WaterHand", "Boss.AliqueenHand") as enemies of their own, and the castle's lord, the shogun,
+/// who fights as the butcher does in the butcher's body, bigger, darker and harder. Each boss shows the boss health bar,
 /// carries its weapon and animations for every phase, and is tough enough for a fight of a minute or two
 /// against the hero's one- and two-point blows.
 /// </summary>
@@ -21,6 +22,13 @@ public static class BossTemplates
     public const string WaterHand = "Boss.WaterHand";
     public const string Aliqueen = "Boss.Aliqueen";
     public const string AliqueenHand = "Boss.AliqueenHand";
+    public const string Shogun = "Boss.Shogun";
+
+    /// <summary>How much bigger than the butcher the shogun stands (his art and his body alike).</summary>
+    public const float ShogunScale = 1.25f;
+
+    /// <summary>The butcher's colours darkened to lacquer and night: the same body reads as another man.</summary>
+    public static readonly Color ShogunTint = new(0.58f, 0.56f, 0.86f, 1f);
 
     public static void Register()
     {
@@ -33,6 +41,7 @@ public static class BossTemplates
         EnemyBodies.Register(WaterHand, true, BuildWaterHand);
         EnemyBodies.Register(Aliqueen, true, BuildAliqueen);
         EnemyBodies.Register(AliqueenHand, true, BuildAliqueenHand);
+        EnemyBodies.Register(Shogun, true, BuildShogun);
     }
 
     private static EnemyBodyPlan Plan(string sheet, Vector2 size, int health, float walkSpeed, bool flies = false) => new()
@@ -78,6 +87,36 @@ public static class BossTemplates
         EnemyBodies.Finish(o, plan, set);
         EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
         MakeBoss(o);
+        return o;
+    }
+
+    /// <summary>
+    /// The lord of the night castle: he closes in faster than the butcher, stands for longer volleys of
+    /// blades (two to five, quicker between throws) with less rest between them, and takes half as many
+    /// blows again to bring down.
+    /// </summary>
+    public static SceneObject BuildShogun()
+    {
+        var plan = Plan("boss_butcher", new Vector2(2.0f, 3.3f), 140, 3.2f);
+        plan.Knockback = new Vector2(10f, 7f);
+        var o = EnemyBodies.Root("Shogun");
+        var ai = o.AddComponent<AIBossButcher>();
+        ai.PeriodPatrolBefroeFire = 1.8f;
+        ai.FireStepPeriod = 0.32f;
+        ai.MinFire = 2;
+        ai.MaxFire = 6;
+        ai.StopDistance = 1.5f;
+        ai.NextLevelName = "Level8_1";
+        var set = EnemyBodies.Animations(plan.Sheet)
+            .When("throw", a => a.GetBool("Throw"))
+            .When("attack", _ => ai.IsFiring)
+            .When("walk", EnemyBodies.Moving);
+        EnemyBodies.Finish(o, plan, set);
+        EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
+        MakeBoss(o);
+        // Set before the boss is created: its brain keeps this scale as the one to return to on a revive.
+        o.LocalScale = new Vector3(ShogunScale, ShogunScale, 1f);
+        o.GetComponent<SpriteRenderer>()!.Color = ShogunTint;
         return o;
     }
 
