@@ -89,16 +89,18 @@ public class LevelMapTests
         var physics = host.World.Physics;
         var manager = LevelManager.Instance!;
         var ground = LayerMask.Of(Layers.Platforms) | LayerMask.Of(Layers.OneWayPlatforms);
-        var killers = host.FindAll<LevelRestarter>()
-            .SelectMany(r => r.SceneObject.Components.OfType<Collider>()).Select(c => c.Bounds).ToList();
         var bounds = manager.LevelBounds;
         var open = new List<int>();
+        var below = new List<Collider>();
         for (int x = (int)bounds.MinX; x < (int)bounds.MaxX; x++)
         {
             float cx = x + 0.5f;
             if (physics.Raycast(new Vector2(cx, bounds.MaxY - 0.01f), new Vector2(0, -1), bounds.Size.Y, ground).Collider != null) continue;
-            // A column with nothing to land on must end in something that kills before the level's edge.
-            if (!killers.Any(b => b.MinX <= cx && cx <= b.MaxX && b.MinY <= bounds.MinY + 2)) open.Add(x);
+            // A column with nothing to land on must end in something that kills before the level's edge;
+            // asked of the column itself, as a pool of liquid tiles is one collider over many pits.
+            below.Clear();
+            physics.OverlapBox(new Vector2(cx, bounds.MinY + 1f), new Vector2(0.1f, 2f), LayerMask.All, below);
+            if (!below.Any(c => c.GetComponent<LevelRestarter>() != null)) open.Add(x);
         }
         Assert.True(open.Count == 0, $"{scene}: bottomless columns without a kill zone: {string.Join(", ", open)}");
     }

@@ -116,6 +116,35 @@ public class Levels5To8Tests
         Assert.True(problems.Count == 0, $"{scene}: {problems.Count} bad rebirths:\n" + string.Join("\n", problems.Take(15)));
     }
 
+    /// <summary>
+    /// A bat flies at the hero from wherever it is, so one awake from the start would come across the
+    /// level through walls and all: each sleeps under a spawn point on the way. A wasp drifts on until
+    /// a wall turns it, so each has a wall on either side at its height.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Bats_sleep_until_the_hero_passes_and_wasps_drift_between_walls(string scene)
+    {
+        var host = LevelMapTests.Load(scene);
+        var physics = host.World.Physics;
+        var walls = LayerMask.Of(Layers.Platforms);
+        foreach (var c in host.FindAll<Character>(includeInactive: true))
+        {
+            var at = new Vector2(c.Position.X, c.Position.Y);
+            if (c.Name == "Bat")
+            {
+                Assert.False(c.SceneObject.ActiveInHierarchy, $"{scene}: the bat at {at} is awake from the start");
+                Assert.True(c.SceneObject.Parent?.GetComponent<SpawnEnemyPoint>() != null, $"{scene}: no spawn point wakes the bat at {at}");
+            }
+            else if (c.Name == "Wasp")
+            {
+                foreach (var side in new[] { -1f, 1f })
+                    Assert.True(physics.Raycast(at, new Vector2(side, 0), 40f, walls).Collider != null,
+                        $"{scene}: the wasp at {at} has no wall to turn it on its {(side < 0 ? "left" : "right")}");
+            }
+        }
+    }
+
     /// <summary>Columns with a spot to stand in (an open cell over ground, open above) or open from top to bottom.</summary>
     private static List<float> HeroColumns(PhysicsWorld physics, Bounds bounds, int from, int to)
     {

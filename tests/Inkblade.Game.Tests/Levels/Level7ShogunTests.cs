@@ -1,0 +1,97 @@
+using System.Numerics;
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Game.Tests;
+
+/// <summary>
+/// The shogun, the Night Castle's boss: the butcher's way of fighting in a bigger, darker body, in
+/// his throne hall at the end of Level7_3. He is a boss, his death wins the level and opens the
+/// result screen, and he is a harder fight than the butcher yet one a hero trading blows still wins.
+/// </summary>
+public class Level7ShogunTests
+{
+    private static (HeadlessHost host, Character shogun) Throne()
+    {
+        var host = LevelMapTests.Load("Level7_3");
+        var shogun = Assert.Single(host.FindAll<Character>(), c => c.isBossAI);
+        return (host, shogun);
+    }
+
+    [Fact]
+    public void The_shogun_is_a_boss_whose_death_wins_the_level_and_opens_the_result_screen()
+    {
+        GlobalValue.levelPlaying = 7;
+        var (host, shogun) = Throne();
+        GlobalValue.levelPlaying = 7;
+        Assert.Equal("Level8_1", LevelManager.Instance!.NextLevelName);
+        var health = shogun.GetComponent<Health>()!;
+        Assert.True(health.CurrentHealth >= 100, $"the shogun has {health.CurrentHealth}");
+        Assert.False(GlobalValue.PassGameWin);
+
+        health.Damage(health.CurrentHealth, null, 0f, 0f);
+
+        Assert.Equal(CharacterConditions.Dead, shogun.ConditionState);
+        Assert.True(GlobalValue.PassGameWin);
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == PassScreenScene.Name, 60 * 5),
+            $"still in {host.World.Scenes.ActiveSceneName} five seconds after the shogun fell");
+    }
+
+    [Fact]
+    public void The_shogun_fights_as_the_butcher_does_only_harder_and_stands_out_from_him()
+    {
+        var (_, shogun) = Throne();
+        Character butcher;
+        using var arena = new ArenaFixture("Butcher", duelist: false);
+        arena.Host.Step();
+        butcher = arena.Boss;
+
+        var his = shogun.GetComponent<AIBossButcher>()!;
+        var theirs = butcher.GetComponent<AIBossButcher>()!;
+        Assert.True(shogun.GetComponent<Health>()!.MaximumHealth > butcher.GetComponent<Health>()!.MaximumHealth);
+        Assert.True(his.MinFire > theirs.MinFire && his.MaxFire > theirs.MaxFire, "his volleys are longer");
+        Assert.True(his.PeriodPatrolBefroeFire < theirs.PeriodPatrolBefroeFire, "he rests less between volleys");
+        Assert.True(shogun.GetComponent<HorizontalMovement>()!.WalkSpeed > butcher.GetComponent<HorizontalMovement>()!.WalkSpeed);
+
+        // The same art, but not to be taken for him: bigger, and in other colours.
+        var mine = shogun.GetComponent<SpriteRenderer>()!;
+        var butchers = butcher.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(butchers.Sprite?.Texture, mine.Sprite?.Texture);
+        Assert.NotEqual(butchers.Color, mine.Color);
+        Assert.True(mine.Bounds.Size.Y > butchers.Bounds.Size.Y * 1.15f);
+        var body = shogun.GetComponent<BoxCollider>()!.Bounds;
+        Assert.True(body.Size.Y > butcher.GetComponent<BoxCollider>()!.Bounds.Size.Y * 1.15f);
+    }
+
+    [Fact]
+    public void A_hero_trading_blows_beats_the_shogun_in_three_minutes_but_takes_longer_than_over_the_butcher()
+    {
+        float butcherSeconds;
+        using (var arena = new ArenaFixture("Butcher", duelist: true, heroHealth: 1000))
+        {
+            arena.Host.Step();
+            Assert.True(arena.Host.StepUntil(() => arena.BossHealth.CurrentHealth <= 0, 60 * 60 * 4));
+            butcherSeconds = arena.Host.Frame / 60f;
+        }
+
+        var (host, shogun) = Throne();
+        var manager = LevelManager.Instance!;
+        var hero = manager.Players[0];
+        var heroHealth = hero.GetComponent<Health>()!;
+        // The duelist walks the hero, not the keys: from the last checkpoint it drops into the hall.
+        hero.GetComponent<HorizontalMovement>()!.ReadInput = false;
+        var duelist = hero.AddComponent<ArenaFixture.Duelist>();
+        GlobalValue.CurrentMaxHealth = 1000;
+        manager.Checkpoints[^1].SpawnPlayer(hero);
+        heroHealth.MaximumHealth = 1000;
+        heroHealth.ResetHealthToMaxHealth();
+        long start = host.Frame;
+        var health = shogun.GetComponent<Health>()!;
+        bool won = host.StepUntil(() => health.CurrentHealth <= 0 || hero.ConditionState == CharacterConditions.Dead, 60 * 60 * 4);
+        float seconds = (host.Frame - start) / 60f;
+
+        Assert.True(won && health.CurrentHealth <= 0,
+            $"the shogun still has {health.CurrentHealth} after {seconds:F0} s ({duelist.Landed} of {duelist.Swings} blows landed) hero at {hero.Position} {heroHealth.CurrentHealth}/{heroHealth.MaximumHealth} {hero.ConditionState}");
+        Assert.InRange(seconds, butcherSeconds, 180f);
+    }
+}
