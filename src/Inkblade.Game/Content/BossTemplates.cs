@@ -28,7 +28,7 @@ public static class BossTemplates
     public const float ShogunScale = 1.25f;
 
     /// <summary>The butcher's colours darkened to lacquer and night: the same body reads as another man.</summary>
-    public static readonly Color ShogunTint = new(0.58f, 0.56f, 0.86f, 1f);
+    public static readonly Color ShogunTint = new(0.46f, 0.42f, 0.74f, 1f);
 
     public static void Register()
     {
