@@ -383,7 +383,7 @@ LIFT = """
 .............#################
 .............#################
 .............#################
-######....L..#################
+######L......#################
 ######~~~~~~~#################
 ######~~~~~~~#################
 """
@@ -486,7 +486,7 @@ LEVEL5_2 = Level(
         obj("Enemy.Boar", "e"),
         obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=5),
         obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
-        obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 6)], Speed=2.0, PauseAtPoints=1.2),
+        obj("MovingPlatform", "L", PathPoints=[(0, 0), (4, 0), (4, 6)], Speed=2.0, PauseAtPoints=1.2),
         obj("CheckPoint", "5"),
         obj("Enemy.Gunner", "q"),
         obj("CheckPoint", "6"),
