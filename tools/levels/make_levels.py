@@ -10,6 +10,9 @@ Usage (from anywhere; run it with /usr/bin/python3, which has PIL for the previe
     /usr/bin/python3 tools/levels/make_levels.py --check          write nothing; exit 1 if a map on disk differs
     /usr/bin/python3 tools/levels/make_levels.py --tiled          also open each map in Tiled (Debian's tiled,
                                                                  its command line, no display needed) and fail if it cannot
+    /usr/bin/python3 tools/levels/make_levels.py --reach          also walk each map with a coarse model of the
+                                                                 hero's moves (levelkit/reach.py) and fail if a
+                                                                 checkpoint, item or the way out cannot be reached
     /usr/bin/python3 tools/levels/make_levels.py --list           the scenes the descriptions hold
 
 A level description (tools/levels/maps/levelN.py) holds SCENES, a list of levelkit.level.Level: the
@@ -82,6 +85,7 @@ def main(argv=None):
     ap.add_argument("--check", action="store_true", help="compare with the files on disk instead of writing")
     ap.add_argument("--list", action="store_true", help="list the scenes and stop")
     ap.add_argument("--tiled", action="store_true", help="check that Tiled itself opens every map written")
+    ap.add_argument("--reach", action="store_true", help="check that the hero can get everywhere it must (a coarse model)")
     args = ap.parse_args(argv)
 
     try:
@@ -128,6 +132,13 @@ def main(argv=None):
                 print(f"make_levels: Tiled cannot open {os.path.relpath(path, REPO)}: {problem}", file=sys.stderr)
                 return 1
             print("  opens in Tiled")
+        if args.reach:
+            from levelkit import reach
+            problems, _ = reach.check(s)
+            if problems:
+                print(f"make_levels: {s.name}:\n  " + "\n  ".join(problems), file=sys.stderr)
+                return 1
+            print("  everything it must reach can be reached")
         if args.preview:
             from levelkit import preview
             for p in preview.save(built, ASSETS, args.preview):
