@@ -5,7 +5,7 @@ namespace Inkblade.Game;
 
 /// <summary>
 /// Esc and the gamepad's Start pause the level and resume it again; B (back) also resumes. Not while
-/// the rebirth offer is up, and not once a scene change has begun.
+/// the rebirth offer or an advertisement is up, and not once a scene change has begun.
 /// </summary>
 public class PauseInputListener : Component
 {
@@ -19,6 +19,7 @@ public class PauseInputListener : Component
         bool pause = input.WentDown(InputButtons.Pause);
         bool back = input.WentDown(InputButtons.Back);
         if (!pause && !back) return;
+        if (ScreenInput.AdvertisementUp(World)) return;
         var gm = GameManager.Instance;
         if (gm == null) return;
         if (PauseButton != null && ScreenInput.IsFrozen(PauseButton)) return;
