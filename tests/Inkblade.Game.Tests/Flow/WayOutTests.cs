@@ -201,6 +201,66 @@ public sealed class WayOutTests
 
     [Theory]
     [MemberData(nameof(Devices))]
+    public void The_video_rebirth_button_plays_the_video_and_brings_the_hero_back(Device device)
+    {
+        using var j = Returning(device, coins: 0);
+        // The first level's map, played as the second level: there the offer has its video.
+        GlobalValue.levelPlaying = 2;
+        j.Start("Level1_1");
+        j.Wait(1.5f);
+        j.Level.KillPlayer(j.Hero);
+        j.Host.StepSeconds(2.2f);
+        var video = j.Gui.RewardADButton!;
+        Assert.True(video.SceneObject.ActiveInHierarchy, "a loaded video is offered on the second level");
+        j.Hands.Press(video);
+        Assert.True(j.Ads.IsVideoShowing, "the video button did not start the video");
+        j.Wait(7f);
+        Assert.False(j.Ads.IsVideoShowing);
+        Assert.False(j.Gui.VideoScreen!.ActiveSelf);
+        Assert.False(j.HeroDead, "a watched video did not bring the hero back");
+        Assert.Equal(1, GlobalValue.RebirthTimesCounter);
+        Assert.Equal(0, GlobalValue.Coins);
+
+        // Once reborn, the next death offers coins or giving up, not a second video.
+        j.Wait(3.5f);
+        j.Level.KillPlayer(j.Hero);
+        j.Host.StepSeconds(2.2f);
+        Assert.True(j.Gui.VideoScreen.ActiveSelf);
+        Assert.False(video.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_on_the_result_pays_the_bonus_a_second_time(bool won)
+    {
+        using var j = Returning(Device.Keyboard, coins: 0);
+        j.Start("MenuScreen");
+        // A video loads in the first second of the run.
+        j.Host.StepSeconds(1.5f);
+        GlobalValue.levelPlaying = 2;
+        GlobalValue.PassGameWin = won;
+        j.Start("PassScreen");
+        j.Host.StepSeconds(won ? 5.3f : 4.3f);
+        j.DismissAds();
+        var pass = j.Get<PassScreen>();
+        var video = won ? pass.ButtonAd! : pass.ButtonAd2!;
+        Assert.True(video.IsInteractable, "the video button is offered once the bonus is paid");
+        int bonus = won ? GlobalValue.GetCurrentLevelBonus(pass.CurrentNinjaRatingLevel) : GlobalValue.GetCurrentLevelBonus(0);
+        Assert.Equal(bonus, GlobalValue.Coins);
+        j.Hands.Press(video);
+        Assert.True(j.Ads.IsVideoShowing, "the video button did not start the video");
+        j.Wait(7f);
+        Assert.Equal(2 * bonus, GlobalValue.Coins);
+        Assert.Equal((2 * bonus).ToString(), pass.CoinNumber!.Text);
+        Assert.False(video.SceneObject.ActiveSelf, "the video is offered once");
+        // Keys land on the way on again.
+        j.Hands.Step(new System.Numerics.Vector2(1, 0));
+        Assert.Same(won ? pass.ButtonNext : pass.ButtonRestart_lose, j.Ui.Focused);
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
     public void After_the_last_level_the_final_comic_ends_at_the_menu(Device device)
     {
         using var j = Returning(device, levelReached: 9);

@@ -286,6 +286,7 @@ public static class LevelHud
         var videoCaption = inVideo.Localized("Caption", "rebirth_video", 20, 2, 360, 50, 26);
         UiBuilder.Dim(video, videoCaption);
         // The rewarded video is the advertising controller's to play; with no controller there is no video.
+        video.AddListener(video.AddComponent<adButtonAction>().SeeVideo);
         gui.RewardADButton = UiBuilder.Hidden(video);
 
         var noThanks = v.Button("ButtonNoThanks", 0, -170, 300, 56, "rebirth_nothanks", 26);
