@@ -168,9 +168,12 @@ public sealed class JourneyTests
         Assert.Equal(coins + bonus, GlobalValue.Coins);
         Assert.Equal(bonus.ToString(), pass.BonusText_win!.Text);
         Assert.Equal(GlobalValue.Coins.ToString(), pass.CoinNumber!.Text);
-        Assert.True(pass.ButtonNext!.IsInteractable);
+        // Next is there once the second level is in the game; until then the way on is a restart.
+        bool next = j.World.Scenes.Exists("Level2_1");
+        Assert.Equal(next, pass.ButtonNext!.IsInteractable);
+        Assert.True(pass.ButtonRestart_win!.IsInteractable);
         Assert.True(pass.ButtonExit_win!.IsInteractable);
-        if (device != Device.Mouse) Assert.Same(pass.ButtonNext, j.Ui.Focused);
+        if (device != Device.Mouse) Assert.Same(next ? pass.ButtonNext : pass.ButtonRestart_win, j.Ui.Focused);
 
         // ---- home ---------------------------------------------------------------------------------------
         if (device == Device.Mouse) hands.Press(pass.ButtonExit_win);

@@ -256,7 +256,46 @@ public sealed class WayOutTests
         Assert.False(video.SceneObject.ActiveSelf, "the video is offered once");
         // Keys land on the way on again.
         j.Hands.Step(new System.Numerics.Vector2(1, 0));
-        Assert.Same(won ? pass.ButtonNext : pass.ButtonRestart_lose, j.Ui.Focused);
+        var wayOn = won ? pass.ButtonNext!.IsInteractable ? pass.ButtonNext : pass.ButtonRestart_win : pass.ButtonRestart_lose;
+        Assert.Same(wayOn, j.Ui.Focused);
+    }
+
+    /// <summary>
+    /// The game ships the scenes it has: a level button or a Next whose scene is not among them would
+    /// fade to black and freeze there. Such a way is not offered; every way that is offered arrives.
+    /// </summary>
+    [Fact]
+    public void No_button_leads_to_a_scene_the_game_does_not_have()
+    {
+        using var j = Returning(Device.Keyboard, levelReached: 9);
+        j.Start("ChooseLevel");
+        // Each page's buttons decide when the page is first shown.
+        var screen = j.Get<ChooseLevelScreen>();
+        for (int page = 1; page < screen.Levels.Count; page++) j.Hands.Press(j.ButtonIn(j.Object("ChooseLevel"), "ButtonNext"));
+        var buttons = j.Host.FindAll<LevelButton>(includeInactive: true).OrderBy(b => b.level).ToList();
+        Assert.Equal(GlobalValue.MaxLevelID, buttons.Count);
+        foreach (var b in buttons)
+            Assert.True(b.GetComponent<Button>()!.Interactable == j.World.Scenes.Exists(b.NextLevel),
+                $"level {b.level} ({b.NextLevel}) is {(b.GetComponent<Button>()!.Interactable ? "open" : "locked")}");
+        Assert.True(buttons[0].GetComponent<Button>()!.Interactable, "the first level is always there");
+
+        for (int level = 1; level <= GlobalValue.MaxLevelID; level++)
+        {
+            GlobalValue.levelPlaying = level;
+            GlobalValue.PassGameWin = true;
+            j.Start("PassScreen");
+            j.Host.StepSeconds(5.3f);
+            j.DismissAds();
+            var pass = j.Get<PassScreen>();
+            string next = level == GlobalValue.MaxLevelID ? pass.FinalCGScreen : pass.NextLevel;
+            Assert.True(pass.ButtonNext!.IsInteractable == j.World.Scenes.Exists(next), $"Next after level {level} ({next})");
+            Assert.True(pass.ButtonRestart_win!.IsInteractable);
+            // Keys start from the way on: the focused button, or the one a first key press picks.
+            Assert.Same(pass.ButtonNext.IsInteractable ? pass.ButtonNext : pass.ButtonRestart_win, j.Ui.Focused ?? j.Ui.DefaultSelectable());
+            if (!pass.ButtonNext.IsInteractable) continue;
+            j.Hands.Press(pass.ButtonNext);
+            j.WaitForScene(next, seconds: 1f);
+        }
     }
 
     [Theory]
