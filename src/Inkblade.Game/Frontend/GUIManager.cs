@@ -193,8 +193,12 @@ public class GUIManager : Component
         if (LevelText != null) LevelText.Text = name;
     }
 
+    /// <summary>True from a fade to black (a scene change on its way) until a fade back in.</summary>
+    public bool IsFadingToBlack { get; private set; }
+
     public virtual void FaderOn(bool state, float duration)
     {
+        IsFadingToBlack = state;
         if (Fader == null) return;
         Fader.SceneObject.SetActive(true);
         // A fade to black is never lifted: a fade-in's pending switch-off must not uncover the screen

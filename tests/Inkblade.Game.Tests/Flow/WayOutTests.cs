@@ -178,6 +178,23 @@ public sealed class WayOutTests
 
     [Theory]
     [MemberData(nameof(Devices))]
+    public void A_pause_as_the_boss_falls_does_not_stop_the_way_to_the_result(Device device)
+    {
+        using var j = Returning(device);
+        GlobalValue.levelPlaying = 1;
+        j.Start("BossArena_Butcher");
+        j.Wait(1f);
+        var hudPause = j.ButtonIn(j.Object("HUD"), "ButtonPause");
+        var boss = j.Host.FindAll<Character>().Single(c => c.isBossAI).GetComponent<Health>()!;
+        boss.Damage(boss.CurrentHealth, j.Hero.SceneObject, 0f, 0f);
+        // The screen is going black for the result: a pause now would hold it there.
+        j.Hands.Pause(hudPause);
+        Assert.False(GameManager.Instance!.Paused, "the game paused on its way to the result");
+        j.WaitForScene("PassScreen", seconds: 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
     public void Refusing_the_rebirth_ends_the_level_as_lost_and_the_result_offers_a_restart(Device device)
     {
         using var j = Returning(device, coins: 0);

@@ -21,6 +21,12 @@ public static class LevelHud
     /// <summary>Slots of the boss bar, all shown: a boss bar keeps the size it is given.</summary>
     public const int BossSlots = 20;
 
+    /// <summary>Height of the coin balance on the pause screen and the offer: clear of the top banner.</summary>
+    public const float BalanceY = 252f;
+
+    /// <summary>The offer is set this far down, so the balance above it stands clear of its panel.</summary>
+    public const float OfferDrop = 24f;
+
     /// <summary>Distance between two slots in a bar's own units; the end cap sits as far again past the last one.</summary>
     public const float SlotStep = 14f;
 
@@ -51,17 +57,19 @@ public static class LevelHud
         BuildPauseScreen(overlay, gui, dialog, menu);
         BuildVideoScreen(overlay, gui, dialog);
 
-        // The coin display sits above the pause screen and the offer, which both show it.
-        var (coinFrame, coin, coinNumber) = ScreenParts.CoinDisplay(overlay, 430, 312);
+        // The coin display sits above the pause screen and the offer, which both show it, below the
+        // top banner that both of them bring up: in the pause panel's corner, over the offer's top.
+        const float coinX = 400, coinY = BalanceY;
+        var (coinFrame, coin, coinNumber) = ScreenParts.CoinDisplay(overlay, coinX, coinY);
         gui.CoinFrame = UiBuilder.Hidden(coinFrame);
         gui.Coin = coin;
         gui.CoinNumber = coinNumber;
         dialog.CoinNumber = coinNumber;
         // The offer shows the coin and the number without the pause screen's frame around them.
         coin.SceneObject.SetParent(overlay.Root, keepWorldPosition: false);
-        coin.SceneObject.LocalPosition = new Vector3(430 - 105 + 30, 312, 0);
+        coin.SceneObject.LocalPosition = new Vector3(coinX - 105 + 30, coinY, 0);
         coinNumber.SceneObject.SetParent(overlay.Root, keepWorldPosition: false);
-        coinNumber.SceneObject.LocalPosition = new Vector3(430 + 22, 312, 0);
+        coinNumber.SceneObject.LocalPosition = new Vector3(coinX + 22, coinY, 0);
         UiBuilder.Hidden(coin);
         UiBuilder.Hidden(coinNumber);
         gui.CoinNumberDelta = ScreenParts.CoinDelta(overlay, 420, 262);
@@ -257,10 +265,10 @@ public static class LevelHud
 
     private static void BuildVideoScreen(UiBuilder overlay, GUIManager gui, PauseDialog dialog)
     {
-        var screen = overlay.Group("VideoScreen", 0, 0, active: false);
+        var screen = overlay.Group("VideoScreen", 0, -OfferDrop, active: false);
         gui.VideoScreen = screen;
         var v = overlay.In(screen);
-        v.Rect("Dim", 0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, UiPalette.Dim, blocks: true);
+        v.Rect("Dim", 0, OfferDrop, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, UiPalette.Dim, blocks: true);
         v.Panel("Panel", 0, 0, 640, 480);
         v.Localized("Title", "rebirth_title", 0, 188, 540, 56, 44, color: UiPalette.Gold);
         // A plain text, filled now: the free-rebirth caption replaces it on the first level, and a
