@@ -125,10 +125,11 @@ public static class PassScreenScene
     /// <summary>The rewarded-video offer; the video and what it pays are the advertising controller's.</summary>
     private static Button VideoButton(UiBuilder d, string name, float y)
     {
-        var b = d.Button(name, 0, y, 500, 56);
+        // The width of the rows above it: the offer is a long line in several languages.
+        var b = d.Button(name, 0, y, 600, 56);
         var inB = d.In(b);
-        inB.Icon("Icon", "video", -218, 0, 36);
-        var caption = inB.Localized("Caption", "result_video", 20, 2, 420, 44, 24);
+        inB.Icon("Icon", "video", -268, 0, 36);
+        var caption = inB.Localized("Caption", "result_video", 20, 2, 520, 44, 24);
         UiBuilder.Dim(b, caption);
         return b;
     }

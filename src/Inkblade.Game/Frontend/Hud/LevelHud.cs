@@ -275,23 +275,24 @@ public static class LevelHud
         // localized-text component would put the authored caption back on the offer's first frame.
         gui.RebirthText = v.Text("RebirthText", UiBuilder.Localize("rebirth_text"), 0, 118, 560, 72, 28, wrap: true);
 
-        var buy = v.Button("ButtonRebirthCoins", 0, 32, 440, 70);
+        // As wide as the panel allows: "revive for coins" is long in several languages.
+        var buy = v.Button("ButtonRebirthCoins", 0, 32, 520, 70);
         var inBuy = v.In(buy);
-        var caption = inBuy.Localized("Caption", "rebirth_coins", -50, 2, 290, 56, 28);
-        inBuy.Icon("Coin", "coin", 126, 0, 34, UiPalette.Gold);
-        gui.CoinNumberInButton = inBuy.Text("Price", "", 180, 2, 70, 44, 30, TextAlign.Left, UiPalette.Gold);
+        var caption = inBuy.Localized("Caption", "rebirth_coins", -58, 2, 364, 56, 28);
+        inBuy.Icon("Coin", "coin", 158, 0, 34, UiPalette.Gold);
+        gui.CoinNumberInButton = inBuy.Text("Price", "", 216, 2, 72, 44, 30, TextAlign.Left, UiPalette.Gold);
         UiBuilder.Dim(buy, caption, gui.CoinNumberInButton);
         buy.AddListener(dialog.ButtonRebirthBuyPressed);
         buy.PreferredFocus = true;
 
-        var hint = v.Localized("NotEnough", "rebirth_notenough", 0, -16, 440, 28, 22, color: UiPalette.Health);
+        var hint = v.Localized("NotEnough", "rebirth_notenough", 0, -16, 520, 28, 22, color: UiPalette.Health);
         UiBuilder.Hidden(hint);
         screen.AddComponent<RebirthAffordHint>().Hint = hint.SceneObject;
 
-        var video = v.Button("RewardADButton", 0, -74, 440, 64);
+        var video = v.Button("RewardADButton", 0, -74, 520, 64);
         var inVideo = v.In(video);
-        inVideo.Icon("Icon", "video", -190, 0, 36);
-        var videoCaption = inVideo.Localized("Caption", "rebirth_video", 20, 2, 360, 50, 26);
+        inVideo.Icon("Icon", "video", -230, 0, 36);
+        var videoCaption = inVideo.Localized("Caption", "rebirth_video", 20, 2, 440, 50, 26);
         UiBuilder.Dim(video, videoCaption);
         // The rewarded video is the advertising controller's to play; with no controller there is no video.
         video.AddListener(video.AddComponent<adButtonAction>().SeeVideo);
