@@ -333,7 +333,8 @@ public sealed class WayOutTests
         var gui = j.Gui;
         Assert.True(gui.CGFinalExitButton!.SceneObject.ActiveInHierarchy, "skipping did not bring up the end buttons");
         if (device != Device.Mouse) Assert.Same(gui.CGFinalExitButton, j.Ui.Focused);
-        j.Hands.Press(gui.CGFinalExitButton);
+        // Esc or B at "The End" is the way home too; the mouse clicks it.
+        j.Hands.Back(gui.CGFinalExitButton);
         j.WaitForScene("MenuScreen");
     }
 
