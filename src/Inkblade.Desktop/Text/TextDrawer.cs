@@ -6,8 +6,9 @@ using RColor = Raylib_cs.Color;
 namespace Inkblade.Desktop;
 
 /// <summary>
-/// Lays out and draws text glyph by glyph from the font atlas: alignment, wrapping, an optional dark
-/// outline. A code point the font does not cover is reported once, naming the font and the character.
+/// Lays out and draws text glyph by glyph from the font atlas: alignment, wrapping, an optional
+/// outline, and for labels placed on a point an optional panel behind them. A code point the font does
+/// not cover is reported once, naming the font and the character.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -46,13 +47,12 @@ internal sealed class TextDrawer
     /// A label placed on a point, in window pixels: its block of lines (wrapped at <paramref name="maxWidth"/>
     /// when that is above 0) starts, is centred or ends at the point across, and has its top, middle or
     /// bottom there; a panel, when its colour is not clear, lies behind it with <paramref name="padding"/>
-    /// of room, and its edges are the block's edges for the vertical placement. Returns the panel's
-    /// rectangle (the block's, without one).
+    /// of room, and its edges are the block's edges for the vertical placement.
     /// </summary>
-    public Rectangle DrawLabel(string text, Vector2 at, float size, TextAlign align, TextVerticalAlign vertical, float maxWidth,
+    public void DrawLabel(string text, Vector2 at, float size, TextAlign align, TextVerticalAlign vertical, float maxWidth,
         RColor color, RColor edge, RColor panel, Vector2 padding)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f) return default;
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var face = _fonts.Pick(size);
         TextLayout.Lay(text, face, size, maxWidth, _lines);
         float width = 0f;
@@ -77,7 +77,6 @@ internal sealed class TextDrawer
         if (panel.A != 0) DrawPanel(box, panel, size);
         if (color.A != 0)
             DrawLines(face, text, box.X + padding.X, width, box.Y + padding.Y, size, align, color, edge, pixelScale: 1f);
-        return box;
     }
 
     /// <summary>A paper-like card: rounded, with a rim a shade darker than its face so it parts from light scenery.</summary>
