@@ -118,6 +118,8 @@ public sealed class JourneyTests
 
         // ---- a fall into the pit, and the offer of a rebirth ------------------------------------------
         j.WalkRight(() => j.HeroDead, maxFrames: 60 * 40);
+        // The grove hurts no one who keeps to the path: the one hit taken is the fall.
+        Assert.Equal(1, GlobalValue.CurrentLevelInjured);
         Assert.False(j.Gui.VideoScreen!.ActiveSelf, "the offer waits for the game-over delay");
         j.Wait(2.2f);
         Assert.True(j.Gui.VideoScreen.ActiveSelf, "no rebirth offer after the death");
