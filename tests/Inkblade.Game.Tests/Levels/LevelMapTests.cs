@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Kit;
+using static Inkblade.Game.Tests.ShippedLevels;
 
 namespace Inkblade.Game.Tests;
 
@@ -11,27 +12,7 @@ namespace Inkblade.Game.Tests;
 /// </summary>
 public class LevelMapTests
 {
-    /// <summary>Every level scene shipped (the boss arenas are tested with the bosses).</summary>
-    public static IEnumerable<object[]> LevelScenes()
-    {
-        var world = new HeadlessHost(InkbladeGame.Configure).World;
-        foreach (var name in GameContent.LevelSceneNames(world))
-            if (name.StartsWith("Level", StringComparison.Ordinal)) yield return new object[] { name };
-    }
-
-    private static HeadlessHost Load(string scene)
-    {
-        GlobalValue.ResetRunState();
-        var host = new HeadlessHost(InkbladeGame.Configure);
-        var builder = GameContent.LevelMapFor(host.World, scene);
-        Assert.NotNull(builder);
-        Assert.True(host.LoadScene(scene, builder!), $"{scene} did not build");
-        host.Step(3);
-        return host;
-    }
-
-    private static TiledMap Map(HeadlessHost host, string scene) =>
-        TiledMap.Load(host.World.Resources.FindFile($"levels/{scene}.tmx")!, host.World.Resources.Root);
+    public static IEnumerable<object[]> LevelScenes() => All();
 
     [Fact]
     public void The_tutorial_is_two_scenes_found_by_name()
