@@ -127,7 +127,7 @@ public class LevelMapTests
         var host = Load("Level1_1");
         var finish = Assert.Single(host.FindAll<FinishLevel>());
         Assert.Equal("Level1_2", finish.LevelName);
-        var scroll = Assert.Single(host.FindAll<Scroll>());
+        var scroll = Assert.Single(host.FindAll<SpawnItemPoint>());
         Assert.Equal(1, scroll.ScrollID);
         Assert.NotEmpty(host.FindAll<Ninpoo>());
         Assert.NotEmpty(host.FindAll<TimeModifier>());

@@ -231,7 +231,8 @@ LEVEL1_1 = Level(
         obj("Sign", "X", key="sign_attack"),
         obj("Enemy.Slime", "e"),
         obj("Sign", "R", key="sign_scroll"),
-        obj("Scroll", "Y", ScrollID=1),
+        # shows the scroll until it is found, an energy orb on every visit after
+        obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=1),
         obj("CheckPoint", "6"),
         obj("Sign", "T", key="sign_throw"),
         obj("Ninpoo", "U", EnergyToGive=3),
