@@ -16,6 +16,9 @@ from levelkit.objects import obj, ref
 
 PROPS = {"SoundClipID1": 1, "background": "desert"}
 
+# White sign text is lost in the glare of the desert sky; this sun-baked brown reads on sky and stone.
+INK = "#3b2410"
+
 # ---------------------------------------------------------------------------------------------
 # Level3_1, the sand field, the towers and the gunner's platform.
 # ---------------------------------------------------------------------------------------------
@@ -59,7 +62,7 @@ DUNES = """
 ....................................
 ....................................
 ..2.A..........................m....
-SSSSS#..G...I...J...L...SSSSSS######
+######..G...I...J...L...############
 ######..................############
 ######u.................############
 """
@@ -158,6 +161,7 @@ LEVEL3_1 = Level(
     properties={"IsNewLevel": True, "isNewMusicLevel": True, **PROPS},
     layout=sections(18, OASIS, DUNES, RUINS, TOWER, GUNNER, EXIT),
     deco=DecoOptions(density=1.0, hanging=0.6),
+    sign_text_colour=INK,
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Beetle", "e"),
@@ -328,6 +332,7 @@ LEVEL3_2 = Level(
                 "NextLevelName": "Level4_1", **PROPS},
     layout=sections(18, START, RACE, QUICKSAND, BOARS, STEPS, COURT),
     deco=DecoOptions(density=1.0, hanging=0.6),
+    sign_text_colour=INK,
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Beetle", "e"),
@@ -335,7 +340,7 @@ LEVEL3_2 = Level(
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=6.0),
         obj("MovingPlatform", "V", PathPoints=[(0, 0), (7, 0)], Speed=7.0, PauseAtPoints=0.8),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0)], Speed=6.0, PauseAtPoints=0.8),
-        obj("LevelRestarter", "u", name="RaceNet", size=(21, 2)),
+        obj("LevelRestarter", "u", size=(21, 2)),
         obj("CheckPoint", "3"),
         obj("SandPlatform", "G"),
         obj("SandPlatform", "I"),

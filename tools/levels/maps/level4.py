@@ -2,12 +2,11 @@
 the cemetery gate, a gunner on a crypt, a spiked crypt hall where wasps patrol between the walls,
 a yard where the dead rise as the hero walks in, a pit crossed on moving platforms and a
 mausoleum whose roof (reached up the gap beside it) keeps a scroll; the second faces two gunners
-and a guard, climbs beside a tomb to a cliff, crosses a chasm on platforms under a gunner's aim and
+and a guard, climbs beside a tomb to a cliff, crosses a chasm on two platforms and
 drops into the hall where the Zombie charges wall to wall.
 
 18 rows; the floor starts at rows 15-17 and the way climbs as it goes. The hardest of the first
-four: enemies that shoot, rise and charge, spikes under the ledges, platforms over pits with a
-gunner watching, and climbs of four wall jumps on the main way.
+four: enemies that shoot, rise and charge, spikes under the ledges, platforms over pits, and climbs of four wall jumps on the main way.
 """
 
 from levelkit.decorate import DecoOptions
@@ -280,14 +279,14 @@ SHAFT = """
 ########################
 """
 
-# a chasm crossed on two platforms with a tomb pillar between them; a gunner on the far side
+# a chasm crossed on two platforms with a tomb pillar between them
 BRIDGE = """
 ....................................
 ....................................
 ....................................
 ....................................
 ....................................
-...............9..................i.
+...............9....................
 ####.A.........##.V.............####
 ####...........##...............####
 ####...........##...............####
@@ -369,7 +368,6 @@ LEVEL4_2 = Level(
         obj("CheckPoint", "9"),
         obj("MovingPlatform", "V", PathPoints=[(0, 0), (9, 0)], Speed=4.0, PauseAtPoints=0.8),
         obj("LevelRestarter", "u", size=(28, 2)),
-        obj("Enemy.Gunner", "i"),
         obj("CheckPoint", "4"),
         obj("CheckPoint", "5"),
         obj("Sign", "Q", key="sign_boss"),
