@@ -2,11 +2,12 @@
 the cemetery gate, a gunner on a crypt, a spiked crypt hall where wasps patrol between the walls,
 a yard where the dead rise as the hero walks in, a pit crossed on moving platforms and a
 mausoleum whose roof (reached up the gap beside it) keeps a scroll; the second faces two gunners
-and a guard, climbs beside a tomb to a cliff, crosses a chasm on two platforms and
-drops into the hall where the Zombie charges wall to wall.
+and a guard, climbs beside a tomb to a cliff, crosses a chasm on two platforms and drops into the
+hall where the Zombie charges wall to wall.
 
 18 rows; the floor starts at rows 15-17 and the way climbs as it goes. The hardest of the first
-four: enemies that shoot, rise and charge, spikes under the ledges, platforms over pits, and climbs of four wall jumps on the main way.
+four: enemies that shoot, rise and charge, spikes under the ledges, platforms over pits, and
+climbs of four wall jumps on the main way.
 """
 
 from levelkit.decorate import DecoOptions
