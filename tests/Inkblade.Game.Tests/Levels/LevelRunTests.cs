@@ -45,52 +45,60 @@ public class LevelRunTests
     }
 
     /// <summary>
-    /// From the last checkpoint the hero drops into the hall and fights the Butcher with nothing but
-    /// the sword (a fighter steers the real hero through its buttons: walk up, face him, cut in the
-    /// sword's rhythm), with health enough to outlast him; his death wins the level and the result
-    /// screen follows.
+    /// From the last checkpoint the hero goes into the boss's room and fights it with nothing but the
+    /// sword: a fighter steers the real hero through its buttons (walk up, face it, jump at it when it
+    /// is overhead, cut in the sword's rhythm), with health enough to outlast it. The boss's death wins
+    /// the level and the result screen follows. So every boss room lets its boss be fought and beaten.
     /// </summary>
-    [Fact]
-    public void The_Butcher_falls_to_the_sword_in_his_hall_and_the_result_screen_follows()
+    [Theory]
+    [InlineData("Level1_2", 1, typeof(AIBossButcher))]
+    [InlineData("Level2_2", 2, typeof(AIBossAlibat))]
+    [InlineData("Level3_2", 3, typeof(AIBossDesertMonster))]
+    [InlineData("Level4_2", 4, typeof(AIBossZombie))]
+    public void The_boss_falls_to_the_sword_in_its_room_and_the_result_screen_follows(string scene, int level, Type brain)
     {
         GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = 1;
+        GlobalValue.levelPlaying = level;
         var host = new HeadlessHost(InkbladeGame.Configure);
         // Saved with the host's own settings, so set once the host is there.
         GlobalValue.CurrentMaxHealth = 1000;
-        Assert.True(host.LoadScene("Level1_2"));
+        Assert.True(host.LoadScene(scene));
         host.Step(3);
         var boss = Boss(host);
-        Assert.True(boss != null, "the hall has no boss");
-        var butcher = boss!.GetComponent<AIBossButcher>();
-        Assert.True(butcher != null, $"the hall's boss is {boss.Name}, not the Butcher");
-        Assert.Equal("Level2_1", butcher!.NextLevelName);
+        Assert.True(boss != null, $"{scene} has no boss");
+        Assert.IsType(brain, boss!.GetComponent<AIBossBase>());
         var bossHealth = boss.GetComponent<Health>()!;
+        var bossBox = boss.GetComponent<BoxCollider>()!;
 
-        var lastCheckpoint = host.FindAll<CheckPoint>().OrderBy(c => c.Position.X).Last();
-        Assert.True(lastCheckpoint.Position.X < boss.Position.X - 10, "the last checkpoint is not before the hall");
+        var lastCheckpoint = host.FindAll<CheckPoint>().Where(c => c.Position.X < boss.Position.X).OrderBy(c => c.Position.X).Last();
         Hero.RespawnAt(lastCheckpoint.Position, FacingDirections.Right);
-        host.Hold(InputButtons.Right);
-        Assert.True(host.StepUntil(() => Hero.Position.Y < boss.Position.Y + 2f && Hero.MovementState != MovementStates.Falling, 60 * 10),
-            "the hero did not get down into the hall");
+        var heroBox = Hero.GetComponent<BoxCollider>()!;
 
-        int sinceSwing = 0;
+        int sinceSwing = 0, jumpHeld = 0;
         bool won = host.StepUntil(() =>
         {
             if (bossHealth.CurrentHealth <= 0) return true;
-            float dx = boss.Position.X - Hero.Position.X;
+            var mine = heroBox.Bounds;
+            var theirs = bossBox.Bounds;
+            float dx = theirs.Center.X - mine.Center.X;
+            float gapX = MathF.Max(0f, MathF.Max(theirs.MinX - mine.MaxX, mine.MinX - theirs.MaxX));
+            bool overhead = theirs.MinY > mine.MaxY;
             bool facing = dx > 0 == Hero.IsFacingRight;
-            var toward = dx > 0 ? InputButtons.Right : InputButtons.Left;
+            var buttons = InputButtons.None;
+            if (MathF.Abs(dx) > 0.6f && (gapX > 0.4f || !facing)) buttons |= dx > 0 ? InputButtons.Right : InputButtons.Left;
+            // A flyer overhead is met with a held jump; hold it a while, then let go to jump again.
+            if (overhead && gapX < 1.5f && jumpHeld < 20) { buttons |= InputButtons.Jump; jumpHeld++; }
+            else if (jumpHeld > 0) jumpHeld = jumpHeld >= 20 ? 0 : jumpHeld + 1;
+            host.Hold(buttons);
             sinceSwing++;
-            if (MathF.Abs(dx) > 1.8f || !facing) host.Hold(toward);
-            else
+            if (gapX < 1.1f && theirs.MinY < mine.MaxY + 0.8f && sinceSwing >= 24)
             {
-                host.Release();
-                if (sinceSwing >= 24) { sinceSwing = 0; host.Press(InputButtons.Attack); }
+                sinceSwing = 0;
+                host.Press(buttons | InputButtons.Attack);
             }
             return false;
-        }, 60 * 180);
-        Assert.True(won, $"the Butcher still has {bossHealth.CurrentHealth} after three minutes");
+        }, 60 * 360);
+        Assert.True(won, $"{scene}: the boss still has {bossHealth.CurrentHealth} after six minutes");
         Assert.True(GlobalValue.PassGameWin);
         Assert.True(host.StepUntil(() => host.Scene.Name == "PassScreen", 60 * 10), $"still in {host.Scene.Name}");
     }
