@@ -10,7 +10,7 @@ enemies that charge or shoot, and a platform that runs faster than the grove's.
 """
 
 from levelkit.decorate import DecoOptions
-from levelkit.layout import sections
+from levelkit.layout import blank, sections
 from levelkit.level import Level
 from levelkit.objects import obj, ref
 
@@ -323,6 +323,28 @@ COURT = """
 n#############################
 """
 
+# the court's wall runs on behind its ledges
+COURT_BACK = """
+..............................
+..............................
+..............................
+..............................
+..|........................|..
+..|BBBBBBBBBBBBBBBBBBBBBBBB|..
+..|BBBBBBBBBBBBBBBBBBBBBBBB|..
+..|BBBBBBBBBBBBBBBBBBBBBBBB|..
+..|BBBBBBBBBBBBBBBBBBBBBBBB|..
+..|BBBBBBBBBBBBBBBBBBBBBBBB|..
+..|BBBBBBBBBBBBBBBBBBBBBBBB|..
+..............................
+..............................
+..............................
+..............................
+..............................
+..............................
+..............................
+"""
+
 COURT_X = sum(len(s.strip().split("\n")[0]) for s in (START, RACE, QUICKSAND, BOARS, STEPS))
 
 LEVEL3_2 = Level(
@@ -331,6 +353,7 @@ LEVEL3_2 = Level(
     properties={"IsNewLevel": False, "isNewMusicLevel": False, "SoundClipID2": 4,
                 "NextLevelName": "Level4_1", **PROPS},
     layout=sections(18, START, RACE, QUICKSAND, BOARS, STEPS, COURT),
+    back=sections(18, blank(START), blank(RACE), blank(QUICKSAND), blank(BOARS), blank(STEPS), COURT_BACK),
     deco=DecoOptions(density=1.0, hanging=0.6),
     sign_text_colour=INK,
     objects=[

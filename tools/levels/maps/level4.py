@@ -11,7 +11,7 @@ climbs of four wall jumps on the main way.
 """
 
 from levelkit.decorate import DecoOptions
-from levelkit.layout import sections
+from levelkit.layout import blank, sections
 from levelkit.level import Level
 from levelkit.objects import obj, ref
 
@@ -85,6 +85,28 @@ CRYPT = """
 ##################################
 ##################################
 ##################################
+"""
+
+# the crypt's wall runs on behind its ledges and its spikes
+CRYPT_BACK = """
+..................................
+..................................
+..................................
+..................................
+..................................
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..BBBBBBBBBBBBBBBBBBBBBBBBBBBBBB..
+..................................
+..................................
+..................................
 """
 
 # an open yard where the dead rise (a spawn point wakes the guards and the mushroom) as the hero passes
@@ -181,6 +203,7 @@ LEVEL4_1 = Level(
     theme="graveyard",
     properties={"IsNewLevel": True, "isNewMusicLevel": True, **PROPS},
     layout=sections(18, GATE, YARD, CRYPT, WAKE, LIFTS, MAUSOLEUM, EXIT),
+    back=sections(18, blank(GATE), blank(YARD), CRYPT_BACK, blank(WAKE), blank(LIFTS), blank(MAUSOLEUM), blank(EXIT)),
     deco=DecoOptions(density=1.1, hanging=0.8),
     objects=[
         obj("CheckPoint", "1", name="Start"),
@@ -347,12 +370,35 @@ HALL = """
 ##############################
 """
 
+# the hall's wall runs on behind its ledges
+HALL_BACK = """
+..............................
+..............................
+..............................
+..............................
+..............................
+..............................
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+...BBBBBBBBBBBBBBBBBBBBBBBBB..
+..............................
+..............................
+..............................
+"""
+
 LEVEL4_2 = Level(
     name="Level4_2",
     theme="graveyard",
     properties={"IsNewLevel": False, "isNewMusicLevel": False, "SoundClipID2": 4,
                 "NextLevelName": "Level5_1", **PROPS},
     layout=sections(18, START, GUNNERS, SHAFT, BRIDGE, DESCENT, HALL),
+    back=sections(18, blank(START), blank(GUNNERS), blank(SHAFT), blank(BRIDGE), blank(DESCENT), HALL_BACK),
     deco=DecoOptions(density=1.1, hanging=0.8),
     objects=[
         obj("CheckPoint", "1", name="Start"),
