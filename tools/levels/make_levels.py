@@ -47,9 +47,9 @@ def load_scenes():
         name = os.path.splitext(os.path.basename(path))[0]
         if name.startswith("_"):
             continue
-        spec = importlib.util.spec_from_file_location(f"maps.{name}", path)
-        module = importlib.util.module_from_spec(spec)
-        spec.loader.exec_module(module)
+        module_spec = importlib.util.spec_from_file_location(f"maps.{name}", path)
+        module = importlib.util.module_from_spec(module_spec)
+        module_spec.loader.exec_module(module)
         scenes.extend(getattr(module, "SCENES", []))
     return scenes
 
