@@ -12,7 +12,8 @@ Usage (from anywhere; run it with /usr/bin/python3, which has PIL for the previe
                                                                  its command line, no display needed) and fail if it cannot
     /usr/bin/python3 tools/levels/make_levels.py --list           the scenes the descriptions hold
 
-A level description (tools/levels/maps/levelN.py) holds SCENES, a list of levelkit.level.Level: the
+A level description (tools/levels/maps/levelN.py, or any other .py there, such as the playground
+kitsandbox.py) holds SCENES, a list of levelkit.level.Level: the
 scene's name, its theme (forest, cave, desert, graveyard, fortress, waterfall, castle, hive: the
 tileset and the parallax background), an ASCII layout (legend in levelkit/layout.py), the objects
 (levelkit/objects.py) and the map properties (the level manager's and the music's fields).
@@ -42,8 +43,10 @@ ASSETS = os.path.join(REPO, "assets")
 
 def load_scenes():
     scenes = []
-    for path in sorted(glob.glob(os.path.join(HERE, "maps", "level*.py"))):
+    for path in sorted(glob.glob(os.path.join(HERE, "maps", "*.py"))):
         name = os.path.splitext(os.path.basename(path))[0]
+        if name.startswith("_"):
+            continue
         module_spec = importlib.util.spec_from_file_location(f"maps.{name}", path)
         module = importlib.util.module_from_spec(module_spec)
         module_spec.loader.exec_module(module)
