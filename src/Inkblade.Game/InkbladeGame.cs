@@ -20,7 +20,11 @@ public static class InkbladeGame
         GameContent.Register(world);
         ScreenScenes.Register(world);
         FrontendScenes.Register(world);
-        LevelMapBuilder.DecorateLevel = (scene, manager) => LevelHud.Build(scene);
+        LevelMapBuilder.DecorateLevel = (scene, manager) =>
+        {
+            LevelHud.Build(scene);
+            manager.SceneObject.AddComponent<FocusPause>();
+        };
         world.Services.Set<IRunReporter>(new Reporter());
     }
 

@@ -289,7 +289,7 @@ def moving_filter(x, kind, fc, q=1.0, order=2):
     frames = (len(xp) - size) // hop + 1
     idx = np.arange(size)[None, :] + hop * np.arange(frames)[:, None]
     win = 0.5 - 0.5 * np.cos(2 * np.pi * np.arange(size) / size)
-    spec = np.fft.rfft(xp[idx] * win, axis=1)
+    spectrum = np.fft.rfft(xp[idx] * win, axis=1)
     centre = np.clip(hop * np.arange(frames) + size // 2 - pad, 0, n - 1)
     fcs = np.broadcast_to(np.asarray(fc, dtype=float), (n,))[centre][:, None]
     f = np.fft.rfftfreq(size, 1 / SR)[None, :]
@@ -300,7 +300,7 @@ def moving_filter(x, kind, fc, q=1.0, order=2):
         mag = 1.0 / np.sqrt(1.0 + (fcs / f) ** (2 * order))
     else:
         mag = 1.0 / np.sqrt(1.0 + q * q * (f / fcs - fcs / f) ** 2)
-    out = np.fft.irfft(spec * mag, size, axis=1) * win
+    out = np.fft.irfft(spectrum * mag, size, axis=1) * win
     y = np.zeros(len(xp))
     for k in range(frames):
         y[k * hop:k * hop + size] += out[k]

@@ -15,7 +15,8 @@ Usage (from anywhere; run it with /usr/bin/python3, which has PIL for the previe
                                                                  checkpoint, item or the way out cannot be reached
     /usr/bin/python3 tools/levels/make_levels.py --list           the scenes the descriptions hold
 
-A level description (tools/levels/maps/levelN.py) holds SCENES, a list of levelkit.level.Level: the
+A level description (tools/levels/maps/levelN.py, or any other .py there, such as the playground
+kitsandbox.py) holds SCENES, a list of levelkit.level.Level: the
 scene's name, its theme (forest, cave, desert, graveyard, fortress, waterfall, castle, hive: the
 tileset and the parallax background), an ASCII layout (legend in levelkit/layout.py), the objects
 (levelkit/objects.py) and the map properties (the level manager's and the music's fields).
@@ -45,11 +46,13 @@ ASSETS = os.path.join(REPO, "assets")
 
 def load_scenes():
     scenes = []
-    for path in sorted(glob.glob(os.path.join(HERE, "maps", "level*.py"))):
+    for path in sorted(glob.glob(os.path.join(HERE, "maps", "*.py"))):
         name = os.path.splitext(os.path.basename(path))[0]
-        spec = importlib.util.spec_from_file_location(f"maps.{name}", path)
-        module = importlib.util.module_from_spec(spec)
-        spec.loader.exec_module(module)
+        if name.startswith("_"):
+            continue
+        module_spec = importlib.util.spec_from_file_location(f"maps.{name}", path)
+        module = importlib.util.module_from_spec(module_spec)
+        module_spec.loader.exec_module(module)
         scenes.extend(getattr(module, "SCENES", []))
     return scenes
 
@@ -107,6 +110,7 @@ def main(argv=None):
     chosen = [s for s in scenes if not args.scenes or s.name in args.scenes]
 
     stale = []
+    unreachable = []
     for s in chosen:
         try:
             built = LV.build(s, ASSETS)
@@ -137,12 +141,15 @@ def main(argv=None):
             problems, _ = reach.check(s)
             if problems:
                 print(f"make_levels: {s.name}:\n  " + "\n  ".join(problems), file=sys.stderr)
-                return 1
-            print("  everything it must reach can be reached")
+                unreachable.append(s.name)
+            else:
+                print("  everything it must reach can be reached")
         if args.preview:
             from levelkit import preview
             for p in preview.save(built, ASSETS, args.preview):
                 print(f"  preview {p}")
+    if unreachable:
+        return 1
     if stale:
         for p in stale:
             print(f"make_levels: {os.path.relpath(p, REPO)} is not what the description makes; run tools/levels/make_levels.py",

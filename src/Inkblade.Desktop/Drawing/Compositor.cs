@@ -6,7 +6,8 @@ namespace Inkblade.Desktop;
 
 /// <summary>
 /// Everything drawn in one window frame: the world picture scaled into the letterbox with sharp
-/// pixels, the canvases on top at the window's own resolution, black bars around.
+/// pixels, the world's text over it and the canvases on top, both at the window's own resolution,
+/// black bars around.
 /// </summary>
 internal sealed class Compositor : IDisposable
 {
@@ -15,7 +16,8 @@ internal sealed class Compositor : IDisposable
         Textures = new TextureCache(resources);
         Fonts = FontLibrary.Load(resources, culture);
         Text = new TextDrawer(Fonts);
-        World = new WorldDrawer(Textures, Text);
+        World = new WorldDrawer(Textures);
+        WorldText = new WorldTextDrawer(Text);
         Ui = new UiDrawer(Textures, Text);
     }
 
@@ -23,6 +25,7 @@ internal sealed class Compositor : IDisposable
     public FontLibrary Fonts { get; }
     public TextDrawer Text { get; }
     public WorldDrawer World { get; }
+    public WorldTextDrawer WorldText { get; }
     public UiDrawer Ui { get; }
 
     /// <summary>Draws the world into its picture; call before BeginDrawing.</summary>
@@ -38,6 +41,7 @@ internal sealed class Compositor : IDisposable
         var src = new Rectangle(0, 0, pic.Width, -pic.Height);
         Raylib.DrawTexturePro(pic, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f,
             new Raylib_cs.Color(255, 255, 255, 255));
+        WorldText.Draw(world, World, box);
         Ui.Draw(world, box);
     }
 

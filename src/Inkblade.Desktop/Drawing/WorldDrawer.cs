@@ -9,7 +9,8 @@ namespace Inkblade.Desktop;
 /// <summary>
 /// Draws the world as the main camera sees it into a 640 x 360 picture: renderers culled to the view,
 /// in sorting-layer then sorting-order order (creation order breaks ties), sprites from their atlases
-/// with flips, tint and rotation, tile layers cell by visible cell with parallax, and world text.
+/// with flips, tint and rotation, tile layers cell by visible cell with parallax. World text is not
+/// drawn here but over the scaled picture (<see cref="WorldTextDrawer"/>), through the same view.
 /// Nothing here allocates per frame once the lists have grown to the scene's size.
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
@@ -18,7 +19,6 @@ internal sealed class WorldDrawer : IDisposable
     public const int VirtualHeight = (int)Engine.Camera.VirtualHeight;
 
     private readonly TextureCache _textures;
-    private readonly TextDrawer _text;
     private RenderTexture2D _target;
     private DrawItem[] _items = new DrawItem[256];
     private int _count;
@@ -28,10 +28,9 @@ internal sealed class WorldDrawer : IDisposable
     private Vector2 _center;
     private float _viewMinX, _viewMaxX, _viewMinY, _viewMaxY;
 
-    public WorldDrawer(TextureCache textures, TextDrawer text)
+    public WorldDrawer(TextureCache textures)
     {
         _textures = textures;
-        _text = text;
         _target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
     }
@@ -40,6 +39,15 @@ internal sealed class WorldDrawer : IDisposable
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int DrawnCount { get; private set; }
+
+    /// <summary>Whether the last frame had a camera; the view below is that camera's.</summary>
+    public bool HasView { get; private set; }
+
+    /// <summary>The world point at the middle of the last picture, snapped to its pixels as it was drawn.</summary>
+    public Vector2 ViewCenter => _center;
+
+    /// <summary>Picture pixels per world unit, across and up, in the last frame.</summary>
+    public Vector2 PixelsPerUnit => new(_ppuX, _ppuY);
 
     private struct DrawItem
     {
@@ -66,9 +74,11 @@ internal sealed class WorldDrawer : IDisposable
             Raylib.ClearBackground(new RColor(0, 0, 0, 255));
             Raylib.EndTextureMode();
             DrawnCount = 0;
+            HasView = false;
             return;
         }
         Raylib.ClearBackground(ToRaylib(camera.Background));
+        HasView = true;
 
         var view = camera.ViewSize;
         _ppuX = VirtualWidth / MathF.Max(view.X, 1e-3f);
@@ -93,7 +103,6 @@ internal sealed class WorldDrawer : IDisposable
             {
                 case SpriteRenderer s: if (DrawSprite(s)) drawn++; break;
                 case TileLayerRenderer t: if (DrawTiles(t)) drawn++; break;
-                case TextRenderer tr: if (DrawText(tr)) drawn++; break;
             }
         }
         DrawnCount = drawn;
@@ -108,7 +117,7 @@ internal sealed class WorldDrawer : IDisposable
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.Color.A <= 0f) continue;
+            if (!r.IsActiveAndEnabled || r.Color.A <= 0f || r is TextRenderer) continue;
             ref var item = ref _items[_count++];
             item.Layer = r.SortingLayer;
             item.Order = r.SortingOrder;
@@ -217,18 +226,6 @@ internal sealed class WorldDrawer : IDisposable
                 else Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, origin, 0f, tint);
             }
         }
-        return true;
-    }
-
-    private bool DrawText(TextRenderer r)
-    {
-        if (string.IsNullOrEmpty(r.Text) || r.FontSize <= 0f) return false;
-        var p = r.SceneObject.Position;
-        float size = r.FontSize * _ppuY;
-        float maxWidth = r.MaxWidth > 0 ? r.MaxWidth * _ppuX : 0f;
-        var at = ToScreen(p.X, p.Y);
-        if (at.X < -VirtualWidth || at.X > VirtualWidth * 2 || at.Y < -VirtualHeight || at.Y > VirtualHeight * 2) return false;
-        _text.DrawAnchored(r.Text, at, size, r.Align, maxWidth, ToRaylib(r.Color), outline: false, pixelScale: 1f);
         return true;
     }
 

@@ -17,6 +17,7 @@ public sealed class UiSystem
     private readonly List<Selectable> _selectables = new();
     private Selectable? _pointerPressed;
     private Selectable? _confirmPressed;
+    private Vector2 _stickDirection;
     private Widget? _hitWidget;
     private int _hitOrder;
     private int _orderCounter;
@@ -115,6 +116,13 @@ public sealed class UiSystem
         else if (input.WentDown(InputButtons.Down)) dir = new Vector2(0, -1);
         else if (input.WentDown(InputButtons.Left)) dir = new Vector2(-1, 0);
         else if (input.WentDown(InputButtons.Right)) dir = new Vector2(1, 0);
+        var stickDir = StickDirection(input.Frame.Stick);
+        // A stick pushed past half way moves focus once, like a tap of the d-pad. The desktop already
+        // holds the direction buttons for such a push; then they have moved it and the stick adds nothing.
+        if (dir == Vector2.Zero && stickDir != _stickDirection && stickDir != Vector2.Zero &&
+            (input.Held & (InputButtons.Up | InputButtons.Down | InputButtons.Left | InputButtons.Right)) == 0)
+            dir = stickDir;
+        _stickDirection = stickDir;
         if (dir != Vector2.Zero)
         {
             if (Focused == null) Focused = DefaultSelectable();
@@ -132,6 +140,14 @@ public sealed class UiSystem
                 target.Activate();
             }
         }
+    }
+
+    /// <summary>The stick's direction for menus: its stronger axis once pushed past half way, else none.</summary>
+    private static Vector2 StickDirection(Vector2 stick)
+    {
+        const float threshold = 0.5f;
+        if (MathF.Abs(stick.X) < threshold && MathF.Abs(stick.Y) < threshold) return Vector2.Zero;
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
     }
 
     /// <summary>The topmost widget that takes presses at a canvas point.</summary>

@@ -9,6 +9,12 @@ public static class ZoneTemplates
 {
     public const string Items = "sprites/items/items";
 
+    /// <summary>Height of the sign's board above its feet, in units (the picture is 48 pixels tall).</summary>
+    public const float SignBoardHeight = 1.5f;
+
+    public static readonly Color SignInk = Color.FromBytes(0x23, 0x1c, 0x2e);
+    public static readonly Color SignPaper = Color.FromBytes(0xf4, 0xe9, 0xcc, 0xf2);
+
     public static void Register()
     {
         ObjectTemplates.RegisterTemplate(ContentHelpers.Effect("Effect.Sparkle", Items, "pickup_sparkle"));
@@ -131,10 +137,16 @@ public static class ZoneTemplates
             var board = new SceneObject("Board", new Vector3(0, 0, 0));
             ContentHelpers.Show(board, Items, "sign", SortingLayers.Props);
             board.SetParent(o, keepWorldPosition: false);
-            var text = new SceneObject("Text", new Vector3(0, 2.6f, 0));
+            // The words are pinned just above the board, on a paper card: dark ink on paper reads over
+            // the bright sky of the grove and the desert and over the dark cave and graveyard alike.
+            var text = new SceneObject("Text", new Vector3(0, SignBoardHeight + 0.12f, 0));
             var t = text.AddComponent<TextRenderer>();
-            t.FontSize = 0.42f;
-            t.MaxWidth = 7f;
+            t.FontSize = 0.4f;
+            t.MaxWidth = 6f;
+            t.VerticalAlign = TextVerticalAlign.Bottom;
+            t.Color = SignInk;
+            t.Background = SignPaper;
+            t.Padding = new Vector2(0.22f, 0.12f);
             t.SortingLayer = SortingLayers.Effects;
             text.AddComponent<SignText>();
             text.SetParent(o, keepWorldPosition: false);

@@ -188,13 +188,44 @@ public class GUIManager : Component
             if (d.PlayerID == playerID) d.UpdateText(magazineBased, totalAmmo, maxAmmo, ammoInMagazine, magazineSize, displayTotal);
     }
 
+    /// <summary>
+    /// Shows the player the name of the scene: for a level scene "LevelN_M" the level's own name and
+    /// its part ("Bamboo Grove 1-1"), for any other scene, or a level without a name in the texts, the
+    /// scene name as given.
+    /// </summary>
     public virtual void SetLevelName(string name)
     {
-        if (LevelText != null) LevelText.Text = name;
+        if (LevelText != null) LevelText.Text = ShownLevelName(name);
     }
+
+    private static string ShownLevelName(string sceneName)
+    {
+        if (!TryParseLevelScene(sceneName, out int level, out int part)) return sceneName;
+        var title = LocalizationManager.GetInstance.GetValue("level_name_" + level.ToString(CultureInfo.InvariantCulture));
+        if (string.IsNullOrEmpty(title)) return sceneName;
+        return string.Create(CultureInfo.InvariantCulture, $"{title} {level}-{part}");
+    }
+
+    /// <summary>"Level3_2" is level 3, part 2; anything else is no level scene.</summary>
+    private static bool TryParseLevelScene(string sceneName, out int level, out int part)
+    {
+        level = part = 0;
+        const string prefix = "Level";
+        if (sceneName == null || !sceneName.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        var rest = sceneName.AsSpan(prefix.Length);
+        int bar = rest.IndexOf('_');
+        if (bar <= 0) return false;
+        // Digits only: no sign, no spaces.
+        return int.TryParse(rest[..bar], NumberStyles.None, CultureInfo.InvariantCulture, out level)
+               && int.TryParse(rest[(bar + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out part);
+    }
+
+    /// <summary>True from a fade to black (a scene change on its way) until a fade back in.</summary>
+    public bool IsFadingToBlack { get; private set; }
 
     public virtual void FaderOn(bool state, float duration)
     {
+        IsFadingToBlack = state;
         if (Fader == null) return;
         Fader.SceneObject.SetActive(true);
         // A fade to black is never lifted: a fade-in's pending switch-off must not uncover the screen

@@ -183,8 +183,7 @@ public class MenuScreen : Component
             SceneLoader.LoadScene(CGLevel);
             AdControler.HideAdmobBannner();
         }
-        bool adUp = World.Services.Get<IAdNetwork>()?.IsShowingFullScreen ?? false;
-        if (!adUp && input.WentDown(InputButtons.Back))
+        if (!ScreenInput.AdvertisementUp(World) && input.WentDown(InputButtons.Back))
         {
             if (OptionDialog != null && OptionDialog.ActiveSelf) HideOption();
             else if (SignDialog != null && SignDialog.ActiveSelf) hideSignDialog();

@@ -19,10 +19,13 @@ public class ShowHideBackground : Component
     {
         while (true)
         {
-            for (int i = 0; i < ControlBackgrounds.Count; i++) ControlBackgrounds[i].SetActive(i == index);
+            for (int i = 0; i < ControlBackgrounds.Count; i++) Show(ControlBackgrounds[i], i == index);
             index++;
             if (index >= ControlBackgrounds.Count) index = 0;
             yield return Wait.Seconds(period);
         }
     }
+
+    /// <summary>Shows or hides one entry (the whole object here).</summary>
+    protected virtual void Show(SceneObject entry, bool shown) => entry.SetActive(shown);
 }

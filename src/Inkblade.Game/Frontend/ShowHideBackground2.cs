@@ -6,30 +6,11 @@ namespace Inkblade.Game;
 /// Like <see cref="ShowHideBackground"/>, but hides and shows each entry's renderer instead of the
 /// entry itself, so whatever else the entries carry keeps running.
 /// </summary>
-public class ShowHideBackground2 : Component
+public class ShowHideBackground2 : ShowHideBackground
 {
-    public float ShowPeriod;
-    public List<SceneObject> ControlBackgrounds = new();
-    public int index;
-
-    protected override void OnStart()
+    protected override void Show(SceneObject entry, bool shown)
     {
-        index = 0;
-        StartRoutine(Cycle(ShowPeriod), nameof(Cycle));
-    }
-
-    private IEnumerator<Wait> Cycle(float period)
-    {
-        while (true)
-        {
-            for (int i = 0; i < ControlBackgrounds.Count; i++)
-            {
-                var r = ControlBackgrounds[i].GetComponent<Renderer>();
-                if (r != null) r.Enabled = i == index;
-            }
-            index++;
-            if (index >= ControlBackgrounds.Count) index = 0;
-            yield return Wait.Seconds(period);
-        }
+        var r = entry.GetComponent<Renderer>();
+        if (r != null) r.Enabled = shown;
     }
 }

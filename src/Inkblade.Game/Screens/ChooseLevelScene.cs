@@ -70,7 +70,8 @@ public static class ChooseLevelScene
         lb.imageLocked = UiBuilder.Hidden(inB.Icon("Lock", "lock", 0, 0, 80, UiPalette.PaperDim));
 
         if (level == 1) c.Localized("Tutorial", "levels_tutorial", 0, ButtonY + ButtonSize / 2 + 22, 220, 32, 24, color: UiPalette.Gold);
-        c.Localized("LevelName", "level_name_" + level.ToString(CultureInfo.InvariantCulture), 0, -72, 250, 44, 28);
+        // Two lines where a name is long (Russian, Vietnamese), rather than one shrunk past easy reading.
+        c.Localized("LevelName", "level_name_" + level.ToString(CultureInfo.InvariantCulture), 0, -73, 256, 54, 28, wrap: true);
 
         const float starsY = -124, step = 52, size = 44;
         for (int i = 0; i < 3; i++) c.Icon("StarSlot" + (i + 1), "star_empty", -step + step * i, starsY, size, UiPalette.Slot);

@@ -4,8 +4,8 @@ using Inkblade.Kit;
 namespace Inkblade.Game;
 
 /// <summary>
-/// One level's button on the level selection: locked until the level is reached, otherwise showing the
-/// best rating as stars; a press starts the level with a fresh hero.
+/// One level's button on the level selection: locked until the level is reached (or while its scene is
+/// not in the game), otherwise showing the best rating as stars; a press starts the level with a fresh hero.
 /// </summary>
 public class LevelButton : Component
 {
@@ -19,7 +19,9 @@ public class LevelButton : Component
 
     protected override void OnStart()
     {
-        if (GlobalValue.LevelReached < level)
+        // A level whose scene this build does not have stays locked too: its press would fade the
+        // screen to black and leave the player there with every button frozen.
+        if (GlobalValue.LevelReached < level || (NextLevel.Length > 0 && !World.Scenes.Exists(NextLevel)))
         {
             imageLocked?.SceneObject.SetActive(true);
             var button = GetComponent<Button>();

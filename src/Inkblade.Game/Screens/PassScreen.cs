@@ -199,11 +199,20 @@ public class PassScreen : Component
     public virtual IEnumerator<Wait> DialogWin_ShowStep5(float delay)
     {
         yield return Wait.Seconds(delay);
-        Enable(ButtonNext);
+        // Next stays shown but unusable while the following level is not in the game: a press would
+        // fade to black and freeze the screen with nothing to load.
+        if (NextLevelExists()) Enable(ButtonNext);
+        else if (ButtonNext != null && ButtonRestart_win != null)
+        {
+            // Keys that start from nothing (after an advertisement) land on the way that works.
+            ButtonNext.PreferredFocus = false;
+            ButtonRestart_win.PreferredFocus = true;
+        }
         Enable(ButtonRestart_win);
         Enable(ButtonExit_win);
         if (ButtonAd != null && ButtonAd.SceneObject.ActiveInHierarchy) Enable(ButtonAd);
         FocusFirst(ButtonNext);
+        FocusFirst(ButtonRestart_win);
         PlayCoinSfx();
         Pay(GlobalValue.GetCurrentLevelBonus(CurrentNinjaRatingLevel));
     }
@@ -275,6 +284,12 @@ public class PassScreen : Component
         GlobalValue.Coins = GlobalValue.Coins + bonus;
         GUIManager.Instance?.ShowCoinNumberDelta(true, bonus);
         SetNumber(CoinNumber, GlobalValue.Coins);
+    }
+
+    private bool NextLevelExists()
+    {
+        if (GlobalValue.levelPlaying >= GlobalValue.MaxLevelID) return World.Scenes.Exists(FinalCGScreen);
+        return World.Scenes.Exists(NextLevel);
     }
 
     private static bool RewardedVideoReady() => AdControler.instance?.GetRewardedAdmobAdsReady() ?? false;

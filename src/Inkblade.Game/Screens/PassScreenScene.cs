@@ -86,6 +86,7 @@ public static class PassScreenScene
         s.Coin_win = Off(d.Icon("Coin", "coin", 242, bonusY, 36, UiPalette.Gold));
 
         s.ButtonAd = Off(VideoButton(d, "ButtonAd", -180));
+        s.ButtonAd.AddListener(s.ButtonAd.AddComponent<adButtonAction>().SeeVideoGetCoin);
 
         s.ButtonExit_win = Off(d.Button("ButtonExit", -230, ButtonsY, ButtonW, ButtonH, "result_menu"));
         s.ButtonRestart_win = Off(d.Button("ButtonRestart", 0, ButtonsY, ButtonW, ButtonH, "result_restart"));
@@ -112,6 +113,7 @@ public static class PassScreenScene
         s.Coin_lose = Off(d.Icon("Coin", "coin", 242, bonusY, 36, UiPalette.Gold));
 
         s.ButtonAd2 = Off(VideoButton(d, "ButtonAd2", -100));
+        s.ButtonAd2.AddListener(s.ButtonAd2.AddComponent<adButtonAction>().SeeVideoGetLessCoin);
 
         s.ButtonExit_lose = Off(d.Button("ButtonExit", -130, ButtonsY, ButtonW, ButtonH, "result_menu"));
         s.ButtonRestart_lose = Off(d.Button("ButtonRestart", 130, ButtonsY, ButtonW, ButtonH, "result_restart"));
@@ -120,13 +122,14 @@ public static class PassScreenScene
         s.ButtonRestart_lose.AddListener(s.ButtonRestartPressed);
     }
 
-    /// <summary>The rewarded-video offer; what a press does is the advertising controller's.</summary>
+    /// <summary>The rewarded-video offer; the video and what it pays are the advertising controller's.</summary>
     private static Button VideoButton(UiBuilder d, string name, float y)
     {
-        var b = d.Button(name, 0, y, 500, 56);
+        // The width of the rows above it: the offer is a long line in several languages.
+        var b = d.Button(name, 0, y, 600, 56);
         var inB = d.In(b);
-        inB.Icon("Icon", "video", -218, 0, 36);
-        var caption = inB.Localized("Caption", "result_video", 20, 2, 420, 44, 24);
+        inB.Icon("Icon", "video", -268, 0, 36);
+        var caption = inB.Localized("Caption", "result_video", 20, 2, 520, 44, 24);
         UiBuilder.Dim(b, caption);
         return b;
     }

@@ -52,6 +52,7 @@ internal static class StartScreenUi
         label.Color = color;
         label.Outline = true;
         label.Wrap = true;
+        label.AddComponent<ShrinkToFit>().MaxFontSize = size;
         o.SetParent(parent, keepWorldPosition: false);
         return label;
     }

@@ -169,12 +169,12 @@ public class JumpAbility : Ability
         CutRise();
     }
 
-    private bool PressBelongsToHold() => _stateAtFrameStart switch
+    private bool PressBelongsToHold()
     {
-        MovementStates.LadderClimbing or MovementStates.Gripping => true,
-        MovementStates.WallClinging => _character!.FindAbility<WallJump>() is { AbilityPermitted: true },
-        _ => false,
-    };
+        if (_stateAtFrameStart is MovementStates.LadderClimbing or MovementStates.Gripping) return true;
+        // A wall, or one let go of a moment ago, takes the press for its own jump.
+        return _character!.FindAbility<WallJump>() is { ClaimsJumpPress: true };
+    }
 
     /// <summary>
     /// Starts a jump now if one may start: on the ground or within the coyote time, or in the air

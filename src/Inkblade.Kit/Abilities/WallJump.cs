@@ -7,6 +7,12 @@ namespace Inkblade.Kit;
 /// <see cref="KickSpeed"/>, facing away. Steering is locked for <see cref="InputLockTime"/>, so the
 /// hand still pushing towards the wall does not pull the character straight back onto it.
 /// </summary>
+/// <remarks>
+/// A jump press made while clinging is always a wall jump, whatever the stick says. A player leaping
+/// off a wall naturally pushes away and presses jump together, and the push alone lets go of the
+/// wall; so a press within <see cref="WallCoyoteTime"/> of letting go, still in the air, kicks off
+/// the wall just left as if it were still held.
+/// </remarks>
 public class WallJump : Ability
 {
     /// <summary>Height the jump would reach straight up, in tiles.</summary>
@@ -18,11 +24,26 @@ public class WallJump : Ability
     /// <summary>Seconds without steering after the kick.</summary>
     public float InputLockTime = 0.15f;
 
+    /// <summary>Seconds after letting go of a wall during which a jump press still kicks off it.</summary>
+    public float WallCoyoteTime = 0.1f;
+
+    // Frames and seconds are compared with this much slack, so 0.1 s is exactly six steps of 1/60 s.
+    private const float TimeEpsilon = 1e-4f;
+
     private WallClinging? _clinging;
     private HorizontalMovement? _horizontal;
     private JumpAbility? _jump;
     private MovementStates _stateAtFrameStart;
     private bool _pressed;
+    private bool _claimsPress;
+    private int _lastWallSide;
+    private float _timeSinceWall;
+
+    /// <summary>
+    /// This frame's jump press is this ability's: the character began the frame clinging in the air,
+    /// or let go of a wall within <see cref="WallCoyoteTime"/>. The jump ability leaves such a press alone.
+    /// </summary>
+    public bool ClaimsJumpPress => _claimsPress && AbilityPermitted && IsActiveAndEnabled;
 
     protected override void Initialization()
     {
@@ -35,7 +56,24 @@ public class WallJump : Ability
     public override void EarlyProcessAbility()
     {
         base.EarlyProcessAbility();
-        if (_character != null) _stateAtFrameStart = _character.MovementState;
+        _claimsPress = false;
+        if (_character == null || _controller == null) return;
+        _stateAtFrameStart = _character.MovementState;
+        bool grounded = _controller.State.IsGrounded;
+        if (_stateAtFrameStart == MovementStates.WallClinging && _clinging is { IsClinging: true })
+        {
+            _lastWallSide = _clinging.WallSide;
+            _timeSinceWall = 0f;
+        }
+        else if (_lastWallSide != 0)
+        {
+            _timeSinceWall += Time.DeltaTime;
+            // Only a fall straight off the wall keeps it in reach: landing, or any other hold or jump, ends it.
+            if (_timeSinceWall > WallCoyoteTime + TimeEpsilon || grounded || _stateAtFrameStart != MovementStates.Falling)
+                _lastWallSide = 0;
+        }
+        // Feet that touched down on the way down the wall jump from the ground instead.
+        _claimsPress = !grounded && (_stateAtFrameStart == MovementStates.WallClinging || _lastWallSide != 0);
     }
 
     public override void HandleInput()
@@ -48,17 +86,31 @@ public class WallJump : Ability
         base.ProcessAbility();
         if (!_pressed) return;
         _pressed = false;
-        if (_stateAtFrameStart == MovementStates.WallClinging) WallJumpStart();
+        if (_claimsPress) WallJumpStart();
     }
 
-    /// <summary>Jumps off the wall held now; false when not clinging or not allowed.</summary>
+    /// <summary>
+    /// Jumps off the wall held now, or off the one let go of within the wall coyote time; false when
+    /// there is no such wall or the jump is not allowed.
+    /// </summary>
     public virtual bool WallJumpStart()
     {
         if (!CanAct || _character == null || _controller == null) return false;
-        if (_clinging == null || !_clinging.IsClinging) return false;
+        if (_clinging == null) return false;
         if (_jump != null && _jump.AlreadyJumpAndAttacking) return false;
-        int side = _clinging.WallSide;
-        _clinging.StopClinging();
+        int side;
+        if (_clinging.IsClinging)
+        {
+            side = _clinging.WallSide;
+            _clinging.StopClinging();
+        }
+        else if (_lastWallSide != 0 && _character.MovementState == MovementStates.Falling && !_controller.State.IsGrounded
+                 && !_character.IsInDropArea)
+        {
+            side = _lastWallSide;
+        }
+        else return false;
+        _lastWallSide = 0;
         float up = _jump != null ? _jump.TakeOffSpeedFor(WallJumpHeight)
             : MathF.Sqrt(2f * MathF.Max(0f, -_controller.Parameters.Gravity) * WallJumpHeight);
         _controller.SetForce(new System.Numerics.Vector2(-side * KickSpeed, up));
@@ -68,5 +120,12 @@ public class WallJump : Ability
         return true;
     }
 
-    public override void ResetAbility() => _pressed = false;
+    public override void ResetAbility()
+    {
+        _pressed = false;
+        _claimsPress = false;
+        _lastWallSide = 0;
+    }
+
+    public override void OnRespawn() => ResetAbility();
 }

@@ -4,10 +4,22 @@ using Inkblade.Engine;
 namespace Inkblade.Kit;
 
 /// <summary>
-/// Moves the level camera: follows its target with smoothing and a little look-ahead in the facing
-/// direction, never shows anything outside the level bounds, and shakes on request.
-/// Runs in the late phase, after everything has moved.
+/// Moves the level camera: follows its target, looks ahead the way a character is going, never shows
+/// anything outside the level bounds, and shakes on request. Runs in the late phase, after everything
+/// has moved.
 /// </summary>
+/// <remarks>
+/// Across, the target moves freely inside a window <see cref="DeadZoneWidth"/> wide and drags it when
+/// it pushes an edge; the view stands <see cref="LookAhead"/> ahead of the window, on the side a
+/// character on the ground last dragged it to. So the view does not sway with every step back and
+/// forth, nor swing round at every turn, at every kick between the walls of a shaft or at steering in
+/// the air; it turns once the character has really gone the other way. Up and down, the view keeps to the height the character last stood
+/// or held on at (ground, wall, ladder), so an ordinary jump does not bob it; it follows a character
+/// that falls below that height or rises <see cref="RiseMargin"/> above it. Both axes ease with
+/// critically damped smoothing, whose speed changes gradually: landing on a ledge or turning eases the
+/// view along rather than jolting it. A target that moves further than <see cref="TeleportDistance"/>
+/// in one frame was put there (a rebirth), and the view cuts to it.
+/// </remarks>
 public class CameraController : Component
 {
     /// <summary>Turned off at the hero's death and on again at rebirth.</summary>
@@ -15,14 +27,29 @@ public class CameraController : Component
 
     public SceneObject? Target;
 
-    /// <summary>Seconds to close most of the gap to the target (0 snaps).</summary>
+    /// <summary>Seconds the view takes to catch up across, and down after a falling target (0 snaps).</summary>
     public float Smoothing = 0.12f;
 
-    /// <summary>How far ahead of a character the camera looks, in units.</summary>
-    public float LookAhead = 1.5f;
+    /// <summary>Seconds the view takes to rise to a new standing height: landing on a ledge eases it up.</summary>
+    public float VerticalSmoothing = 0.22f;
 
-    /// <summary>The target sits this far above the view's centre.</summary>
+    /// <summary>How far ahead of the window the view looks, in units, on the side the character is going.</summary>
+    public float LookAhead = 3.5f;
+
+    /// <summary>Seconds the look-ahead takes to swing round when the character turns for good.</summary>
+    public float LookAheadTime = 0.5f;
+
+    /// <summary>Width of the window across which the target moves without moving the view, in units.</summary>
+    public float DeadZoneWidth = 2f;
+
+    /// <summary>The view's centre sits this far above the height the target stands at, so more lies ahead above than below.</summary>
     public float VerticalOffset = 1.5f;
+
+    /// <summary>How far above its standing height a target in the air may go before the view rises with it.</summary>
+    public float RiseMargin = 3.5f;
+
+    /// <summary>A target that moves further than this in one frame was put there, and the view cuts to it.</summary>
+    public float TeleportDistance = 5f;
 
     /// <summary>When set, the view stays inside these bounds.</summary>
     public Bounds? LevelBounds;
@@ -32,8 +59,15 @@ public class CameraController : Component
     private float _shakeDuration;
     private float _shakeDecay;
     private float _shakeTime;
-    private Vector2 _lookAhead;
     private bool _snapNext = true;
+
+    private float _focusX;        // the middle of the window the target moves in
+    private float _standingY;     // the height the target last stood or held on at
+    private int _aheadSide;       // +1 right, -1 left, 0 none
+    private float _lookAhead;
+    private float _lookAheadSpeed;
+    private Vector2 _speed;       // the view's own speed, for the smoothing
+    private Vector2 _lastTarget;
 
     public Camera? Camera => _camera;
 
@@ -73,15 +107,29 @@ public class CameraController : Component
         if (FollowsPlayer && Target != null && Target.IsLive)
         {
             var character = Target.GetComponent<Character>();
-            float facing = character == null ? 0f : character.IsFacingRight ? 1f : -1f;
-            var wantAhead = new Vector2(facing * LookAhead, 0f);
-            float aheadBlend = dt <= 0 ? 0 : 1f - MathF.Exp(-dt / 0.4f);
-            _lookAhead = Vector2.Lerp(_lookAhead, wantAhead, aheadBlend);
-            var want = Target.Position2D + _lookAhead + new Vector2(0f, VerticalOffset);
-            if (_snapNext || Smoothing <= 0f) { pos = want; _snapNext = false; }
-            else if (dt > 0f) pos = Vector2.Lerp(pos, want, 1f - MathF.Exp(-dt / Smoothing));
+            var target = Target.Position2D;
+            if (!_snapNext && Vector2.Distance(target, _lastTarget) > TeleportDistance) _snapNext = true;
+            _lastTarget = target;
+            if (_snapNext || Smoothing <= 0f)
+            {
+                Snap(target, character);
+                pos = ClampToBounds(Want());
+                _snapNext = false;
+            }
+            else if (dt > 0f)
+            {
+                Track(target, character, dt);
+                var want = ClampToBounds(Want());
+                float ySmoothing = want.Y < pos.Y ? Smoothing : VerticalSmoothing;
+                pos = new Vector2(SmoothDamp(pos.X, want.X, ref _speed.X, Smoothing, dt),
+                    SmoothDamp(pos.Y, want.Y, ref _speed.Y, ySmoothing, dt));
+            }
         }
-        pos = ClampToBounds(pos);
+        var clamped = ClampToBounds(pos);
+        // Pressed against an edge of the level, the view has no speed into it to carry on with later.
+        if (clamped.X != pos.X) _speed.X = 0f;
+        if (clamped.Y != pos.Y) _speed.Y = 0f;
+        pos = clamped;
         SceneObject.Position = new Vector3(pos, SceneObject.Position.Z);
 
         if (_shakeTime > 0f)
@@ -95,6 +143,63 @@ public class CameraController : Component
             _camera.ShakeOffset = ClampToBounds(pos + offset) - pos;
             if (_shakeTime <= 0f) _camera.ShakeOffset = Vector2.Zero;
         }
+    }
+
+    /// <summary>Where the view would rest now, before smoothing and the level bounds.</summary>
+    private Vector2 Want() => new(_focusX + _lookAhead, _standingY + VerticalOffset);
+
+    private void Snap(Vector2 target, Character? character)
+    {
+        _focusX = target.X;
+        _standingY = target.Y;
+        _aheadSide = character == null ? 0 : character.IsFacingRight ? 1 : -1;
+        _lookAhead = _aheadSide * LookAhead;
+        _lookAheadSpeed = 0f;
+        _speed = Vector2.Zero;
+    }
+
+    private void Track(Vector2 target, Character? character, float dt)
+    {
+        float half = MathF.Max(0f, DeadZoneWidth) * 0.5f;
+        int pushed = 0;
+        if (target.X > _focusX + half) { _focusX = target.X - half; pushed = 1; }
+        else if (target.X < _focusX - half) { _focusX = target.X + half; pushed = -1; }
+        // Only a character on the ground changes its way: kicks between the walls of a shaft, and
+        // steering in the air, are no turn.
+        if (pushed != 0 && character != null && IsOnGround(character)) _aheadSide = pushed;
+        _lookAhead = SmoothDamp(_lookAhead, _aheadSide * LookAhead, ref _lookAheadSpeed, LookAheadTime, dt);
+
+        if (character == null || IsStanding(character) || target.Y < _standingY) _standingY = target.Y;
+        else if (target.Y > _standingY + RiseMargin) _standingY = target.Y - RiseMargin;
+    }
+
+    /// <summary>On the ground or holding on to something: the height the view keeps to.</summary>
+    private static bool IsStanding(Character c) =>
+        c.MovementState is MovementStates.WallClinging or MovementStates.LadderClimbing or MovementStates.Gripping || IsOnGround(c);
+
+    // The frame of a take-off counts: it stood there, even if it is already rising.
+    private static bool IsOnGround(Character c) => c.Controller is not { } controller || controller.State.IsGrounded;
+
+    /// <summary>
+    /// Critically damped smoothing towards a target: the speed builds up and dies away gradually, and
+    /// the value never overshoots. <paramref name="time"/> is roughly the time to catch up.
+    /// </summary>
+    private static float SmoothDamp(float current, float target, ref float speed, float time, float dt)
+    {
+        time = MathF.Max(0.0001f, time);
+        float omega = 2f / time;
+        float x = omega * dt;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (speed + omega * change) * dt;
+        speed = (speed - omega * temp) * decay;
+        float result = target + (change + temp) * decay;
+        if ((target - current > 0f) == (result > target))
+        {
+            result = target;
+            speed = 0f;
+        }
+        return result;
     }
 
     /// <summary>The nearest camera centre at which the view stays inside the level bounds.</summary>

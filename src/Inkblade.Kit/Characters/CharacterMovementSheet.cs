@@ -64,6 +64,9 @@ public class CharacterMovementSheet : Inkblade.Engine.Component
     /// <summary>Seconds without steering after a wall jump.</summary>
     public float WallJumpInputLock = 0.15f;
 
+    /// <summary>Seconds after letting go of a wall during which jump still kicks off it.</summary>
+    public float WallCoyoteTime = 0.1f;
+
     /// <summary>Climbing speed on ladders, tiles per second.</summary>
     public float LadderClimbSpeed = 3.5f;
 
@@ -106,6 +109,7 @@ public class CharacterMovementSheet : Inkblade.Engine.Component
             wallJump.WallJumpHeight = WallJumpHeight;
             wallJump.KickSpeed = WallJumpKick;
             wallJump.InputLockTime = WallJumpInputLock;
+            wallJump.WallCoyoteTime = WallCoyoteTime;
         }
         var ladder = GetComponent<LadderClimbing>();
         if (ladder != null) ladder.ClimbSpeed = LadderClimbSpeed;

@@ -13,33 +13,12 @@ public class MultipleObjectPooler : ObjectPooler
 
     public MultipleObjectPoolerMethods PoolingMethod = MultipleObjectPoolerMethods.OriginalOrder;
 
-    // Flat lists (object, entry index) rather than a list per entry: a clone of a live pooler copies
-    // these, and a copied list of lists would share its inner lists with the original.
-    protected readonly List<SceneObject> _pooledObjects = new();
+    // Flat lists (the base's objects, and here each one's entry index) rather than a list per entry: a
+    // clone of a live pooler copies these, and a copied list of lists would share its inner lists.
     protected readonly List<int> _entryOf = new();
     private int _nextEntry;
 
-    public override int PooledObjectCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _pooledObjects.Count; i++)
-                if (!_pooledObjects[i].IsDestroyRequested) n++;
-            return n;
-        }
-    }
-
-    public override int AvailableObjectCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _pooledObjects.Count; i++)
-                if (IsFree(_pooledObjects[i]) && Pool[_entryOf[i]].Enabled) n++;
-            return n;
-        }
-    }
+    protected override bool IsAvailable(int index) => base.IsAvailable(index) && Pool[_entryOf[index]].Enabled;
 
     protected override bool CanFill => Pool.Count > 0;
 

@@ -14,14 +14,38 @@ public abstract class ObjectPooler : Component
     protected SceneObject? _container;
     protected bool _filled;
 
+    /// <summary>Every object the pool made, in the order made.</summary>
+    protected readonly List<SceneObject> _pooledObjects = new();
+
     /// <summary>An inactive pooled object, or null when none is free (and the pool may not grow).</summary>
     public abstract SceneObject? GetPooledGameObject();
 
     /// <summary>How many objects the pool holds, in use or not.</summary>
-    public abstract int PooledObjectCount { get; }
+    public int PooledObjectCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _pooledObjects.Count; i++)
+                if (!_pooledObjects[i].IsDestroyRequested) n++;
+            return n;
+        }
+    }
 
     /// <summary>How many of them are free to take now.</summary>
-    public abstract int AvailableObjectCount { get; }
+    public int AvailableObjectCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _pooledObjects.Count; i++)
+                if (IsAvailable(i)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Whether the pooled object at that index could be handed out now.</summary>
+    protected virtual bool IsAvailable(int index) => IsFree(_pooledObjects[index]);
 
     /// <summary>The root the pooled objects live under.</summary>
     public SceneObject? Container => _container;

@@ -12,30 +12,7 @@ public class SimpleObjectPooler : ObjectPooler
     /// <summary>When every object is out, make one more instead of refusing.</summary>
     public bool PoolCanExpand;
 
-    protected readonly List<SceneObject> _pooledObjects = new();
     private int _cursor;
-
-    public override int PooledObjectCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _pooledObjects.Count; i++)
-                if (!_pooledObjects[i].IsDestroyRequested) n++;
-            return n;
-        }
-    }
-
-    public override int AvailableObjectCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _pooledObjects.Count; i++)
-                if (IsFree(_pooledObjects[i])) n++;
-            return n;
-        }
-    }
 
     protected override bool CanFill => GameObjectToPool != null;
 

@@ -13,7 +13,7 @@ public class Level7ShogunTests
 {
     private static (HeadlessHost host, Character shogun) Throne()
     {
-        var host = LevelMapTests.Load("Level7_3");
+        var host = ShippedLevels.Load("Level7_3");
         var shogun = Assert.Single(host.FindAll<Character>(), c => c.isBossAI);
         return (host, shogun);
     }

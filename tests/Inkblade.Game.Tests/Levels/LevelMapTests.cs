@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Kit;
+using static Inkblade.Game.Tests.ShippedLevels;
 
 namespace Inkblade.Game.Tests;
 
@@ -11,27 +12,7 @@ namespace Inkblade.Game.Tests;
 /// </summary>
 public class LevelMapTests
 {
-    /// <summary>Every level scene shipped (the boss arenas are tested with the bosses).</summary>
-    public static IEnumerable<object[]> LevelScenes()
-    {
-        var world = new HeadlessHost(InkbladeGame.Configure).World;
-        foreach (var name in GameContent.LevelSceneNames(world))
-            if (name.StartsWith("Level", StringComparison.Ordinal)) yield return new object[] { name };
-    }
-
-    internal static HeadlessHost Load(string scene)
-    {
-        GlobalValue.ResetRunState();
-        var host = new HeadlessHost(InkbladeGame.Configure);
-        var builder = GameContent.LevelMapFor(host.World, scene);
-        Assert.NotNull(builder);
-        Assert.True(host.LoadScene(scene, builder!), $"{scene} did not build");
-        host.Step(3);
-        return host;
-    }
-
-    internal static TiledMap Map(HeadlessHost host, string scene) =>
-        TiledMap.Load(host.World.Resources.FindFile($"levels/{scene}.tmx")!, host.World.Resources.Root);
+    public static IEnumerable<object[]> LevelScenes() => All();
 
     [Fact]
     public void The_tutorial_is_two_scenes_found_by_name()
@@ -148,7 +129,7 @@ public class LevelMapTests
         var host = Load("Level1_1");
         var finish = Assert.Single(host.FindAll<FinishLevel>());
         Assert.Equal("Level1_2", finish.LevelName);
-        var scroll = Assert.Single(host.FindAll<Scroll>());
+        var scroll = Assert.Single(host.FindAll<SpawnItemPoint>());
         Assert.Equal(1, scroll.ScrollID);
         Assert.NotEmpty(host.FindAll<Ninpoo>());
         Assert.NotEmpty(host.FindAll<TimeModifier>());
@@ -171,5 +152,91 @@ public class LevelMapTests
         Assert.False(host.Find<BackgroundMusic>()!.isNewMusicLevel);
         Assert.Empty(host.FindAll<FinishLevel>());
         Assert.Contains(host.FindAll<SignText>(), s => s.key == "sign_boss");
+    }
+
+    /// <summary>
+    /// A level is its scenes in order: the first starts the level and its music, each gate leads to
+    /// the next scene, and the last holds the boss, whose death names the next level's first scene;
+    /// every scene draws the level's theme behind it, and the level hides its one scroll somewhere.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2, "forest", 1, typeof(AIBossButcher), 1)]
+    [InlineData(2, 2, "cave", 2, typeof(AIBossAlibat), 2)]
+    [InlineData(3, 2, "desert", 1, typeof(AIBossDesertMonster), 3)]
+    [InlineData(4, 2, "graveyard", 2, typeof(AIBossZombie), 4)]
+    public void A_level_runs_from_its_first_scene_through_its_gates_to_its_boss(int level, int scenes, string theme, int music,
+        Type bossBrain, int scroll)
+    {
+        var scrolls = new List<int>();
+        for (int s = 1; s <= scenes; s++)
+        {
+            string scene = $"Level{level}_{s}";
+            var host = Load(scene, level);
+            var manager = LevelManager.Instance!;
+            var bgm = host.Find<BackgroundMusic>()!;
+            Assert.Equal(s == 1, manager.IsNewLevel);
+            Assert.Equal(s == 1, bgm.isNewMusicLevel);
+            Assert.Equal(music, bgm.SoundClipID1);
+            Assert.Equal(theme, Map(host, scene).Properties.GetString("background"));
+            Assert.NotNull(host.Find("Background far"));
+            scrolls.AddRange(host.FindAll<Scroll>().Select(x => x.ScrollID));
+            scrolls.AddRange(host.FindAll<SpawnItemPoint>().Select(x => x.ScrollID));
+
+            var boss = Boss(host);
+            var finishes = host.FindAll<FinishLevel>();
+            if (s < scenes)
+            {
+                Assert.Null(boss);
+                Assert.Equal($"Level{level}_{s + 1}", Assert.Single(finishes).LevelName);
+                continue;
+            }
+            Assert.Empty(finishes);
+            Assert.True(boss != null, $"{scene} has no boss");
+            var brain = boss!.GetComponent<AIBossBase>();
+            Assert.True(brain != null && brain.GetType() == bossBrain, $"{scene}'s boss is {boss.Name}");
+            Assert.Equal($"Level{level + 1}_1", brain!.NextLevelName);
+            Assert.Equal($"Level{level + 1}_1", manager.NextLevelName);
+            // Whoever falls to the boss is reborn near the fight, not a long walk away.
+            var before = host.FindAll<CheckPoint>().Where(c => c.Position.X < boss.Position.X).Max(c => c.Position.X);
+            Assert.True(boss.Position.X - before < 30, $"{scene}: the last checkpoint is {boss.Position.X - before:F0} tiles from the boss");
+        }
+        Assert.Equal(new[] { scroll }, scrolls);
+    }
+
+    /// <summary>
+    /// What sleeps under a spawn point (inactive, parented to it) wakes, all of it, when the hero
+    /// walks into the point; a point with nothing under it is a mistake in the map.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Every_spawn_point_wakes_what_sleeps_under_it(string scene)
+    {
+        var host = Load(scene);
+        foreach (var point in host.FindAll<SpawnEnemyPoint>())
+        {
+            var sleepers = point.SceneObject.Children.Where(c => c.GetComponent<Character>() != null).ToList();
+            Assert.True(sleepers.Count > 0, $"{scene}: the spawn point at x {point.Position.X:F0} wakes nothing");
+            Assert.All(sleepers, c => Assert.False(c.ActiveSelf, $"{scene}: {c.Name} under the spawn point is awake already"));
+            var feet = point.GetComponent<Collider>()!.Bounds;
+            Hero.RespawnAt(new System.Numerics.Vector3(feet.Center.X, feet.MinY + 0.1f, 0), FacingDirections.Right);
+            host.Step(2);
+            Assert.All(sleepers, c => Assert.True(c.ActiveInHierarchy, $"{scene}: {c.Name} did not wake"));
+        }
+    }
+
+    /// <summary>
+    /// A flyer that heads for the hero heads for it from anywhere in the scene, through the whole
+    /// level; so it must sleep under a spawn point until the hero is near.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void No_chasing_flyer_is_awake_when_the_scene_starts(string scene)
+    {
+        var host = Load(scene);
+        var awake = host.FindAll<AIWalk>()
+            .Where(a => a.WalkBehaviour == WalkBehaviours.MoveOnTarget && a.GetComponent<CharacterVerticalMovement>() != null)
+            .Where(a => a.GetComponent<Character>() is { isBossAI: false })
+            .Select(a => $"{a.SceneObject.Name} at x {a.Position.X:F0}").ToList();
+        Assert.Empty(awake);
     }
 }

@@ -19,7 +19,7 @@ public class Levels5To8Tests
     private const float StepsBack = 4f;
 
     public static IEnumerable<object[]> Scenes() =>
-        LevelMapTests.LevelScenes().Where(o => LevelOf((string)o[0]) is >= 5 and <= 8);
+        ShippedLevels.All().Where(o => LevelOf((string)o[0]) is >= 5 and <= 8);
 
     /// <summary>5 for "Level5_2"; 0 for anything else.</summary>
     private static int LevelOf(string scene) =>
@@ -41,13 +41,13 @@ public class Levels5To8Tests
         for (int i = 0; i < scenes.Count; i++)
         {
             var scene = scenes[i];
-            var host = LevelMapTests.Load(scene);
+            var host = ShippedLevels.Load(scene);
             var manager = LevelManager.Instance!;
             Assert.Equal(i == 0, manager.IsNewLevel);
             var sound = host.Find<BackgroundMusic>()!;
             Assert.Equal(music, sound.SoundClipID1);
             Assert.Equal(i == 0, sound.isNewMusicLevel);
-            Assert.Equal(theme, LevelMapTests.Map(host, scene).Properties.GetString("background"));
+            Assert.Equal(theme, ShippedLevels.Map(host, scene).Properties.GetString("background"));
 
             // The hero starts at the scene's first checkpoint, and no checkpoint lies past the way out.
             var start = manager.Checkpoints[0];
@@ -91,7 +91,7 @@ public class Levels5To8Tests
     [MemberData(nameof(Scenes))]
     public void A_hero_reborn_anywhere_along_a_checkpoints_stretch_comes_back_in_the_open(string scene)
     {
-        var host = LevelMapTests.Load(scene);
+        var host = ShippedLevels.Load(scene);
         var manager = LevelManager.Instance!;
         var physics = host.World.Physics;
         var bounds = manager.LevelBounds;
@@ -125,7 +125,7 @@ public class Levels5To8Tests
     [MemberData(nameof(Scenes))]
     public void Bats_sleep_until_the_hero_passes_and_wasps_drift_between_walls(string scene)
     {
-        var host = LevelMapTests.Load(scene);
+        var host = ShippedLevels.Load(scene);
         var physics = host.World.Physics;
         var walls = LayerMask.Of(Layers.Platforms);
         foreach (var c in host.FindAll<Character>(includeInactive: true))

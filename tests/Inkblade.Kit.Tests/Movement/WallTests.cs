@@ -84,6 +84,70 @@ public class WallTests
         Assert.True(f.Feet > feet + 0.5f);
     }
 
+    /// <summary>Kicked off the right-hand wall: moving left and up, facing left.</summary>
+    private static void AssertKickedOffTheWall(MovementFixture f, float x, float feet)
+    {
+        Assert.Equal(MovementStates.WallJumping, f.Movement);
+        Assert.False(f.Hero.IsFacingRight);
+        f.Step(12);
+        Assert.True(x - f.X > 0.5f, $"only {x - f.X} away from the wall");
+        Assert.True(f.Feet > feet + 0.5f, $"rose only {f.Feet - feet}");
+    }
+
+    [Theory]
+    [InlineData(InputButtons.Right)] // towards the wall
+    [InlineData(InputButtons.None)]
+    [InlineData(InputButtons.Left)]  // away: this push alone would let go of the wall
+    public void JumpPressedWhileClingingAlwaysWallJumps_WhateverTheStickSays(InputButtons stick)
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        float feet = f.Feet, x = f.X;
+        f.Hold(stick);
+        f.Press(InputButtons.Jump);
+        AssertKickedOffTheWall(f, x, feet);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(6, true)]   // the last frame of the wall coyote time (0.1 s)
+    [InlineData(9, false)]
+    public void AJumpPressedJustAfterPushingOffAWallStillWallJumps(int framesAfterLettingGo, bool wallJumps)
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        float feet = f.Feet;
+        f.Hold(InputButtons.Left);
+        f.Step(framesAfterLettingGo);
+        Assert.Equal(MovementStates.Falling, f.Movement);
+        float x = f.X;
+        f.Press(InputButtons.Jump);
+        if (wallJumps) AssertKickedOffTheWall(f, x, feet);
+        else
+        {
+            Assert.Equal(MovementStates.Falling, f.Movement);
+            Assert.True(f.Controller.Speed.Y < 0f);
+        }
+    }
+
+    [Fact]
+    public void APressOnTheFrameTheSlideReachesTheGroundIsAnOrdinaryJump()
+    {
+        var f = MovementFixture.Build(TallWall);
+        Assert.True(JumpIntoWall(f));
+        // Until the next step of the slide reaches the floor (its top is at y = 1).
+        Assert.True(f.StepUntil(() => f.Feet - 1f <= f.Sheet.WallSlideSpeed / 60f + 1e-4f, 300));
+        Assert.Equal(MovementStates.WallClinging, f.Movement);
+        Assert.False(f.State.IsGrounded);
+        float x = f.X;
+        f.Press(InputButtons.Jump | InputButtons.Right);
+        Assert.True(f.State.IsGrounded, "the press was not on the landing frame");
+        f.Step();
+        Assert.Equal(MovementStates.Jumping, f.Movement);
+        f.Step(10);
+        Assert.True(MathF.Abs(f.X - x) < 0.05f, "kicked away from the wall standing on the ground");
+    }
+
     [Fact]
     public void WallJumpsClimbAShaftWall()
     {

@@ -4,6 +4,7 @@
     obj("Sign", (40, 17), key="sign_jump")          at column 40, row 17 (row 0 at the top)
     obj("LevelRestarter", "P", size=(6, 1))
     obj("MovingPlatform", "M", PathPoints=[(0, 0), (6, 0)], Speed=2.5)
+    obj("Enemy.Guard", "g", parent=ref("wake"), active=False)   asleep until the point named "wake" is reached
 
 The marked cell is the object's bottom-left cell: standing things stand on the floor under it, zones
 grow right and up from it. Platforms (moving, sand) instead put their top on the top of the marked
@@ -26,15 +27,21 @@ CLASSES = {
     "SandPlatform": ((2, 0.75), "top", False),
     "MovingPlatform": ((3, 0.5), "top", False),
     "Spikes": ((1, 0.5), "bottom", False),
-    "SpawnEnemyPoint": ((1, 4), "bottom", False),
-    "SpawnItemPoint": ((1, 4), "bottom", False),
+    # Zones on the hero's way: tall enough that a jump does not carry the hero over them.
+    "SpawnEnemyPoint": ((1, 6), "bottom", False),
+    "SpawnItemPoint": ((1, 3), "bottom", False),
     "AutoRecycleEnemyPoint": ((1, 6), "bottom", False),
 }
 # Characters are drawn standing; the enemies' and bosses' own classes follow this pattern.
 CHARACTER_SIZE = (1, 1.5)
-# Creatures that hang or fly where they are put (the game places them at their rectangle's centre):
-# they need no floor under them.
-FLYERS = {"Enemy.Bat", "Enemy.Wasp", "Enemy.Hive", "Enemy.HiveBat", "Boss.Alibat"}
+# Flyers are placed by the middle of their rectangle and hang in the air: size and no floor needed.
+FLYERS = {
+    "Enemy.Bat": (1, 1),
+    "Enemy.HiveBat": (1, 1),
+    "Enemy.Wasp": (1, 1),
+    "Enemy.Hive": (2, 2),
+    "Boss.Alibat": (4, 2),
+}
 
 
 class ObjectError(ValueError):
@@ -67,7 +74,7 @@ class Obj:
         if self.cls in CLASSES:
             return CLASSES[self.cls]
         if self.cls in FLYERS:
-            return ((1, 1), "bottom", False)
+            return (FLYERS[self.cls], "bottom", False)
         if self.cls.startswith(("Enemy.", "Boss.")):
             return (CHARACTER_SIZE, "bottom", True)
         return ((1, 1), "bottom", False)
@@ -143,7 +150,7 @@ def reserved_cells(objects, lay):
     cells = set()
     for o in objects:
         left, top, w, h = o.rect
-        margin = 1 if o.cls in ("Sign", "CheckPoint", "FinishLevel", "Scroll", "Ninpoo", "TimeModifier") else 0
+        margin = 1 if o.cls in ("Sign", "CheckPoint", "FinishLevel", "Scroll", "Ninpoo", "TimeModifier", "SpawnItemPoint") else 0
         for y in range(int(top), int(top + h + 0.999)):
             for x in range(int(left) - margin, int(left + w + 0.999) + margin):
                 cells.add((x, y))

@@ -132,8 +132,8 @@ def render(built, assets_dir, labels=True, transparent=False):
         elif o.cls == "CheckPoint":
             spr = items.get("checkpoint_off")
             _paste(img, spr, bx - spr.width // 2, by - spr.height)
-        elif o.cls in ("Scroll", "Ninpoo", "TimeModifier"):
-            spr = items.get({"Scroll": "scroll", "Ninpoo": "ninpo", "TimeModifier": "hourglass"}[o.cls])
+        elif o.cls in ("Scroll", "Ninpoo", "TimeModifier", "SpawnItemPoint"):
+            spr = items.get({"Scroll": "scroll", "Ninpoo": "ninpo", "TimeModifier": "hourglass", "SpawnItemPoint": "scroll"}[o.cls])
             _paste(img, spr, bx - spr.width // 2, by - T // 2 - spr.height // 2)
         elif o.cls == "SandPlatform":
             spr = items.get("sand_platform").resize((max(1, pw), max(1, ph)), Image.NEAREST)
@@ -187,7 +187,7 @@ def _paste(img, spr, x, y):
 ZONE_COLOURS = {
     "LevelRestarter": (230, 40, 40), "DropArea": (60, 120, 255), "NoFallOneWayArea": (60, 200, 255),
     "FinishLevel": (40, 230, 90), "Spikes": (230, 120, 40),
-    "SpawnEnemyPoint": (255, 200, 0), "SpawnItemPoint": (200, 255, 120), "AutoRecycleEnemyPoint": (160, 160, 160),
+    "SpawnEnemyPoint": (250, 210, 40), "SpawnItemPoint": (200, 160, 255), "AutoRecycleEnemyPoint": (150, 150, 150),
 }
 
 
@@ -205,13 +205,14 @@ def _overlays(img, level, lay):
         elif o.cls.startswith(("Enemy.", "Boss.")):
             col = (255, 0, 200, 200) if not o.pending else (255, 0, 200, 110)
             d.rectangle(box, outline=col, width=2)
-            d.text((box[0], box[1] - 12), o.cls + (" (to come)" if o.pending else ""), fill=(255, 255, 255, 255))
+            note = " (to come)" if o.pending else " (asleep)" if o.props.get("active") is False else ""
+            d.text((box[0], box[1] - 12), o.cls + note, fill=(255, 255, 255, 255))
         elif o.cls == "Sign":
             d.text((box[0] - 20, box[1] - 40), o.props.get("key", ""), fill=(255, 255, 160, 255))
         elif o.cls == "CheckPoint":
             cp += 1
             d.text((box[0] + 8, box[1] - 12), f"CP{cp}", fill=(255, 255, 255, 255))
-        elif o.cls == "Scroll":
+        elif o.cls in ("Scroll", "SpawnItemPoint"):
             d.text((box[0] - 4, box[1] - 12), f"scroll {o.props.get('ScrollID', '')}", fill=(255, 255, 255, 255))
     img.alpha_composite(over)
 

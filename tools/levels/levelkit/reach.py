@@ -6,12 +6,14 @@ The hero takes one column and two rows. From a spot it can stand on it can walk,
 and fall (drifting up to two columns), drop through a one-way ledge, climb a ladder, climb a shaft
 by wall jumps (walls on both sides, at most four cells apart), ride a moving platform anywhere along
 its path, and jump: three rows up over a gap of two columns, two rows up or level over a gap of
-three, further when it lands lower; the way must be clear of ground at the height it passes. The
-numbers are the hero's feel (3.2 tiles held, 5.5 tiles a second) rounded down, so a move the model
-allows has room to spare, and a level the model passes is not proven: a run through it is.
+three, further when it lands lower; the way must be clear of ground at the height it passes. Liquid,
+spikes and kill zones are where it dies. The numbers are the hero's feel (3.2 tiles held, 5.5 tiles
+a second) rounded down, so a move the model allows has room to spare, and a level the model passes
+is not proven: a run through it is.
 
 check(level) lists what cannot be reached from the Start checkpoint (checkpoints, items, signs, the
-way out) and counts the spots from which the way out (the finish, or the boss) cannot be reached.
+way out) and counts the spots from which the way out (the finish, or the boss) cannot be reached; a
+scene with neither (a sandbox) is only checked for the first.
 """
 
 from collections import deque
@@ -27,6 +29,7 @@ class Reach:
         self.level = level
         self.lay = level.layout
         self.floor_extra = set()
+        self.killing = set()
         self.rides = []
         for o in level.objects:
             if o.pending or o.rect is None:
@@ -34,6 +37,10 @@ class Reach:
             left, top, w, h = o.rect
             if o.cls == "MovingPlatform":
                 self._ride(left, top, int(round(w)), o.props.get("PathPoints", [(0, 0), (4, 0)]))
+            elif o.cls in ("LevelRestarter", "Spikes"):
+                for y in range(int(top), int(top + h + 0.999)):
+                    for x in range(int(left), int(left + w + 0.999)):
+                        self.killing.add((x, y))
             elif o.cls == "SandPlatform":
                 for dx in range(int(round(w))):
                     self.floor_extra.add((int(round(left)) + dx, int(round(top))))
@@ -62,9 +69,11 @@ class Reach:
     def solid(self, x, r):
         return self.ch(x, r) in SOLID
 
+    def deadly(self, x, r):
+        return self.ch(x, r) in DEADLY or (x, r) in self.killing
+
     def open(self, x, r):
-        c = self.ch(x, r)
-        return c not in SOLID and c not in DEADLY
+        return self.ch(x, r) not in SOLID and not self.deadly(x, r)
 
     def ladder(self, x, r):
         return self.ch(x, r) == "H"
@@ -84,7 +93,7 @@ class Reach:
 
     def fall(self, x, r):
         while r < self.lay.height:
-            if self.ch(x, r) in DEADLY or self.ch(x, r - 1) in DEADLY:
+            if self.deadly(x, r) or self.deadly(x, r - 1):
                 return None
             if self.open(x, r) and self.floor(x, r + 1):
                 return (x, r)
@@ -216,7 +225,8 @@ def check(level):
     way_out = next((o for o in level.objects if o.cls == "FinishLevel" and not o.pending), None) or \
         next((o for o in level.objects if o.cls.startswith("Boss.") and "Hand" not in o.cls), None)
     if way_out is None:
-        return problems + ["no way out: neither a finish zone nor a boss"], 0
+        # a sandbox: nothing to get through to
+        return problems, 0
     x, r = _feet(way_out)
     good = {(x + dx, r + dy) for dx in range(-3, 4) for dy in range(-2, 3)} & seen
     back = {}

@@ -21,6 +21,12 @@ public static class LevelHud
     /// <summary>Slots of the boss bar, all shown: a boss bar keeps the size it is given.</summary>
     public const int BossSlots = 20;
 
+    /// <summary>Height of the coin balance on the pause screen and the offer: clear of the top banner.</summary>
+    public const float BalanceY = 252f;
+
+    /// <summary>The offer is set this far down, so the balance above it stands clear of its panel.</summary>
+    public const float OfferDrop = 24f;
+
     /// <summary>Distance between two slots in a bar's own units; the end cap sits as far again past the last one.</summary>
     public const float SlotStep = 14f;
 
@@ -51,17 +57,19 @@ public static class LevelHud
         BuildPauseScreen(overlay, gui, dialog, menu);
         BuildVideoScreen(overlay, gui, dialog);
 
-        // The coin display sits above the pause screen and the offer, which both show it.
-        var (coinFrame, coin, coinNumber) = ScreenParts.CoinDisplay(overlay, 430, 312);
+        // The coin display sits above the pause screen and the offer, which both show it, below the
+        // top banner that both of them bring up: in the pause panel's corner, over the offer's top.
+        const float coinX = 400, coinY = BalanceY;
+        var (coinFrame, coin, coinNumber) = ScreenParts.CoinDisplay(overlay, coinX, coinY);
         gui.CoinFrame = UiBuilder.Hidden(coinFrame);
         gui.Coin = coin;
         gui.CoinNumber = coinNumber;
         dialog.CoinNumber = coinNumber;
         // The offer shows the coin and the number without the pause screen's frame around them.
         coin.SceneObject.SetParent(overlay.Root, keepWorldPosition: false);
-        coin.SceneObject.LocalPosition = new Vector3(430 - 105 + 30, 312, 0);
+        coin.SceneObject.LocalPosition = new Vector3(coinX - 105 + 30, coinY, 0);
         coinNumber.SceneObject.SetParent(overlay.Root, keepWorldPosition: false);
-        coinNumber.SceneObject.LocalPosition = new Vector3(430 + 22, 312, 0);
+        coinNumber.SceneObject.LocalPosition = new Vector3(coinX + 22, coinY, 0);
         UiBuilder.Hidden(coin);
         UiBuilder.Hidden(coinNumber);
         gui.CoinNumberDelta = ScreenParts.CoinDelta(overlay, 420, 262);
@@ -257,35 +265,37 @@ public static class LevelHud
 
     private static void BuildVideoScreen(UiBuilder overlay, GUIManager gui, PauseDialog dialog)
     {
-        var screen = overlay.Group("VideoScreen", 0, 0, active: false);
+        var screen = overlay.Group("VideoScreen", 0, -OfferDrop, active: false);
         gui.VideoScreen = screen;
         var v = overlay.In(screen);
-        v.Rect("Dim", 0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, UiPalette.Dim, blocks: true);
+        v.Rect("Dim", 0, OfferDrop, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, UiPalette.Dim, blocks: true);
         v.Panel("Panel", 0, 0, 640, 480);
         v.Localized("Title", "rebirth_title", 0, 188, 540, 56, 44, color: UiPalette.Gold);
         // A plain text, filled now: the free-rebirth caption replaces it on the first level, and a
         // localized-text component would put the authored caption back on the offer's first frame.
         gui.RebirthText = v.Text("RebirthText", UiBuilder.Localize("rebirth_text"), 0, 118, 560, 72, 28, wrap: true);
 
-        var buy = v.Button("ButtonRebirthCoins", 0, 32, 440, 70);
+        // As wide as the panel allows: "revive for coins" is long in several languages.
+        var buy = v.Button("ButtonRebirthCoins", 0, 32, 520, 70);
         var inBuy = v.In(buy);
-        var caption = inBuy.Localized("Caption", "rebirth_coins", -50, 2, 290, 56, 28);
-        inBuy.Icon("Coin", "coin", 126, 0, 34, UiPalette.Gold);
-        gui.CoinNumberInButton = inBuy.Text("Price", "", 180, 2, 70, 44, 30, TextAlign.Left, UiPalette.Gold);
+        var caption = inBuy.Localized("Caption", "rebirth_coins", -58, 2, 364, 56, 28);
+        inBuy.Icon("Coin", "coin", 158, 0, 34, UiPalette.Gold);
+        gui.CoinNumberInButton = inBuy.Text("Price", "", 216, 2, 72, 44, 30, TextAlign.Left, UiPalette.Gold);
         UiBuilder.Dim(buy, caption, gui.CoinNumberInButton);
         buy.AddListener(dialog.ButtonRebirthBuyPressed);
         buy.PreferredFocus = true;
 
-        var hint = v.Localized("NotEnough", "rebirth_notenough", 0, -16, 440, 28, 22, color: UiPalette.Health);
+        var hint = v.Localized("NotEnough", "rebirth_notenough", 0, -16, 520, 28, 22, color: UiPalette.Health);
         UiBuilder.Hidden(hint);
         screen.AddComponent<RebirthAffordHint>().Hint = hint.SceneObject;
 
-        var video = v.Button("RewardADButton", 0, -74, 440, 64);
+        var video = v.Button("RewardADButton", 0, -74, 520, 64);
         var inVideo = v.In(video);
-        inVideo.Icon("Icon", "video", -190, 0, 36);
-        var videoCaption = inVideo.Localized("Caption", "rebirth_video", 20, 2, 360, 50, 26);
+        inVideo.Icon("Icon", "video", -230, 0, 36);
+        var videoCaption = inVideo.Localized("Caption", "rebirth_video", 20, 2, 440, 50, 26);
         UiBuilder.Dim(video, videoCaption);
         // The rewarded video is the advertising controller's to play; with no controller there is no video.
+        video.AddListener(video.AddComponent<adButtonAction>().SeeVideo);
         gui.RewardADButton = UiBuilder.Hidden(video);
 
         var noThanks = v.Button("ButtonNoThanks", 0, -170, 300, 56, "rebirth_nothanks", 26);

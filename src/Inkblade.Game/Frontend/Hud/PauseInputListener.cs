@@ -5,7 +5,8 @@ namespace Inkblade.Game;
 
 /// <summary>
 /// Esc and the gamepad's Start pause the level and resume it again; B (back) also resumes. Not while
-/// the rebirth offer is up, and not once a scene change has begun.
+/// the rebirth offer or an advertisement is up, and not once a scene change has begun or the screen
+/// is fading out for one.
 /// </summary>
 public class PauseInputListener : Component
 {
@@ -19,6 +20,7 @@ public class PauseInputListener : Component
         bool pause = input.WentDown(InputButtons.Pause);
         bool back = input.WentDown(InputButtons.Back);
         if (!pause && !back) return;
+        if (ScreenInput.AdvertisementUp(World)) return;
         var gm = GameManager.Instance;
         if (gm == null) return;
         if (PauseButton != null && ScreenInput.IsFrozen(PauseButton)) return;
@@ -31,17 +33,23 @@ public class PauseInputListener : Component
             }
             return;
         }
-        if (!pause || (VideoScreen != null && VideoScreen.ActiveInHierarchy)) return;
+        if (!pause || !CanPause()) return;
         SoundManager.Instance?.PlayButtonClick();
         gm.Pause();
     }
+
+    /// <summary>
+    /// Not over the rebirth offer, and not once the screen is fading out for a scene change (the boss
+    /// beaten, the way out reached): a pause then would stop the wait for the load behind a black screen.
+    /// </summary>
+    private bool CanPause() =>
+        !(VideoScreen != null && VideoScreen.ActiveInHierarchy) && !(GUIManager.Instance?.IsFadingToBlack ?? false);
 
     /// <summary>The HUD's pause button.</summary>
     public void ButtonPausePressed()
     {
         var gm = GameManager.Instance;
-        if (gm == null || gm.Paused) return;
-        if (VideoScreen != null && VideoScreen.ActiveInHierarchy) return;
+        if (gm == null || gm.Paused || !CanPause()) return;
         SoundManager.Instance?.PlayButtonClick();
         gm.Pause();
     }

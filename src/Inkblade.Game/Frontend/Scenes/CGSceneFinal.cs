@@ -93,6 +93,9 @@ public static class CGSceneFinal
         gui.CGFinalRateButton.SceneObject.SetActive(false);
         gui.CGFinalExitButton.SceneObject.SetActive(false);
         gui.CGFinalSkipButton.SceneObject.SetActive(false);
+        // Esc or B at the end leaves for the menu, as the exit button does; mid-comic the exit button
+        // is not up yet, and the key only skips to the end.
+        screenObject.AddComponent<BackButtonListener>().Targets.Add(gui.CGFinalExitButton);
         scene.Add(screenObject);
 
         comic.SkipHint(firstHide: 3f, show: 2.5f, hide: 1f);

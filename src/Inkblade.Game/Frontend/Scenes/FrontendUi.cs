@@ -78,6 +78,8 @@ internal sealed class FrontendUi
         l.Align = align;
         l.Wrap = true;
         l.Outline = outline;
+        // The longest of the nine languages sets how much room a text needs; in it the text shrinks.
+        l.AddComponent<ShrinkToFit>().MaxFontSize = fontSize;
         return l;
     }
 

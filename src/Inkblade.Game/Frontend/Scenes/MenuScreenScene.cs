@@ -114,11 +114,12 @@ public static class MenuScreenScene
             menu.SignCards.Add(cardImage);
             FrontendUi.Label(card, "Day", new Vector2(0, 60), new Vector2(124, 34), FrontendUi.Text("signin_day", i + 1), 22f, FrontendUi.Paper);
             ui.Image(card, "Coin", new Vector2(0, 6), new Vector2(46, 46), "coin").RaycastTarget = false;
-            FrontendUi.Label(card, "Amount", new Vector2(0, -40), new Vector2(124, 34), MenuScreen.SignReward(i).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, FrontendUi.Ink, outline: false);
+            // The amount in the card's lower band, clear of the line that divides it from the coin.
+            FrontendUi.Label(card, "Amount", new Vector2(0, -61), new Vector2(124, 34), MenuScreen.SignReward(i).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, FrontendUi.Ink, outline: false);
 
-            // Taken: the word, with the brush-stroke stamp over the coin.
-            var taken = FrontendUi.Label(card, "Taken", new Vector2(0, -64), new Vector2(128, 26), FrontendUi.Text("signin_taken"), 18f, new Color(0.75f, 0.15f, 0.12f, 1f), outline: false);
-            ui.Image(taken.SceneObject, "Stamp", new Vector2(0, 70), new Vector2(84, 84), "signin_taken").RaycastTarget = false;
+            // Taken: the word under the coin, with the brush-stroke stamp over the coin.
+            var taken = FrontendUi.Label(card, "Taken", new Vector2(0, -33), new Vector2(124, 18), FrontendUi.Text("signin_taken"), 16f, new Color(0.75f, 0.15f, 0.12f, 1f), outline: false);
+            ui.Image(taken.SceneObject, "Stamp", new Vector2(0, 39), new Vector2(64, 64), "signin_taken").RaycastTarget = false;
             taken.SceneObject.SetActive(false);
             menu.signTexts.Add(taken);
 

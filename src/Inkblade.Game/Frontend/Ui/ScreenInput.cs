@@ -22,6 +22,12 @@ public static class ScreenInput
         }
     }
 
+    /// <summary>
+    /// True while an advertisement covers the screen, and on the frame it was closed: the key that
+    /// closed it (Esc, B) is the same key that would pause, resume or leave the screen behind it.
+    /// </summary>
+    public static bool AdvertisementUp(World world) => world.Services.Get<IAdNetwork>()?.IsShowingFullScreen ?? false;
+
     /// <summary>True once <see cref="Freeze"/> has stopped the canvas this component is drawn on.</summary>
     public static bool IsFrozen(Component c)
     {

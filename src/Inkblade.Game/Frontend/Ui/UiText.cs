@@ -3,20 +3,30 @@ namespace Inkblade.Game;
 /// <summary>
 /// Estimates how wide text is drawn, in units of the font size, so labels can be given a size at which
 /// the longest of the nine languages still fits its frame. The estimate errs wide: a label a little
-/// smaller than it could be is fine, text running out of its frame is not.
+/// smaller than it could be is fine, text running out of its frame is not. Each class of characters
+/// counts as its widest member in the game's faces (whose Latin and Cyrillic are broad), with the
+/// spacing the desktop puts between glyphs included.
 /// </summary>
 public static class UiText
 {
     public const float LineHeight = 1.25f;
 
+    private const string Narrow = "iljI.,:;!'|";
+    private const string Slim = "frt()[]{}/-";
+    // Letters and signs a whole em wide or nearly: the classes below would undercount them.
+    private const string Broad = "mwMWЖжШшЩщЮюФфЫыМм@%&×·";
+
     public static float CharWidth(char c)
     {
-        if (c == ' ') return 0.32f;
-        if (IsWide(c)) return 1.0f;
-        if (char.IsUpper(c) || char.IsDigit(c)) return 0.64f;
-        if (c is 'i' or 'l' or 'j' or 't' or 'f' or 'r' or '.' or ',' or ':' or '!' or '\'') return 0.36f;
-        if (c is 'm' or 'w' or 'M' or 'W') return 0.86f;
-        return 0.56f;
+        if (c == ' ') return 0.25f;
+        // Han, kana, full-width forms, and the arrows, stars, ellipsis and other signs past U+2000,
+        // which the faces draw a full em wide.
+        if (IsWide(c) || c >= '\u2000') return 1.03f;
+        if (Narrow.Contains(c)) return 0.40f;
+        if (Slim.Contains(c)) return 0.46f;
+        if (Broad.Contains(c)) return 1.03f;
+        if (char.IsUpper(c) || char.IsDigit(c)) return 0.80f;
+        return 0.69f;
     }
 
     /// <summary>Han, kana, hangul and full-width forms: a whole em each, and a line may break between any two.</summary>
@@ -78,7 +88,7 @@ public static class UiText
         {
             if (c == ' ' || c == '\n' || IsWide(c))
             {
-                best = MathF.Max(best, MathF.Max(word, IsWide(c) ? 1f : 0f));
+                best = MathF.Max(best, MathF.Max(word, IsWide(c) ? CharWidth(c) : 0f));
                 word = 0f;
             }
             else word += CharWidth(c);

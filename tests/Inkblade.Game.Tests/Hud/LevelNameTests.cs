@@ -1,0 +1,49 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Game.Tests;
+
+/// <summary>The HUD names the level the player is in, in the player's language, rather than the scene.</summary>
+public sealed class LevelNameTests
+{
+    [Theory]
+    [InlineData("Level1_1", "en-US", "Bamboo Grove 1-1")]
+    [InlineData("Level4_2", "en-US", "Haunted Graveyard 4-2")]
+    [InlineData("Level4_12", "ja", "呪われた墓地 4-12")]
+    [InlineData("Level1_1", "ru", "Бамбуковая роща 1-1")]
+    [InlineData("Level9_1", "en-US", "Level9_1")]   // no such level in the texts
+    [InlineData("Level0_1", "en-US", "Level0_1")]
+    [InlineData("Level1_", "en-US", "Level1_")]
+    [InlineData("Level_1", "en-US", "Level_1")]
+    [InlineData("Level1_1b", "en-US", "Level1_1b")]
+    [InlineData("Level+1_1", "en-US", "Level+1_1")]
+    [InlineData("BossArena_Butcher", "en-US", "BossArena_Butcher")]
+    [InlineData("", "en-US", "")]
+    public void A_level_scene_shows_its_level_name_and_part_and_any_other_scene_its_own_name(string scene, string language,
+        string shown)
+    {
+        using var h = new HudHost(language: language);
+        h.Gui.SetLevelName(scene);
+        Assert.Equal(shown, h.Gui.LevelText!.Text);
+    }
+
+    [Fact]
+    public void A_level_loaded_from_its_map_shows_its_name()
+    {
+        GlobalValue.ResetRunState();
+        var previous = ResourceLocator.LanguageOverride;
+        ResourceLocator.LanguageOverride = "en-US";
+        LocalizationManager.Reset();
+        try
+        {
+            var host = new HeadlessHost(InkbladeGame.Configure);
+            Assert.True(host.LoadScene("Level1_2"));
+            host.Step();
+            Assert.Equal("Bamboo Grove 1-2", GUIManager.Instance!.LevelText!.Text);
+        }
+        finally
+        {
+            ResourceLocator.LanguageOverride = previous;
+            LocalizationManager.Reset();
+        }
+    }
+}
