@@ -48,6 +48,7 @@ public class Levels5To8Tests
             Assert.Equal(music, sound.SoundClipID1);
             Assert.Equal(i == 0, sound.isNewMusicLevel);
             Assert.Equal(theme, ShippedLevels.Map(host, scene).Properties.GetString("background"));
+            Assert.NotNull(host.Find("Background far"));
 
             // The hero starts at the scene's first checkpoint, and no checkpoint lies past the way out.
             var start = manager.Checkpoints[0];
@@ -74,6 +75,9 @@ public class Levels5To8Tests
                 Assert.Contains(boss.SceneObject.Components, c => brain.IsInstanceOfType(c));
                 Assert.Equal(next, manager.NextLevelName);
                 exitX = boss.Position.X;
+                // Whoever falls to the boss is reborn near the fight, not a long walk away.
+                float last = manager.Checkpoints.Max(c => c.Position.X);
+                Assert.True(exitX - last < 30, $"{scene}: the last checkpoint is {exitX - last:F0} tiles from the boss");
             }
             foreach (var cp in manager.Checkpoints)
                 Assert.True(cp.Position.X < exitX, $"{scene}: the checkpoint at x {cp.Position.X} lies beyond the way out at {exitX}");
