@@ -83,7 +83,8 @@ class Reach:
                 or (self.ladder(x, r) and not self.ladder(x, r - 1)))
 
     def stands(self, x, r):
-        return 0 <= x < self.lay.width and 0 <= r < self.lay.height and self.open(x, r) and self.open(x, r - 1) and self.floor(x, r + 1)
+        inside = 0 <= x < self.lay.width and 0 <= r < self.lay.height
+        return inside and self.open(x, r) and self.open(x, r - 1) and self.floor(x, r + 1)
 
     def clear(self, x, low, high):
         """No ground in column x from row high (upper) down to row low."""

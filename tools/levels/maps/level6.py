@@ -194,8 +194,9 @@ LEVEL6_1 = Level(
 # ---------------------------------------------------------------------------------------------
 
 # from the bottom: a chimney up from the pool's shore; ledges zigzagging up a wide shaft that two
-# wasps cross; a lift beside a rock wall, with bats waiting at its head; a second chimney by the
-# right cliff; the charm, and a platform that races to a shelf on the left; ledges to the crest
+# wasps cross, and off to the left two ledges up the cliff to a niche with an orb; a lift beside a
+# rock wall, with bats waiting at its head; a second chimney by the right cliff; the charm, and a
+# platform that races to a shelf on the left; ledges to the crest
 FALLS = """
 ##....................................##
 ##....................................##
@@ -254,11 +255,11 @@ FALLS = """
 ##....................................##
 ##............................====....##
 ##....................................##
-##........W...........................##
-##......................====..........##
+##..Y.....W...........................##
+##.====.................====..........##
 ##....................................##
 ##....................................##
-##................====................##
+##.......====.....====................##
 ##....................................##
 ##....................................##
 ##...############.....................##
@@ -374,6 +375,7 @@ LEVEL6_2 = Level(
         obj("CheckPoint", "1", name="Start", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Wasp", "W"),
         obj("Enemy.Wasp", "V"),
+        obj("SpawnItemPoint", "Y", ScrollID=0),
         obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 11)], Speed=2.0, PauseAtPoints=1.2),
@@ -410,7 +412,7 @@ CREST = """
 ###...................
 ###...................
 ###...................
-###..1...s....l.......
+###..1..u.s....l......
 ######################
 ######################
 ######################
@@ -580,6 +582,7 @@ LEVEL6_3 = Level(
     sign_text_colour=INK,
     objects=[
         obj("CheckPoint", "1", name="Start"),
+        obj("Ninpoo", "u", EnergyToGive=3),
         obj("Enemy.Frog", "A"),
         obj("Enemy.Frog", "E"),
         obj("CheckPoint", "Y"),
