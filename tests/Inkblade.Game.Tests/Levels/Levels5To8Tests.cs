@@ -84,6 +84,28 @@ public class Levels5To8Tests
         }
     }
 
+    /// <summary>The spirit of the falls and the hive queen are wired to their hands in the map: the hands fall with them.</summary>
+    [Theory]
+    [InlineData("Level6_3", 4)]
+    [InlineData("Level8_3", 1)]
+    public void A_stationary_bosss_hands_fall_with_it(string scene, int hands)
+    {
+        var host = ShippedLevels.Load(scene);
+        var boss = ShippedLevels.Boss(host)!;
+        var theirs = host.FindAll<Character>().Where(c => !c.isBossAI && c.Name.StartsWith("Hand", StringComparison.Ordinal)).ToList();
+        Assert.Equal(hands, theirs.Count);
+        Assert.All(theirs, h => Assert.True(h.GetComponent<Health>()!.CurrentHealth > 0));
+
+        // The queen is struck down when her guard is down.
+        var health = boss.GetComponent<Health>()!;
+        Assert.True(host.StepUntil(() => !health.IsDefining, 60 * 10));
+        health.Damage(health.CurrentHealth, null, 0f, 0f);
+        host.Step();
+
+        Assert.Equal(0, health.CurrentHealth);
+        Assert.All(theirs, h => Assert.Equal(0, h.GetComponent<Health>()!.CurrentHealth));
+    }
+
     /// <summary>
     /// A rebirth moves the checkpoint to the first point at the checkpoint's height, searching back from
     /// where the hero died, that has ground somewhere below it. Along each checkpoint's stretch (from a few
