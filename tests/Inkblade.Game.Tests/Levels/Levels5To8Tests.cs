@@ -29,13 +29,15 @@ public class Levels5To8Tests
         Scenes().Select(o => (string)o[0]).Where(s => LevelOf(s) == level).OrderBy(s => s, StringComparer.Ordinal).ToList();
 
     [Theory]
-    [InlineData(5, "fortress", 3, typeof(AIBossGundom), "Level6_1")]
-    [InlineData(6, "waterfall", 1, typeof(AIBossWater), "Level7_1")]
-    [InlineData(7, "castle", 2, typeof(AIBossButcher), "Level8_1")]
-    [InlineData(8, "hive", 3, typeof(AIBossAliqueen), "")]
-    public void A_level_runs_from_its_first_scene_through_each_finish_to_its_boss(int level, string theme, int music, Type brain, string next)
+    [InlineData(5, "fortress", 3, typeof(AIBossGundom), "Level6_1", 5)]
+    [InlineData(6, "waterfall", 1, typeof(AIBossWater), "Level7_1", 0)]
+    [InlineData(7, "castle", 2, typeof(AIBossButcher), "Level8_1", 0)]
+    [InlineData(8, "hive", 3, typeof(AIBossAliqueen), "", 0)]
+    public void A_level_runs_from_its_first_scene_through_each_finish_to_its_boss(int level, string theme, int music, Type brain,
+        string next, int scroll)
     {
         var scenes = ScenesOf(level);
+        var scrolls = new List<int>();
         Assert.InRange(scenes.Count, 2, 3);
         Assert.Equal($"Level{level}_1", scenes[0]);
         for (int i = 0; i < scenes.Count; i++)
@@ -58,6 +60,7 @@ public class Levels5To8Tests
             Assert.True(Vector2.Distance(new Vector2(hero.Position.X, hero.Position.Y), new Vector2(start.Position.X, start.Position.Y)) < 1.5f,
                 $"{scene}: the hero is at {hero.Position}, the start at {start.Position}");
 
+            scrolls.AddRange(host.FindAll<SpawnItemPoint>().Select(p => p.ScrollID).Where(id => id > 0));
             var finishes = host.FindAll<FinishLevel>();
             var bosses = host.FindAll<Character>().Where(c => c.isBossAI).ToList();
             float exitX;
@@ -82,6 +85,8 @@ public class Levels5To8Tests
             foreach (var cp in manager.Checkpoints)
                 Assert.True(cp.Position.X < exitX, $"{scene}: the checkpoint at x {cp.Position.X} lies beyond the way out at {exitX}");
         }
+        // The five upgrade scrolls are spread over the first five levels; the later ones hide orbs instead.
+        Assert.Equal(scroll == 0 ? Array.Empty<int>() : new[] { scroll }, scrolls);
     }
 
     /// <summary>The spirit of the falls and the hive queen are wired to their hands in the map: the hands fall with them.</summary>
