@@ -66,6 +66,7 @@ public static class BossTemplates
         h.DeathForce = new Vector2(0, deathDrop);
         h.DeathEffect = null;
         o.GetComponent<EnemyFeedback>()!.DeathSfx = null;
+        o.AddComponent<BossMusicCue>();
     }
 
     /// <summary>Chases, then stands to throw bursts of one to three cleavers.</summary>

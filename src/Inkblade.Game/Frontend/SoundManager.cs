@@ -45,20 +45,23 @@ public class SoundManager : SoundManagerBase
             _ownMusic.IsMusic = true;
         }
         _ownMusic.Loop = true;
-        _ownMusic.Clip = id switch
-        {
-            0 => MenuBG,
-            1 => LevelBG1,
-            2 => LevelBG2,
-            3 => LevelBG3,
-            4 => BossBG,
-            5 => EndingBG,
-            _ => null,
-        };
+        _ownMusic.Clip = ClipFor(id);
         _ownMusic.Volume = MusicVolume;
         _ownMusic.Play();
         _backgroundMusic = _ownMusic;
     }
+
+    /// <summary>The clip of a music id: 0 menu, 1-3 levels, 4 boss, 5 ending; null for any other id.</summary>
+    public AudioClip? ClipFor(int id) => id switch
+    {
+        0 => MenuBG,
+        1 => LevelBG1,
+        2 => LevelBG2,
+        3 => LevelBG3,
+        4 => BossBG,
+        5 => EndingBG,
+        _ => null,
+    };
 
     /// <summary>Plays a source once as the music (a death tune), stopping the current music.</summary>
     public virtual void PlayDeathMusic(AudioSource? music)
