@@ -16,12 +16,34 @@ public class GameInputManager : InputManager
     /// </summary>
     public bool DesktopUntilChosen;
 
+    private bool _touchControlsOnDemand;
+
+    /// <summary>
+    /// With no mode chosen a desktop player starts without touch controls; a press on the level itself
+    /// (not on a button) says they play by pointer or touch, so the controls appear for the rest of it.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!_touchControlsOnDemand || IsMobile) return;
+        var input = World.Input;
+        if (!input.PointerWentDown || World.Ui.PointerOverUi) return;
+        var gui = GUIManager.Instance;
+        if (gui == null) return;
+        MovementControl = MovementControls.Joystick;
+        gui.SetMobileControlsActive(true, MovementControl);
+        IsMobile = true;
+        _touchControlsOnDemand = false;
+    }
+
     protected override void ControlsModeDetection()
     {
         var gui = GUIManager.Instance;
         if (gui == null) return;
         if (DesktopUntilChosen && ForcedMode == ForcedModes.Mobile && !(World.Prefs?.HasKey("IsJoysticOn") ?? false))
+        {
             ForcedMode = ForcedModes.Desktop;
+            _touchControlsOnDemand = true;
+        }
 
         gui.SetMobileControlsActive(false, MovementControls.Joystick);
         IsMobile = false;

@@ -46,6 +46,13 @@ public sealed class ControlModeTests
             Assert.False(Shown(first.Gui.Joystick!));
             Assert.False(Shown(first.Gui.Buttons!));
         }
+        using (var pointer = new HudHost())
+        {
+            pointer.Host.Step();
+            pointer.Host.Click(640, 400); // a press on the level, not on a button
+            Assert.True(Shown(pointer.Gui.Joystick!));
+            Assert.True(Shown(pointer.Gui.Buttons!));
+        }
         using var chosen = new HudHost();
         GlobalValue.IsJoysticOn = 1;
         chosen.Host.Step();
