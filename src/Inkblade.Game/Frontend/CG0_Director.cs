@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkblade.Engine;
 
 namespace Inkblade.Game;
@@ -9,40 +8,11 @@ namespace Inkblade.Game;
 /// to the main menu. Step n lasts <c>StepPeriods[n-1]</c> seconds; all 13 steps need 14 entries, and
 /// with fewer the comic ends early.
 /// </summary>
-public class CG0_Director : Component
+public class CG0_Director : ComicDirector
 {
-    public List<float> StepPeriods = new();
-    public float FireFadeInPeriod = 12f;
-    public float FadeOutPeriod = 5f;
-    public float FadeInPeriod = 3f;
-    public float Step2MoveTargetY;
-    public float Step2MoveSpeed = 0.05f;
-    public string LevelName = "";
-    public int currentStepID;
+    protected override void End() => LevelManager.Instance?.GotoLevel("MenuScreen");
 
-    protected override void OnStart()
-    {
-        GUIManager.Instance?.FaderOn(false, FireFadeInPeriod);
-        StartRoutine(IntoNextStep(Period(currentStepID)), nameof(IntoNextStep));
-    }
-
-    private float Period(int index) => index < StepPeriods.Count ? StepPeriods[index] : 0f;
-
-    public virtual IEnumerator<Wait> IntoNextStep(float delay)
-    {
-        currentStepID++;
-        int n = currentStepID;
-        if (n >= StepPeriods.Count)
-        {
-            LevelManager.Instance?.GotoLevel("MenuScreen");
-            yield break;
-        }
-        Step(n);
-        yield return Wait.Seconds(delay);
-        StartRoutine(IntoNextStep(StepPeriods[n]), nameof(IntoNextStep));
-    }
-
-    private void Step(int n)
+    protected override void Step(int n)
     {
         var gui = GUIManager.Instance;
         switch (n)
@@ -59,20 +29,5 @@ public class CG0_Director : Component
             case 12: gui?.ShowCGDialog(4); break;
             case 13: gui?.HideCGDialog(4); gui?.FaderOn(true, FadeOutPeriod); ShowHideUI.stopShowHide = true; break;
         }
-    }
-
-    private void MoveBy(float d)
-    {
-        var p = Position;
-        Position = new Vector3(p.X, p.Y + d, p.Z);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (currentStepID != 2) return;
-        // Per frame, as the comic was paced: the drift is a distance a frame, not a speed.
-        var p = Position;
-        if (p.Y <= Step2MoveTargetY) return;
-        Position = new Vector3(p.X, MathF.Max(p.Y - Step2MoveSpeed, Step2MoveTargetY), p.Z);
     }
 }

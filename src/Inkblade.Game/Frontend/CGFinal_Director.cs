@@ -8,43 +8,20 @@ namespace Inkblade.Game;
 /// bubbles; it ends on the rate, exit and skip buttons and stays there. Setting <see cref="Skip"/>
 /// makes the comic jump to that ending when the current step's wait is over.
 /// </summary>
-public class CGFinal_Director : Component
+public class CGFinal_Director : ComicDirector
 {
     public const int DialogCount = 8;
 
-    public List<float> StepPeriods = new();
-    public float FireFadeInPeriod = 12f;
-    public float FadeOutPeriod = 5f;
-    public float FadeInPeriod = 3f;
-    public float Step2MoveTargetY;
-    public float Step2MoveSpeed = 0.05f;
-    public string LevelName = "";
-    public int currentStepID;
     public static bool Skip;
 
     /// <summary>The comic shows its ending picture and buttons.</summary>
     public bool HasEnded => currentStepID >= StepPeriods.Count;
 
-    protected override void OnStart()
-    {
-        Skip = false;
-        GUIManager.Instance?.FaderOn(false, FireFadeInPeriod);
-        StartRoutine(IntoNextStep(currentStepID < StepPeriods.Count ? StepPeriods[currentStepID] : 0f), nameof(IntoNextStep));
-    }
+    protected override void OnComicStart() => Skip = false;
 
-    public virtual IEnumerator<Wait> IntoNextStep(float delay)
+    protected override void BeforeStep()
     {
         if (Skip) currentStepID = 100;
-        currentStepID++;
-        int n = currentStepID;
-        if (n >= StepPeriods.Count)
-        {
-            Ending();
-            yield break;
-        }
-        Step(n);
-        yield return Wait.Seconds(delay);
-        StartRoutine(IntoNextStep(StepPeriods[n]), nameof(IntoNextStep));
     }
 
     /// <summary>Goes to the ending now rather than at the end of the current step (the skip button).</summary>
@@ -55,7 +32,7 @@ public class CGFinal_Director : Component
         StartRoutine(IntoNextStep(0f), nameof(IntoNextStep));
     }
 
-    private void Step(int n)
+    protected override void Step(int n)
     {
         var gui = GUIManager.Instance;
         switch (n)
@@ -80,7 +57,7 @@ public class CGFinal_Director : Component
         }
     }
 
-    private void Ending()
+    protected override void End()
     {
         var gui = GUIManager.Instance;
         if (gui != null)
@@ -103,19 +80,5 @@ public class CGFinal_Director : Component
         var exit = gui.CGFinalExitButton;
         if (ui == null || exit == null) return;
         if (ui.Focused == null || !ui.Focused.IsInteractable) ui.SetFocus(exit);
-    }
-
-    private void MoveBy(float d)
-    {
-        var p = Position;
-        Position = new Vector3(p.X, p.Y + d, p.Z);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (currentStepID != 2) return;
-        var p = Position;
-        if (p.Y <= Step2MoveTargetY) return;
-        Position = new Vector3(p.X, MathF.Max(p.Y - Step2MoveSpeed, Step2MoveTargetY), p.Z);
     }
 }
