@@ -234,16 +234,7 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
         barrier.Mode = OneWayLevelMode;
         barrier.ColliderSize = NoGoingBackColliderSize;
         barrier.MinDistanceFromBounds = NoGoingBackMinDistanceFromBounds;
-        if (OneWayLevelKillMode == OneWayLevelKillModes.Kill)
-        {
-            // The solid wall stops the hero; a slightly larger trigger around it kills on touch.
-            var killZone = new SceneObject("Kill") { Layer = Layers.Triggers };
-            var kc = killZone.AddComponent<BoxCollider>();
-            kc.Size = NoGoingBackColliderSize + new Vector2(0.2f, 0.2f);
-            kc.IsTrigger = true;
-            killZone.AddComponent<KillPlayerOnTouch>();
-            killZone.SetParent(o, keepWorldPosition: false);
-        }
+        if (OneWayLevelKillMode == OneWayLevelKillModes.Kill) o.AddComponent<KillPlayerOnTouch>();
         NoGoingBackObject = barrier;
         World.Spawn(o);
     }
