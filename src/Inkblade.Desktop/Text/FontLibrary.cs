@@ -24,15 +24,13 @@ internal sealed class FontLibrary : IDisposable
     public FontFace Large { get; }
 
     /// <summary>The font resource for a culture: traditional or simplified Chinese faces, the Japanese face for the rest.</summary>
-    public static string FaceFor(string culture)
+    /// The language is the one the texts are chosen by, so the face always matches the text shown.
+    public static string FaceFor(string culture) => Inkblade.Game.LocalizationManager.ResourcePathFor(culture) switch
     {
-        var c = culture.Replace('_', '-').ToLowerInvariant();
-        if (c != "zh" && !c.StartsWith("zh-", StringComparison.Ordinal)) return "fonts/inkblade-jp.otf";
-        var parts = c.Split('-');
-        foreach (var p in parts)
-            if (p is "hant" or "tw" or "hk" or "mo") return "fonts/inkblade-tc.otf";
-        return "fonts/inkblade-sc.otf";
-    }
+        "text/chinesetraditional" => "fonts/inkblade-tc.otf",
+        "text/chinese" => "fonts/inkblade-sc.otf",
+        _ => "fonts/inkblade-jp.otf",
+    };
 
     /// <summary>The face whose glyphs are nearest the size the text will have on screen.</summary>
     public FontFace Pick(float screenPixels) => screenPixels <= Small.BaseSize * 1.1f ? Small : Large;

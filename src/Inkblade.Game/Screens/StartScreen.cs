@@ -32,11 +32,11 @@ public static class StartScreen
             StartScreenUi.Text(canvas, "Title", GameInfo.Title.ToUpperInvariant(), 0, 110, 1100, 170, 132, StartScreenUi.Paper);
             StartScreenUi.Rect(canvas, "TitleStroke", 0, 24, 440, 6, StartScreenUi.Paper.WithAlpha(0.85f));
         }
-        var tagline = StartScreenText.Get(resources, "start_tagline");
+        var tagline = StartScreenLine("start_tagline", "");
         if (tagline != "start_tagline")
             StartScreenUi.Text(canvas, "Tagline", tagline, 0, -85, 1000, 44, 26, StartScreenUi.Paper.WithAlpha(0.8f));
 
-        var prompt = StartScreenUi.Text(canvas, "Prompt", StartScreenText.Get(resources, "start_press"), 0, -250, 1100, 60, 34,
+        var prompt = StartScreenUi.Text(canvas, "Prompt", StartScreenLine("start_press", "Press any key"), 0, -250, 1100, 60, 34,
             StartScreenUi.Paper);
 
         var controller = canvas.AddComponent<StartScreenController>();
@@ -51,5 +51,12 @@ public static class StartScreen
         float scale = MathF.Min(900f / logo.Width, 320f / logo.Height);
         if (scale >= 1f) scale = MathF.Floor(scale);
         return new Vector2(logo.Width * scale, logo.Height * scale);
+    }
+
+    /// <summary>A line of the front screen in the player's language; the wording given when the texts lack it.</summary>
+    private static string StartScreenLine(string key, string fallback)
+    {
+        var text = LocalizationManager.GetInstance.GetValue(key);
+        return string.IsNullOrEmpty(text) ? fallback : text;
     }
 }
