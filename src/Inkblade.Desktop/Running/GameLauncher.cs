@@ -62,11 +62,7 @@ internal static class GameLauncher
     private static int Launch(LaunchOptions options, InputScript? script, TextWriter stderr)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
-        {
-            ExceptionPolicy = ExceptionPolicy.Log,
-        };
-        InkbladeGame.Configure(world);
+        var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount);
 
         var sceneName = options.Scene ?? InkbladeGame.StartScene;
         if (!world.Scenes.Exists(sceneName))
@@ -76,8 +72,7 @@ internal static class GameLauncher
         }
 
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        world.Prefs = PrefsStore.Open(dataFolder);
-        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        UseSave(world, PrefsStore.Open(dataFolder), options.Level);
         if (options.Mute) world.Audio.Muted = true;
 
         DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
@@ -117,6 +112,24 @@ internal static class GameLauncher
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
         if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes), stderr);
         return Ok;
+    }
+
+    /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
+    internal static World CreateWorld(int seed)
+    {
+        var world = new World(new SystemClock(), new SeededRandom(seed))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        InkbladeGame.Configure(world);
+        return world;
+    }
+
+    /// <summary>The save the run reads and writes, and the level being played (--level), set before the first scene loads.</summary>
+    internal static void UseSave(World world, PrefsStore prefs, int? level)
+    {
+        world.Prefs = prefs;
+        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
     }
 
     private static List<string> KnownScenes(World world)
