@@ -102,8 +102,16 @@ public sealed class HeroPolicy
         _sinceAttack++;
         _airFrames = p.Grounded || p.OnLadder ? 0 : _airFrames + 1;
 
+        // Waiting (for a platform, for a gap in the traffic) is for when nothing is about to strike.
+        bool threat = false;
+        foreach (var e in p.Enemies)
+        {
+            var (g, ey, _) = p.Relation(e);
+            if (g < 4f && MathF.Abs(ey) < 3f) { threat = true; break; }
+        }
+        if (threat) _waitLeft = 0;
         if (_waitLeft > 0 && p.Grounded) { _waitLeft--; return InputButtons.None; }
-        if (p.Grounded && _waitChance > 0 && _rng.NextDouble() < _waitChance) _waitLeft = 10 + _rng.Next(50);
+        if (p.Grounded && !threat && _waitChance > 0 && _rng.NextDouble() < _waitChance) _waitLeft = 10 + _rng.Next(50);
 
         var (ci, cj) = p.HeroCell();
         Span<(int i, int j)> path = stackalloc (int, int)[6];
@@ -158,6 +166,12 @@ public sealed class HeroPolicy
                 fighting = true;
                 dir = BossMove(p, gap, dy, dx, ref keys);
             }
+        }
+        // Anything else that walks up to the hero is met the same way.
+        if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
+        {
+            fighting = true;
+            dir = BossMove(p, nearGap, nearDy, nearDx, ref keys);
         }
         if (fighting) { }
         else if (near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)

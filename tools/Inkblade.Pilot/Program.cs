@@ -43,16 +43,16 @@ foreach (int level in levels.Distinct())
     var clock = Stopwatch.StartNew();
     Console.WriteLine($"Level {level}: searching (budget {budget} s)");
     var search = new RolloutSearch(level, quiet ? TextWriter.Null : Console.Out, seed);
+    var partial = Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-partial.txt");
+    search.Committed = keys => File.WriteAllText(partial, InputScript.Format(keys));
     if (!search.Play(TimeSpan.FromSeconds(budget)))
     {
-        var partial = Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-partial.txt");
-        File.WriteAllText(partial, InputScript.Format(search.Committed));
-        Console.WriteLine($"Level {level}: NOT finished within the budget ({search.Committed.Count} frames committed, kept in {partial})");
+        Console.WriteLine($"Level {level}: NOT finished within the budget ({search.Keys.Count} frames committed, kept in {partial})");
         failed++;
         continue;
     }
     // Stay on the result screen until the rating and the coins are shown (and saved).
-    var keys = new List<InputFrame>(search.Committed);
+    var keys = new List<InputFrame>(search.Keys);
     for (int i = 0; i < 300; i++) keys.Add(default);
 
     var path = ReplayFile.Path(root, level);

@@ -15,7 +15,7 @@ public sealed class RolloutSearch
     private readonly int _level;
     private readonly Dictionary<string, RouteMap> _routes = new();
     private readonly List<InputFrame> _committed = new();
-    private readonly List<int> _stageStarts = new();
+    private readonly List<(int frame, double score)> _stageStarts = new();
     private readonly TextWriter _log;
     private int _seedBase;
     public long FramesSimulated;
@@ -32,7 +32,10 @@ public sealed class RolloutSearch
     public int MinCommit = 20;
     public int MaxFrames = 60 * 60 * 12;
 
-    public IReadOnlyList<InputFrame> Committed => _committed;
+    public IReadOnlyList<InputFrame> Keys => _committed;
+
+    /// <summary>Told after every stretch kept (the pilot keeps the run so far on disk, to look at).</summary>
+    public Action<IReadOnlyList<InputFrame>>? Committed;
 
     public bool Play(TimeSpan budget)
     {
@@ -40,11 +43,12 @@ public sealed class RolloutSearch
         double current = double.MinValue;
         int stalls = 0, stage = 0;
         double allowance = 0;
+        int gaveBack = 0, lastBackFrom = int.MaxValue;
         while (DateTime.UtcNow - started < budget && _committed.Count < MaxFrames)
         {
             stage++;
-            int tries = Tries + stalls * 3;
-            int length = RolloutFrames + stalls * 120;
+            int tries = Math.Min(Tries + stalls * 2, 14);
+            int length = Math.Min(RolloutFrames + stalls * 90, 900);
             Rollout? best = null;
             int bestCut = -1;
             for (int t = 0; t < tries; t++)
@@ -60,12 +64,13 @@ public sealed class RolloutSearch
             }
             if (best != null && (best.WonAt >= 0 || best.Scores[bestCut] + allowance > current + 1e-6))
             {
-                _stageStarts.Add(_committed.Count);
+                _stageStarts.Add((_committed.Count, current));
                 for (int k = 0; k <= bestCut; k++) _committed.Add(best.Keys[k]);
                 current = best.Scores[bestCut];
                 stalls = 0;
                 allowance = 0;
                 _log.WriteLine($"  stage {stage}: +{bestCut + 1} frames -> {_committed.Count}, score {current:F0}");
+                Committed?.Invoke(_committed);
                 if (best.WonAt >= 0) return true;
             }
             else
@@ -73,15 +78,23 @@ public sealed class RolloutSearch
                 stalls++;
                 _log.WriteLine($"  stage {stage}: stalled ({stalls}) at frame {_committed.Count}, score {current:F0}");
                 // Nothing gets by unhurt: take a hit rather than stand still.
-                if (stalls == 3) allowance += 3000;
-                if (stalls >= 4 && _stageStarts.Count > 0)
+                if (stalls % 3 == 0) allowance += 3000;
+                if (stalls >= 8 && _stageStarts.Count > 0)
                 {
                     // Give back the last stretch: its end may be a place nothing good follows from.
-                    int back = _stageStarts[^1];
-                    _stageStarts.RemoveAt(_stageStarts.Count - 1);
+                    // Each time the same place stalls again, give back one stretch more.
+                    gaveBack = _committed.Count <= lastBackFrom ? Math.Min(gaveBack + 1, 2) : 1;
+                    lastBackFrom = _committed.Count;
+                    (int back, double then) = _stageStarts[^1];
+                    for (int g = 0; g < gaveBack && _stageStarts.Count > 0; g++)
+                    {
+                        (back, then) = _stageStarts[^1];
+                        _stageStarts.RemoveAt(_stageStarts.Count - 1);
+                    }
                     _committed.RemoveRange(back, _committed.Count - back);
-                    current = double.MinValue;
+                    current = then;
                     stalls = 1;
+                    allowance = 0;
                     _seedBase += 17;
                     _log.WriteLine($"  back to frame {back}");
                 }
@@ -112,7 +125,9 @@ public sealed class RolloutSearch
             bool settled = seen.Scene != startScene || seen.HeroAlive && (seen.Grounded || seen.OnLadder) && MathF.Abs(seen.Speed.Y) < 0.01f;
             r.Settled.Add(settled);
             if (s == Progress.Won) { r.WonAt = k; break; }
-            if (seen.Hero != null && !seen.HeroAlive) { r.DeathAt = k; break; }
+            // Dead, or falling out of the level (which may take the game a moment to call a death).
+            bool lost = seen.Hero != null && (!seen.HeroAlive || seen.Route != null && seen.Position.Y < seen.Route.Grid.OriginY - 1);
+            if (lost) { r.DeathAt = k; r.Scores[k] = -Progress.Won; break; }
         }
         return r;
     }
