@@ -68,6 +68,8 @@ public static class MenuScreenScene
         menu.ADText1 = FrontendUi.Label(canvas, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
         menu.ADText2 = FrontendUi.Label(canvas, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
         menu.ADText2.SceneObject.SetActive(false);
+        menu.SaveNotice = FrontendUi.Label(canvas, "SaveNotice", new Vector2(0, 322), new Vector2(660, 44), "", 24f, FrontendUi.Gold);
+        menu.SaveNotice.SceneObject.SetActive(false);
 
         // ---- dialogs ------------------------------------------------------------------------------
         var dialogs = FrontendUi.CanvasRoot("DialogCanvas", 10);
