@@ -68,8 +68,6 @@ public static class MenuScreenScene
         menu.ADText1 = FrontendUi.Label(canvas, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
         menu.ADText2 = FrontendUi.Label(canvas, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
         menu.ADText2.SceneObject.SetActive(false);
-        menu.SaveNotice = FrontendUi.Label(canvas, "SaveNotice", new Vector2(0, 322), new Vector2(660, 44), "", 24f, FrontendUi.Gold);
-        menu.SaveNotice.SceneObject.SetActive(false);
 
         // ---- dialogs ------------------------------------------------------------------------------
         var dialogs = FrontendUi.CanvasRoot("DialogCanvas", 10);
@@ -82,6 +80,9 @@ public static class MenuScreenScene
         fader.RaycastTarget = false;
         var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-500, 270), new Vector2(160, 40), "", 30f, FrontendUi.Gold, TextAlign.Left);
         delta.SceneObject.SetActive(false);
+        // Above the dialogs' dimming too: what happened to the save must be readable whatever is open.
+        menu.SaveNotice = FrontendUi.Label(top, "SaveNotice", new Vector2(0, 326), new Vector2(700, 44), "", 24f, FrontendUi.Gold);
+        menu.SaveNotice.SceneObject.SetActive(false);
 
         var guiObject = new SceneObject("GUIManager");
         var gui = guiObject.AddComponent<GUIManager>();
