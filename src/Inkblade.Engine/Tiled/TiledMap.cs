@@ -113,6 +113,25 @@ public sealed class TiledMap
         return null;
     }
 
+    /// <summary>
+    /// Refuses two objects with one id: Tiled never writes that, references between objects would
+    /// point at either, and a line pasted a thousand times is how it happens.
+    /// </summary>
+    internal void CheckObjectIds()
+    {
+        var seen = new Dictionary<int, TiledObject>();
+        foreach (var layer in AllLayers())
+            if (layer is TiledObjectLayer ol)
+                foreach (var o in ol.Objects)
+                {
+                    if (o.Id <= 0) continue;
+                    if (seen.TryGetValue(o.Id, out var first))
+                        throw new TiledFormatException(o.SourceFile, o.SourceLine, o.Describe(),
+                            $"object id {o.Id} is used twice (first at line {first.SourceLine?.ToString() ?? "?"})");
+                    seen[o.Id] = o;
+                }
+    }
+
     /// <summary>The object with that id on any object layer, or null.</summary>
     public TiledObject? FindObject(int id)
     {

@@ -86,6 +86,7 @@ public class TiledErrorTests
             case "chunks near the int range":
                 return (Map(Tmx(Csv).Replace("infinite=\"0\"", "").Replace("<map ", "<map infinite=\"1\" ").Replace(Csv,
                     """<data encoding="csv"><chunk x="-2147483648" y="-2147483648" width="1" height="1">1</chunk><chunk x="2147483646" y="2147483646" width="1" height="1">1</chunk></data>""")), null);
+            case "object id twice": return (Map(Tmx(Csv, "<object id=\"3\" name=\"a\" x=\"0\" y=\"0\"/>\n  <object id=\"3\" name=\"b\" x=\"0\" y=\"0\"/>")), null);
             case "hexagonal": return (Map(Tmx(Csv).Replace("orthogonal", "hexagonal")), null);
             case "isometric": return (Map(Tmx(Csv).Replace("orthogonal", "isometric")), null);
             case "staggered": return (Map(Tmx(Csv).Replace("orthogonal", "staggered")), null);
@@ -125,6 +126,7 @@ public class TiledErrorTests
     [InlineData("json missing template", "map.tmj", null, "object 3 \"foe\" in layer 2 \"Things\"", "nope.tj not found")]
     [InlineData("json bad float property", "map.tmj", null, "property \"speed\" of object 3", "declared float but its value \"fast\"")]
     [InlineData("chunks near the int range", "map.tmx", "<data", "<layer id=\"1\" name=\"Ground\">", "exceeds the 8388608 cells a map may have")]
+    [InlineData("object id twice", "map.tmx", "name=\"b\"", "object 3 \"b\"", "object id 3 is used twice")]
     [InlineData("hexagonal", "map.tmx", "<map ", "<map>", "orientation \"hexagonal\" is not supported")]
     [InlineData("isometric", "map.tmx", "<map ", "<map>", "orientation \"isometric\" is not supported")]
     [InlineData("staggered", "map.tmx", "<map ", "<map>", "orientation \"staggered\" is not supported")]
