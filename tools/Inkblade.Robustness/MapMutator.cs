@@ -75,7 +75,7 @@ public static partial class MapMutator
             case "inflation-bomb":
             {
                 var m = ZlibData().Match(text);
-                int side = random.Next(3) switch { 0 => 4096, 1 => 2896, _ => 1024 };
+                int side = random.Next(3) switch { 0 => 4096, 1 => 2048, _ => 1024 };
                 var bomb = Bomb(side);
                 if (m.Success)
                     text = text.Remove(m.Groups[1].Index, m.Groups[1].Length).Insert(m.Groups[1].Index, bomb);

@@ -6,10 +6,10 @@ namespace Inkblade.Engine;
 internal static class TileDataDecoder
 {
     /// <summary>
-    /// Cells a whole map may have, all its layers together: some 2,900 x 2,900, far beyond any level,
-    /// and a few hundred megabytes at most while it loads.
+    /// Cells a whole map may have, all its layers together: 2,048 x 2,048, some 80 times the largest
+    /// level, which loads and builds in about a second and in under 200 MB.
     /// </summary>
-    public const long MaxCells = 1L << 23;
+    public const long MaxCells = 1L << 22;
 
     public static int CheckedCellCount(long width, long height, TiledSite site)
     {

@@ -125,7 +125,7 @@ public class TiledErrorTests
     [InlineData("json wrong kind", "map.tmj", null, null, "\"width\" should be a whole number")]
     [InlineData("json missing template", "map.tmj", null, "object 3 \"foe\" in layer 2 \"Things\"", "nope.tj not found")]
     [InlineData("json bad float property", "map.tmj", null, "property \"speed\" of object 3", "declared float but its value \"fast\"")]
-    [InlineData("chunks near the int range", "map.tmx", "<data", "<layer id=\"1\" name=\"Ground\">", "exceeds the 8388608 cells a map may have")]
+    [InlineData("chunks near the int range", "map.tmx", "<data", "<layer id=\"1\" name=\"Ground\">", "exceeds the 4194304 cells a map may have")]
     [InlineData("object id twice", "map.tmx", "name=\"b\"", "object 3 \"b\"", "object id 3 is used twice")]
     [InlineData("hexagonal", "map.tmx", "<map ", "<map>", "orientation \"hexagonal\" is not supported")]
     [InlineData("isometric", "map.tmx", "<map ", "<map>", "orientation \"isometric\" is not supported")]

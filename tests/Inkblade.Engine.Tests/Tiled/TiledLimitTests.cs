@@ -20,7 +20,7 @@ public class TiledLimitTests
     {
         using var fx = new TiledFixture();
         fx.Write("grid.tsx", GridTsx);
-        const int side = 2048, layers = 3;
+        const int side = 1024, layers = 5;
         var data = TiledEncodingTests.Base64("zlib", new uint[side * side]);
         string path;
         if (form == "tmx")
@@ -40,9 +40,9 @@ public class TiledLimitTests
         var e = Assert.Throws<TiledFormatException>(() => TiledMap.Load(path));
 
         Assert.Equal(path, e.FilePath);
-        Assert.Contains("L3", e.Where);
-        Assert.Contains("more than the 8388608 cells a map may have", e.Problem);
-        if (form == "tmx") Assert.Equal(3 + 3 * 3 - 2, e.Line);
+        Assert.Contains("L5", e.Where);
+        Assert.Contains("more than the 4194304 cells a map may have", e.Problem);
+        if (form == "tmx") Assert.Equal(4 + 3 * (layers - 1), e.Line);
     }
 
     /// <summary>
