@@ -10,6 +10,7 @@ namespace Inkblade.Robustness;
 /// <code>
 /// dotnet run --project tools/Inkblade.Robustness -c Release -- fuzz [--seed N] [--mutants N] [--keep DIR]
 /// dotnet run --project tools/Inkblade.Robustness -c Release -- soak [--seed N] [--minutes M] [--scene NAME]...
+/// dotnet run --project tools/Inkblade.Robustness -c Release -- load MAP...
 /// </code>
 /// fuzz loads mutants of the shipped maps and tilesets and prints how each kind fared; soak plays
 /// every scene (or the named ones) for M simulated minutes each with seeded random input. Both exit
@@ -19,10 +20,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 1 && args[0] == "load") return Load(args[1..]);
         if (args.Length == 0 || args[0] is not ("fuzz" or "soak"))
         {
             Console.Error.WriteLine("usage: Inkblade.Robustness fuzz [--seed N] [--mutants N] [--keep DIR]\n" +
-                                    "       Inkblade.Robustness soak [--seed N] [--minutes M] [--scene NAME]...");
+                                    "       Inkblade.Robustness soak [--seed N] [--minutes M] [--scene NAME]...\n" +
+                                    "       Inkblade.Robustness load MAP...");
             return 2;
         }
         int seed = 1;
@@ -52,6 +55,30 @@ public static class Program
             return 2;
         }
         return args[0] == "fuzz" ? Fuzz(seed, mutants, keep) : RunSoak(seed, minutes, scenes);
+    }
+
+    /// <summary>Reads and builds each map as the game would, saying how long each took or what is wrong.</summary>
+    private static int Load(string[] maps)
+    {
+        int failed = 0;
+        foreach (var path in maps)
+        {
+            var watch = Stopwatch.StartNew();
+            try
+            {
+                var map = TiledMap.Load(path);
+                double read = watch.Elapsed.TotalSeconds;
+                var host = new HeadlessHost(InkbladeGame.Configure, exceptions: ExceptionPolicy.Throw);
+                host.LoadScene(Path.GetFileNameWithoutExtension(path), scene => LevelMapBuilder.Build(scene, map));
+                Console.WriteLine($"{path}: read in {read:F2} s, built in {watch.Elapsed.TotalSeconds - read:F2} s");
+            }
+            catch (TiledFormatException e)
+            {
+                failed++;
+                Console.WriteLine(e.Message);
+            }
+        }
+        return failed == 0 ? 0 : 1;
     }
 
     private static int Fuzz(int seed, int mutants, string? keep)

@@ -61,7 +61,7 @@ internal sealed class TmjReader
             map.AddTileset(new TiledTilesetRef(firstGid, tileset));
         }
         map.Layers = ReadLayers(root, map, null, site);
-        map.CheckObjectIds();
+        map.CheckObjects();
         return map;
     }
 

@@ -56,7 +56,7 @@ internal sealed class TmxReader
             map.AddTileset(new TiledTilesetRef(firstGid, tileset));
         }
         map.Layers = ReadLayers(root, map, null);
-        map.CheckObjectIds();
+        map.CheckObjects();
         return map;
     }
 

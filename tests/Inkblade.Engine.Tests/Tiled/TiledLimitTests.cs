@@ -73,4 +73,19 @@ public class TiledLimitTests
         Assert.NotNull(e.Line);
         Assert.True(e.Line <= TiledReadContext.MaxElementDepth + 3, $"line {e.Line}");
     }
+
+    [Fact]
+    public void More_objects_than_a_map_may_have_are_refused_at_the_first_one_too_many()
+    {
+        using var fx = new TiledFixture();
+        var objects = string.Concat(Enumerable.Range(1, TiledMap.MaxObjects + 5).Select(i => $"  <object id=\"{i}\" x=\"0\" y=\"0\"/>\n"));
+        var path = fx.Write("crowd.tmx", "<?xml version=\"1.0\"?>\n<map version=\"1.10\" orientation=\"orthogonal\" width=\"1\" height=\"1\" tilewidth=\"32\" tileheight=\"32\">\n <objectgroup id=\"1\" name=\"o\">\n"
+            + objects + " </objectgroup>\n</map>\n");
+
+        var e = Assert.Throws<TiledFormatException>(() => TiledMap.Load(path));
+
+        Assert.Equal(path, e.FilePath);
+        Assert.Equal(3 + TiledMap.MaxObjects + 1, e.Line);
+        Assert.Contains($"more than the {TiledMap.MaxObjects} objects", e.Problem);
+    }
 }
