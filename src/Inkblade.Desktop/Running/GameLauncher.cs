@@ -62,7 +62,9 @@ internal static class GameLauncher
     private static int Launch(LaunchOptions options, InputScript? script, TextWriter stderr)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount);
+        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
+        var opener = !options.Headless && script == null ? new SystemWebOpener() : null;
+        var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, opener);
 
         var sceneName = options.Scene ?? InkbladeGame.StartScene;
         if (!world.Scenes.Exists(sceneName))
@@ -115,12 +117,13 @@ internal static class GameLauncher
     }
 
     /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
-    internal static World CreateWorld(int seed)
+    internal static World CreateWorld(int seed, IWebOpener? opener = null)
     {
         var world = new World(new SystemClock(), new SeededRandom(seed))
         {
             ExceptionPolicy = ExceptionPolicy.Log,
         };
+        if (opener != null) world.Services.Set<IWebOpener>(opener);
         InkbladeGame.Configure(world);
         return world;
     }
