@@ -23,7 +23,9 @@ public sealed class HeroPolicy
     private readonly float _strikeGap, _dodgeRange;
     private readonly int _retreatFrames, _patience;
     private readonly bool _dodge, _leapOffEdges;
-    private int _retreatLeft, _afterStrike, _bossWait;
+    private int _retreatLeft, _afterStrike, _bossWait, _escapeFrames, _escapeRoom;
+    private bool _escaping;
+    private readonly float _escapeGap;
     private int _jumpHold, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
     private float _lastX;
@@ -41,6 +43,8 @@ public sealed class HeroPolicy
         _strikeGap = 0.55f + (float)_rng.NextDouble() * 0.4f;
         _retreatFrames = 8 + _rng.Next(16);
         _patience = 10 + _rng.Next(50);
+        _escapeRoom = 1 + _rng.Next(3);
+        _escapeGap = 0.8f + (float)_rng.NextDouble() * 2.5f;
         _dodge = _rng.Next(3) > 0;
         _leapOffEdges = _rng.Next(2) == 0;
         _dodgeRange = 1.5f + (float)_rng.NextDouble() * 2.5f;
@@ -54,6 +58,26 @@ public sealed class HeroPolicy
     private int BossMove(ScenePerception p, float gap, float dy, float dx, ref InputButtons keys)
     {
         int toward = dx >= 0 ? 1 : -1;
+        // Pinned against a wall, the way out is up it and over: go before the boss is on top of the hero.
+        if (_escaping)
+        {
+            if (p.Grounded && _airFrames == 0 && _escapeFrames++ > 90) _escaping = false;
+            else if (p.Grounded && !_prevJump && (toward > 0 ? p.WallLeft : p.WallRight || WallWithin(p, -toward, 1)))
+            {
+                _jumpHold = 22 + _jumpExtra;
+                return -toward;
+            }
+            else if (!p.Grounded && _kickLeft == 0 && !p.Clinging && p.Speed.Y > -1f) return -toward;
+            else if (p.Grounded) return -toward;
+            else return 0;
+        }
+        if (p.Grounded && WallWithin(p, -toward, _escapeRoom) && gap >= _escapeGap)
+        {
+            _escaping = true;
+            _escapeFrames = 0;
+            _retreatLeft = 0;
+            return -toward;
+        }
         if (_afterStrike > 0)
         {
             if (--_afterStrike == 0) _retreatLeft = _retreatFrames;
@@ -81,6 +105,17 @@ public sealed class HeroPolicy
         }
         _bossWait = gap <= _strikeGap + 0.6f ? _bossWait + 1 : 0;
         return _bossWait > 0 && _bossWait < _patience ? 0 : toward;
+    }
+
+    /// <summary>A wall within so many cells on that side of the hero, at body height.</summary>
+    private static bool WallWithin(ScenePerception p, int side, int cells)
+    {
+        if (p.Route == null) return false;
+        var grid = p.Route.Grid;
+        var (i, j) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
+        for (int k = 1; k <= cells; k++)
+            if (grid.Solid(i + side * k, j) || grid.Solid(i + side * k, j + 1)) return true;
+        return false;
     }
 
     public InputButtons Decide(ScenePerception p)
@@ -222,7 +257,7 @@ public sealed class HeroPolicy
         if (p.Clinging)
         {
             // A wall jump: press jump (a fresh press) while pressed to the wall, then steer off it.
-            if (up || n == 0)
+            if (up || n == 0 || _escaping)
             {
                 if (!_prevJump)
                 {

@@ -54,7 +54,7 @@ public sealed class RolloutSearch
             for (int t = 0; t < tries; t++)
             {
                 var r = Try(_seedBase + stage * 7919 + t * 104729 + stalls * 31, length, initialWait: t == 0 ? 0 : t % 3 == 0 ? t * 7 % 40 : 0);
-                int cut = r.BestCut(45);
+                int cut = r.BestCut(60);
                 if (cut < MinCommit && r.WonAt < 0) cut = -1;
                 if (r.WonAt >= 0) { best = r; bestCut = cut; break; }
                 if (cut < 0) continue;
@@ -124,6 +124,7 @@ public sealed class RolloutSearch
             r.Scores.Add(s);
             bool settled = seen.Scene != startScene || seen.HeroAlive && (seen.Grounded || seen.OnLadder) && MathF.Abs(seen.Speed.Y) < 0.01f;
             r.Settled.Add(settled);
+            r.Hits.Add(GlobalValue.CurrentLevelInjured);
             if (s == Progress.Won) { r.WonAt = k; break; }
             // Dead, or falling out of the level (which may take the game a moment to call a death).
             bool lost = seen.Hero != null && (!seen.HeroAlive || seen.Route != null && seen.Position.Y < seen.Route.Grid.OriginY - 1);
