@@ -168,16 +168,15 @@ public sealed class HeroPolicy
 
         // A stretch carried by a moving platform: wait for it to come, and stay on while it carries.
         int rideAt = -1;
-        for (int k = 0; k < Math.Min(n, 3); k++)
+        for (int k = 0; k < (p.Riding ? n : Math.Min(n, 3)); k++)
         {
             var (pi, pj) = path[k];
             if (!grid.Solid(pi, pj - 1) && !grid.OneWay(pi, pj - 1) && !grid.Ladder(pi, pj) && grid.Ride(pi, pj - 1)) { rideAt = k; break; }
         }
         bool holdStill = false;
-        if (rideAt >= 0 && !p.RideUnder(path[rideAt].i, path[rideAt].j))
-        {
-            if (p.Riding || p.Grounded) holdStill = true;
-        }
+        // On board, stay on while it carries the hero along the route; ashore, wait for it to come.
+        if (rideAt >= 0 && p.Riding) holdStill = true;
+        else if (rideAt >= 0 && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
 
         // Fighting: the boss is chased; anything within reach is cut; what stands further ahead may be shot.
         Character? near = null;

@@ -81,7 +81,7 @@ public sealed class ScenePerception
         foreach (var pr in _projectiles)
             if (pr.SceneObject.Layer == Layers.EnemyProjectiles && pr.IsActiveAndEnabled)
                 Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y)));
-        Riding = Motion?.StandingOn?.GetComponent<MovingPlatform>() != null;
+        Riding = (st?.OnMovingPlatform ?? false) || Motion?.StandingOn?.GetComponent<MovingPlatform>() != null;
         Route = RouteFor(world);
     }
 

@@ -54,7 +54,8 @@ public sealed class TileGrid
             var box = mp.GetComponent<BoxCollider>();
             if (box == null) continue;
             var size = box.Bounds.Size;
-            var start = new Vector2(mp.Position.X, mp.Position.Y);
+            // The box's own centre: the object may sit at a corner of it.
+            var start = new Vector2(box.Bounds.Center.X, box.Bounds.MaxY - 0.05f);
             var pts = mp.PathPoints;
             for (int p = 0; p + 1 < pts.Count; p++)
             {
