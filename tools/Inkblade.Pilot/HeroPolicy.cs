@@ -5,8 +5,10 @@ namespace Inkblade.Pilot;
 
 /// <summary>
 /// The hands on the keys: from what is seen each frame, which buttons to hold. It follows the route
-/// downhill (run, jump what rises or gapes ahead, drop through ledges, climb walls and ladders), cuts at
-/// what comes within a blade's reach, throws at what stands in the way further off, and chases the boss.
+/// downhill (run, jump what rises or gapes ahead, drop through ledges, climb walls and ladders, wait for
+/// a moving platform and ride it), meets what walks up to the hero and the boss with its
+/// <see cref="FightTactics"/>, cuts at what comes within reach otherwise, and throws now and then at
+/// what stands in the way further off.
 /// Its habits (how long a jump is held, how often it strikes or throws, when it waits) are drawn from a
 /// seed, so that the search can try the same stretch with different hands.
 /// </summary>
@@ -20,12 +22,8 @@ public sealed class HeroPolicy
     private readonly float _meleeReach;
     private readonly float _edgeLead;
 
-    private readonly float _strikeGap, _dodgeRange;
-    private readonly int _retreatFrames, _patience;
-    private readonly bool _dodge, _leapOffEdges;
-    private int _retreatLeft, _afterStrike, _bossWait, _escapeFrames, _escapeRoom;
-    private bool _escaping;
-    private readonly float _escapeGap;
+    private readonly bool _leapOffEdges;
+    private readonly FightTactics _fight;
     private int _jumpHold, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
     private float _lastX;
@@ -40,83 +38,18 @@ public sealed class HeroPolicy
         _meleeReach = 0.6f + (float)_rng.NextDouble() * 0.6f;
         _edgeLead = 0.1f + (float)_rng.NextDouble() * 0.5f;
         _waitLeft = initialWait;
-        _strikeGap = 0.55f + (float)_rng.NextDouble() * 0.4f;
-        _retreatFrames = 8 + _rng.Next(16);
-        _patience = 10 + _rng.Next(50);
-        _escapeRoom = 1 + _rng.Next(3);
-        _escapeGap = 0.8f + (float)_rng.NextDouble() * 2.5f;
-        _dodge = _rng.Next(3) > 0;
+        _fight = new FightTactics(_rng);
         _leapOffEdges = _rng.Next(2) == 0;
-        _dodgeRange = 1.5f + (float)_rng.NextDouble() * 2.5f;
     }
 
-    /// <summary>
-    /// Against a boss, hit and run: face it, let it walk into the blade's reach (or step in while it stands
-    /// and throws), cut once, hold still while the cut lands, then fall back a little (it walks slower than
-    /// the hero runs) and turn to meet it again. Backed into a wall, jump for it; overhead, jump at it.
-    /// </summary>
-    private int BossMove(ScenePerception p, float gap, float dy, float dx, ref InputButtons keys)
-    {
-        int toward = dx >= 0 ? 1 : -1;
-        // Pinned against a wall, the way out is up it and over: go before the boss is on top of the hero.
-        if (_escaping)
-        {
-            if (p.Grounded && _airFrames == 0 && _escapeFrames++ > 90) _escaping = false;
-            else if (p.Grounded && !_prevJump && (toward > 0 ? p.WallLeft : p.WallRight || WallWithin(p, -toward, 1)))
-            {
-                _jumpHold = 22 + _jumpExtra;
-                return -toward;
-            }
-            else if (!p.Grounded && _kickLeft == 0 && !p.Clinging && p.Speed.Y > -1f) return -toward;
-            else if (p.Grounded) return -toward;
-            else return 0;
-        }
-        if (p.Grounded && WallWithin(p, -toward, _escapeRoom) && gap >= _escapeGap)
-        {
-            _escaping = true;
-            _escapeFrames = 0;
-            _retreatLeft = 0;
-            return -toward;
-        }
-        if (_afterStrike > 0)
-        {
-            if (--_afterStrike == 0) _retreatLeft = _retreatFrames;
-            return 0;
-        }
-        if (_retreatLeft > 0)
-        {
-            _retreatLeft--;
-            bool wallBehind = toward > 0 ? p.WallLeft : p.WallRight;
-            if (wallBehind && p.Grounded && !_prevJump) _jumpHold = 22 + _jumpExtra;
-            return -toward;
-        }
-        if (dy > 1.2f && gap < 1.5f && p.Grounded && !_prevJump) _jumpHold = 18 + _jumpExtra;
-        bool facing = toward == (p.Hero!.IsFacingRight ? 1 : -1);
-        if (!facing) return toward;
-        if (gap <= _strikeGap)
-        {
-            if (_sinceAttack >= 20)
-            {
-                keys |= InputButtons.Attack;
-                _sinceAttack = 0;
-                _afterStrike = 5;
-            }
-            return 0;
-        }
-        _bossWait = gap <= _strikeGap + 0.6f ? _bossWait + 1 : 0;
-        return _bossWait > 0 && _bossWait < _patience ? 0 : toward;
-    }
+    /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
+    internal void Jump(int frames) => _jumpHold = frames + _jumpExtra;
 
-    /// <summary>A wall within so many cells on that side of the hero, at body height.</summary>
-    private static bool WallWithin(ScenePerception p, int side, int cells)
-    {
-        if (p.Route == null) return false;
-        var grid = p.Route.Grid;
-        var (i, j) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
-        for (int k = 1; k <= cells; k++)
-            if (grid.Solid(i + side * k, j) || grid.Solid(i + side * k, j + 1)) return true;
-        return false;
-    }
+    internal bool JumpHeldLastFrame => _prevJump;
+    internal int AirFrames => _airFrames;
+    internal bool Kicking => _kickLeft > 0;
+    internal int SinceAttack => _sinceAttack;
+    internal void Attacked() => _sinceAttack = 0;
 
     public InputButtons Decide(ScenePerception p)
     {
@@ -198,38 +131,31 @@ public sealed class HeroPolicy
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;
-                dir = BossMove(p, gap, dy, dx, ref keys);
+                dir = _fight.Move(this, p, gap, dy, dx, ref keys);
             }
         }
         // Anything else that walks up to the hero is met the same way.
         if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
         {
             fighting = true;
-            dir = BossMove(p, nearGap, nearDy, nearDx, ref keys);
+            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, ref keys);
         }
-        if (fighting) { }
-        else if (near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
+        if (!fighting && near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
         {
+            // Something within reach but too high or low to be met on foot: face it and cut.
             int face = Math.Sign(nearDx);
             if (face != 0 && (face > 0) != p.Hero!.IsFacingRight) dir = face;
-            else if (!fighting) dir = 0;
+            else dir = 0;
             if (_sinceAttack >= _attackPeriod) { keys |= InputButtons.Attack; _sinceAttack = 0; }
         }
-        else if (near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
+        else if (!fighting && near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
                  && _sinceAttack >= _attackPeriod && _rng.NextDouble() < _throwChance)
         {
             keys |= InputButtons.Attack | InputButtons.Up;
             _sinceAttack = 0;
         }
 
-        // A shot coming at the body: hop over it.
-        if (p.Grounded && _dodge)
-            foreach (var (at, sd) in p.Shots)
-            {
-                float sx = at.X - p.Position.X, sy = at.Y - p.Position.Y;
-                if (MathF.Abs(sy) < 1.0f && MathF.Abs(sx) < _dodgeRange && Math.Sign(sd.X) == -Math.Sign(sx) && !_prevJump)
-                { _jumpHold = 12 + _jumpExtra; keys |= InputButtons.Jump; break; }
-            }
+        if (p.Grounded && !_prevJump && _fight.ShotComing(p)) { Jump(12); keys |= InputButtons.Jump; }
 
         // Kicked off a wall: steer away for a moment, then on to the route.
         if (_kickLeft > 0)
@@ -256,7 +182,7 @@ public sealed class HeroPolicy
         if (p.Clinging)
         {
             // A wall jump: press jump (a fresh press) while pressed to the wall, then steer off it.
-            if (up || n == 0 || _escaping)
+            if (up || n == 0 || _fight.Escaping)
             {
                 if (!_prevJump)
                 {
