@@ -108,7 +108,10 @@ public sealed class HeroPolicy
         }
         bool holdStill = false;
         // On board, stay on while it carries the hero along the route; ashore, wait for it to come.
-        if (rideAt >= 0 && p.Riding) holdStill = true;
+        bool groundAhead = false;
+        for (int k = 1; k <= 3 && dir != 0; k++)
+            groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1));
+        if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
         else if (rideAt >= 0 && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
 
         // Fighting: the boss is chased; anything within reach is cut; what stands further ahead may be shot.
