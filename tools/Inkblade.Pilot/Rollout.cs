@@ -57,8 +57,9 @@ public static class Progress
         s -= p.RouteDistance() * 10;
         if (p.Boss != null) s += (p.BossMaxHealth - p.BossHealth) * 400;
         s -= GlobalValue.CurrentLevelInjured * 3000;
-        // Health is what the boss fight is paid with: going in on the last of it is worse than the hits say.
-        if (p.Health <= 2) s -= (3 - p.Health) * 8000;
+        // Health is what the boss fight is paid with: going in on the last of it is worse than the hits
+        // say (in the fight itself only the win counts).
+        if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
         s += GlobalValue.CurrentLevelEnemyKills * 40;
         return s;
     }
