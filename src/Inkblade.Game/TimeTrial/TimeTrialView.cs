@@ -105,6 +105,7 @@ public class TimeTrialView : Component
         SplitLabel.SceneObject.SetActive(has);
         if (!has) return;
         SplitLabel.Text = TimerText.Difference(trial.LastSplit, trial.LastSplitBest);
-        SplitLabel.Color = trial.LastSplit <= trial.LastSplitBest ? AheadColor : BehindColor;
+        int diff = TimerText.Tenths(MathF.Abs(trial.LastSplit - trial.LastSplitBest));
+        SplitLabel.Color = diff == 0 ? UiPalette.Paper : trial.LastSplit < trial.LastSplitBest ? AheadColor : BehindColor;
     }
 }
