@@ -14,9 +14,14 @@ public sealed class GhostTrack
     public const ushort NoSprite = ushort.MaxValue;
     private const int SampleBytes = 11;
 
-    private readonly List<Sample> _samples = new();
+    private readonly List<Sample> _samples;
 
-    public GhostTrack(string scene) => Scene = scene;
+    /// <summary>A track of a scene; a track being recorded is given room enough not to grow in play.</summary>
+    public GhostTrack(string scene, int capacity = 0)
+    {
+        Scene = scene;
+        _samples = new List<Sample>(capacity);
+    }
 
     public string Scene { get; }
     public int Count => _samples.Count;

@@ -266,7 +266,7 @@ public sealed class TimeTrial
         SceneFrame = 0;
         if (_recording != null)
         {
-            _sceneTrack = new GhostTrack(scene.Name);
+            _sceneTrack = new GhostTrack(scene.Name, capacity: 60 * 60 * 2);
             _recording.Replay.Ghosts.Add(_sceneTrack);
         }
         var best = Best;
@@ -317,6 +317,11 @@ public sealed class TimeTrial
     {
         // Input that did not all pass through the tap (a host that swapped it) would not replay the run.
         if (_world.InputSource != rec.Tap) return;
+        if (rec.Inexact)
+        {
+            Log.Info($"Level {rec.Replay.Level} won, but the window lost focus on the way, so the run is not kept as a replay.");
+            return;
+        }
         var r = rec.Replay;
         r.Frames = rec.Tap.Count;
         r.PlayTime = GlobalValue.CurrentLevelPlayTime;
@@ -346,6 +351,8 @@ public sealed class TimeTrial
             if (input.StopRequested) StopWatching();
             else if (input.SpeedToggled) _world.StepsPerFrame = _world.StepsPerFrame == 1 ? 2 : 1;
         }
+        // A pause the window's focus made is not in the input: such a run would not replay.
+        if (_recording is { } rec && !rec.Inexact && _world.Services.Get<AppFocus>() is { IsActive: false }) rec.Inexact = true;
         if (_sceneTrack != null && hero != null)
         {
             var pos = hero.Position;
@@ -366,7 +373,10 @@ public sealed class TimeTrial
         return id;
     }
 
-    private sealed record Recording(Replay Replay, InputTap Tap);
+    private sealed record Recording(Replay Replay, InputTap Tap)
+    {
+        public bool Inexact;
+    }
 
     private sealed class Playback
     {
