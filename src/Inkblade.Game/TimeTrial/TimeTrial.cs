@@ -299,7 +299,8 @@ public sealed class TimeTrial
         _best = LoadBest(level);
         if (_best != null && WhyNotPlayable(_best) != null) _best = null;
         StartLevel(seed);
-        var tap = new InputTap(_world.InputSource);
+        // What the input source gave, before the on-screen buttons add their presses: the path a replay takes too.
+        var tap = new RecordingInputSource(_world.InputSource, 60 * 60 * 4);
         _world.InputSource = tap;
         _spriteIds.Clear();
         _recording = new Recording(replay, tap);
@@ -373,7 +374,7 @@ public sealed class TimeTrial
         return id;
     }
 
-    private sealed record Recording(Replay Replay, InputTap Tap)
+    private sealed record Recording(Replay Replay, RecordingInputSource Tap)
     {
         public bool Inexact;
     }
