@@ -11,7 +11,8 @@ namespace Inkblade.Bench.Levels;
 /// long run, so that start-up can be taken out and what is left is steps per second of a fresh process
 /// (the JIT's warm-up counts there).
 /// Options: --frames N (default 6000), --warm-up N (default 1200), --only NAME, --process-frames N
-/// (default 12000; 0 skips the process runs).
+/// (default 12000; 0 skips the process runs), --trace (name the types the warm frames allocate, sampled;
+/// give it many frames).
 /// </summary>
 public static class LevelsBench
 {
@@ -19,6 +20,7 @@ public static class LevelsBench
     {
         int frames = 6000, warmUp = 1200, processFrames = 12000;
         string? only = null;
+        bool trace = false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -29,6 +31,8 @@ public static class LevelsBench
                 case "--process-frames": processFrames = int.Parse(args[i + 1]); break;
             }
         }
+        trace = args.Contains("--trace");
+        if (trace) return Trace(only, warmUp, frames);
         Log.MinimumLevel = LogLevel.Warning;
         Console.WriteLine($"levels: every level scene and arena, steady-play script looped, {warmUp} warm-up frames, {frames} measured");
         var names = new List<string>();
@@ -47,6 +51,28 @@ public static class LevelsBench
         Console.WriteLine($"  slowest scene          {slowest}: {slowestRate:F0} steps/s; most bytes a frame of any scene {worstBytes:F1}");
 
         if (processFrames > 0 && slowest != "") Process(slowest, processFrames);
+        return 0;
+    }
+
+    /// <summary>Which types the warm frames of each scene allocate (sampled; a long run names more of them).</summary>
+    private static int Trace(string? only, int warmUp, int frames)
+    {
+        using var listener = new AllocationTrace();
+        var all = new Dictionary<string, long>();
+        foreach (var name in GameContent.LevelSceneNames(new HeadlessHost(InkbladeGame.Configure).World))
+        {
+            if ((only != null && name != only) || name == "KitSandbox") continue;
+            var host = Start(name);
+            host.Step(warmUp);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            listener.Start();
+            host.Step(frames);
+            var types = listener.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"  {name,-22} {(double)bytes / frames,7:F1} bytes/frame: {string.Join(", ", types.Take(6).Select(t => $"{t.Type} {t.Bytes / 1000} kB"))}");
+            foreach (var (t, b) in types) all[t] = all.GetValueOrDefault(t) + b;
+        }
+        Console.WriteLine("  all scenes: " + string.Join(", ", all.OrderByDescending(p => p.Value).Take(30).Select(p => $"{p.Key} {p.Value / 1000} kB")));
         return 0;
     }
 

@@ -61,6 +61,12 @@ public sealed class SceneObject
 
     private int _layer;
 
+    // An instance of a recycling template goes back to it when destroyed (see Template.Recycled); it
+    // comes out again at the scale it was built with. While in the pool it is inactive and marked.
+    internal Template? _recycleTo;
+    internal Vector3 _recycleScale;
+    internal bool _inRecyclePool;
+
     // How many of this object's colliders the physics world holds: a move or a layer change tells it.
     internal int _physicsColliders;
 
