@@ -195,6 +195,8 @@ public sealed class World
                 return again;
             }
             var fresh = template.Build();
+            // Its pool is made with the first instance, so that going back to it allocates nothing.
+            if (!_recycled.ContainsKey(template)) _recycled[template] = new Stack<SceneObject>(8);
             fresh._recycleTo = template;
             fresh._recycleScale = fresh.LocalScale;
             return Place(fresh, position, rotation, null);
@@ -223,8 +225,7 @@ public sealed class World
             if (_delayedDestroys[i].obj == o) _delayedDestroys.RemoveAt(i);
         o.SetActive(false);
         o._inRecyclePool = true;
-        if (!_recycled.TryGetValue(o._recycleTo!, out var pool)) _recycled[o._recycleTo!] = pool = new Stack<SceneObject>();
-        pool.Push(o);
+        _recycled[o._recycleTo!].Push(o);
     }
 
     private static void ClearDestroyRequested(SceneObject o)
@@ -308,6 +309,7 @@ public sealed class World
     internal void DestroyNow(SceneObject obj)
     {
         if (obj._destroyed) return;
+        ObjectsDestroyed++;
         MarkDestroyRequested(obj);
         // Disable first (every component sees OnDisable), then destroy, children before parents' removal.
         obj._activeSelf = false;
@@ -367,8 +369,15 @@ public sealed class World
 
     internal void AttachTree(SceneObject root, Scene scene) => AttachRoots(new[] { root }, scene);
 
+    /// <summary>Trees made live since the world began (spawns, scene builds; a recycled effect's return is not one). For diagnostics.</summary>
+    public long TreesAttached { get; private set; }
+
+    /// <summary>Objects destroyed for good since the world began (a recycled effect is not). For diagnostics.</summary>
+    public long ObjectsDestroyed { get; private set; }
+
     internal void AttachRoots(SceneObject[] roots, Scene scene)
     {
+        TreesAttached += roots.Length;
         foreach (var root in roots)
         {
             SetWorldRecursive(root, scene);
@@ -391,12 +400,16 @@ public sealed class World
     }
 
     /// <summary>Recomputes the effective activity of an object's subtree and fires the hooks of what changed.</summary>
+    /// <summary>Objects switched on or off since the world began, a recycled effect's comings and goings aside. For diagnostics.</summary>
+    public long ActivationChanges { get; private set; }
+
     internal void RefreshActivation(SceneObject root)
     {
         if (root._world != this) return;
         var changed = RentList();
         CollectActivation(root, changed);
         if (changed.Count == 0) { ReturnList(changed); return; }
+        if (root._recycleTo == null) ActivationChanges++;
         foreach (var o in changed) o._activeInHierarchy = !o._activeInHierarchy;
         foreach (var o in changed)
             if (o._activeInHierarchy) CreateComponents(o);

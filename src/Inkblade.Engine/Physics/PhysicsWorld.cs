@@ -18,10 +18,11 @@ public sealed class PhysicsWorld
     private readonly List<IPhysicsMover> _movers = new();
     private readonly HashSet<IPhysicsMover> _moverSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<IPhysicsMover> _moverSnapshot = new();
-    private HashSet<long> _pairs = new();
-    private HashSet<long> _previousPairs = new();
-    private readonly List<long> _exitScratch = new();
-    private readonly List<long> _removeScratch = new();
+    // Room for a busy scene's pairs from the start: a set that grows in play allocates in play.
+    private HashSet<long> _pairs = new(512);
+    private HashSet<long> _previousPairs = new(512);
+    private readonly List<long> _exitScratch = new(64);
+    private readonly List<long> _removeScratch = new(64);
     private readonly bool[] _ignore = new bool[32 * 32];
     private bool _moversDirty;
 
