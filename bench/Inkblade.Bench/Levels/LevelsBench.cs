@@ -21,17 +21,17 @@ public static class LevelsBench
         int frames = 6000, warmUp = 1200, processFrames = 12000;
         string? only = null;
         bool trace = false;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
-                case "--frames": frames = int.Parse(args[i + 1]); break;
-                case "--warm-up": warmUp = int.Parse(args[i + 1]); break;
-                case "--only": only = args[i + 1]; break;
-                case "--process-frames": processFrames = int.Parse(args[i + 1]); break;
+                case "--trace": trace = true; break;
+                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i]); break;
+                case "--warm-up" when i + 1 < args.Length: warmUp = int.Parse(args[++i]); break;
+                case "--only" when i + 1 < args.Length: only = args[++i]; break;
+                case "--process-frames" when i + 1 < args.Length: processFrames = int.Parse(args[++i]); break;
             }
         }
-        trace = args.Contains("--trace");
         if (trace) return Trace(only, warmUp, frames);
         Log.MinimumLevel = LogLevel.Warning;
         Console.WriteLine($"levels: every level scene and arena, steady-play script looped, {warmUp} warm-up frames, {frames} measured");
