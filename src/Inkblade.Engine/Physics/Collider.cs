@@ -11,8 +11,9 @@ public abstract class Collider : Component
     internal int _physicsId = -1;
     internal float _sortMinX;
 
-    // Where the physics world's index keeps this collider: the layer's list it sits in, its place
-    // there, and whether its box must be taken again before the next query.
+    // Where the physics world's index keeps this collider: the list it sits in (its layer, among
+    // the solid or the trigger ones), its place there, and whether it must be taken again before the
+    // next query.
     internal int _indexLayer = -1;
     internal int _indexSlot = -1;
     internal bool _indexDirty;
@@ -23,8 +24,14 @@ public abstract class Collider : Component
     internal float _boxMinX, _boxMinY, _boxMaxX, _boxMaxY;
     private Vector2 _offset;
 
+    private bool _isTrigger;
+
     /// <summary>Reports overlaps instead of blocking.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
+    }
 
     /// <summary>Shape offset from the object's position, in the object's scaled local space.</summary>
     public Vector2 Offset
@@ -33,7 +40,7 @@ public abstract class Collider : Component
         set { if (_offset != value) { _offset = value; ShapeChanged(); } }
     }
 
-    /// <summary>Tells the physics world that the box may have moved (a shape field was set).</summary>
+    /// <summary>Tells the physics world that what its index keeps may have changed (a shape field or the trigger flag was set).</summary>
     protected void ShapeChanged()
     {
         if (_physicsId >= 0) _object?._world?.Physics.MarkDirty(this);

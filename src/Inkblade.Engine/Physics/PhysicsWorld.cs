@@ -26,13 +26,16 @@ public sealed class PhysicsWorld
     private readonly bool[] _ignore = new bool[32 * 32];
     private bool _moversDirty;
 
-    // The broad phase: the loose colliders of each layer, most in a list sorted by the left edge of
-    // their box (a query looks at a window of it), those wider than WideX in a short list of their own
-    // so that they do not widen every window. Boxes are taken again only for colliders that moved,
-    // changed shape or layer since the last query.
+    // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
+    // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
+    // query looks at a window of it), those wider than WideX in a short list of their own so that they
+    // do not widen every window. Lists 0-31 hold a layer's solid colliders, 32-63 its triggers. Boxes
+    // are taken again only for colliders that moved, changed shape, layer or trigger flag since the
+    // last query.
     private const float WideX = 6f;
-    private readonly LayerIndex[] _layers = new LayerIndex[32];
-    private int _occupiedLayers;
+    private const int TriggerLists = 32;
+    private readonly LayerIndex[] _layers = new LayerIndex[64];
+    private int _occupiedSolid, _occupiedTriggers;
     private readonly List<Collider> _dirty = new();
     private int _nextOrder;
 
@@ -137,7 +140,7 @@ public sealed class PhysicsWorld
             if (!c._indexDirty) continue; // removed since, or met twice
             c._indexDirty = false;
             c.RefreshCachedBounds();
-            int layer = c.SceneObject.Layer & 31;
+            int layer = (c.SceneObject.Layer & 31) + (c.IsTrigger ? TriggerLists : 0);
             bool wide = c._boxMaxX - c._boxMinX > WideX;
             if (c._indexLayer == layer && (c._indexSlot < 0) == wide)
             {
@@ -159,7 +162,8 @@ public sealed class PhysicsWorld
                 index.Sorted[index.Count++] = c;
                 Resort(index, c);
             }
-            _occupiedLayers |= 1 << layer;
+            if (layer < TriggerLists) _occupiedSolid |= 1 << layer;
+            else _occupiedTriggers |= 1 << (layer - TriggerLists);
         }
         _dirty.Clear();
     }
@@ -187,10 +191,17 @@ public sealed class PhysicsWorld
             for (int i = c._indexSlot; i < index.Count - 1; i++) { a[i] = a[i + 1]; a[i]._indexSlot = i; }
             a[--index.Count] = null!;
         }
-        if (index.Total == 0) _occupiedLayers &= ~(1 << c._indexLayer);
+        if (index.Total == 0)
+        {
+            if (c._indexLayer < TriggerLists) _occupiedSolid &= ~(1 << c._indexLayer);
+            else _occupiedTriggers &= ~(1 << (c._indexLayer - TriggerLists));
+        }
         c._indexLayer = -1;
         c._indexSlot = -1;
     }
+
+    /// <summary>The layers that have colliders in the solid lists (0) or the trigger lists (<see cref="TriggerLists"/>).</summary>
+    private int Occupied(int list) => list == 0 ? _occupiedSolid : _occupiedTriggers;
 
     /// <summary>The first place in the sorted list whose box may reach <paramref name="minX"/>.</summary>
     private static int WindowStart(LayerIndex index, float minX)
@@ -261,10 +272,12 @@ public sealed class PhysicsWorld
         float rminY = MathF.Min(origin.Y, endY) - slack, rmaxY = MathF.Max(origin.Y, endY) + slack;
 
         SyncIndex();
-        // Only the layers of the mask; nothing in these loops can add or remove a collider.
-        for (int layers = mask.Value & _occupiedLayers; layers != 0; layers &= layers - 1)
+        // Only the layers of the mask, and their triggers only when asked; nothing in these loops can
+        // add or remove a collider.
+        for (int list = 0; list <= (hitTriggers ? TriggerLists : 0); list += TriggerLists)
+        for (int layers = mask.Value & Occupied(list); layers != 0; layers &= layers - 1)
         {
-            var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            var index = _layers[list + System.Numerics.BitOperations.TrailingZeroCount(layers)];
             var sorted = index.Sorted;
             for (int i = WindowStart(index, rminX); i < index.Count; i++)
             {
@@ -297,9 +310,10 @@ public sealed class PhysicsWorld
         var box = new Bounds(new Vector3(center, 0), new Vector3(size, 0));
         int first = results.Count;
         SyncIndex();
-        for (int layers = mask.Value & _occupiedLayers; layers != 0; layers &= layers - 1)
+        for (int list = 0; list <= (includeTriggers ? TriggerLists : 0); list += TriggerLists)
+        for (int layers = mask.Value & Occupied(list); layers != 0; layers &= layers - 1)
         {
-            var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            var index = _layers[list + System.Numerics.BitOperations.TrailingZeroCount(layers)];
             for (int i = WindowStart(index, box.MinX); i < index.Count; i++)
             {
                 var c = index.Sorted[i];
@@ -334,7 +348,7 @@ public sealed class PhysicsWorld
         SyncIndex();
         // The first in the sweep's order of those that overlap, as a walk of every collider would find.
         Collider? found = null;
-        for (int layers = mask.Value & _occupiedLayers; layers != 0; layers &= layers - 1)
+        for (int layers = mask.Value & _occupiedSolid; layers != 0; layers &= layers - 1)
         {
             var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
             for (int i = WindowStart(index, box.MinX); i < index.Count; i++)
