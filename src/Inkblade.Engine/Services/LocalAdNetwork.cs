@@ -176,6 +176,9 @@ public sealed class LocalAdNetwork : IAdNetwork
         var o = _overlay;
         if (o == null) return;
         var banner = VisibleBanner();
+        // The banner takes a strip of its own; the game lays itself out in the rest of the screen.
+        float strip = banner != null ? BannerSize.Y : 0f;
+        _world.Ui.Reserve(banner?.Position == AdPosition.Top ? strip : 0f, banner?.Position == AdPosition.Bottom ? strip : 0f);
         o.BannerCanvas.SetActive(banner != null);
         if (banner != null)
         {
@@ -566,7 +569,9 @@ public sealed class LocalAdNetwork : IAdNetwork
         private static SceneObject Canvas(SceneObject parent, string name, int sortOrder)
         {
             var o = Child(parent, name, Vector2.Zero);
-            o.AddComponent<Canvas>().SortOrder = sortOrder;
+            var canvas = o.AddComponent<Canvas>();
+            canvas.SortOrder = sortOrder;
+            canvas.Overlay = true;
             return o;
         }
 
