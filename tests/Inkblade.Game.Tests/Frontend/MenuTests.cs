@@ -20,6 +20,7 @@ public class MenuTests
         var (f, _) = Menu();
         using var _f = f;
         f.Host.StepSeconds(1f);
+        GlobalValue.IsAdsOn = 1;
         AdControler.ShowTopAdmobBanner();
         f.Host.Step();
         Assert.True(f.Ads.IsBannerVisible);

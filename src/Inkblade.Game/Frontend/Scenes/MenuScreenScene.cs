@@ -138,19 +138,27 @@ public static class MenuScreenScene
         var options = dialog.AddComponent<OptionDialog>();
         var group = dialog.AddComponent<ToggleGroup>();
         FrontendUi.Blocker(dialog, "Dim", new Color(0f, 0f, 0f, 0.62f));
-        ui.Image(dialog, "Panel", Vector2.Zero, new Vector2(660, 470), "panel");
-        FrontendUi.Label(dialog, "Title", new Vector2(0, 184), new Vector2(560, 54), FrontendUi.Text("options_title"), 40f, FrontendUi.Ink, outline: false);
-        FrontendUi.Label(dialog, "Controls", new Vector2(0, 130), new Vector2(560, 36), FrontendUi.Text("options_controls"), 26f, FrontendUi.Ink, outline: false);
+        ui.Image(dialog, "Panel", Vector2.Zero, new Vector2(660, 560), "panel");
+        FrontendUi.Label(dialog, "Title", new Vector2(0, 230), new Vector2(560, 54), FrontendUi.Text("options_title"), 40f, FrontendUi.Ink, outline: false);
+        FrontendUi.Label(dialog, "Controls", new Vector2(0, 176), new Vector2(560, 36), FrontendUi.Text("options_controls"), 26f, FrontendUi.Ink, outline: false);
         var size = new Vector2(540, 66);
-        options.toggleJoystick = ui.ToggleRow(dialog, "Joystick", new Vector2(0, 62), size, "joystick", FrontendUi.Text("options_joystick"), group);
-        options.toggleArrow = ui.ToggleRow(dialog, "Arrows", new Vector2(0, -14), size, "arrows", FrontendUi.Text("options_arrows"), group);
-        options.toggleBlueTooth = ui.ToggleRow(dialog, "Controller", new Vector2(0, -90), size, "gamepad", FrontendUi.Text("options_controller"), group);
+        options.toggleJoystick = ui.ToggleRow(dialog, "Joystick", new Vector2(0, 108), size, "joystick", FrontendUi.Text("options_joystick"), group);
+        options.toggleArrow = ui.ToggleRow(dialog, "Arrows", new Vector2(0, 32), size, "arrows", FrontendUi.Text("options_arrows"), group);
+        options.toggleBlueTooth = ui.ToggleRow(dialog, "Controller", new Vector2(0, -44), size, "gamepad", FrontendUi.Text("options_controller"), group);
         options.toggleJoystick.SetIsOnWithoutNotify(true);
         options.toggleJoystick.OnValueChanged.Add(options.valueChanged1);
         options.toggleArrow.OnValueChanged.Add(options.valueChanged2);
         options.toggleBlueTooth.OnValueChanged.Add(options.valueChanged3);
-        ui.Button(dialog, "Close", new Vector2(0, -180), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
+        BuildAdsRow(ui, dialog, options, new Vector2(0, -134), size);
+        ui.Button(dialog, "Close", new Vector2(0, -222), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
         dialog.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>The "Ads" setting: a check box of its own, outside the control modes' group.</summary>
+    private static void BuildAdsRow(FrontendUi ui, SceneObject dialog, OptionDialog options, Vector2 at, Vector2 size)
+    {
+        options.toggleAds = ui.ToggleRow(dialog, "Ads", at, size, "video", FrontendUi.Text("options_ads"), null);
+        options.toggleAds.OnValueChanged.Add(options.adsChanged);
     }
 }
