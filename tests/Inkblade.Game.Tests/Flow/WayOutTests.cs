@@ -229,6 +229,39 @@ public sealed class WayOutTests
         Assert.Equal(1, GlobalValue.levelPlaying);
     }
 
+    [Fact]
+    public void An_interstitial_never_opens_over_the_rebirth_offer_and_the_result_does_not_reveal_behind_one()
+    {
+        using var j = Returning(Device.Keyboard, coins: 0);
+        GlobalValue.IsAdsOn = 1;
+        GlobalValue.levelPlaying = 3;
+        j.Start("BossArena_Butcher");
+        j.Host.StepSeconds(1.2f);
+        // Two counted requests before: the offer's own request is the one that falls on the turn.
+        AdControler.ShowAdmobFullScreenAd();
+        AdControler.ShowAdmobFullScreenAd();
+        j.Level.KillPlayer(j.Hero);
+        j.Host.StepSeconds(2.2f);
+        Assert.True(j.Gui.VideoScreen!.ActiveSelf);
+        Assert.True(AdControler.instance!.InterstitialDue);
+        j.Host.StepSeconds(3f);
+        Assert.False(j.Ads.IsInterstitialShowing, "an interstitial opened over the rebirth offer");
+
+        j.Hands.Press(j.ButtonIn(j.Gui.VideoScreen, "ButtonNoThanks"));
+        j.Host.StepUntil(() => j.Ads.IsInterstitialShowing, 60 * 2);
+        Assert.True(j.Ads.IsInterstitialShowing, "no interstitial on the way to the result");
+        j.Host.StepSeconds(4f);
+        Assert.Equal("BossArena_Butcher", j.Scene);
+        j.DismissAds();
+        j.WaitForScene("PassScreen", seconds: 1f);
+        // The result starts its reveal only now, with nothing over it.
+        var pass = j.Get<PassScreen>();
+        Assert.False(pass.ButtonRestart_lose!.SceneObject.ActiveSelf);
+        j.Host.StepSeconds(4.2f);
+        Assert.False(j.Ads.IsInterstitialShowing);
+        Assert.True(pass.ButtonRestart_lose.IsInteractable);
+    }
+
     [Theory]
     [MemberData(nameof(Devices))]
     public void The_video_rebirth_button_plays_the_video_and_brings_the_hero_back(Device device)
