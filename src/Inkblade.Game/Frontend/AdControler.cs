@@ -49,6 +49,7 @@ public class AdControler : Component
     private IAdNetwork? _network;
     private bool _stepsAside;
     private bool _interstitialDue;
+    private bool _bannerAskedEarly;
     private bool _holdingScene;
     private float _heldTimeScale = 1f;
 
@@ -117,6 +118,7 @@ public class AdControler : Component
         _network = World.Services.Get<IAdNetwork>();
         _network?.Initialize(AndroidAppID);
         RequestBanner();
+        if (_bannerAskedEarly) ShowTopBanner();
         RequestInterstitial();
         RequestRewardBasedVideo();
         World.Scenes.LoadRequested += ShowDueInterstitial;
@@ -143,6 +145,8 @@ public class AdControler : Component
     private void ShowTopBanner()
     {
         if (!AdsOn) return;
+        // Asked for by a scene's first frame before this controller's own: shown once the banner exists.
+        _bannerAskedEarly = bannerView == null;
         bannerView?.SetPosition(AdPosition.Top);
         bannerView?.Show();
     }
@@ -154,7 +158,11 @@ public class AdControler : Component
         bannerView?.Show();
     }
 
-    private void HideBanner() => bannerView?.Hide();
+    private void HideBanner()
+    {
+        _bannerAskedEarly = false;
+        bannerView?.Hide();
+    }
 
     // ---- interstitials -----------------------------------------------------------------------------
 
