@@ -84,7 +84,7 @@ public sealed class TextResourceTests
     {
         var english = Entries(Reference);
         Assert.Contains(english, e => e.Key == "game_rebirthfree");
-        Assert.Equal("You can revive for free in tutorial", english.First(e => e.Key == "game_rebirthfree").Value);
+        Assert.Equal("You can revive for free in the tutorial", english.First(e => e.Key == "game_rebirthfree").Value);
     }
 
     [Theory]
