@@ -163,7 +163,10 @@ public static class LevelHud
 
     private static void BuildTopLine(UiBuilder hud, GUIManager gui)
     {
-        gui.LevelText = hud.Text("LevelText", "", 0, 334, 420, 30, 22, color: UiPalette.PaperDim);
+        // On a plate of its own, outlined and bright: it reads on the daytime skies as on the caves.
+        hud.Frame("LevelTextPlate", "panel_dark", 0, 335, 400, 32, UiPalette.PanelDark);
+        gui.LevelText = hud.Text("LevelText", "", 0, 335, 380, 28, 22, color: UiPalette.Paper);
+        gui.LevelText.Outline = true;
         hud.Frame("PointsFrame", "panel_dark", 0, 296, 220, 46, UiPalette.PanelDark);
         gui.PointsText = hud.Text("PointsText", "000000", 0, 296, 200, 38, 32, color: UiPalette.Gold);
 
