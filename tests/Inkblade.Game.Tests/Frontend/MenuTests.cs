@@ -235,3 +235,31 @@ public class MenuTests
         Assert.False(menu.ADText2.SceneObject.ActiveSelf);
     }
 }
+
+public sealed class MenuTooltipTests
+{
+    [Fact]
+    public void Each_round_button_is_named_by_a_card_while_it_has_the_focus_and_the_captions_make_way()
+    {
+        using var f = new FrontendFixture();
+        f.Prefs.SetInt("SignNum", 7);
+        f.Load("MenuScreen");
+        var menu = f.Find<MenuScreen>();
+        var tooltip = f.Find<ButtonTooltip>();
+        var captions = menu.ADText1!.SceneObject.Parent!.GetComponent<CanvasGroup>()!;
+        Assert.Null(tooltip.Showing);
+        foreach (var (button, name) in new[] { (menu.BtnRate!, "Rate"), (menu.BtnShare!, "Share"), (menu.MusicSwitch!, "Music") })
+        {
+            f.World.Ui.SetFocus(button);
+            f.Host.Step();
+            Assert.Same(button, tooltip.Showing);
+            Assert.Equal(name, tooltip.Text!.Text);
+            Assert.Equal(0f, captions.Alpha);
+        }
+        f.World.Ui.SetFocus(menu.BtnPlay);
+        f.Host.Step();
+        Assert.Null(tooltip.Showing);
+        Assert.False(tooltip.Card!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, captions.Alpha);
+    }
+}

@@ -62,11 +62,22 @@ public static class MenuScreenScene
         menu.SoundSwitchOff = ui.Icon(menu.SoundSwitch.SceneObject, "sound_off", 50f);
         menu.BtnRate = ui.RoundButton(buttons, "Rate", new Vector2(-60, rowY), round, "rate", menu.RatePressed);
         menu.BtnShare = ui.RoundButton(buttons, "Share", new Vector2(60, rowY), round, "share", menu.SharePressed);
-        ui.RoundButton(buttons, "Privacy", new Vector2(180, rowY), round, "privacy", menu.PolicyPressed);
-        ui.RoundButton(buttons, "Exit", new Vector2(300, rowY), round, "exit", menu.ExitPressed);
+        var privacy = ui.RoundButton(buttons, "Privacy", new Vector2(180, rowY), round, "privacy", menu.PolicyPressed);
+        var exit = ui.RoundButton(buttons, "Exit", new Vector2(300, rowY), round, "exit", menu.ExitPressed);
+        // The round buttons are pictures only: a card names the one under the pointer or the focus.
+        var tooltip = BuildTooltip(ui, canvas);
+        tooltip.Add(menu.MusicSwitch, FrontendUi.Text("menu_music"));
+        tooltip.Add(menu.SoundSwitch, FrontendUi.Text("menu_sound"));
+        tooltip.Add(menu.BtnRate, FrontendUi.Text("menu_rate"));
+        tooltip.Add(menu.BtnShare, FrontendUi.Text("menu_share"));
+        tooltip.Add(privacy, FrontendUi.Text("menu_privacy"));
+        tooltip.Add(exit, FrontendUi.Text("menu_exit"));
 
-        menu.ADText1 = FrontendUi.Label(canvas, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
-        menu.ADText2 = FrontendUi.Label(canvas, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
+        // The captions make way for a button's name card, which comes up on their line.
+        var captions = FrontendUi.Node("Captions", Vector2.Zero, canvas);
+        tooltip.Covers = captions.AddComponent<CanvasGroup>();
+        menu.ADText1 = FrontendUi.Label(captions, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
+        menu.ADText2 = FrontendUi.Label(captions, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
         menu.ADText2.SceneObject.SetActive(false);
 
         // ---- dialogs ------------------------------------------------------------------------------
@@ -78,7 +89,7 @@ public static class MenuScreenScene
         var top = FrontendUi.CanvasRoot("FaderCanvas", 100);
         var fader = FrontendUi.Blocker(top, "Fader", Color.Black);
         fader.RaycastTarget = false;
-        var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-500, 270), new Vector2(160, 40), "", 30f, FrontendUi.Gold, TextAlign.Left);
+        var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-490, 270), new Vector2(200, 48), "", 38f, FrontendUi.Gold, TextAlign.Left);
         delta.SceneObject.SetActive(false);
 
         var guiObject = new SceneObject("GUIManager");
@@ -93,6 +104,19 @@ public static class MenuScreenScene
         scene.Add(dialogs);
         scene.Add(top);
         scene.Add(menuObject);
+    }
+
+    private static ButtonTooltip BuildTooltip(FrontendUi ui, SceneObject canvas)
+    {
+        var holder = FrontendUi.Node("Tooltips", Vector2.Zero, canvas);
+        var tooltip = holder.AddComponent<ButtonTooltip>();
+        var card = ui.Image(holder, "Tooltip", Vector2.Zero, new Vector2(200, 44), "tooltip");
+        card.RaycastTarget = false;
+        var label = FrontendUi.Label(card.SceneObject, "Caption", Vector2.Zero, new Vector2(188, 36), "", 24f, FrontendUi.Ink, outline: false);
+        tooltip.Card = card;
+        tooltip.Text = label;
+        card.SceneObject.SetActive(false);
+        return tooltip;
     }
 
     private static SceneObject BuildSignDialog(FrontendUi ui, SceneObject canvas, MenuScreen menu)
