@@ -222,6 +222,8 @@ public class PassScreen : Component
     public virtual void ShowLoseDialog()
     {
         DialogLose?.SetActive(true);
+        // The message is there from the start, so the panel never stands empty; the rest reveals step by step.
+        Show(LoseText_lose);
         StartRoutine(DialogLose_ShowStep1(EachShowStepPeriod), nameof(DialogLose_ShowStep1));
         AdControler.ShowAdmobFullScreenAdEX();
     }

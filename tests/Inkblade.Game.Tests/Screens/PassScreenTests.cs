@@ -128,7 +128,8 @@ public sealed class PassScreenTests : IDisposable
             () => screen.ButtonRestart_lose!.IsInteractable && screen.ButtonExit_lose!.IsInteractable,
             () => GlobalValue.Coins != 40);
         // The helper's first frame is one frame after the one above.
-        Assert.Equal(new[] { 59, 119, 179, 239, 239 }, frames);
+        // The message is up from the first frame: the panel is never empty.
+        Assert.Equal(new[] { 0, 119, 179, 239, 239 }, frames);
         Assert.Equal(44, GlobalValue.Coins);
         Assert.Equal("44", screen.CoinNumber!.Text);
         Assert.Equal(1, screen.CurrentNinjaRatingLevel);
