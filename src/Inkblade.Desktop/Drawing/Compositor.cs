@@ -46,6 +46,9 @@ internal sealed class Compositor : IDisposable
             new Raylib_cs.Color(255, 255, 255, 255));
         WorldText.Draw(world, World, content);
         Ui.Draw(world, box, content);
+        // Everything reaches the window now, not at the end of the frame: a screenshot taken before
+        // EndDrawing must see it all, canvases or none.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
