@@ -263,3 +263,35 @@ public sealed class MenuTooltipTests
         Assert.Equal(1f, captions.Alpha);
     }
 }
+
+public sealed class AdsOptionTests
+{
+    [Fact]
+    public void The_ads_check_box_starts_off_on_a_fresh_save_and_saves_what_the_player_picks()
+    {
+        using var f = new FrontendFixture();
+        f.Prefs.SetInt("SignNum", 7);
+        f.Load("MenuScreen");
+        var menu = f.Find<MenuScreen>();
+        menu.ShowOption();
+        f.Host.Step(2);
+        var options = f.Find<OptionDialog>();
+        Assert.False(options.toggleAds!.IsOn);
+        Assert.False(f.Prefs.HasKey("IsAdsOn"));
+
+        f.Click(options.toggleAds);
+        Assert.Equal(1, f.Prefs.GetInt("IsAdsOn", 0));
+        AdControler.ShowTopAdmobBanner();
+        f.Host.StepSeconds(1f);
+        AdControler.ShowTopAdmobBanner();
+        f.Host.Step();
+        Assert.True(f.Ads.IsBannerVisible);
+
+        f.Click(options.toggleAds);
+        f.Host.Step();
+        Assert.Equal(0, f.Prefs.GetInt("IsAdsOn", 1));
+        Assert.False(f.Ads.IsBannerVisible);
+        // The control modes are a group of their own: the ads box is not one of them.
+        Assert.Null(options.toggleAds.Group);
+    }
+}
