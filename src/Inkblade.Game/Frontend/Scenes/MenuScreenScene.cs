@@ -91,6 +91,9 @@ public static class MenuScreenScene
         fader.RaycastTarget = false;
         var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-490, 270), new Vector2(200, 48), "", 38f, FrontendUi.Gold, TextAlign.Left);
         delta.SceneObject.SetActive(false);
+        // Above the dialogs' dimming too: what happened to the save must be readable whatever is open.
+        menu.SaveNotice = FrontendUi.Label(top, "SaveNotice", new Vector2(0, 326), new Vector2(700, 44), "", 24f, FrontendUi.Gold);
+        menu.SaveNotice.SceneObject.SetActive(false);
 
         var guiObject = new SceneObject("GUIManager");
         var gui = guiObject.AddComponent<GUIManager>();
