@@ -51,12 +51,19 @@ internal sealed class DeviceInput : IInputSource
         held |= StickFilter.Directions(stick);
 
         var mouse = Raylib.GetMousePosition();
-        bool present = Raylib.IsCursorOnScreen() && box.Contains(mouse);
+        // The bars count too where a banner sits in one; the game's own buttons are only ever hit on the picture.
+        bool present = Raylib.IsCursorOnScreen() && (box.Contains(mouse) || InBannerBar(box, mouse));
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && present) _clickTap = true;
         var canvas = box.ToCanvas(mouse);
         _sampled = new InputFrame(held, stick, down && (present || _sampled.PointerHeld), canvas, present);
     }
+
+    /// <summary>Set each frame by the window: a letterbox bar holds the banner, so the pointer may press it there.</summary>
+    public bool BannerInBars { get; set; }
+
+    private bool InBannerBar(Letterbox box, Vector2 mouse) =>
+        BannerInBars && mouse.X >= box.X && mouse.X < box.X + box.Width && (mouse.Y < box.Y || mouse.Y >= box.Y + box.Height);
 
     public InputFrame Read(long frame)
     {

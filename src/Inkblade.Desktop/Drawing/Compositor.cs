@@ -38,7 +38,7 @@ internal sealed class Compositor : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         if (box.Width <= 0 || box.Height <= 0) return;
         // A strip kept for a banner leaves the game the rest of the picture, laid out whole.
-        var content = box.Inset(world.Ui.ReservedTop, world.Ui.ReservedBottom);
+        var content = box.Inset(world.Ui.InsetTop, world.Ui.InsetBottom);
         var pic = World.Picture;
         // Render textures are stored upside down.
         var src = new Rectangle(0, 0, pic.Width, -pic.Height);

@@ -33,6 +33,12 @@ internal readonly record struct Letterbox(float Scale, int X, int Y, int Width, 
         return new Letterbox(Scale * k, X + (Width - w) / 2, y, w, h);
     }
 
+    /// <summary>Canvas pixels of window above the picture (a letterbox bar).</summary>
+    public float SpareTop => Scale <= 0f ? 0f : Y / Scale;
+
+    /// <summary>Canvas pixels of window below the picture.</summary>
+    public float SpareBottom(int windowHeight) => Scale <= 0f ? 0f : MathF.Max(0, windowHeight - Y - Height) / Scale;
+
     /// <summary>A window point in canvas pixels (1280 x 720, origin top left).</summary>
     public Vector2 ToCanvas(Vector2 window) =>
         Scale <= 0f ? Vector2.Zero : new Vector2((window.X - X) / Scale, (window.Y - Y) / Scale);

@@ -53,7 +53,9 @@ internal sealed class UiDrawer
             if (!c.IsActiveAndEnabled) continue;
             var b = c.Overlay ? box : content;
             _pixelScale = b.Scale;
-            Raylib.BeginScissorMode(b.X, b.Y, b.Width, b.Height);
+            // Overlays may reach into the letterbox bars (a banner kept there); the game's canvases stay in their area.
+            if (c.Overlay) Raylib.BeginScissorMode(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            else Raylib.BeginScissorMode(b.X, b.Y, b.Width, b.Height);
             Raylib.BeginMode2D(new Camera2D(new Vector2(b.X, b.Y), Vector2.Zero, 0f, b.Scale));
             Walk(c.SceneObject, 1f);
             Raylib.EndMode2D();

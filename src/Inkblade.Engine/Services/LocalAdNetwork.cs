@@ -182,8 +182,10 @@ public sealed class LocalAdNetwork : IAdNetwork
         o.BannerCanvas.SetActive(banner != null);
         if (banner != null)
         {
-            float y = UiSystem.ReferenceHeight / 2f - BannerSize.Y / 2f;
-            o.BannerStrip.LocalPosition = new Vector3(0, banner.Position == AdPosition.Top ? y : -y, 0);
+            // At the window's edge: in a letterbox bar where the window has one, else over the picture's edge.
+            var ui = _world.Ui;
+            float y = banner.Position == AdPosition.Top ? ui.ScreenTop - BannerSize.Y / 2f : ui.ScreenBottom + BannerSize.Y / 2f;
+            o.BannerStrip.LocalPosition = new Vector3(0, y, 0);
         }
 
         var shown = _showingInterstitial;

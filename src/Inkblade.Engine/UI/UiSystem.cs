@@ -91,11 +91,35 @@ public sealed class UiSystem
         ReservedBottom = Math.Clamp(bottom, 0f, max);
     }
 
+    /// <summary>
+    /// Canvas pixels of window beyond the 16:9 picture above and below it (the black bars of a window
+    /// taller than the picture), told by the host; a strip is kept there first, before the game shrinks.
+    /// </summary>
+    public float SpareTop { get; private set; }
+
+    public float SpareBottom { get; private set; }
+
+    public void SetSpare(float top, float bottom)
+    {
+        SpareTop = MathF.Max(0f, top);
+        SpareBottom = MathF.Max(0f, bottom);
+    }
+
+    /// <summary>How far a kept strip reaches into the picture itself, after the bars have taken what they can.</summary>
+    public float InsetTop => MathF.Max(0f, ReservedTop - SpareTop);
+
+    public float InsetBottom => MathF.Max(0f, ReservedBottom - SpareBottom);
+
+    /// <summary>The canvas y of the window's top and bottom edges: beyond the picture where there are bars.</summary>
+    public float ScreenTop => ReferenceHeight / 2f + SpareTop;
+
+    public float ScreenBottom => -ReferenceHeight / 2f - SpareBottom;
+
     /// <summary>How much the game's picture and canvases are scaled to fit the content area.</summary>
-    public float ContentScale => (ReferenceHeight - ReservedTop - ReservedBottom) / ReferenceHeight;
+    public float ContentScale => (ReferenceHeight - InsetTop - InsetBottom) / ReferenceHeight;
 
     /// <summary>Where the content area's centre sits on the screen (canvas space, y up).</summary>
-    public Vector2 ContentOffset => new(0f, (ReservedBottom - ReservedTop) / 2f);
+    public Vector2 ContentOffset => new(0f, (InsetBottom - InsetTop) / 2f);
 
     /// <summary>The part of the screen the game is laid out in (canvas space).</summary>
     public Bounds ContentArea => ToScreen(null, Bounds.FromMinMax(new Vector2(-ReferenceWidth / 2f, -ReferenceHeight / 2f),
