@@ -84,10 +84,12 @@ public class SignText : Component
     internal static Vector2 EstimateSize(TextRenderer t)
     {
         float em = t.FontSize;
+        // Generous advances (spacing included): a card thought a little large only sits a little further in.
         float width = 0f;
-        foreach (var c in t.Text) width += c >= 0x2E80 ? em : em * 0.55f;
+        foreach (var c in t.Text) width += c >= 0x2E80 ? em * 1.04f : em * 0.6f;
         float max = t.MaxWidth > 0f ? t.MaxWidth : width;
-        int lines = Math.Max(1, (int)MathF.Ceiling(width / MathF.Max(max, 0.01f)));
+        // Lines break between words, so they run short of the width: allow for a good deal more.
+        int lines = width <= max ? 1 : (int)MathF.Ceiling(width * 1.3f / MathF.Max(max, 0.01f));
         return new Vector2(MathF.Min(width, max) + t.Padding.X * 2f, lines * em * 1.35f + t.Padding.Y * 2f);
     }
 }

@@ -58,3 +58,43 @@ public sealed class SignCardTests
         hero.SceneObject.Position = new Vector3(at, hero.SceneObject.Position.Z);
     }
 }
+
+public sealed class SignCardSizeTests
+{
+    /// <summary>
+    /// The card is kept in view by an estimate of its size (a headless run has no font); measured with the
+    /// real font, no tutorial text in any language is larger than its estimate.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutTests.Languages), MemberType = typeof(LayoutTests))]
+    public void No_card_is_larger_than_the_size_it_is_kept_in_view_by(string language)
+    {
+        var host = ShippedLevels.Load("Level1_1");
+        var card = host.FindAll<SignText>().First().GetComponent<TextRenderer>()!;
+        var previous = ResourceLocator.LanguageOverride;
+        try
+        {
+            ResourceLocator.LanguageOverride = language;
+            LocalizationManager.Reset();
+            var font = ScreenTextTests.Font(host.World.Resources, language);
+            var keys = File.ReadAllLines(Path.Combine(host.World.Resources.Root, "text", "english.txt"))
+                .Select(l => l.Split('=')[0]).Where(k => k.StartsWith("sign_", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(keys);
+            foreach (var key in keys)
+            {
+                card.Text = LocalizationManager.GetInstance.GetValue(key) ?? "";
+                var lines = TextMeasure.Lines(card.Text, font, card.FontSize, card.MaxWidth);
+                float width = lines.Max() + card.Padding.X * 2f;
+                float height = TextMeasure.Height(lines.Count, card.FontSize) + card.Padding.Y * 2f;
+                var estimate = SignText.EstimateSize(card);
+                Assert.True(width <= estimate.X + 0.01f && height <= estimate.Y + 0.01f,
+                    $"{language} {key}: {width:0.00} x {height:0.00} units, estimated {estimate.X:0.00} x {estimate.Y:0.00}");
+            }
+        }
+        finally
+        {
+            ResourceLocator.LanguageOverride = previous;
+            LocalizationManager.Reset();
+        }
+    }
+}
