@@ -27,7 +27,13 @@ public sealed class InputState
         _frame = frame;
         _previousDevice = _device;
         _device = frame;
+        // A press says which device is in the player's hands; holding on, or resting, changes nothing.
+        if (frame.FromGamepad && DevicePressed) LastDevice = InputDevice.Gamepad;
+        else if (!frame.FromGamepad && (DevicePressed || (frame.PointerHeld && !_previous.PointerHeld))) LastDevice = InputDevice.KeyboardMouse;
     }
+
+    /// <summary>The device of the player's last press: the keyboard and mouse until a gamepad is pressed.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>
     /// A key or a gamepad button went down this frame, or a stick was pushed: the devices themselves,
