@@ -15,6 +15,7 @@ public static class TimeTrialHud
         view.TimerLabel = ui.Text("Timer", "0:00.0", 430, 334, 190, 34, 30, TextAlign.Right, UiPalette.Paper);
         view.SplitLabel = ui.Text("Split", "", 430, 302, 190, 28, 24, TextAlign.Right);
         view.WatchLabel = ui.Text("Watching", UiBuilder.Localize("trial_watching"), 0, -318, 900, 34, 24, color: UiPalette.Gold);
+        view.SpeedLabel = ui.Text("Speed", "1x", 430, 270, 190, 28, 24, TextAlign.Right, UiPalette.Gold);
 
         var ghost = new SceneObject("Ghost");
         var model = new SceneObject("Model", new Vector3(0f, -HeroTemplate.BodySize.Y * 0.5f, 0f));

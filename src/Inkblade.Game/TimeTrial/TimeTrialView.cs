@@ -20,6 +20,7 @@ public class TimeTrialView : Component
     public Label? TimerLabel;
     public Label? SplitLabel;
     public Label? WatchLabel;
+    public Label? SpeedLabel;
 
     private Character? _hero;
     private SpriteRenderer? _heroSprite;
@@ -40,6 +41,7 @@ public class TimeTrialView : Component
         TimerLabel?.SceneObject.SetActive(_showTimer || watching);
         SplitLabel?.SceneObject.SetActive(false);
         WatchLabel?.SceneObject.SetActive(watching);
+        SpeedLabel?.SceneObject.SetActive(watching);
     }
 
     private void FindHero()
@@ -91,6 +93,11 @@ public class TimeTrialView : Component
 
     private void UpdateTimer(TimeTrial trial)
     {
+        if (SpeedLabel != null && trial.IsWatching)
+        {
+            var speed = World.StepsPerFrame >= 2 ? "2x" : "1x";
+            if (!ReferenceEquals(SpeedLabel.Text, speed)) SpeedLabel.Text = speed;
+        }
         if (TimerLabel == null || !TimerLabel.SceneObject.ActiveSelf) return;
         float t = GlobalValue.CurrentLevelPlayTime;
         int tenths = TimerText.Tenths(t);

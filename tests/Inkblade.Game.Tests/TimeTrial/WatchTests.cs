@@ -55,6 +55,8 @@ public class WatchTests : IDisposable
         {
             host.Press(InputButtons.Interact);
             Assert.Equal(2, host.World.StepsPerFrame);
+            host.Step();
+            Assert.Equal("2x", host.Find<TimeTrialView>()!.SpeedLabel!.Text);
         }
         bool sawResult = false;
         Assert.True(host.StepUntil(() =>
