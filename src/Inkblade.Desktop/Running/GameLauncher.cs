@@ -21,6 +21,7 @@ internal static class GameLauncher
     {
         LaunchOptions options;
         InputScript? script = null;
+        Replay? replay = null;
         try
         {
             options = OptionParser.Parse(args);
@@ -29,7 +30,11 @@ internal static class GameLauncher
                 stdout.Write(OptionParser.HelpText);
                 return Ok;
             }
-            if (options.InputFile != null) script = LoadScript(options.InputFile);
+            if (options.InputFile != null)
+            {
+                script = LoadScript(options.InputFile);
+                replay = LoadReplay(options.InputFile);
+            }
         }
         catch (UsageException e)
         {
@@ -41,7 +46,7 @@ internal static class GameLauncher
         if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
         try
         {
-            return Launch(options, script, stderr);
+            return Launch(options, script, replay, stderr);
         }
         finally
         {
@@ -59,14 +64,29 @@ internal static class GameLauncher
         }
     }
 
-    private static int Launch(LaunchOptions options, InputScript? script, TextWriter stderr)
+    /// <summary>A kept best run given to --input: read whole, so a garbled one is refused before it plays.</summary>
+    private static Replay? LoadReplay(string path)
+    {
+        try
+        {
+            var text = File.ReadAllText(path);
+            return Replay.LooksLikeReplay(text) ? Replay.Parse(text, path) : null;
+        }
+        catch (ReplayFormatException e) { throw new UsageException($"--input {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--input: cannot read \"{path}\": {e.Message}");
+        }
+    }
+
+    private static int Launch(LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
         // A browser opens only for someone at the window: headless and scripted runs log the address instead.
         var opener = !options.Headless && script == null ? new SystemWebOpener() : null;
         var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, opener);
 
-        var sceneName = options.Scene ?? InkbladeGame.StartScene;
+        var sceneName = options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
         if (!world.Scenes.Exists(sceneName))
         {
             stderr.WriteLine($"inkblade: error: unknown scene \"{sceneName}\" (known: {string.Join(", ", KnownScenes(world))})");
@@ -75,6 +95,16 @@ internal static class GameLauncher
 
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
         UseSave(world, PrefsStore.Open(dataFolder), options.Level);
+        if (replay != null)
+        {
+            // A replay plays against a copy of the save with the run's own loadout, or not at all.
+            var why = world.Services.Get<TimeTrial>()?.BeginPlayback(replay, watch: false);
+            if (why != null)
+            {
+                stderr.WriteLine($"inkblade: error: --input {options.InputFile}: this replay cannot be played here: {why}");
+                return BadUsage;
+            }
+        }
         if (options.Mute) world.Audio.Muted = true;
 
         DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
@@ -83,7 +113,7 @@ internal static class GameLauncher
         world.InputSource = recorder ?? source;
 
         using var cancel = new CancelFlag();
-        FrameTimeStats? frameTimes = null;
+        FrameTimeStats? frameTimes = null, workTimes = null;
         if (options.Headless)
         {
             var host = new HeadlessRunner(world);
@@ -104,6 +134,7 @@ internal static class GameLauncher
                 var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
                 run.Run(cancel.IsSet);
                 frameTimes = run.FrameTimes;
+                workTimes = run.WorkTimes;
             }
             finally
             {
@@ -112,7 +143,7 @@ internal static class GameLauncher
         }
 
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
-        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes), stderr);
+        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes), stderr);
         return Ok;
     }
 

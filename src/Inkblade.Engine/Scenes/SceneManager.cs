@@ -33,8 +33,20 @@ public sealed class SceneManager
     /// <summary>The scene name a load has been asked for this frame, if any.</summary>
     public string? PendingLoad => _pendingLoad;
 
+    /// <summary>Raised when a scene change is asked for, before it happens: the moment between two screens.</summary>
+    public event Action<string>? LoadRequested;
+
+    /// <summary>
+    /// While true, a scene asked for waits: something (an advertisement) stands between the two scenes.
+    /// It loads at the end of the frame in which the hold is let go.
+    /// </summary>
+    public bool HoldLoads { get; set; }
+
     /// <summary>Raised after a scene has been built and spawned.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised with a scene's name before the old scene goes and the new one is built.</summary>
+    public event Action<string>? SceneLoading;
 
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
 
@@ -57,11 +69,15 @@ public sealed class SceneManager
     }
 
     /// <summary>Asks for a scene; it is loaded at the end of the current frame. The last request wins.</summary>
-    public void Load(string name) => _pendingLoad = name;
+    public void Load(string name)
+    {
+        _pendingLoad = name;
+        LoadRequested?.Invoke(name);
+    }
 
     internal void ProcessPendingLoad()
     {
-        if (_pendingLoad == null) return;
+        if (_pendingLoad == null || HoldLoads) return;
         var name = _pendingLoad;
         _pendingLoad = null;
         LoadNow(name);
@@ -82,6 +98,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene from a builder that is not registered (test fixtures).</summary>
     public bool LoadNow(string name, SceneBuilder builder)
     {
+        SceneLoading?.Invoke(name);
         _world.UnloadScene(ActiveScene);
         var scene = new Scene(_world, name);
         ActiveScene = scene;
