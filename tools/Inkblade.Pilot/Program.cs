@@ -58,9 +58,9 @@ foreach (int level in levels.Distinct())
     var path = ReplayFile.Path(root, level);
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
     var sceneFrames = ReplayCheck.SceneFrames(level, keys);
-    File.WriteAllText(path, ReplayFile.Write(level, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
     var outcome = ReplayCheck.Run(level, path, sceneFrames);
-    File.WriteAllText(path, ReplayFile.Write(level, keys, outcome));
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome));
     bool good = outcome.Scene == "PassScreen" && outcome.Won && outcome.Rebirths == 0 && outcome.LevelReached == level + 1;
     if (!good) failed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -13,12 +13,12 @@ public static class ReplayFile
 {
     public static string Path(string repoRoot, int level) => System.IO.Path.Combine(repoRoot, "tests", "replays", $"Level{level}.txt");
 
-    public static string Write(int level, IReadOnlyList<InputFrame> keys, ReplayOutcome o)
+    public static string Write(int level, int seed, IReadOnlyList<InputFrame> keys, ReplayOutcome o)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(inv, $"# Level {level} played from its first scene to the result screen by the pilot, keys only.\n");
-        sb.Append(inv, $"# Made by: dotnet run --project tools/Inkblade.Pilot -c Release -- --level {level}\n");
+        sb.Append(inv, $"# Made by: dotnet run --project tools/Inkblade.Pilot -c Release -- --level {level}{(seed != 1 ? $" --seed {seed}" : "")}\n");
         sb.Append(inv, $"# Start: --scene Level{level}_1 --level {level}, on a fresh save\n");
         sb.Append("# Replay: dotnet run --project src/Inkblade.Desktop -c Release -- --headless ");
         sb.Append(inv, $"--scene Level{level}_1 --level {level} --input tests/replays/Level{level}.txt --report /tmp/report.json\n");
