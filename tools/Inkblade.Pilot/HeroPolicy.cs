@@ -69,6 +69,8 @@ public sealed class HeroPolicy
         var grid = route.Grid;
         _sinceAttack++;
         _airFrames = p.Grounded || p.OnLadder ? 0 : _airFrames + 1;
+        float moved = p.Position.X - _lastX;
+        _lastX = p.Position.X;
 
         // Waiting (for a platform, for a gap in the traffic) is for when nothing is about to strike.
         bool threat = false;
@@ -108,11 +110,13 @@ public sealed class HeroPolicy
         }
         bool holdStill = false;
         // On board, stay on while it carries the hero along the route; ashore, wait for it to come.
+        // Paused at the end of its run it carries the hero no further: leap for ground a jump away.
+        bool paused = p.Riding && MathF.Abs(moved) < 0.004f && p.Grounded;
         bool groundAhead = false;
-        for (int k = 1; k <= 3 && dir != 0; k++)
+        for (int k = 1; k <= (paused ? 5 : 3) && dir != 0; k++)
             groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1));
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
-        else if (rideAt >= 0 && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
+        else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
 
         // Fighting: the boss is chased; anything within reach is cut; what stands further ahead may be shot.
         Character? near = null;
@@ -167,14 +171,14 @@ public sealed class HeroPolicy
             dir = _kickDir;
         }
 
-        if (holdStill && (keys & InputButtons.Attack) == 0 && _kickLeft == 0) { _jumpHold = 0; return keys; }
+        // Waiting for a ride is no way to meet a foe at hand: the fight comes first.
+        if (holdStill && !fighting && (keys & InputButtons.Attack) == 0 && _kickLeft == 0) { _jumpHold = 0; return keys; }
         if (dir != 0) _dir = dir;
         if (dir > 0) keys |= InputButtons.Right;
         else if (dir < 0) keys |= InputButtons.Left;
 
         // Stuck against something while pushing: jump.
-        if (dir != 0 && MathF.Abs(p.Position.X - _lastX) < 0.01f) _stuckFrames++; else _stuckFrames = 0;
-        _lastX = p.Position.X;
+        if (dir != 0 && MathF.Abs(moved) < 0.01f) _stuckFrames++; else _stuckFrames = 0;
 
         if (p.OnLadder || grid.Ladder(ci, cj) && up)
         {
@@ -221,7 +225,9 @@ public sealed class HeroPolicy
             int ahead = ci + dir;
             float edge = dir > 0 ? ci + 1 + grid.OriginX : ci + grid.OriginX;
             bool nearEdge = MathF.Abs(p.Feet.X - edge) < _edgeLead + 0.3f;
-            bool noFloor = !grid.Support(ahead, cj) && !grid.Solid(ahead, cj);
+            // A platform's path is floor only where the platform is now.
+            bool noFloor = !grid.Solid(ahead, cj) && !(grid.Ride(ahead, cj - 1) && !grid.Solid(ahead, cj - 1) && !grid.OneWay(ahead, cj - 1) && !grid.Ladder(ahead, cj) && !grid.Ladder(ahead, cj - 1)
+                ? p.RideUnder(ahead, cj) : grid.Support(ahead, cj));
             bool routeAcross = n > 0 && path[0].j >= cj - 1;
             // Off a drop, some hands run and leap (to land clear of what waits below), some step off.
             gapAhead = nearEdge && noFloor && (routeAcross || route.OverPit(ahead, cj) || _leapOffEdges);
