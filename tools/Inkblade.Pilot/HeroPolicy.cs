@@ -23,8 +23,9 @@ public sealed class HeroPolicy
     private readonly float _edgeLead;
 
     private readonly bool _leapOffEdges;
+    private readonly int _coyote;
     private readonly FightTactics _fight;
-    private int _jumpHold, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
+    private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
     private float _lastX;
 
@@ -40,6 +41,9 @@ public sealed class HeroPolicy
         _waitLeft = initialWait;
         _fight = new FightTactics(_rng);
         _leapOffEdges = _rng.Next(2) == 0;
+        // Some hands leap from the very edge, some a frame or three after running off it (the game still
+        // takes the press): the later leap goes further, which a wide gap under a low roof needs.
+        _coyote = _rng.Next(4);
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -205,6 +209,16 @@ public sealed class HeroPolicy
         }
 
         bool canJump = p.Grounded || _airFrames < 4 || p.OnLadder;
+        _sinceJump++;
+        if ((keys & InputButtons.Jump) != 0 || _jumpHold > 0) _sinceJump = 0;
+        // Ran off the edge on purpose: leap now, late, while the game still takes it.
+        if (!p.Grounded && !p.OnLadder && _coyote > 0 && _airFrames == _coyote && _sinceJump > _airFrames && dir != 0 && !_prevJump
+            && n > 0 && path[0].j >= cj - 1 && Math.Sign(p.Speed.X) == dir)
+        {
+            _jumpHold = Math.Max(1, (LowRoof(grid, ci, cj, dir) ? 3 : 22) + _jumpExtra);
+            _sinceJump = 0;
+            return keys | InputButtons.Jump;
+        }
         if (_jumpHold > 0)
         {
             _jumpHold--;
@@ -217,28 +231,56 @@ public sealed class HeroPolicy
             return keys | InputButtons.Down | InputButtons.Jump;
 
         int rows = 0;
-        for (int k = 0; k < Math.Min(n, 4); k++) rows = Math.Max(rows, path[k].j - cj);
+        bool deathUnder = false;
+        for (int k = 0; k < Math.Min(n, 4); k++)
+        {
+            rows = Math.Max(rows, path[k].j - cj);
+            deathUnder |= route.OverPit(path[k].i, path[k].j);
+        }
         bool blocked = dir > 0 && p.WallRight || dir < 0 && p.WallLeft || _stuckFrames > 6;
         bool gapAhead = false;
+        int gapWidth = 0;
         if (dir != 0 && p.Grounded)
         {
             int ahead = ci + dir;
             float edge = dir > 0 ? ci + 1 + grid.OriginX : ci + grid.OriginX;
             bool nearEdge = MathF.Abs(p.Feet.X - edge) < _edgeLead + 0.3f;
-            // A platform's path is floor only where the platform is now.
-            bool noFloor = !grid.Solid(ahead, cj) && !(grid.Ride(ahead, cj - 1) && !grid.Solid(ahead, cj - 1) && !grid.OneWay(ahead, cj - 1) && !grid.Ladder(ahead, cj) && !grid.Ladder(ahead, cj - 1)
-                ? p.RideUnder(ahead, cj) : grid.Support(ahead, cj));
+            bool noFloor = !Floor(p, grid, ahead, cj);
             bool routeAcross = n > 0 && path[0].j >= cj - 1;
             // Off a drop, some hands run and leap (to land clear of what waits below), some step off.
             gapAhead = nearEdge && noFloor && (routeAcross || route.OverPit(ahead, cj) || _leapOffEdges);
+            // Hands that leap late run on off the edge (the leap comes once in the air).
+            if (gapAhead && routeAcross && _coyote > 0) gapAhead = false;
+            if (gapAhead)
+                for (int k = 1; k <= 5 && !Floor(p, grid, ci + dir * k, cj); k++) gapWidth++;
+            // A rise on the far side of a gap over death is jumped from the edge, not from where it is first seen.
+            if (rows > 0 && !noFloor && deathUnder && !blocked && grid.Fits(ahead, cj)) rows = 0;
         }
         if (rows > 0 || blocked || gapAhead)
         {
-            int hold = rows >= 3 || blocked ? 22 : rows == 2 ? 16 : gapAhead ? 18 : 9;
+            int hold = rows >= 3 || blocked ? 22 : rows == 2 ? 16 : gapAhead ? Math.Min(26, 12 + 4 * gapWidth) : 9;
+            if (gapAhead) hold = Math.Max(hold, Math.Min(26, 12 + 4 * gapWidth));
+            // Under a low roof a long hold only bumps the head and drops the hero short.
+            if (!blocked && rows <= 1 && LowRoof(grid, ci, cj, dir)) hold = 3;
             _jumpHold = Math.Max(1, hold + _jumpExtra);
             _stuckFrames = 0;
             keys |= InputButtons.Jump;
         }
         return keys;
+    }
+
+    /// <summary>Something to land on at these feet now (a platform's path is floor only where the platform is).</summary>
+    private static bool Floor(ScenePerception p, TileGrid grid, int i, int j)
+    {
+        if (grid.Solid(i, j) || grid.Solid(i, j - 1) || grid.OneWay(i, j - 1) || grid.Ladder(i, j) || grid.Ladder(i, j - 1)) return true;
+        return grid.Ride(i, j - 1) && p.RideUnder(i, j);
+    }
+
+    /// <summary>Solid within three rows over the hero's head, here or a step on.</summary>
+    private static bool LowRoof(TileGrid grid, int i, int j, int dir)
+    {
+        for (int r = 2; r <= 4; r++)
+            if (grid.Solid(i, j + r) || grid.Solid(i + dir, j + r)) return true;
+        return false;
     }
 }

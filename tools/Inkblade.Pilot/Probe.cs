@@ -38,4 +38,20 @@ public static class Probe
             sim.Step(new InputFrame(keys));
         }
     }
+
+    /// <summary>For tuning: plays a prefix, then tries keys, and prints where the hero is each frame.</summary>
+    public static void Try(int level, string prefixFile, string keysFile)
+    {
+        var sim = new Simulation(level);
+        var script = InputScript.Load(prefixFile);
+        for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+        var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        var extra = InputScript.Load(keysFile);
+        for (long f = 0; f < extra.TotalFrames; f++)
+        {
+            sim.Step(extra.Read(f));
+            seen.Read(sim.World);
+            Console.WriteLine($"{f,4} feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) g {seen.Grounded} alive {seen.HeroAlive} speed ({seen.Speed.X:F2},{seen.Speed.Y:F2})");
+        }
+    }
 }

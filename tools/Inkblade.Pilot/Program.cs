@@ -22,6 +22,10 @@ for (int a = 0; a < args.Length; a++)
         case "--seed" when a + 1 < args.Length && int.TryParse(args[a + 1], out int s): seed = s; a++; break;
         case "--quiet": quiet = true; break;
         case "--out" when a + 1 < args.Length: outDir = Path.GetFullPath(args[a + 1]); a++; break;
+        case "--try" when a + 3 < args.Length:
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Try(int.Parse(args[a + 1]), args[a + 2], args[a + 3]);
+            return 0;
         case "--probe" when a + 3 < args.Length:
             // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
             Log.MinimumLevel = LogLevel.Warning;
