@@ -33,7 +33,7 @@ public sealed class HeroPolicy
     {
         _rng = new Random(seed);
         _attackPeriod = 10 + _rng.Next(16);
-        _throwChance = (float)_rng.NextDouble() * 0.08f;
+        _throwChance = (float)_rng.NextDouble() * 0.2f;
         _waitChance = (float)_rng.NextDouble() * 0.01f;
         _jumpExtra = _rng.Next(-3, 6);
         _meleeReach = 0.6f + (float)_rng.NextDouble() * 0.6f;
@@ -226,6 +226,10 @@ public sealed class HeroPolicy
             return keys;
         }
         if (!canJump || _prevJump) return keys;
+
+        // Face to face with a foe on the ground, the route's hops (and pushing against its body) only
+        // land the hero on it: the fight says when to jump.
+        if (fighting && p.Grounded && MathF.Abs(nearDy) < 1.2f) { _stuckFrames = 0; return keys; }
 
         if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
             return keys | InputButtons.Down | InputButtons.Jump;
