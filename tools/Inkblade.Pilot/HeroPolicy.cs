@@ -1,4 +1,5 @@
 using Inkblade.Engine;
+using Inkblade.Game;
 using Inkblade.Kit;
 
 namespace Inkblade.Pilot;
@@ -142,14 +143,14 @@ public sealed class HeroPolicy
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;
-                dir = _fight.Move(this, p, gap, dy, dx, ref keys);
+                dir = _fight.Move(this, p, gap, dy, dx, Guarded(p.Boss), ref keys);
             }
         }
         // Anything else that walks up to the hero is met the same way.
         if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
         {
             fighting = true;
-            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, ref keys);
+            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, Guarded(near), ref keys);
         }
         if (!fighting && near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
         {
@@ -287,4 +288,7 @@ public sealed class HeroPolicy
             if (grid.Solid(i, j + r) || grid.Solid(i + dir, j + r)) return true;
         return false;
     }
+
+    /// <summary>Behind a raised guard (or otherwise beyond harm) now: a cut would be wasted.</summary>
+    private static bool Guarded(Character c) => c.GetComponent<Health>() is { } h && (h.IsDefining || h.Invulnerable);
 }
