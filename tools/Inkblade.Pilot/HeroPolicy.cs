@@ -103,6 +103,15 @@ public sealed class HeroPolicy
         if (n > 0 && path[0].j < cj && path[0].i == ci) down = true;
         if (dir == 0 && up) dir = grid.Solid(ci + 1, cj) || grid.Solid(ci + 1, cj + 1) ? 1 : grid.Solid(ci - 1, cj) ? -1 : _dir;
         if (dir == 0 && n == 0) dir = _dir;
+        // In the air, steer for where the route next lands, not for the cell next door (mid-jump the
+        // route's first step flips from side to side as the hero's cell changes).
+        if (!p.Grounded && !p.OnLadder && !p.Clinging)
+            for (int k = 0; k < n; k++)
+                if (path[k].i != ci && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
+                {
+                    dir = Math.Sign(path[k].i - ci);
+                    break;
+                }
 
         var keys = InputButtons.None;
 
