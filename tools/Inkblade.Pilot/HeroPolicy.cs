@@ -130,7 +130,9 @@ public sealed class HeroPolicy
         for (int k = 1; k <= (paused ? 5 : 3) && dir != 0; k++)
             groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1));
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
-        else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
+        // Ashore, a platform is waited for only where the floor ends; on firm ground the way goes on foot.
+        else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded
+                 && (p.Riding || dir == 0 || !Floor(p, grid, ci + dir, cj) || !grid.Fits(ci + dir, cj))) holdStill = true;
 
         // Fighting: the boss is chased; anything within reach is cut; what stands further ahead may be shot.
         Character? near = null;
