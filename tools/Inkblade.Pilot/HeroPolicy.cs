@@ -128,7 +128,8 @@ public sealed class HeroPolicy
         bool paused = p.Riding && MathF.Abs(moved) < 0.004f && p.Grounded;
         bool groundAhead = false;
         for (int k = 1; k <= (paused ? 5 : 3) && dir != 0; k++)
-            groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1));
+            groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1)
+                                                          || paused && GroundBelow(grid, ci + dir * k, cj, 5));
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
         // Ashore, a platform is waited for only where the floor ends; on firm ground the way goes on foot.
         else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded
@@ -302,4 +303,15 @@ public sealed class HeroPolicy
 
     /// <summary>Behind a raised guard (or otherwise beyond harm) now: a cut would be wasted.</summary>
     private static bool Guarded(Character c) => c.GetComponent<Health>() is { } h && (h.IsDefining || h.Invulnerable);
+
+    /// <summary>Firm ground (not a platform's path, nothing deadly on the way) within so many rows below these feet.</summary>
+    private static bool GroundBelow(TileGrid grid, int i, int j, int rows)
+    {
+        for (int r = j; r >= j - rows; r--)
+        {
+            if (!grid.Fits(i, r)) return false;
+            if (grid.Solid(i, r - 1) || grid.OneWay(i, r - 1)) return true;
+        }
+        return false;
+    }
 }
