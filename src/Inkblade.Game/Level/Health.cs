@@ -235,11 +235,9 @@ public class Health : Component, IHealthComponent
                 if (_collider2D != null) _collider2D.Enabled = false;
             }
             _controller.ResetParameters();
-            if (DeathForce != Vector2.Zero)
-            {
-                _controller.GravityActive(true);
-                _controller.SetForce(DeathForce);
-            }
+            // The body keeps none of the speed it had: it drops where it was hit, or is thrown by the death force.
+            _controller.SetForce(DeathForce);
+            if (DeathForce != Vector2.Zero) _controller.GravityActive(true);
         }
 
         OnDeath?.Invoke();
