@@ -66,7 +66,9 @@ public partial class LevelManager
 
     /// <summary>
     /// Searches back along the way the hero came (90 one-unit steps) for a point with ground below it
-    /// within 100 units, and returns that probe point, or the start when none has ground.
+    /// within 100 units, and returns the place where the hero's body stands on that ground; the start
+    /// when none has ground. A probe inside the ground, or whose spot on the ground has no room for the
+    /// body, is passed over: the hero must never come back to life inside a wall.
     /// </summary>
     public virtual Vector3 findSavePosition(float x, float y, float z)
     {
@@ -78,16 +80,32 @@ public partial class LevelManager
         };
         var mc = Players.Count > 0 ? Players[0].Controller : null;
         LayerMask mask = LayerMask.None;
+        LayerMask solid = LayerMask.None;
+        Vector2 body = Vector2.Zero;
+        float feet = 0f;
         if (mc != null)
         {
             mask = IsRebirthAllPT
                 ? mc.PlatformMask | mc.MovingPlatformMask | mc.OneWayPlatformMask | mc.MovingOneWayPlatformMask
                 : mc.SavedPlatformMask | mc.OneWayPlatformMask;
+            solid = mc.SolidMask;
+            var box = mc.ColliderBounds;
+            body = new Vector2(box.Size.X, box.Size.Y);
+            feet = Players[0].Position.Y - box.MinY;
         }
         for (int i = 0; i < 90; i++)
         {
             var probe = new Vector2(x + d * i, y);
-            if (World.Physics.Raycast(probe, new Vector2(0, -1), 100f, mask)) return new Vector3(probe.X, y, z);
+            var hit = World.Physics.Raycast(probe, new Vector2(0, -1), 100f, mask);
+            if (!hit || hit.Distance <= 0f) continue;
+            // A hair above the surface, so the body starts out touching nothing.
+            var stand = new Vector2(probe.X, hit.Point.Y + feet + 0.01f);
+            if (body != Vector2.Zero)
+            {
+                var centre = stand + new Vector2(0, body.Y * 0.5f - feet);
+                if (World.Physics.OverlapBoxFirst(centre, body, solid) != null) continue;
+            }
+            return new Vector3(stand, z);
         }
         return new Vector3(x, y, z);
     }

@@ -39,4 +39,46 @@ public sealed class DeathOnTheMapTests
         Assert.True(reborn.X < finish.Position.X - 5f, $"reborn at x {reborn.X:F1}, near or past the gate at {finish.Position.X:F1}");
         Assert.True(j.Hero.Controller!.State.IsGrounded, $"reborn in the air at ({reborn.X:F1}, {reborn.Y:F1})");
     }
+
+    /// <summary>
+    /// Deaths every half tile from each of the grove's checkpoints to 25 tiles past it: every rebirth
+    /// puts the hero's body clear of the ground and the walls, standing on what the search found.
+    /// </summary>
+    [Fact]
+    public void Every_rebirth_on_the_grove_stands_on_the_ground_and_never_inside_it()
+    {
+        var host = ShippedLevels.Load("Level1_1");
+        var lm = LevelManager.Instance!;
+        var hero = ShippedLevels.Hero;
+        var health = hero.GetComponent<Health>()!;
+        var mc = hero.Controller!;
+        var solid = mc.SolidMask;
+        var ground = solid | mc.OneWayMask;
+        var body = HeroTemplate.BodySize;
+        var homes = lm.Checkpoints.Select(c => c.Position).ToList();
+        var wrong = new List<string>();
+        int deaths = 0;
+        for (int c = 0; c < lm.Checkpoints.Count; c++)
+        {
+            var cp = lm.Checkpoints[c];
+            for (float dx = 0; dx <= 25f; dx += 0.5f)
+            {
+                cp.Position = homes[c];
+                cp.RebirthDeltaY = 0;
+                lm.SetCurrentCheckpoint(cp);
+                health.Kill();
+                hero.Position = homes[c] + new Vector3(dx, 0, 0);
+                lm.RebirthPlayer();
+                deaths++;
+                var at = new Vector2(hero.Position.X, hero.Position.Y);
+                var inside = host.World.Physics.OverlapBoxFirst(at, body * 0.98f, solid);
+                var feet = at - new Vector2(0, body.Y * 0.5f);
+                var below = host.World.Physics.Raycast(feet + new Vector2(0, 0.05f), new Vector2(0, -1), 0.2f, ground);
+                if (inside != null || !below)
+                    wrong.Add($"checkpoint {c} + {dx}: reborn at ({at.X:F2}, {at.Y:F2}){(inside != null ? " inside " + inside.SceneObject.Name : " in the air")}");
+            }
+        }
+        Assert.True(deaths > 400);
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {deaths} rebirths are wrong:\n{string.Join("\n", wrong.Take(15))}");
+    }
 }
