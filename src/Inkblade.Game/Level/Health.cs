@@ -189,9 +189,7 @@ public class Health : Component, IHealthComponent
             return;
         }
         LevelManager.Instance?.KillPlayer(_character);
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
     }
 
     /// <summary>A hit interrupts the hero's attack in progress (wired to the weapon handler).</summary>
@@ -280,9 +278,7 @@ public class Health : Component, IHealthComponent
         var ownRenderer = GetComponent<SpriteRenderer>() ?? _renderer;
         if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, 6f, new Color(1, 1, 1, 0)), "BossFade");
         if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
         var lm = LevelManager.Instance;
         if (lm != null)
         {

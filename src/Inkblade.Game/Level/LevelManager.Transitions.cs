@@ -12,6 +12,8 @@ public partial class LevelManager
         var health = player.GetComponent<Health>();
         if (health == null) return;
         health.Kill();
+        // Whatever killed the hero (a blow, a pit, the level's bounds), what it carried in is gone.
+        GlobalValue.ResetCarryOver();
         if (Players.Count <= 1) StartRoutine(GameOverCo(), nameof(GameOverCo));
     }
 

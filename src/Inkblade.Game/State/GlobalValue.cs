@@ -18,6 +18,17 @@ public static class GlobalValue
     public const int DefaultInitEnergy = 2;
     public static int currentEnergy = DefaultInitEnergy;
     public static int currentHealth = 5;
+
+    /// <summary>
+    /// Ends the carrying of health and energy from scene to scene: the next scene loaded starts the
+    /// hero with full health and the starting energy. Every death, restart and new level does this.
+    /// </summary>
+    public static void ResetCarryOver()
+    {
+        continuePlay = false;
+        currentHealth = CurrentMaxHealth;
+        currentEnergy = DefaultInitEnergy;
+    }
     public static bool getReward = false;
     public static int RebirthTimesCounter = 0;
 

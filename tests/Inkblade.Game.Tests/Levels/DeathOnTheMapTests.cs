@@ -81,4 +81,43 @@ public sealed class DeathOnTheMapTests
         Assert.True(deaths > 400);
         Assert.True(wrong.Count == 0, $"{wrong.Count} of {deaths} rebirths are wrong:\n{string.Join("\n", wrong.Take(15))}");
     }
+
+    /// <summary>
+    /// Hurt in the grove, the hero walks out through the gate with what health it has left, falls out
+    /// of the Butcher's hall (a death that is no blow), refuses the rebirth and restarts from the
+    /// result screen: the level starts again with full health and the starting energy.
+    /// </summary>
+    [Fact]
+    public void A_restart_after_a_fall_out_of_a_later_scene_starts_the_level_fresh()
+    {
+        using var j = new Journey(Device.Keyboard);
+        GlobalValue.levelPlaying = 1;
+        j.Start("Level1_1");
+        j.Wait(1.2f);
+        j.Hero.GetComponent<Health>()!.Damage(3, null, 0f, 0f);
+        j.Wait(1f);
+        var gate = j.Get<FinishLevel>();
+        j.Hero.RespawnAt(gate.Position - new Vector3(3, 0, 0), FacingDirections.Right);
+        j.Hero.GetComponent<Health>()!.SetHealth(2);
+        j.WalkRight(() => j.World.Scenes.PendingLoad != null || j.Scene != "Level1_1", maxFrames: 60 * 4);
+        j.WaitForScene("Level1_2");
+        j.Wait(1.2f);
+        Assert.Equal(2, j.Hero.GetComponent<Health>()!.CurrentHealth);
+
+        // Out through the floor: the level's bounds kill, no blow is struck.
+        j.Hero.Position = new Vector3(j.Hero.Position.X, j.Level.LevelBounds.MinY - 3f, 0);
+        j.Wait(0.2f);
+        Assert.True(j.HeroDead);
+        j.Wait(2.2f);
+        j.Hands.Press(j.ButtonIn(j.Gui.VideoScreen!, "ButtonNoThanks"));
+        j.WaitForScene("PassScreen");
+        var pass = j.Get<PassScreen>();
+        Assert.True(pass.DialogLose!.ActiveSelf);
+        j.Wait(3f);
+        j.Hands.Press(pass.ButtonRestart_lose!);
+        j.WaitForScene("Level1_1");
+        j.Wait(0.5f);
+        Assert.Equal(GlobalValue.CurrentMaxHealth, j.Hero.GetComponent<Health>()!.CurrentHealth);
+        Assert.Equal(GlobalValue.DefaultInitEnergy, j.Hero.GetComponent<Energy>()!.CurrentEnergy);
+    }
 }
