@@ -218,6 +218,13 @@ public class Health : Component, IHealthComponent
     {
         if (VibrateOnDeath) World.Services.Get<IDeviceVibration>()?.Vibrate();
         DamageDisabled();
+        // However it died (a blow, a pit, the level's bounds), the dead have no health left: the HUD and
+        // the brains that watch it (a boss's hands, its pit) must read it so.
+        if (CurrentHealth != 0)
+        {
+            CurrentHealth = 0;
+            UpdateHealthBar(false);
+        }
         if (DeathEffect != null)
         {
             var effect = World.Instantiate(DeathEffect, Position, SceneObject.Rotation);

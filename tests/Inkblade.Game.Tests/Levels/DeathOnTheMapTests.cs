@@ -120,4 +120,37 @@ public sealed class DeathOnTheMapTests
         Assert.Equal(GlobalValue.CurrentMaxHealth, j.Hero.GetComponent<Health>()!.CurrentHealth);
         Assert.Equal(GlobalValue.DefaultInitEnergy, j.Hero.GetComponent<Energy>()!.CurrentEnergy);
     }
+
+    /// <summary>
+    /// A boss put to death outright (the level's bounds, a kill zone) rather than worn down by blows
+    /// is as dead as one cut down: its health reads 0, its hands die with it and its pit closes.
+    /// </summary>
+    [Theory]
+    [InlineData("Level3_2", 3)]
+    [InlineData("Level6_3", 6)]
+    [InlineData("Level8_3", 8)]
+    public void A_boss_killed_outright_reads_no_health_and_takes_its_hands_and_its_pit_with_it(string scene, int level)
+    {
+        var host = ShippedLevels.Load(scene, level);
+        var boss = ShippedLevels.Boss(host)!;
+        var health = boss.GetComponent<Health>()!;
+        Assert.True(health.CurrentHealth > 0);
+        health.Kill();
+        host.Step(5);
+        Assert.Equal(CharacterConditions.Dead, boss.ConditionState);
+        Assert.Equal(0, health.CurrentHealth);
+        var hands = new List<SceneObject?>();
+        if (boss.GetComponent<AIBossWater>() is { } water) hands.AddRange(new[] { water.Hand1, water.Hand2, water.Hand3, water.Hand4 });
+        if (boss.GetComponent<AIBossAliqueen>() is { } queen) hands.Add(queen.Hand1);
+        foreach (var hand in hands)
+        {
+            Assert.NotNull(hand);
+            Assert.Equal(CharacterConditions.Dead, hand!.GetComponent<Character>()!.ConditionState);
+        }
+        if (boss.GetComponent<AIBossDesertMonster>() is { } monster)
+        {
+            Assert.NotNull(monster.Restarter);
+            Assert.False(monster.Restarter!.ActiveSelf, "the sand pit still kills after the monster died");
+        }
+    }
 }
