@@ -272,8 +272,10 @@ public class Health : Component, IHealthComponent
     private void BossDeath()
     {
         SoundManager.Instance?.PlayDeathMusic(_source);
+        // The animator plays the boss's death through the outro (the dead flag leads it there), so its
+        // fall is seen rather than a frozen blow.
         var animator = _character!.CharacterAnimator;
-        if (animator != null) animator.Enabled = false;
+        if (animator != null && !animator.HasParameter("Dead")) animator.Enabled = false;
         var hero = FirstHero();
         var heroHealth = hero?.GetComponent<Health>();
         if (heroHealth != null)
@@ -283,14 +285,16 @@ public class Health : Component, IHealthComponent
         }
         if (_damageOnTouch != null) _damageOnTouch.Enabled = false;
         var ownRenderer = GetComponent<SpriteRenderer>() ?? _renderer;
-        if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, 6f, new Color(1, 1, 1, 0)), "BossFade");
+        var lm = LevelManager.Instance;
+        // Gone by the end of the outro, so the fade is seen whole.
+        float fade = lm != null ? MathF.Max(0.5f, lm.BossOutroDuration * 0.8f) : 6f;
+        if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, fade, new Color(1, 1, 1, 0)), "BossFade");
         if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
         GlobalValue.ResetCarryOver();
-        var lm = LevelManager.Instance;
         if (lm != null)
         {
             GlobalValue.PassGameWin = true;
-            lm.FadeinBlackPassLevel();
+            lm.PlayBossOutro();
         }
     }
 

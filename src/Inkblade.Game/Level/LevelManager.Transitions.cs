@@ -137,6 +137,42 @@ public partial class LevelManager
         GotoLevel(next);
     }
 
+    /// <summary>True from the boss's death to the result screen.</summary>
+    public bool IsInBossOutro { get; private set; }
+
+    /// <summary>
+    /// The boss is dead and the level won: the fall, the fade and the tune play for
+    /// <see cref="BossOutroDuration"/> seconds, or until the player presses on, and then the level fades
+    /// out to the result screen.
+    /// </summary>
+    public virtual void PlayBossOutro()
+    {
+        if (IsInBossOutro) return;
+        IsInBossOutro = true;
+        StartRoutine(BossOutroCo(), nameof(BossOutroCo));
+    }
+
+    protected virtual IEnumerator<Wait> BossOutroCo()
+    {
+        // From the next frame on: the press that struck the last blow does not skip the win.
+        yield return Wait.NextFrame;
+        float shown = 0f;
+        while (shown < BossOutroDuration && !OutroSkipPressed())
+        {
+            shown += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        FadeinBlackPassLevel();
+    }
+
+    private bool OutroSkipPressed()
+    {
+        if (GameManager.Instance?.Paused ?? false) return false;
+        var input = World.Input;
+        return input.WentDown(InputButtons.Confirm) || input.WentDown(InputButtons.Attack) ||
+               input.WentDown(InputButtons.Jump) || input.WentDown(InputButtons.Pause) || input.PointerWentDown;
+    }
+
     public virtual void FadeinBlackPassLevel()
     {
         GUIManager.Instance?.FaderOn(true, OutroFadeDuration);

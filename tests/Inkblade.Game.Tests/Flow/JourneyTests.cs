@@ -151,7 +151,8 @@ public sealed class JourneyTests
             bossHealth.Damage(1, j.Hero.SceneObject, 0f, 0f);
             j.Host.Step(2);
         }
-        j.WaitForScene("PassScreen", seconds: 3f);
+        // The boss's fall and the win's tune first.
+        j.WaitForScene("PassScreen", seconds: 5f);
         Assert.True(GlobalValue.PassGameWin);
         Assert.Equal(2, GlobalValue.LevelReached);
 

@@ -161,7 +161,10 @@ public class DeathAndRebirthTests
         Assert.Equal(1, GlobalValue.CurrentLevelEnemyKills);
         f.HeroHealth.Damage(1, null, 0, 0);
         Assert.Equal(f.HeroHealth.MaximumHealth, f.HeroHealth.CurrentHealth);
+        // The win is shown for a moment first.
         f.Host.Step(10);
+        Assert.NotEqual("PassScreen", f.Host.World.Scenes.ActiveSceneName);
+        f.Host.Step((int)(f.Manager.BossOutroDuration * 60) + 10);
         Assert.Equal("PassScreen", f.Host.World.Scenes.ActiveSceneName);
     }
 
