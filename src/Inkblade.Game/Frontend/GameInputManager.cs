@@ -19,6 +19,13 @@ public class GameInputManager : InputManager
     private bool _touchControlsOnDemand;
 
     /// <summary>
+    /// The control mode a level plays with: the one saved in the options, or, before the player has
+    /// chosen, an external controller (the keyboard or a gamepad), with no on-screen controls.
+    /// </summary>
+    public static int ModeInEffect(World world) =>
+        world.Prefs?.HasKey("IsJoysticOn") ?? false ? GlobalValue.IsJoysticOn : 3;
+
+    /// <summary>
     /// With no mode chosen a desktop player starts without touch controls; a press on the level itself
     /// (not on a button) says they play by pointer or touch, so the controls appear for the rest of it.
     /// </summary>

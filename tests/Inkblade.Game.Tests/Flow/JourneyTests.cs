@@ -48,7 +48,9 @@ public sealed class JourneyTests
         Assert.True(menu.OptionDialog.ActiveSelf);
         j.Host.Step();
         Assert.False(menu.BtnPlay.IsInteractable, "the menu behind the options must not take presses");
-        if (device != Device.Mouse) Assert.Same(options.toggleJoystick, j.Ui.Focused);
+        // A fresh save plays with the keys or a pad and no on-screen controls: that is what is ticked.
+        Assert.True(options.toggleBlueTooth!.IsOn);
+        if (device != Device.Mouse) Assert.Same(options.toggleBlueTooth, j.Ui.Focused);
         // Keys and the gamepad play with an external controller; the mouse wants the on-screen arrows.
         var mode = device == Device.Mouse ? options.toggleArrow! : options.toggleBlueTooth!;
         hands.Press(mode);

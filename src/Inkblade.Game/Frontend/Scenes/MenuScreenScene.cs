@@ -149,6 +149,8 @@ public static class MenuScreenScene
         options.toggleJoystick.OnValueChanged.Add(options.valueChanged1);
         options.toggleArrow.OnValueChanged.Add(options.valueChanged2);
         options.toggleBlueTooth.OnValueChanged.Add(options.valueChanged3);
+        foreach (var t in new[] { options.toggleJoystick, options.toggleArrow, options.toggleBlueTooth })
+            t.OnPressed.Add(() => options.ModePressed(t));
         ui.Button(dialog, "Close", new Vector2(0, -180), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
         dialog.SetActive(false);
         return dialog;
