@@ -77,7 +77,9 @@ internal static class GameLauncher
 
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
         world.Prefs = PrefsStore.Open(dataFolder);
-        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        // A level's scene plays as that level unless --level says otherwise: its rating, its next level.
+        int? playing = options.Level ?? (LevelScenes.TryParse(sceneName, out int sceneLevel, out _) ? sceneLevel : null);
+        if (playing is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
         if (options.Mute) world.Audio.Muted = true;
 
         DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
