@@ -31,8 +31,10 @@ public static class MenuScreenScene
         var music = new SceneObject("BackgroundMusic");
         var bgm = music.AddComponent<BackgroundMusic>();
         bgm.SoundClipID1 = 0;
-        // Always the menu's own music, whatever scene the player comes from.
+        // Always the menu's own music, whatever scene the player comes from; when it is the menu's
+        // music that plays (back from the equipment or the level choice), it goes on where it was.
         bgm.isNewMusicLevel = true;
+        bgm.KeepPlayingSameMusic = true;
 
         // ---- the menu itself ------------------------------------------------------------------
         var canvas = FrontendUi.CanvasRoot("MenuCanvas", 0);
