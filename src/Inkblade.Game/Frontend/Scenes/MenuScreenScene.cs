@@ -37,8 +37,9 @@ public static class MenuScreenScene
         bgm.KeepPlayingSameMusic = true;
 
         // ---- the menu itself ------------------------------------------------------------------
+        // The valley behind the menu is drawn in the world, where its clouds, pine and lights can move.
+        MenuBackdrop.Build(scene);
         var canvas = FrontendUi.CanvasRoot("MenuCanvas", 0);
-        ui.Image(canvas, "Background", Vector2.Zero, new Vector2(1280, 720), null).Sprite = FrontendUi.Picture("sprites/ui/menu_bg", 1280, 720);
         menu.Title = ui.Image(canvas, "Title", new Vector2(0, 196), new Vector2(640, 200), "title_logo");
         menu.Title.RaycastTarget = false;
 
