@@ -286,9 +286,10 @@ public class Health : Component, IHealthComponent
         if (_damageOnTouch != null) _damageOnTouch.Enabled = false;
         var ownRenderer = GetComponent<SpriteRenderer>() ?? _renderer;
         var lm = LevelManager.Instance;
-        // Gone by the end of the outro, so the fade is seen whole.
-        float fade = lm != null ? MathF.Max(0.5f, lm.BossOutroDuration * 0.8f) : 6f;
-        if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, fade, new Color(1, 1, 1, 0)), "BossFade");
+        // The fall is seen whole first, then the body fades, gone before the outro ends.
+        float hold = lm != null ? lm.BossOutroDuration * 0.3f : 0f;
+        float fade = lm != null ? MathF.Max(0.5f, lm.BossOutroDuration * 0.55f) : 6f;
+        if (ownRenderer != null) StartRoutine(FadeBossAfter(ownRenderer, hold, fade), "BossFade");
         if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
         GlobalValue.ResetCarryOver();
         if (lm != null)
@@ -296,6 +297,13 @@ public class Health : Component, IHealthComponent
             GlobalValue.PassGameWin = true;
             lm.PlayBossOutro();
         }
+    }
+
+    private static IEnumerator<Wait> FadeBossAfter(SpriteRenderer renderer, float hold, float fade)
+    {
+        if (hold > 0f) yield return Wait.Seconds(hold);
+        var fading = KitRoutines.FadeSprite(renderer, fade, new Color(1, 1, 1, 0));
+        while (fading.MoveNext()) yield return fading.Current;
     }
 
     private IEnumerator<Wait> DestroyAfter(float delay)

@@ -39,7 +39,10 @@ public sealed class BossOutroTests
         Assert.NotNull(music);
         Assert.Same(boss.GetComponent<Health>()!.DeathSoundClip, music.Clip);
 
-        j.Wait(2f);
+        // The fall is seen whole before the body fades.
+        j.Wait(0.5f);
+        Assert.Equal(startAlpha, renderer.Color.A);
+        j.Wait(1.5f);
         Assert.Equal("Level1_2", j.Scene);
         Assert.Null(j.World.Scenes.PendingLoad);
         Assert.True(music.IsPlaying, "the death tune stopped before the outro ended");
