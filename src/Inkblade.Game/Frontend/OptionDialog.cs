@@ -5,13 +5,15 @@ namespace Inkblade.Game;
 /// <summary>
 /// Chooses the control mode of the levels: the on-screen joystick (1), the on-screen arrows (2) or an
 /// external controller with no on-screen controls (3). The toggles start from the mode the levels
-/// will use the first time the dialog opens; a toggle pressed saves its mode, the ticked one too.
+/// will use the first time the dialog opens; a toggle pressed saves its mode, the ticked one too. The
+/// "Ads" check box says whether banners and interstitials may show.
 /// </summary>
 public class OptionDialog : Component
 {
     public Toggle? toggleJoystick;
     public Toggle? toggleArrow;
     public Toggle? toggleBlueTooth;
+    public Toggle? toggleAds;
 
     private bool _initialised;
 
@@ -28,6 +30,7 @@ public class OptionDialog : Component
             case 2: Choose(toggleArrow, toggleJoystick, toggleBlueTooth); break;
             case 3: Choose(toggleBlueTooth, toggleJoystick, toggleArrow); break;
         }
+        toggleAds?.SetIsOnWithoutNotify(AdControler.AdsOn);
         _initialised = true;
         FocusChoice();
     }
@@ -72,4 +75,6 @@ public class OptionDialog : Component
     {
         if (isOn) GlobalValue.IsJoysticOn = 3;
     }
+
+    public void adsChanged(bool isOn) => AdControler.SetAdsOn(isOn);
 }

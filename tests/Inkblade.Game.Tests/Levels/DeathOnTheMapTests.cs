@@ -113,7 +113,8 @@ public sealed class DeathOnTheMapTests
         j.WaitForScene("PassScreen");
         var pass = j.Get<PassScreen>();
         Assert.True(pass.DialogLose!.ActiveSelf);
-        j.Wait(3f);
+        // The result's rows and bonus first; then its buttons take presses.
+        j.Wait(4.2f);
         j.Hands.Press(pass.ButtonRestart_lose!);
         j.WaitForScene("Level1_1");
         j.Wait(0.5f);
