@@ -15,7 +15,8 @@ internal static partial class OptionParser
 
         Options:
           --scene NAME        start in that scene (default StartScreen)
-          --level N           the level number to play (N >= 1)
+          --level N           the level number to play (N >= 1; default the level of a
+                              LevelN_S scene, else 1)
           --data-dir DIR      the save folder (default $INKBLADE_DATA_DIR, else
                               $XDG_DATA_HOME/inkblade, else ~/.local/share/inkblade)
           --windowed          start in a window (the default)
