@@ -1,0 +1,77 @@
+namespace Inkblade.Engine;
+
+/// <summary>
+/// Decides which effect sources are heard. Each clip restarts at most once per
+/// <see cref="MinRestartSeconds"/> (a burst of coins is one coin, not a wall of clipping), keeps at
+/// most <see cref="MaxCopiesPerClip"/> copies sounding with the oldest dropped for a new one, and
+/// plays each further copy quieter, so the copies of one clip sum under full scale.
+/// </summary>
+public sealed class VoiceLimiter
+{
+    public const float MinRestartSeconds = 0.04f;
+    public const int MaxCopiesPerClip = 3;
+
+    // Effects peak at most at -6 dBFS (tools/audio/make_audio.py), so three copies at these gains
+    // sum to at most 0.5 x 1.9 = 0.95 of full scale however their peaks line up.
+    private static readonly float[] CopyGains = { 1f, 0.55f, 0.35f };
+
+    private readonly Dictionary<AudioClip, ClipVoices> _byClip = new(ReferenceEqualityComparer.Instance);
+    private double _now;
+
+    private sealed class ClipVoices
+    {
+        public readonly List<AudioSource> Heard = new(MaxCopiesPerClip);
+        public double LastStart = double.NegativeInfinity;
+    }
+
+    /// <summary>The gain of a clip's copy that starts while <paramref name="alreadySounding"/> others play.</summary>
+    public static float CopyGain(int alreadySounding) => CopyGains[Math.Clamp(alreadySounding, 0, CopyGains.Length - 1)];
+
+    internal void Update(IReadOnlyList<AudioSource> sources, float dt)
+    {
+        _now += dt;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.IsMusic) continue;
+            if (!s.IsActiveAndEnabled || s.Clip == null || !(s.IsPlaying || s.IsPaused))
+            {
+                s._voiced = false;
+                continue;
+            }
+            if (s._mixedSerial == s._playSerial) continue;
+            s._mixedSerial = s._playSerial;
+            Start(s);
+        }
+    }
+
+    private void Start(AudioSource s)
+    {
+        if (!_byClip.TryGetValue(s.Clip!, out var clip))
+        {
+            clip = new ClipVoices();
+            _byClip[s.Clip!] = clip;
+        }
+        var heard = clip.Heard;
+        for (int i = heard.Count - 1; i >= 0; i--)
+            if (!heard[i]._voiced || heard[i].Clip != s.Clip) heard.RemoveAt(i);
+
+        if (_now - clip.LastStart < MinRestartSeconds - 1e-6)
+        {
+            // Too soon after the last start: a source already sounding carries on, a new one stays silent.
+            if (!heard.Contains(s)) s._voiced = false;
+            return;
+        }
+        heard.Remove(s);
+        if (heard.Count >= MaxCopiesPerClip)
+        {
+            heard[0]._voiced = false;
+            heard.RemoveAt(0);
+        }
+        s._mixGain = CopyGain(heard.Count);
+        s._voiced = true;
+        s._voiceSerial = s._playSerial;
+        heard.Add(s);
+        clip.LastStart = _now;
+    }
+}
