@@ -19,34 +19,59 @@ internal static class GameLauncher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        LaunchOptions options;
-        InputScript? script = null;
-        try
-        {
-            options = OptionParser.Parse(args);
-            if (options.ShowHelp)
-            {
-                stdout.Write(OptionParser.HelpText);
-                return Ok;
-            }
-            if (options.InputFile != null) script = LoadScript(options.InputFile);
-        }
-        catch (UsageException e)
-        {
-            stderr.WriteLine($"inkblade: error: {e.Message}");
-            return BadUsage;
-        }
-
+        var previousLevel = Log.MinimumLevel;
         var previousLanguage = ResourceLocator.LanguageOverride;
-        if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
         try
         {
-            return Launch(options, script, stderr);
+            LaunchOptions options;
+            World world;
+            InputScript? script = null;
+            try
+            {
+                options = OptionParser.Parse(args);
+                Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+                world = CreateWorld(options);
+                var scenes = world.Scenes.KnownNames();
+                if (options.ShowHelp)
+                {
+                    stdout.Write(OptionParser.HelpText(scenes));
+                    return Ok;
+                }
+                if (options.ListScenes)
+                {
+                    foreach (var name in scenes) stdout.WriteLine(name);
+                    return Ok;
+                }
+                var sceneName = options.Scene ?? InkbladeGame.StartScene;
+                if (!world.Scenes.Exists(sceneName))
+                    throw new UsageException($"unknown scene \"{sceneName}\" (known: {string.Join(", ", scenes)})");
+                if (options.InputFile != null) script = LoadScript(options.InputFile);
+            }
+            catch (UsageException e)
+            {
+                stderr.WriteLine($"inkblade: error: {e.Message}");
+                return BadUsage;
+            }
+
+            if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
+            return Launch(world, options, script, stderr);
         }
         finally
         {
             ResourceLocator.LanguageOverride = previousLanguage;
+            Log.MinimumLevel = previousLevel;
         }
+    }
+
+    private static World CreateWorld(LaunchOptions options)
+    {
+        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
+        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        InkbladeGame.Configure(world);
+        return world;
     }
 
     private static InputScript LoadScript(string path)
@@ -59,29 +84,22 @@ internal static class GameLauncher
         }
     }
 
-    private static int Launch(LaunchOptions options, InputScript? script, TextWriter stderr)
+    private static int Launch(World world, LaunchOptions options, InputScript? script, TextWriter stderr)
     {
-        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
-        {
-            ExceptionPolicy = ExceptionPolicy.Log,
-        };
-        InkbladeGame.Configure(world);
-
         var sceneName = options.Scene ?? InkbladeGame.StartScene;
-        if (!world.Scenes.Exists(sceneName))
-        {
-            stderr.WriteLine($"inkblade: error: unknown scene \"{sceneName}\" (known: {string.Join(", ", KnownScenes(world))})");
-            return BadUsage;
-        }
-
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
         world.Prefs = PrefsStore.Open(dataFolder);
         if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
         if (options.Mute) world.Audio.Muted = true;
 
-        DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
-        IInputSource source = script ?? (IInputSource?)devices ?? new InputScript();
+        var afterInput = options.AfterInput ?? (options.Headless ? InputEnd.Quit : InputEnd.Idle);
+        bool readDevices = !options.Headless && (script == null || afterInput == InputEnd.Play);
+        DeviceInput? devices = readDevices ? new DeviceInput() : null;
+        IInputSource source = script != null && devices != null ? new InputHandover(script, devices)
+            : script ?? (IInputSource?)devices ?? new InputScript();
+        long? frameLimit = options.Frames;
+        if (script != null && afterInput == InputEnd.Quit && script.TotalFrames > 0 && !(frameLimit < script.TotalFrames))
+            frameLimit = script.TotalFrames;
         var recorder = options.RecordFile != null ? new RecordingInputSource(source) : null;
         world.InputSource = recorder ?? source;
 
@@ -91,8 +109,7 @@ internal static class GameLauncher
         {
             var host = new HeadlessRunner(world);
             if (!host.LoadScene(sceneName)) return CannotRun;
-            long? frames = options.Frames ?? (script != null && script.TotalFrames > 0 ? script.TotalFrames : null);
-            host.Run(frames, cancel.IsSet);
+            host.Run(frameLimit, cancel.IsSet);
         }
         else
         {
@@ -105,7 +122,7 @@ internal static class GameLauncher
             {
                 if (!world.Scenes.LoadNow(sceneName)) return CannotRun;
                 var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
-                run.Run(cancel.IsSet);
+                run.Run(frameLimit, cancel.IsSet);
                 frameTimes = run.FrameTimes;
             }
             finally
@@ -117,13 +134,6 @@ internal static class GameLauncher
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
         if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes), stderr);
         return Ok;
-    }
-
-    private static List<string> KnownScenes(World world)
-    {
-        var names = new List<string>(world.Scenes.RegisteredNames);
-        names.Sort(StringComparer.Ordinal);
-        return names;
     }
 
     private static void Save(string path, string what, Action write, TextWriter stderr)
