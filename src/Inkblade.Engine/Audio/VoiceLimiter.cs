@@ -36,7 +36,9 @@ public sealed class VoiceLimiter
             if (s.IsMusic) continue;
             if (!s.IsActiveAndEnabled || s.Clip == null || !(s.IsPlaying || s.IsPaused))
             {
+                // Silent now; a source switched back on while still playing starts again, as a new copy.
                 s._voiced = false;
+                s._mixedSerial = -1;
                 continue;
             }
             if (s._mixedSerial == s._playSerial) continue;

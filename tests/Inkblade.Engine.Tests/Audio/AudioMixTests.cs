@@ -118,6 +118,23 @@ public class AudioMixTests
     }
 
     [Fact]
+    public void A_playing_effect_switched_off_and_on_is_heard_again()
+    {
+        var host = Host();
+        var s = Play(host, Coin);
+        s.Loop = true;
+        host.Step();
+        int serial = s.VoiceSerial;
+        s.SceneObject.SetActive(false);
+        host.Step();
+        Assert.False(s.IsVoiced);
+        s.SceneObject.SetActive(true);
+        host.Step();
+        Assert.True(s.IsVoiced);
+        Assert.Equal(serial, s.VoiceSerial); // the same start: the desktop makes a new voice for it
+    }
+
+    [Fact]
     public void A_music_change_fades_the_old_music_out_before_the_new_one_starts()
     {
         var host = Host();
