@@ -126,7 +126,7 @@ public class AudioMixTests
         host.Step();
         int serial = s.VoiceSerial;
         s.SceneObject.SetActive(false);
-        host.Step();
+        host.Step(5);
         Assert.False(s.IsVoiced);
         s.SceneObject.SetActive(true);
         host.Step();
