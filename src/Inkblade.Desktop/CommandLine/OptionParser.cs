@@ -32,10 +32,10 @@ internal static partial class OptionParser
           --frames N          stop after N simulated frames (60 a second)
           --input FILE        replay the inputs in FILE instead of reading the devices
           --after-input WHAT  what happens after the input file's last line:
-                                quit  end the run (the default headless; --screenshot, --record
-                                      and --report are still written)
+                                quit  end the run (the default with --headless and no --frames;
+                                      --screenshot, --record and --report are still written)
                                 idle  nothing is held and the run goes on until --frames or the
-                                      window is closed (the default in a window)
+                                      window is closed (the default otherwise)
                                 play  the keyboard, mouse and gamepads take over (window runs)
           --record FILE       write this run's inputs to FILE at exit (the --input format)
           --screenshot FILE   save the last frame as a PNG at exit (window runs)

@@ -92,7 +92,8 @@ internal static class GameLauncher
         if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
         if (options.Mute) world.Audio.Muted = true;
 
-        var afterInput = options.AfterInput ?? (options.Headless ? InputEnd.Quit : InputEnd.Idle);
+        // A headless replay without --frames ends with its file; with --frames, or in a window, it idles on.
+        var afterInput = options.AfterInput ?? (options.Headless && options.Frames == null ? InputEnd.Quit : InputEnd.Idle);
         bool readDevices = !options.Headless && (script == null || afterInput == InputEnd.Play);
         DeviceInput? devices = readDevices ? new DeviceInput() : null;
         IInputSource source = script != null && devices != null ? new InputHandover(script, devices)
