@@ -95,12 +95,11 @@ public class FrameAllocationTests
     private sealed class Jingle : Component
     {
         public AudioSource Effect = null!, MusicA = null!, MusicB = null!;
-        public int Starts;
 
         protected override void OnUpdate()
         {
             long f = Time.FrameCount;
-            if (f % 7 == 0) { Effect.Play(); Starts++; }
+            if (f % 7 == 0) Effect.Play();
             if (f % 90 == 0) (f % 180 == 0 ? MusicA : MusicB).Play();
         }
     }
