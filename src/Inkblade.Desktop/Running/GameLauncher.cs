@@ -70,6 +70,9 @@ internal static class GameLauncher
         {
             ExceptionPolicy = ExceptionPolicy.Log,
         };
+        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
+        bool someoneAtTheWindow = !options.Headless && (options.InputFile == null || options.AfterInput == InputEnd.Play);
+        if (someoneAtTheWindow) world.Services.Set<IWebOpener>(new SystemWebOpener());
         InkbladeGame.Configure(world);
         return world;
     }
