@@ -81,6 +81,8 @@ internal sealed class WindowRun
             bool screenshotKey = Hotkeys();
             focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _world.Ui.SetSpare(box.SpareTop, box.SpareBottom(Raylib.GetScreenHeight()));
+            _devices.BannerInBars = _world.Ui.ReservedTop > _world.Ui.InsetTop || _world.Ui.ReservedBottom > _world.Ui.InsetBottom;
             _devices.Sample(box);
 
             double now = clock.Elapsed.TotalSeconds;

@@ -176,11 +176,16 @@ public sealed class LocalAdNetwork : IAdNetwork
         var o = _overlay;
         if (o == null) return;
         var banner = VisibleBanner();
+        // The banner takes a strip of its own; the game lays itself out in the rest of the screen.
+        float strip = banner != null ? BannerSize.Y : 0f;
+        _world.Ui.Reserve(banner?.Position == AdPosition.Top ? strip : 0f, banner?.Position == AdPosition.Bottom ? strip : 0f);
         o.BannerCanvas.SetActive(banner != null);
         if (banner != null)
         {
-            float y = UiSystem.ReferenceHeight / 2f - BannerSize.Y / 2f;
-            o.BannerStrip.LocalPosition = new Vector3(0, banner.Position == AdPosition.Top ? y : -y, 0);
+            // At the window's edge: in a letterbox bar where the window has one, else over the picture's edge.
+            var ui = _world.Ui;
+            float y = banner.Position == AdPosition.Top ? ui.ScreenTop - BannerSize.Y / 2f : ui.ScreenBottom + BannerSize.Y / 2f;
+            o.BannerStrip.LocalPosition = new Vector3(0, y, 0);
         }
 
         var shown = _showingInterstitial;
@@ -566,7 +571,9 @@ public sealed class LocalAdNetwork : IAdNetwork
         private static SceneObject Canvas(SceneObject parent, string name, int sortOrder)
         {
             var o = Child(parent, name, Vector2.Zero);
-            o.AddComponent<Canvas>().SortOrder = sortOrder;
+            var canvas = o.AddComponent<Canvas>();
+            canvas.SortOrder = sortOrder;
+            canvas.Overlay = true;
             return o;
         }
 
