@@ -256,11 +256,9 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++) Walk(children[i], p);
     }
 
-    private IEnumerable<Selectable> Candidates()
-    {
-        foreach (var s in _selectables)
-            if (s.Navigation && s.IsInteractable && s.Graphic != null) yield return s;
-    }
+    // Indexed loops over the selectables rather than an iterator: focus moves while playing too, and an
+    // iterator is an object each time.
+    private static bool IsCandidate(Selectable s) => s.Navigation && s.IsInteractable && s.Graphic != null;
 
     /// <summary>The first button in reading order (top to bottom, left to right) of the topmost canvas that has one.</summary>
     public Selectable? DefaultSelectable()
@@ -271,9 +269,10 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             Selectable? best = null;
             Vector2 bestPos = default;
-            foreach (var s in Candidates())
+            for (int i = 0; i < _selectables.Count; i++)
             {
-                if (s.SceneObject.GetComponentInParent<Canvas>() != canvas) continue;
+                var s = _selectables[i];
+                if (!IsCandidate(s) || s.SceneObject.GetComponentInParent<Canvas>() != canvas) continue;
                 if (s.PreferredFocus) return s;
                 var c = Center(s);
                 if (best == null || c.Y > bestPos.Y + 1 || (MathF.Abs(c.Y - bestPos.Y) <= 1 && c.X < bestPos.X))
@@ -292,9 +291,10 @@ public sealed class UiSystem
         var origin = Center(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
-        foreach (var s in Candidates())
+        for (int i = 0; i < _selectables.Count; i++)
         {
-            if (s == from) continue;
+            var s = _selectables[i];
+            if (s == from || !IsCandidate(s)) continue;
             var d = Center(s) - origin;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;

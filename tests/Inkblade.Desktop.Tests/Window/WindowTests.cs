@@ -177,6 +177,9 @@ public class WindowTests
         Assert.Equal(150, root.GetProperty("frames").GetInt64());
         var ms = root.GetProperty("frameMs");
         Assert.True(ms.GetProperty("p50").GetDouble() > 0 && ms.GetProperty("max").GetDouble() >= ms.GetProperty("p99").GetDouble());
+        // The frame's own work is part of the interval between frames, never more than the longest of them.
+        var work = root.GetProperty("workMs");
+        Assert.True(work.GetProperty("p50").GetDouble() > 0 && work.GetProperty("p50").GetDouble() <= ms.GetProperty("max").GetDouble() + 1);
     }
 
     private static void CopyDirectory(string from, string to)
