@@ -15,14 +15,7 @@ public sealed class VoiceLimiter
     // sum to at most 0.5 x 1.9 = 0.95 of full scale however their peaks line up.
     private static readonly float[] CopyGains = { 1f, 0.55f, 0.35f };
 
-    private readonly Dictionary<AudioClip, ClipVoices> _byClip = new(ReferenceEqualityComparer.Instance);
     private double _now;
-
-    private sealed class ClipVoices
-    {
-        public readonly List<AudioSource> Heard = new(MaxCopiesPerClip);
-        public double LastStart = double.NegativeInfinity;
-    }
 
     /// <summary>The gain of a clip's copy that starts while <paramref name="alreadySounding"/> others play.</summary>
     public static float CopyGain(int alreadySounding) => CopyGains[Math.Clamp(alreadySounding, 0, CopyGains.Length - 1)];
@@ -49,11 +42,7 @@ public sealed class VoiceLimiter
 
     private void Start(AudioSource s)
     {
-        if (!_byClip.TryGetValue(s.Clip!, out var clip))
-        {
-            clip = new ClipVoices();
-            _byClip[s.Clip!] = clip;
-        }
+        var clip = s.Clip!.Voices;
         var heard = clip.Heard;
         for (int i = heard.Count - 1; i >= 0; i--)
             if (!heard[i]._voiced || heard[i].Clip != s.Clip) heard.RemoveAt(i);
@@ -76,4 +65,11 @@ public sealed class VoiceLimiter
         heard.Add(s);
         clip.LastStart = _now;
     }
+}
+
+/// <summary>A clip's copies now heard and its last start; made with the clip, so a first play allocates nothing.</summary>
+internal sealed class ClipVoices
+{
+    public readonly List<AudioSource> Heard = new(VoiceLimiter.MaxCopiesPerClip);
+    public double LastStart = double.NegativeInfinity;
 }
