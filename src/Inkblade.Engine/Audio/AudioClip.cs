@@ -24,9 +24,6 @@ public sealed class AudioClip
     /// <summary>The file on disk, when found.</summary>
     public string? File { get; }
 
-    /// <summary>What the voice limiter keeps of this clip.</summary>
-    internal ClipVoices Voices { get; } = new();
-
     public override string ToString() => $"AudioClip({Path}, {Length:0.###}s)";
 
     /// <summary>Length in seconds of a WAV, OGG Vorbis or QOA file from its headers; 0 when unknown.</summary>

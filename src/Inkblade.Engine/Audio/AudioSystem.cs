@@ -56,6 +56,7 @@ public sealed class AudioSystem
             var file = _world.Resources.FindFile(path + ext);
             if (file == null) continue;
             clip = new AudioClip(path, AudioClip.ReadLength(file), file);
+            Voices.Track(clip);
             break;
         }
         if (clip == null) Log.Warning($"Sound \"{path}\" not found.");

@@ -15,10 +15,22 @@ public sealed class VoiceLimiter
     // sum to at most 0.5 x 1.9 = 0.95 of full scale however their peaks line up.
     private static readonly float[] CopyGains = { 1f, 0.55f, 0.35f };
 
+    private readonly Dictionary<AudioClip, ClipVoices> _byClip = new(ReferenceEqualityComparer.Instance);
     private double _now;
 
     /// <summary>The gain of a clip's copy that starts while <paramref name="alreadySounding"/> others play.</summary>
     public static float CopyGain(int alreadySounding) => CopyGains[Math.Clamp(alreadySounding, 0, CopyGains.Length - 1)];
+
+    /// <summary>Makes room for a clip's state when it is loaded, so that its first play in a level allocates nothing.</summary>
+    internal ClipVoices Track(AudioClip clip)
+    {
+        if (!_byClip.TryGetValue(clip, out var voices))
+        {
+            voices = new ClipVoices();
+            _byClip[clip] = voices;
+        }
+        return voices;
+    }
 
     internal void Update(IReadOnlyList<AudioSource> sources, float dt)
     {
@@ -42,7 +54,7 @@ public sealed class VoiceLimiter
 
     private void Start(AudioSource s)
     {
-        var clip = s.Clip!.Voices;
+        var clip = Track(s.Clip!);
         var heard = clip.Heard;
         for (int i = heard.Count - 1; i >= 0; i--)
             if (!heard[i]._voiced || heard[i].Clip != s.Clip) heard.RemoveAt(i);
@@ -67,7 +79,7 @@ public sealed class VoiceLimiter
     }
 }
 
-/// <summary>A clip's copies now heard and its last start; made with the clip, so a first play allocates nothing.</summary>
+/// <summary>A clip's copies now heard and its last start.</summary>
 internal sealed class ClipVoices
 {
     public readonly List<AudioSource> Heard = new(VoiceLimiter.MaxCopiesPerClip);
