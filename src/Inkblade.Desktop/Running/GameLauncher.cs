@@ -26,6 +26,7 @@ internal static class GameLauncher
             LaunchOptions options;
             World world;
             InputScript? script = null;
+            Replay? replay = null;
             try
             {
                 options = OptionParser.Parse(args);
@@ -42,10 +43,14 @@ internal static class GameLauncher
                     foreach (var name in scenes) stdout.WriteLine(name);
                     return Ok;
                 }
-                var sceneName = options.Scene ?? InkbladeGame.StartScene;
+                if (options.InputFile != null)
+                {
+                    script = LoadScript(options.InputFile);
+                    replay = LoadReplay(options.InputFile);
+                }
+                var sceneName = SceneName(options, replay);
                 if (!world.Scenes.Exists(sceneName))
                     throw new UsageException($"unknown scene \"{sceneName}\" (known: {string.Join(", ", scenes)})");
-                if (options.InputFile != null) script = LoadScript(options.InputFile);
             }
             catch (UsageException e)
             {
@@ -54,7 +59,7 @@ internal static class GameLauncher
             }
 
             if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
-            return Launch(world, options, script, stderr);
+            return Launch(world, options, script, replay, stderr);
         }
         finally
         {
@@ -62,6 +67,10 @@ internal static class GameLauncher
             Log.MinimumLevel = previousLevel;
         }
     }
+
+    /// <summary>The scene to start in: the one asked for, else a replay's first, else the start screen.</summary>
+    private static string SceneName(LaunchOptions options, Replay? replay) =>
+        options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
 
     private static World CreateWorld(LaunchOptions options)
     {
@@ -87,12 +96,37 @@ internal static class GameLauncher
         }
     }
 
-    private static int Launch(World world, LaunchOptions options, InputScript? script, TextWriter stderr)
+    /// <summary>A kept best run given to --input: read whole, so a garbled one is refused before it plays.</summary>
+    private static Replay? LoadReplay(string path)
     {
-        var sceneName = options.Scene ?? InkbladeGame.StartScene;
+        try
+        {
+            var text = File.ReadAllText(path);
+            return Replay.LooksLikeReplay(text) ? Replay.Parse(text, path) : null;
+        }
+        catch (ReplayFormatException e) { throw new UsageException($"--input {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--input: cannot read \"{path}\": {e.Message}");
+        }
+    }
+
+    private static int Launch(World world, LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
+    {
+        var sceneName = SceneName(options, replay);
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
         world.Prefs = PrefsStore.Open(dataFolder);
         if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        if (replay != null)
+        {
+            // A replay plays against a copy of the save with the run's own loadout, or not at all.
+            var why = world.Services.Get<TimeTrial>()?.BeginPlayback(replay, watch: false);
+            if (why != null)
+            {
+                stderr.WriteLine($"inkblade: error: --input {options.InputFile}: this replay cannot be played here: {why}");
+                return BadUsage;
+            }
+        }
         if (options.Mute) world.Audio.Muted = true;
 
         // A headless replay without --frames ends with its file; with --frames, or in a window, it idles on.
