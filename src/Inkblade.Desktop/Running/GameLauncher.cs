@@ -31,7 +31,7 @@ internal static class GameLauncher
             {
                 options = OptionParser.Parse(args);
                 Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
-                world = CreateWorld(options);
+                world = WorldFor(options);
                 var scenes = world.Scenes.KnownNames();
                 if (options.ShowHelp)
                 {
@@ -72,18 +72,12 @@ internal static class GameLauncher
     private static string SceneName(LaunchOptions options, Replay? replay) =>
         options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
 
-    private static World CreateWorld(LaunchOptions options)
+    private static World WorldFor(LaunchOptions options)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
-        {
-            ExceptionPolicy = ExceptionPolicy.Log,
-        };
         // A browser opens only for someone at the window: headless and scripted runs log the address instead.
         bool someoneAtTheWindow = !options.Headless && (options.InputFile == null || options.AfterInput == InputEnd.Play);
-        if (someoneAtTheWindow) world.Services.Set<IWebOpener>(new SystemWebOpener());
-        InkbladeGame.Configure(world);
-        return world;
+        return CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, someoneAtTheWindow ? new SystemWebOpener() : null);
     }
 
     private static InputScript LoadScript(string path)
@@ -115,8 +109,7 @@ internal static class GameLauncher
     {
         var sceneName = SceneName(options, replay);
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        world.Prefs = PrefsStore.Open(dataFolder);
-        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        UseSave(world, PrefsStore.Open(dataFolder), options.Level);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.
@@ -173,6 +166,25 @@ internal static class GameLauncher
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
         if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes), stderr);
         return Ok;
+    }
+
+    /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
+    internal static World CreateWorld(int seed, IWebOpener? opener = null)
+    {
+        var world = new World(new SystemClock(), new SeededRandom(seed))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        if (opener != null) world.Services.Set<IWebOpener>(opener);
+        InkbladeGame.Configure(world);
+        return world;
+    }
+
+    /// <summary>The save the run reads and writes, and the level being played (--level), set before the first scene loads.</summary>
+    internal static void UseSave(World world, PrefsStore prefs, int? level)
+    {
+        world.Prefs = prefs;
+        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
     }
 
     private static void Save(string path, string what, Action write, TextWriter stderr)
