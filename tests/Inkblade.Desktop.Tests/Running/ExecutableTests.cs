@@ -71,6 +71,36 @@ public class ExecutableTests
         Assert.Equal(File.ReadAllText(report1), File.ReadAllText(report2));
     }
 
+    [Fact]
+    public void Debug_lines_stay_off_stderr_unless_verbose()
+    {
+        var quiet = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--frames", "240" });
+        Assert.True(quiet.ExitCode == 0, quiet.Stderr);
+        Assert.Equal("", quiet.Stderr);
+
+        var verbose = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--frames", "240", "--verbose" });
+        Assert.True(verbose.ExitCode == 0, verbose.Stderr);
+        Assert.Contains("[debug] Reward ad loaded", verbose.Stderr);
+        Assert.Contains("[debug] " + new string('#', 50) + " 2", verbose.Stderr);
+    }
+
+    [Fact]
+    public void An_input_file_ends_the_run_or_leaves_it_idle_as_asked()
+    {
+        using var tmp = new TempDir();
+        var input = tmp.Write("in.txt", "30\n1 attack\n20\n");
+        var report = tmp.File("r.json");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--input", input, "--frames", "100",
+            "--after-input", "idle", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(100, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt64());
+
+        r = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--input", input, "--frames", "100",
+            "--after-input", "quit", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(51, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt64());
+    }
+
     [SkippableFact]
     public void Without_a_display_a_window_run_says_so_instead_of_crashing()
     {
