@@ -79,13 +79,13 @@ internal sealed class RaylibAudio : IDisposable
                 if (live && (music == null || s.PlaySerial >= music.PlaySerial)) music = s;
                 continue;
             }
-            if (live) UpdateVoice(s);
+            if (live) UpdateVoice(audio, s);
         }
         StopVoicesNotSeen();
-        UpdateMusic(music);
+        UpdateMusic(audio, music);
     }
 
-    private void UpdateVoice(AudioSource s)
+    private void UpdateVoice(AudioSystem audio, AudioSource s)
     {
         var file = s.Clip!.File!;
         if (!_voices.TryGetValue(s, out var v))
@@ -104,7 +104,7 @@ internal sealed class RaylibAudio : IDisposable
             v.Serial = s.PlaySerial - 1;
         }
         v.SeenFrame = _frame;
-        Raylib.SetSoundVolume(v.Alias, Math.Clamp(s.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(v.Alias, audio.EffectiveVolume(s));
         if (v.Serial != s.PlaySerial)
         {
             v.Serial = s.PlaySerial;
@@ -130,7 +130,7 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
-    private void UpdateMusic(AudioSource? s)
+    private void UpdateMusic(AudioSystem audio, AudioSource? s)
     {
         string? file = s?.Clip?.File;
         if (file != _musicFile || s != _musicSource)
@@ -145,7 +145,7 @@ internal sealed class RaylibAudio : IDisposable
 
         m.Looping = s.Loop;
         _music[file] = m;
-        Raylib.SetMusicVolume(m, Math.Clamp(s.Volume, 0f, 1f));
+        Raylib.SetMusicVolume(m, audio.EffectiveVolume(s));
         if (_musicSerial != s.PlaySerial)
         {
             _musicSerial = s.PlaySerial;

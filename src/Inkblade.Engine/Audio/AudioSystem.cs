@@ -19,6 +19,15 @@ public sealed class AudioSystem
 
     public bool Muted { get; set; }
 
+    /// <summary>The player's music and effects volumes (0..1), below the game's on/off switches.</summary>
+    public float MusicVolume => _world.Settings.MusicVolume / 100f;
+
+    public float EffectsVolume => _world.Settings.EffectsVolume / 100f;
+
+    /// <summary>What a source should sound at: its own volume times the player's volume of its kind.</summary>
+    public float EffectiveVolume(AudioSource s) =>
+        Math.Clamp(s.Volume, 0f, 1f) * (s.IsMusic ? MusicVolume : EffectsVolume);
+
     internal void Add(AudioSource s) => _sources.Add(s);
 
     internal void Remove(AudioSource s) => _sources.Remove(s);

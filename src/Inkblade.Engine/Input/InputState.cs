@@ -49,6 +49,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The raw key that went down this frame (None when none did).</summary>
+    public Key PressedKey => _frame.PressedKey;
+
+    /// <summary>The raw pad button that went down this frame (None when none did).</summary>
+    public PadButton PressedPad => _frame.PressedPad;
+
     public bool PointerPresent => _frame.PointerPresent;
 
     public bool PointerHeld => _frame.PointerHeld;

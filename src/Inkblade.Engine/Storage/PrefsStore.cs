@@ -109,13 +109,7 @@ public sealed class PrefsStore
         var tmp = FilePath + ".tmp";
         try
         {
-            var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            WriteAtomically(FilePath, Serialize());
             IsWritable = true;
             _warnedUnwritable = false;
         }
@@ -130,6 +124,21 @@ public sealed class PrefsStore
             try { if (File.Exists(tmp)) File.Delete(tmp); }
             catch (Exception) { /* nothing more can be done about a folder we cannot write */ }
         }
+    }
+
+    /// <summary>
+    /// Replaces a file so that a crash leaves the old content or the new, never half of either:
+    /// a temporary file beside it, flushed to disk, renamed over it. Throws what the file system throws.
+    /// </summary>
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    {
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
     }
 
     private byte[] Serialize()
