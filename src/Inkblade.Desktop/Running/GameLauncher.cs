@@ -77,10 +77,11 @@ internal static class GameLauncher
 
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
         world.Prefs = PrefsStore.Open(dataFolder);
+        world.Settings = GameSettings.Open(dataFolder);
         if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
         if (options.Mute) world.Audio.Muted = true;
 
-        DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
+        DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput(world.Settings.Bindings);
         IInputSource source = script ?? (IInputSource?)devices ?? new InputScript();
         var recorder = options.RecordFile != null ? new RecordingInputSource(source) : null;
         world.InputSource = recorder ?? source;
@@ -96,7 +97,7 @@ internal static class GameLauncher
         }
         else
         {
-            if (!WindowRun.OpenWindow(options, stderr))
+            if (!WindowRun.OpenWindow(options, world.Settings, stderr))
             {
                 WindowRun.CloseWindow();
                 return CannotRun;
@@ -104,7 +105,7 @@ internal static class GameLauncher
             try
             {
                 if (!world.Scenes.LoadNow(sceneName)) return CannotRun;
-                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
+                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput(world.Settings.Bindings));
                 run.Run(cancel.IsSet);
                 frameTimes = run.FrameTimes;
             }
