@@ -72,6 +72,8 @@ public static class MenuScreenScene
         // ---- dialogs ------------------------------------------------------------------------------
         var dialogs = FrontendUi.CanvasRoot("DialogCanvas", 10);
         menu.SignDialog = BuildSignDialog(ui, dialogs, menu);
+        menu.Settings = SettingsScreen.Build(scene, null, null);
+        menu.Settings.OnClosed.Add(menu.ShowSwitchPictures);
         menu.OptionDialog = BuildOptionDialog(ui, dialogs, menu);
 
         // ---- fader and coin text, above everything -------------------------------------------------
@@ -149,7 +151,11 @@ public static class MenuScreenScene
         options.toggleJoystick.OnValueChanged.Add(options.valueChanged1);
         options.toggleArrow.OnValueChanged.Add(options.valueChanged2);
         options.toggleBlueTooth.OnValueChanged.Add(options.valueChanged3);
-        ui.Button(dialog, "Close", new Vector2(0, -180), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
+        // The settings screen (keys, volumes, display, assists) opens from here.
+        var settings = ui.Button(dialog, "Settings", new Vector2(145, -180), new Vector2(260, 58), FrontendUi.Text("settings_open"), 26f, menu.Settings!.Open);
+        menu.Settings.ReturnTo = dialog;
+        menu.Settings.ReturnFocus = settings;
+        ui.Button(dialog, "Close", new Vector2(-145, -180), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
         dialog.SetActive(false);
         return dialog;
     }
