@@ -254,6 +254,7 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
             }
         }
         GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
+        if (World.Settings.EasesPlay && Time.DeltaTime > 0f) GlobalValue.CurrentLevelAssisted = true;
     }
 
     public virtual void SetCurrentCheckpoint(CheckPoint checkpoint) => CurrentCheckPoint = checkpoint;
