@@ -101,11 +101,12 @@ public class SettingsDialog : Component
             Listen(input);
             return;
         }
+        var stick = StickStep(input);
         if (World.Time.FrameCount == _quietFrame) return;
-        if (input.WentDown(InputButtons.Up)) MoveLine(-1);
-        else if (input.WentDown(InputButtons.Down)) MoveLine(1);
-        else if (input.WentDown(InputButtons.Left)) MoveAlong(-1);
-        else if (input.WentDown(InputButtons.Right)) MoveAlong(1);
+        if (input.WentDown(InputButtons.Up) || stick.Y > 0) MoveLine(-1);
+        else if (input.WentDown(InputButtons.Down) || stick.Y < 0) MoveLine(1);
+        else if (input.WentDown(InputButtons.Left) || stick.X < 0) MoveAlong(-1);
+        else if (input.WentDown(InputButtons.Right) || stick.X > 0) MoveAlong(1);
         else if (input.WentDown(InputButtons.Confirm) || input.WentDown(InputButtons.Jump))
         {
             if (World.Ui.Focused is Button b && b.IsInteractable) b.Click();
@@ -117,6 +118,24 @@ public class SettingsDialog : Component
     {
         if (_capture != null || World.Time.FrameCount == _quietFrame || World.Time.FrameCount == _openedFrame) return;
         if (World.Input.WentDown(InputButtons.Back) && !ScreenInput.AdvertisementUp(World)) Close();
+    }
+
+    private System.Numerics.Vector2 _stickDirection;
+
+    /// <summary>
+    /// A stick pushed past half way is one step, like a tap of the d-pad, unless the direction buttons
+    /// are held as well (the desktop holds them for such a push, and those already made the step).
+    /// </summary>
+    private System.Numerics.Vector2 StickStep(InputState input)
+    {
+        var stick = input.Frame.Stick;
+        var dir = System.Numerics.Vector2.Zero;
+        if (MathF.Abs(stick.X) >= 0.5f || MathF.Abs(stick.Y) >= 0.5f)
+            dir = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new(MathF.Sign(stick.X), 0) : new(0, MathF.Sign(stick.Y));
+        bool fresh = dir != _stickDirection;
+        _stickDirection = dir;
+        const InputButtons directions = InputButtons.Up | InputButtons.Down | InputButtons.Left | InputButtons.Right;
+        return fresh && (input.Held & directions) == 0 ? dir : System.Numerics.Vector2.Zero;
     }
 
     private List<List<Selectable>> PageLines => Lines[_page];
