@@ -83,8 +83,11 @@ public sealed class InputBindings
     private static bool TryParseName<T>(string name, out T value) where T : struct, Enum
     {
         value = default;
-        if (string.IsNullOrWhiteSpace(name) || !char.IsLetter(name.Trim()[0])) return false;
-        return Enum.TryParse(name.Trim(), ignoreCase: true, out value) && !value.Equals(default(T)) && Enum.IsDefined(value);
+        var n = name?.Trim();
+        // One name, letters and digits only: the enum parser would also take numbers and "A,B" (their sum).
+        if (string.IsNullOrEmpty(n) || !char.IsLetter(n[0])) return false;
+        foreach (var c in n) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return Enum.TryParse(n, ignoreCase: true, out value) && !value.Equals(default(T)) && Enum.IsDefined(value);
     }
 
     /// <summary>The d-pad moves whatever is bound; it is never given to an action.</summary>

@@ -297,8 +297,9 @@ public sealed class GameSettings
 
     /// <summary>
     /// One action's list at a time. An action the file leaves out keeps its default; a listed one gets
-    /// exactly its good names (an empty list unbinds it). A name another action of its kind already
-    /// took earlier in the file stays with that one.
+    /// exactly its good names (an empty list unbinds it; a list of only bad names keeps the default).
+    /// A name another action of its kind already took earlier in the file stays with that one, and a
+    /// default the file gives to another action moves there.
     /// </summary>
     private void ReadSlots(JsonElement obj, string section, bool isPad)
     {
@@ -364,6 +365,8 @@ public sealed class GameSettings
                 claimed.Add((action, code));
                 values.Add(code);
             }
+            // A list whose every name was bad keeps the action's defaults; an empty list unbinds it.
+            if (values.Count == 0 && p.Value.GetArrayLength() > 0) continue;
             listed.Add((action, values));
         }
         // First empty the listed actions, then fill them: a default left on an action the file does not
