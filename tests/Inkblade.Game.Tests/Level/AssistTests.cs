@@ -87,12 +87,14 @@ public sealed class AssistTests
         var (j, _) = Level(s => s.ScreenShake = false);
         using (j)
         {
-            var camera = j.Get<CameraController>();
-            j.Host.Step(30);
-            var at = camera.SceneObject.Position;
-            camera.Shake(2f, 1f, 0f);
-            j.Host.Step(10);
-            Assert.Equal(at, camera.SceneObject.Position);
+            var controller = j.Get<CameraController>();
+            var camera = controller.GetComponent<Camera>()!;
+            controller.Shake(2f, 1f, 0f);
+            for (int i = 0; i < 10; i++)
+            {
+                j.Host.Step();
+                Assert.Equal(System.Numerics.Vector2.Zero, camera.ShakeOffset);
+            }
         }
     }
 }
