@@ -42,6 +42,7 @@ public class SettingsDialog : Component
     /// <summary>The focusable lines of each page, top to bottom, each left to right (tabs and the bottom buttons added around them).</summary>
     public readonly List<List<List<Selectable>>> Lines = new();
 
+    private readonly List<Sprite?> _tabSprites = new();
     private int _page;
     private int _line, _column;
     private Slot? _capture;
@@ -85,6 +86,9 @@ public class SettingsDialog : Component
         _page = Math.Clamp(page, 0, Pages.Count - 1);
         for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == _page);
         for (int i = 0; i < TabCaptions.Count; i++) TabCaptions[i].Color = i == _page ? UiPalette.Gold : UiPalette.Paper;
+        // The open page's tab stays pressed in, so it reads as chosen when focus is elsewhere.
+        if (_tabSprites.Count == 0) foreach (var t in Tabs) _tabSprites.Add(t.NormalSprite);
+        for (int i = 0; i < Tabs.Count; i++) Tabs[i].NormalSprite = i == _page ? Tabs[i].PressedSprite ?? _tabSprites[i] : _tabSprites[i];
         if (_capture != null) CancelCapture();
         else SayHint();
     }

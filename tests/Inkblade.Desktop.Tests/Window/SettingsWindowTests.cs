@@ -1,0 +1,108 @@
+using System.Text.Json;
+
+namespace Inkblade.Desktop.Tests;
+
+/// <summary>
+/// The player's settings in the real game, in a real window, with real key events from xdotool: a key
+/// bound in settings.json moves the hero while the key it replaced does not, and the settings screen
+/// is driven from the menu with the keyboard alone.
+/// </summary>
+public class SettingsWindowTests
+{
+    private static void SkipWithoutKeyEvents()
+    {
+        var reason = GameProcess.KeyEventsSkipReason;
+        Skip.If(reason != null, reason);
+    }
+
+    /// <summary>Waits for the game's window, gives it the keyboard, lets it come up, then types.</summary>
+    private static Action<string> Keys(double settleSeconds, params string[][] steps) => display =>
+    {
+        GameProcess.XdoTool(display, "search", "--sync", "--name", "^" + WindowRun.Title + "$",
+            "mousemove", "--window", "%1", "1270", "10", "windowfocus", "--sync", "%1");
+        Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
+        foreach (var step in steps)
+        {
+            if (step.Length == 1 && double.TryParse(step[0], System.Globalization.CultureInfo.InvariantCulture, out double pause))
+                Thread.Sleep(TimeSpan.FromSeconds(pause));
+            else GameProcess.XdoTool(display, step);
+        }
+    };
+
+    private static double HeroX(TempDir tmp, string dataDir, Action<string> keys)
+    {
+        var report = tmp.File($"report-{Guid.NewGuid():N}.json");
+        var r = GameProcess.RunInWindow(
+            new[] { "--scene", "Level1_1", "--level", "1", "--frames", "420", "--report", report, "--mute" },
+            new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = dataDir }, keys);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var hero = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("hero");
+        Assert.Equal("Normal", hero.GetProperty("condition").GetString());
+        return hero.GetProperty("x").GetDouble();
+    }
+
+    [SkippableFact]
+    public void A_key_bound_in_the_settings_file_moves_the_hero_and_the_key_it_replaced_does_not()
+    {
+        SkipWithoutKeyEvents();
+        using var tmp = new TempDir();
+        var data = Path.Combine(tmp.Path, "save");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "bindings": { "right": ["g"] } }""");
+
+        double still = HeroX(tmp, data, Keys(2.5));
+        double withG = HeroX(tmp, data, Keys(2.5, new[] { "keydown", "g" }, new[] { "1.5" }, new[] { "keyup", "g" }));
+        double withRight = HeroX(tmp, data, Keys(2.5, new[] { "keydown", "Right" }, new[] { "1.5" }, new[] { "keyup", "Right" }));
+
+        Assert.True(withG > still + 3, $"holding G moved the hero from {still} only to {withG}");
+        Assert.True(Math.Abs(withRight - still) < 0.01, $"the right arrow still moves the hero ({still} -> {withRight})");
+    }
+
+    [SkippableFact]
+    public void The_settings_screen_is_reached_and_used_with_the_keyboard_alone()
+    {
+        SkipWithoutKeyEvents();
+        using var tmp = new TempDir();
+        var data = Path.Combine(tmp.Path, "save");
+        var shot = tmp.File("settings.png");
+        // Esc closes the day's sign-in; down twice to the options; in them down past the three control
+        // modes to the settings; right three times to the assist page; down twice to invincibility, on.
+        var typing = new[] { "key", "--delay", "250", "Escape", "Down", "Down", "Return", "Down", "Down", "Down", "Return",
+            "Right", "Right", "Right", "Down", "Down", "Return" };
+        var r = GameProcess.RunInWindow(new[] { "--scene", "MenuScreen", "--frames", "600", "--screenshot", shot, "--mute" },
+            new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = data }, Keys(2.5, typing));
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json"))).RootElement;
+        Assert.True(settings.GetProperty("invincible").GetBoolean(), "invincibility was not switched on by the keys");
+        Assert.Equal(100, settings.GetProperty("gameSpeed").GetInt32());
+        // The screen is still up at the end, on its panel: light parchment where it stands.
+        var png = PngImage.Load(shot);
+        Assert.True(png.CountBright(100, 150, 1080, 300, 170) > 10000, "the settings panel is not on the screen");
+    }
+
+    public static IEnumerable<object[]> Languages() => new[] { "en", "ja", "ru", "vi" }.Select(l => new object[] { l });
+
+    /// <summary>The settings screen at the largest text size draws every character it shows.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void The_settings_screen_at_the_largest_text_size_draws_real_glyphs(string lang)
+    {
+        var reason = GameProcess.WindowSkipReason;
+        Skip.If(reason != null, reason);
+        using var tmp = new TempDir();
+        var data = Path.Combine(tmp.Path, "save");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "textSize": 150 }""");
+        // Close the sign-in, open the options, then the settings (the canvas points of their buttons).
+        var input = tmp.Write("in.txt", "60\n2 click 640 570\n20\n2 click 640 532\n20\n2 click 785 540\n30\n");
+        var shot = tmp.File("shot.png");
+        var r = GameProcess.RunInWindow(new[] { "--scene", "MenuScreen", "--lang", lang, "--input", input, "--frames", "140",
+            "--screenshot", shot, "--mute" }, new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = data });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.DoesNotContain("has no glyph", r.Stderr);
+        var png = PngImage.Load(shot);
+        // The tabs' captions, in ink on the parchment, somewhere along the tab row.
+        Assert.True(png.DistinctColours(60, 80, 1160, 40) >= 8, "nothing is drawn along the tabs");
+    }
+}
