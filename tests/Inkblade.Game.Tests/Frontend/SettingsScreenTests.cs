@@ -221,4 +221,24 @@ public sealed class SettingsScreenTests
         Assert.Equal("MenuScreen", j.Scene);
         Assert.True(Dialog(j).IsOpen);
     }
+
+    [Fact]
+    public void A_larger_text_size_grows_the_texts_of_every_screen_within_their_frames()
+    {
+        using var j = AtMenuSettings(Device.Mouse);
+        var d = Dialog(j);
+        var jumpName = d.SceneObject.Find("Name_jump")!.GetComponent<Label>()!;
+        var play = j.Get<MenuScreen>().BtnPlay!.SceneObject.Find("Label")!.GetComponent<Label>()!;
+        float before = jumpName.FontSize, playBefore = play.FontSize;
+        j.Hands.Click(d.Tabs[3].Graphic!);
+        var size = d.Values.Find(v => v.Row.CaptionKey == "settings_textsize")!;
+        j.Hands.Click(size.Button.Graphic!);
+        j.Hands.Click(size.Button.Graphic!);
+        Assert.Equal(150, j.World.Settings.TextSize);
+        Assert.Equal("150%", size.Value.Text);
+        j.Hands.Click(d.Tabs[0].Graphic!);
+        Assert.True(jumpName.FontSize > before * 1.3f, $"the action's name stayed at {jumpName.FontSize} (was {before})");
+        Assert.True(play.FontSize >= playBefore, "the menu's own texts shrank");
+        Assert.True(jumpName.FontSize * 1.1f <= jumpName.Size.Y + 0.01f);
+    }
 }

@@ -73,7 +73,8 @@ public static class SettingsScreen
             tabs.Add(tab);
         }
 
-        dialog.Message = ui.Text("Message", "", 0, -250, 1180, 34, 22, color: UiPalette.PaperDim);
+        // Two lines, so a long hint in a long language stays large enough to read.
+        dialog.Message = ui.Text("Message", "", 0, -252, 1180, 44, 22, color: UiPalette.PaperDim, wrap: true);
         dialog.ResetButton = ui.Button("ButtonReset", -200, -302, 340, 54, "settings_reset", 24);
         dialog.ResetButton.AddListener(dialog.ResetPage);
         dialog.BackButton = ui.Button("ButtonBack", 200, -302, 340, 54, "settings_back", 24);
@@ -111,7 +112,7 @@ public static class SettingsScreen
         var p = ui.In(page);
         var lines = new List<List<Selectable>>();
         const float nameX = -440, key1X = -120, key2X = 80, pad1X = 290, pad2X = 460;
-        const float top = 214, step = 33, rowH = 31;
+        const float top = 214, step = 32, rowH = 31;
         p.Icon("KeysIcon", "keyboard", -20, top, 28);
         p.Icon("PadIcon", "gamepad", 375, top, 28);
 

@@ -25,6 +25,12 @@ public class ShrinkToFit : Component
 
     protected override void OnStart() => Fit();
 
+    // A text hidden while the text size changed is fitted again as it shows.
+    protected override void OnEnable()
+    {
+        if (_label != null && _fittedScale != TextScale) Fit();
+    }
+
     protected override void OnLateUpdate()
     {
         // A reference check: the text is fitted again only when something put a new string there.
