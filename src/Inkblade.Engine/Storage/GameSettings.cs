@@ -37,6 +37,7 @@ public sealed class GameSettings
     private bool _fullscreen, _vsync = true, _invincible, _screenShake = true, _reducedFlashes;
     private WorldScaling _scaling = WorldScaling.Fit;
     private int _version;
+    private bool _warnedUnwritable;
 
     public GameSettings() => Bindings.ResetToDefaults();
 
@@ -165,11 +166,14 @@ public sealed class GameSettings
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             PrefsStore.WriteAtomically(FilePath, Serialize());
+            _warnedUnwritable = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings cannot be saved to {FilePath} ({e.Message}); they are kept for this session only.");
+            // Once, not at every change: the screen saves on each press.
+            if (!_warnedUnwritable) Log.Warning($"Settings cannot be saved to {FilePath} ({e.Message}); they are kept for this session only.");
+            _warnedUnwritable = true;
             return false;
         }
     }

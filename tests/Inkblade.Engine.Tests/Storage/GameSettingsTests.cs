@@ -126,7 +126,9 @@ public sealed class GameSettingsTests : IDisposable
         Directory.CreateDirectory(_folder.File(GameSettings.FileName)); // a folder where the file should go
         s.MusicVolume = 40;
         Assert.False(s.Save());
-        Assert.Equal(40, s.MusicVolume);
+        s.MusicVolume = 50;
+        Assert.False(s.Save());
+        Assert.Equal(50, s.MusicVolume);
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
     }
 
