@@ -105,4 +105,26 @@ public class SettingsWindowTests
         // The tabs' captions, in ink on the parchment, somewhere along the tab row.
         Assert.True(png.DistinctColours(60, 80, 1160, 40) >= 8, "nothing is drawn along the tabs");
     }
+
+    [SkippableFact]
+    public void Whole_number_scaling_from_the_settings_file_draws_the_picture_at_a_whole_multiple_with_borders()
+    {
+        var reason = GameProcess.WindowSkipReason;
+        Skip.If(reason != null, reason);
+        using var tmp = new TempDir();
+        var data = Path.Combine(tmp.Path, "save");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "scaling": "integer", "vsync": false }""");
+        var shot = tmp.File("shot.png");
+        var r = GameProcess.RunInWindow(new[] { "--size", "1500x900", "--frames", "120", "--screenshot", shot, "--mute" },
+            new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = data });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = PngImage.Load(shot);
+        // Twice 640 x 360 fits 1500 x 900: a 1280 x 720 picture with 110 and 90 pixel borders (fit would fill 1500 x 844).
+        var box = Letterbox.Whole(1500, 900);
+        Assert.Equal((110, 90, 1280, 720), (box.X, box.Y, box.Width, box.Height));
+        Assert.True(png.IsBlack(0, 0, 108, 900), "no border left of the picture");
+        Assert.True(png.IsBlack(0, 0, 1500, 88), "no border above the picture");
+        Assert.False(png.IsBlack(112, 92, 6, 6), "the picture does not start where whole-number scaling puts it");
+    }
 }
