@@ -72,6 +72,14 @@ public sealed class SettingsScreenTests
         Assert.Equal(Engine.Key.None, b.GetKey(InputButtons.Attack, 0));
         Assert.Contains("J", Dialog(j).MessageText);
         Assert.Contains("Attack", Dialog(j).MessageText);
+
+        // Delete empties the slot instead of binding Delete.
+        j.Hands.Tap(InputButtons.Right);
+        j.Hands.Tap(InputButtons.Confirm);
+        Key(j, Engine.Key.Delete);
+        Assert.False(Dialog(j).IsCapturing);
+        Assert.Equal(Engine.Key.None, b.GetKey(InputButtons.Jump, 1));
+        Assert.Equal(Engine.Key.J, b.GetKey(InputButtons.Jump, 0));
     }
 
     [Fact]

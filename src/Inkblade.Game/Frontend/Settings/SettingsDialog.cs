@@ -9,7 +9,7 @@ namespace Inkblade.Game;
 /// buttons (up and down between lines, left and right along one or to change a value), so the same
 /// moves work on keys and on a pad; the pointer clicks everything. On the controls page a slot is
 /// pressed to listen for the next key or pad button, which is then bound there; Esc or the pad's B
-/// stop listening. Every change is saved at once.
+/// stop listening, Delete empties a key slot. Every change is saved at once.
 /// </summary>
 public class SettingsDialog : Component
 {
@@ -295,6 +295,17 @@ public class SettingsDialog : Component
         }
         InputButtons moved;
         string name;
+        if (!c.IsPad && key == Key.Delete)
+        {
+            // Delete empties a key slot (a player who wants one key for an action, or none).
+            Settings.Bindings.SetKey(c.Action, c.Index, Key.None);
+            _capture = null;
+            _quietFrame = World.Time.FrameCount;
+            SoundManager.Instance?.PlayButtonClick();
+            Saved();
+            SayHint();
+            return;
+        }
         if (!c.IsPad && key != Key.None && Enum.IsDefined(key))
         {
             moved = Settings.Bindings.SetKey(c.Action, c.Index, key);
