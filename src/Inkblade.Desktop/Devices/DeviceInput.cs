@@ -58,7 +58,9 @@ internal sealed class DeviceInput : IInputSource
             _taps &= ~InputButtons.Confirm;
         }
 
+        var fromKeys = held | _taps;
         var stick = Vector2.Zero;
+        bool padUsed = false;
         var pads = _bindings.PadSlots;
         for (int pad = 0; pad < MaxGamepads; pad++)
         {
@@ -67,13 +69,13 @@ internal sealed class DeviceInput : IInputSource
             {
                 if (pads[i] == PadButton.None) continue;
                 var b = (GamepadButton)pads[i];
-                if (Raylib.IsGamepadButtonDown(pad, b)) held |= InputBindings.ActionOfSlot(i);
-                if (Raylib.IsGamepadButtonPressed(pad, b)) _taps |= InputBindings.ActionOfSlot(i);
+                if (Raylib.IsGamepadButtonDown(pad, b)) { held |= InputBindings.ActionOfSlot(i); padUsed = true; }
+                if (Raylib.IsGamepadButtonPressed(pad, b)) { _taps |= InputBindings.ActionOfSlot(i); padUsed = true; }
             }
             for (int i = 0; i < Dpad.Length; i++)
             {
-                if (Raylib.IsGamepadButtonDown(pad, Dpad[i].Pad)) held |= Dpad[i].Button;
-                if (Raylib.IsGamepadButtonPressed(pad, Dpad[i].Pad)) _taps |= Dpad[i].Button;
+                if (Raylib.IsGamepadButtonDown(pad, Dpad[i].Pad)) { held |= Dpad[i].Button; padUsed = true; }
+                if (Raylib.IsGamepadButtonPressed(pad, Dpad[i].Pad)) { _taps |= Dpad[i].Button; padUsed = true; }
             }
             if (_pressedPad == PadButton.None)
             {
@@ -89,14 +91,23 @@ internal sealed class DeviceInput : IInputSource
             if (s.LengthSquared() > stick.LengthSquared()) stick = s;
         }
         held |= StickFilter.Directions(stick);
+        // The hints name the pad while it alone is in use; a key or the mouse names the keyboard again.
+        padUsed = (padUsed || stick != Vector2.Zero || _pressedPad != PadButton.None) && fromKeys == InputButtons.None;
 
         var mouse = Raylib.GetMousePosition();
-        bool present = Raylib.IsCursorOnScreen() && box.Contains(mouse);
+        // The bars count too where a banner sits in one; the game's own buttons are only ever hit on the picture.
+        bool present = Raylib.IsCursorOnScreen() && (box.Contains(mouse) || InBannerBar(box, mouse));
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && present) _clickTap = true;
         var canvas = box.ToCanvas(mouse);
-        _sampled = new InputFrame(held, stick, down && (present || _sampled.PointerHeld), canvas, present);
+        _sampled = new InputFrame(held, stick, down && (present || _sampled.PointerHeld), canvas, present, FromGamepad: padUsed && !down);
     }
+
+    /// <summary>Set each frame by the window: a letterbox bar holds the banner, so the pointer may press it there.</summary>
+    public bool BannerInBars { get; set; }
+
+    private bool InBannerBar(Letterbox box, Vector2 mouse) =>
+        BannerInBars && mouse.X >= box.X && mouse.X < box.X + box.Width && (mouse.Y < box.Y || mouse.Y >= box.Y + box.Height);
 
     public InputFrame Read(long frame)
     {

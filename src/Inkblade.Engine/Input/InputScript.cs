@@ -122,7 +122,7 @@ public sealed class InputScript : IInputSource
                     throw new InputScriptException(sourceName, lineNo, $"unknown word \"{w}\"");
                 }
             }
-            script.Add(count, new InputFrame(held, stick, pointer, pointerPos, pointer, pressedKey, pressedPad));
+            script.Add(count, new InputFrame(held, stick, pointer, pointerPos, pointer, PressedKey: pressedKey, PressedPad: pressedPad));
         }
         return script;
     }

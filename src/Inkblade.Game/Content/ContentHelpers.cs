@@ -38,7 +38,7 @@ public static class ContentHelpers
         return r;
     }
 
-    /// <summary>A one-shot effect template: plays an animation once where it is spawned, then goes away.</summary>
+    /// <summary>A one-shot effect template: plays an animation once where it is spawned, then goes away (back to its pool).</summary>
     /// <param name="flash">A white flash, drawn faint for a player who asked for reduced flashes.</param>
     public static Template Effect(string templateName, string sheetPath, string animation, int sortingLayer = SortingLayers.Effects,
         bool flash = false) =>
@@ -62,13 +62,13 @@ public static class ContentHelpers
             }
             if (flash) o.AddComponent<SoftFlash>();
             return o;
-        });
+        }).Recycled();
 }
 
-/// <summary>Removes its object after a delay of game time.</summary>
+/// <summary>Removes its object after a delay of game time, counted from each time it comes into play (a recycled effect comes back).</summary>
 public class SelfDestruct : Component
 {
     public float Delay = 1f;
 
-    protected override void OnStart() => World.Destroy(SceneObject, Delay);
+    protected override void OnEnable() => World.Destroy(SceneObject, Delay);
 }

@@ -39,5 +39,5 @@ public static class EnemyEffects
         o.AddComponent<SelfDestruct>().Delay = life;
         if (flash) o.AddComponent<SoftFlash>();
         return o;
-    });
+    }).Recycled();
 }
