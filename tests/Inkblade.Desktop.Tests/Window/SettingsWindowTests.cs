@@ -66,8 +66,9 @@ public class SettingsWindowTests
         var data = Path.Combine(tmp.Path, "save");
         var shot = tmp.File("settings.png");
         // Esc closes the day's sign-in; down twice to the options; in them down past the three control
-        // modes to the settings; right three times to the assist page; down twice to invincibility, on.
-        var typing = new[] { "key", "--delay", "250", "Escape", "Down", "Down", "Return", "Down", "Down", "Down", "Return",
+        // modes and the advertising switch to the settings; right three times to the assist page; down
+        // twice to invincibility, on.
+        var typing = new[] { "key", "--delay", "250", "Escape", "Down", "Down", "Return", "Down", "Down", "Down", "Down", "Return",
             "Right", "Right", "Right", "Down", "Down", "Return" };
         var r = GameProcess.RunInWindow(new[] { "--scene", "MenuScreen", "--frames", "600", "--screenshot", shot, "--mute" },
             new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = data }, Keys(2.5, typing));
@@ -76,9 +77,7 @@ public class SettingsWindowTests
         var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json"))).RootElement;
         Assert.True(settings.GetProperty("invincible").GetBoolean(), "invincibility was not switched on by the keys");
         Assert.Equal(100, settings.GetProperty("gameSpeed").GetInt32());
-        // The screen is still up at the end, on its panel: light parchment where it stands.
-        var png = PngImage.Load(shot);
-        Assert.True(png.CountBright(100, 150, 1080, 300, 170) > 10000, "the settings panel is not on the screen");
+        AssertSettingsUp(PngImage.Load(shot));
     }
 
     public static IEnumerable<object[]> Languages() => new[] { "en", "ja", "ru", "vi" }.Select(l => new object[] { l });
@@ -94,17 +93,26 @@ public class SettingsWindowTests
         var data = Path.Combine(tmp.Path, "save");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{ "textSize": 150 }""");
-        // Close the sign-in, open the options, then the settings (the canvas points of their buttons).
-        var input = tmp.Write("in.txt", "60\n2 click 640 570\n20\n2 click 640 532\n20\n2 click 785 540\n30\n");
+        // Back closes the sign-in; down twice and confirm opens the options; down past the control modes
+        // and the advertising switch and confirm opens the settings.
+        var input = tmp.Write("in.txt", "60\n1 back\n10\n1 down\n10\n1 down\n10\n1 confirm\n10\n1 down\n10\n1 down\n10\n1 down\n10\n1 down\n10\n1 confirm\n30\n");
         var shot = tmp.File("shot.png");
-        var r = GameProcess.RunInWindow(new[] { "--scene", "MenuScreen", "--lang", lang, "--input", input, "--frames", "140",
+        var r = GameProcess.RunInWindow(new[] { "--scene", "MenuScreen", "--lang", lang, "--input", input, "--frames", "190",
             "--screenshot", shot, "--mute" }, new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = data });
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.DoesNotContain("has no glyph", r.Stderr);
         var png = PngImage.Load(shot);
+        AssertSettingsUp(png);
         // The tabs' captions, in ink on the parchment, somewhere along the tab row.
         Assert.True(png.DistinctColours(60, 80, 1160, 40) >= 8, "nothing is drawn along the tabs");
     }
+
+    /// <summary>
+    /// The settings panel spans the whole screen in light parchment; the menu behind it is night, and
+    /// the options dialog covers only the middle, so a bright left edge means the settings are up.
+    /// </summary>
+    private static void AssertSettingsUp(PngImage png) =>
+        Assert.True(png.CountBright(40, 150, 250, 350, 170) > 40000, "the settings screen is not on the screen");
 
     [SkippableFact]
     public void Whole_number_scaling_from_the_settings_file_draws_the_picture_at_a_whole_multiple_with_borders()
