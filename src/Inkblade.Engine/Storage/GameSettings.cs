@@ -165,7 +165,7 @@ public sealed class GameSettings
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            PrefsStore.WriteAtomically(FilePath, Serialize());
+            AtomicFile.Write(FilePath, Serialize());
             _warnedUnwritable = false;
             return true;
         }

@@ -45,6 +45,14 @@ public sealed class PrefsStore
 
     public static PrefsStore InMemory() => new(null);
 
+    /// <summary>An in-memory store holding the same values: what is written to it is never saved.</summary>
+    public PrefsStore CopyInMemory()
+    {
+        var copy = new PrefsStore(null);
+        foreach (var (key, e) in _values) copy._values[key] = e;
+        return copy;
+    }
+
     /// <summary>Opens the store in a data folder, creating the folder when it can.</summary>
     public static PrefsStore Open(string dataFolder)
     {
@@ -121,8 +129,10 @@ public sealed class PrefsStore
         var tmp = TempPath();
         try
         {
+            AtomicFile.WriteTemporary(tmp, Serialize());
             // The file being replaced read back whole, so it becomes the backup a later load can fall back to.
-            WriteAtomically(FilePath, Serialize(), tmp, _mainIsGood ? () => FolderSync.KeepAsBackup(FilePath, BackupPath) : null);
+            if (_mainIsGood) FolderSync.KeepAsBackup(FilePath, BackupPath);
+            AtomicFile.Commit(tmp, FilePath);
             _mainIsGood = true;
             IsWritable = true;
             _warnedUnwritable = false;
@@ -133,27 +143,6 @@ public sealed class PrefsStore
             try { if (File.Exists(tmp)) File.Delete(tmp); }
             catch (Exception) { /* nothing more can be done about a folder we cannot write */ }
         }
-    }
-
-    /// <summary>
-    /// Replaces a file so that a crash or a power cut leaves the old content or the new, never half of
-    /// either: a temporary file beside it (<paramref name="tmp"/>, else the path with ".tmp"), flushed to
-    /// disk, renamed over it, and the folder flushed so the rename holds. <paramref name="beforeReplace"/>
-    /// runs between the flush and the rename. Throws what the file system throws.
-    /// </summary>
-    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes, string? tmp = null, Action? beforeReplace = null)
-    {
-        tmp ??= path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        beforeReplace?.Invoke();
-        File.Move(tmp, path, overwrite: true);
-        // The rename lives in the folder: until the folder is on disk a power cut can undo it.
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
     }
 
     private void CannotWrite(string why)
