@@ -94,7 +94,7 @@ public sealed class World
     {
         Current = this;
         // The game-speed assist slows the whole simulation, beneath any slow motion or pause of the game's own.
-        Time.SpeedFactor = Settings.GameSpeed / 100f;
+        Time.SpeedFactor = Settings.PlayGameSpeed / 100f;
         Time.Advance();
 
         // input

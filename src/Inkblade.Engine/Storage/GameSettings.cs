@@ -88,8 +88,20 @@ public sealed class GameSettings
 
     public float TextScale => _textSize / 100f;
 
-    /// <summary>True while an assist that makes play easier is on (a slower game, invincibility).</summary>
-    public bool EasesPlay => _gameSpeed < 100 || _invincible;
+    /// <summary>
+    /// Set while a recorded run plays back: it was made without the assists that change play, so it
+    /// runs without them whatever this player has chosen (a different speed would not replay it).
+    /// </summary>
+    public bool PlayAssistsSuspended { get; set; }
+
+    /// <summary>The game speed the simulation runs at now.</summary>
+    public int PlayGameSpeed => PlayAssistsSuspended ? 100 : _gameSpeed;
+
+    /// <summary>Whether the hero shrugs off hits now.</summary>
+    public bool PlayInvincible => !PlayAssistsSuspended && _invincible;
+
+    /// <summary>True while an assist that makes play easier is in effect (a slower game, invincibility).</summary>
+    public bool EasesPlay => PlayGameSpeed < 100 || PlayInvincible;
 
     private static int Snap(int value, int min, int max, int step) =>
         Math.Clamp((int)MathF.Round(value / (float)step) * step, min, max);

@@ -129,7 +129,7 @@ public class Health : Component, IHealthComponent
     {
         if (Invulnerable) return;
         // The invincibility assist: the hero shrugs off every hit (a fall out of the level still ends a life).
-        if (World.Settings.Invincible && _character != null && _character.CharacterType == CharacterTypes.Player) return;
+        if (World.Settings.PlayInvincible && _character != null && _character.CharacterType == CharacterTypes.Player) return;
 
         if (IsDefining)
         {
