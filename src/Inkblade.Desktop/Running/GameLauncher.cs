@@ -82,13 +82,9 @@ internal static class GameLauncher
     private static int Launch(LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
-        {
-            ExceptionPolicy = ExceptionPolicy.Log,
-        };
         // A browser opens only for someone at the window: headless and scripted runs log the address instead.
-        if (!options.Headless && script == null) world.Services.Set<IWebOpener>(new SystemWebOpener());
-        InkbladeGame.Configure(world);
+        var opener = !options.Headless && script == null ? new SystemWebOpener() : null;
+        var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, opener);
 
         var sceneName = options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
         if (!world.Scenes.Exists(sceneName))
@@ -98,9 +94,8 @@ internal static class GameLauncher
         }
 
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        world.Prefs = PrefsStore.Open(dataFolder);
+        UseSave(world, PrefsStore.Open(dataFolder), options.Level);
         world.Settings = GameSettings.Open(dataFolder);
-        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.
@@ -151,6 +146,25 @@ internal static class GameLauncher
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
         if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes), stderr);
         return Ok;
+    }
+
+    /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
+    internal static World CreateWorld(int seed, IWebOpener? opener = null)
+    {
+        var world = new World(new SystemClock(), new SeededRandom(seed))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        if (opener != null) world.Services.Set<IWebOpener>(opener);
+        InkbladeGame.Configure(world);
+        return world;
+    }
+
+    /// <summary>The save the run reads and writes, and the level being played (--level), set before the first scene loads.</summary>
+    internal static void UseSave(World world, PrefsStore prefs, int? level)
+    {
+        world.Prefs = prefs;
+        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
     }
 
     private static List<string> KnownScenes(World world)
