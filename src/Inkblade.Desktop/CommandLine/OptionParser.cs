@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Inkblade.Engine;
 using Inkblade.Game;
 
 namespace Inkblade.Desktop;
@@ -14,7 +15,10 @@ internal static partial class OptionParser
     public static string HelpText(IReadOnlyList<string> scenes) =>
         Usage + "\nScenes (for --scene):\n" + Wrap(scenes, "  ", 100) + "\n";
 
-    private const string Usage =
+    private static readonly string Usage = HelpTemplate.Replace("{{bindings}}\n",
+        InputBindings.DefaultsTable("  "), StringComparison.Ordinal);
+
+    private const string HelpTemplate =
         """
         Usage: Inkblade [options]
 
@@ -45,17 +49,17 @@ internal static partial class OptionParser
           --list-scenes       print every scene name, one a line, and exit
           -h, --help          show this help
 
-        Keys and buttons:
-          move                arrows, WASD, gamepad d-pad or left stick
-          jump                Space, K, gamepad A
-          attack              J, gamepad X
-          dash                L, Left Shift, gamepad RB
-          reload              R, gamepad LB
-          interact            E, gamepad Y
-          pause               Esc, P, gamepad Start
-          confirm / back      Enter / Backspace or Esc; gamepad A / B
+        Keys and buttons (the defaults; the settings screen changes them, and they are kept with the
+        volumes, display and assist settings in settings.json in the save folder):
+        {{bindings}}
           full screen         F11 or Alt+Enter
           screenshot          F12 (saved in the save folder)
+
+        Other defaults in settings.json: deadZone 0.25, musicVolume 100, effectsVolume 100,
+        fullscreen false, vsync true, scaling "fit" (or "integer"), gameSpeed 100 (50-100),
+        invincible false, screenShake true, reducedFlashes false, textSize 100 (125, 150).
+        Key names are the window library's (Space, K, LeftShift, Up); pad buttons are named by
+        position (A, B, X, Y, LB, RB, LT, RT, Start, Select).
 
         Input files hold one line per run of frames: a count, then what is held, e.g.
           60 right            60 frames holding right
@@ -63,7 +67,7 @@ internal static partial class OptionParser
           1 click 640 360     a click at a point of the 1280 x 720 canvas
           10 move 0.5 -1      the analog stick
         Words: left right up down jump attack dash reload pause interact confirm back,
-        move X Y, click X Y. '#' starts a comment.
+        move X Y, click X Y, key NAME, pad NAME (a raw press, for rebinding). '#' starts a comment.
 
         """;
 

@@ -112,6 +112,7 @@ internal static class GameLauncher
         // A level's scene plays as that level unless --level says otherwise: its rating, its next level.
         int? playing = options.Level ?? (LevelScenes.TryParse(sceneName, out int sceneLevel, out _) ? sceneLevel : null);
         UseSave(world, PrefsStore.Open(dataFolder), playing);
+        world.Settings = GameSettings.Open(dataFolder);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.
@@ -127,7 +128,7 @@ internal static class GameLauncher
         // A headless replay without --frames ends with its file; with --frames, or in a window, it idles on.
         var afterInput = options.AfterInput ?? (options.Headless && options.Frames == null ? InputEnd.Quit : InputEnd.Idle);
         bool readDevices = !options.Headless && (script == null || afterInput == InputEnd.Play);
-        DeviceInput? devices = readDevices ? new DeviceInput() : null;
+        DeviceInput? devices = readDevices ? new DeviceInput(world.Settings.Bindings) : null;
         IInputSource source = script != null && devices != null ? new InputHandover(script, devices)
             : script ?? (IInputSource?)devices ?? new InputScript();
         long? frameLimit = options.Frames;
@@ -146,7 +147,7 @@ internal static class GameLauncher
         }
         else
         {
-            if (!WindowRun.OpenWindow(options, stderr))
+            if (!WindowRun.OpenWindow(options, world.Settings, stderr))
             {
                 WindowRun.CloseWindow();
                 return CannotRun;
@@ -154,7 +155,7 @@ internal static class GameLauncher
             try
             {
                 if (!world.Scenes.LoadNow(sceneName)) return CannotRun;
-                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
+                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput(world.Settings.Bindings));
                 run.Run(frameLimit, cancel.IsSet);
                 frameTimes = run.FrameTimes;
                 workTimes = run.WorkTimes;

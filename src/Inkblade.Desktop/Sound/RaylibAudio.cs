@@ -79,13 +79,13 @@ internal sealed class RaylibAudio : IDisposable
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
-            if (s.IsVoiced && s.Clip?.File != null) UpdateVoice(s);
+            if (s.IsVoiced && s.Clip?.File != null) UpdateVoice(audio, s);
         }
         StopVoicesNotSeen();
-        UpdateMusic(audio.Music);
+        UpdateMusic(audio);
     }
 
-    private void UpdateVoice(AudioSource s)
+    private void UpdateVoice(AudioSystem audio, AudioSource s)
     {
         var file = s.Clip!.File!;
         if (!_voices.TryGetValue(s, out var v))
@@ -104,7 +104,7 @@ internal sealed class RaylibAudio : IDisposable
             v.Serial = s.VoiceSerial - 1;
         }
         v.SeenFrame = _frame;
-        Raylib.SetSoundVolume(v.Alias, Math.Clamp(s.Volume * s.MixGain, 0f, 1f));
+        Raylib.SetSoundVolume(v.Alias, audio.EffectiveVolume(s));
         if (v.Serial != s.VoiceSerial)
         {
             v.Serial = s.VoiceSerial;
@@ -130,8 +130,9 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
-    private void UpdateMusic(MusicFader fader)
+    private void UpdateMusic(AudioSystem audio)
     {
+        var fader = audio.Music;
         var current = fader.Current;
         var fading = fader.Fading;
         string? currentFile = current?.Clip?.File;
@@ -153,14 +154,14 @@ internal sealed class RaylibAudio : IDisposable
         // Only a stream already heard fades; one that never started has nothing to fade.
         if (fading != null && fadingFile != null && _streams.ContainsKey(fadingFile) && _music.TryGetValue(fadingFile, out var f))
         {
-            Raylib.SetMusicVolume(f, Math.Clamp(fading.Volume * fading.Gain, 0f, 1f));
+            Raylib.SetMusicVolume(f, audio.EffectiveVolume(fading));
             Raylib.UpdateMusicStream(f);
         }
 
         if (current == null || currentFile == null || !TryGetMusic(currentFile, out var music)) return;
         music.Looping = current.Loop;
         _music[currentFile] = music;
-        Raylib.SetMusicVolume(music, Math.Clamp(current.Volume * current.Gain, 0f, 1f));
+        Raylib.SetMusicVolume(music, audio.EffectiveVolume(current));
         if (!_streams.TryGetValue(currentFile, out var state))
         {
             Raylib.StopMusicStream(music);

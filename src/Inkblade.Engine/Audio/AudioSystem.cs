@@ -25,6 +25,18 @@ public sealed class AudioSystem
 
     public bool Muted { get; set; }
 
+    /// <summary>The player's music and effects volumes (0..1), below the game's on/off switches.</summary>
+    public float MusicVolume => _world.Settings.MusicVolume / 100f;
+
+    public float EffectsVolume => _world.Settings.EffectsVolume / 100f;
+
+    /// <summary>What a source should sound at: its own volume and mix gain times the player's volume of its kind.</summary>
+    public float EffectiveVolume(AudioSource s) =>
+        Math.Clamp(s.Volume * s.MixGain, 0f, 1f) * (s.IsMusic ? MusicVolume : EffectsVolume);
+
+    /// <summary>What a music voice should sound at, its fade included, times the player's music volume.</summary>
+    public float EffectiveVolume(MusicVoice v) => Math.Clamp(v.Volume * v.Gain, 0f, 1f) * MusicVolume;
+
     internal void Add(AudioSource s) => _sources.Add(s);
 
     internal void Remove(AudioSource s) => _sources.Remove(s);

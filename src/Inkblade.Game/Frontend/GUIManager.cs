@@ -18,6 +18,9 @@ public class GUIManager : Component
     public List<ProgressBarEX>? EnergyBarEXs;
     public List<AmmoDisplay>? AmmoDisplays;
     public SceneObject? PauseScreen;
+
+    /// <summary>The pause screen's way to the settings screen.</summary>
+    public Button? SettingsButton;
     public SceneObject? TimeSplash;
     public CanvasGroup? Buttons;
     public CanvasGroup? Arrows;

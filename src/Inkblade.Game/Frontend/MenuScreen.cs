@@ -37,6 +37,9 @@ public class MenuScreen : Component
     public Label? ADText2;
     public float ADSwitchPeriod = 3f;
     public SceneObject? OptionDialog;
+
+    /// <summary>The settings screen, opened from the options dialog; the menu does not drift into its cutscene under it.</summary>
+    public SettingsDialog? Settings;
     public float IntoCGTime = 10f;
     public float touchTimer;
     public SceneObject? SignDialog;
@@ -215,7 +218,7 @@ public class MenuScreen : Component
     {
         var input = World.Input;
         // Keys and the gamepad count as a touch: whoever is steering the menu is not idle.
-        if (input.AnyActivity) touchTimer = 0f;
+        if (input.AnyActivity || (Settings != null && Settings.IsOpen)) touchTimer = 0f;
         touchTimer += Time.DeltaTime;
         if (touchTimer >= IntoCGTime && !_cutsceneRequested)
         {
@@ -232,7 +235,7 @@ public class MenuScreen : Component
         ShowSaveNotice();
     }
 
-    private bool IsDialogOpen => (OptionDialog?.ActiveSelf ?? false) || (SignDialog?.ActiveSelf ?? false);
+    private bool IsDialogOpen => (OptionDialog?.ActiveSelf ?? false) || (SignDialog?.ActiveSelf ?? false) || (Settings?.IsOpen ?? false);
 
     private void RefreshModal()
     {
@@ -268,27 +271,13 @@ public class MenuScreen : Component
 
     public virtual void ToggleMusicPressed()
     {
-        var sound = SoundManager.Instance;
-        if (GlobalValue.IsMusicOn == 1)
-        {
-            if (sound != null && sound.isBackgroundMusicPlaying()) sound.stopBackgroundMusic();
-            GlobalValue.IsMusicOn = 0;
-            if (sound != null) sound.MusicOn = false;
-        }
-        else
-        {
-            GlobalValue.IsMusicOn = 1;
-            if (sound != null) sound.MusicOn = true;
-            BackgroundMusic.Instance?.RestartMusic();
-        }
+        SoundSwitches.SetMusic(!SoundSwitches.MusicOn);
         ShowSwitchPictures();
     }
 
     public virtual void ToggleSoundPressed()
     {
-        GlobalValue.IsSoundOn = GlobalValue.IsSoundOn == 1 ? 0 : 1;
-        var sound = SoundManager.Instance;
-        if (sound != null) sound.SfxOn = GlobalValue.IsSoundOn == 1;
+        SoundSwitches.SetSound(!SoundSwitches.SoundOn);
         ShowSwitchPictures();
     }
 
@@ -328,7 +317,8 @@ public class MenuScreen : Component
         SceneLoader.LoadScene(NextLevel);
     }
 
-    private void ShowSwitchPictures()
+    /// <summary>The music and sound buttons show their switch's state (the settings screen changes them too).</summary>
+    public void ShowSwitchPictures()
     {
         int music = GlobalValue.IsMusicOn;
         int sound = GlobalValue.IsSoundOn;

@@ -128,6 +128,8 @@ public class Health : Component, IHealthComponent
     public virtual void Damage(int damage, SceneObject? instigator, float flickerDuration, float invincibilityDuration)
     {
         if (Invulnerable) return;
+        // The invincibility assist: the hero shrugs off every hit (a fall out of the level still ends a life).
+        if (World.Settings.PlayInvincible && _character != null && _character.CharacterType == CharacterTypes.Player) return;
 
         if (IsDefining)
         {
@@ -169,7 +171,12 @@ public class Health : Component, IHealthComponent
         if (DamageEffect != null) World.Instantiate(DamageEffect, Position, SceneObject.Rotation);
 
         if (FlickerSpriteOnHit && _renderer != null)
-            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, _flickerColor, 0.05f, flickerDuration), "Flicker");
+        {
+            // Reduced flashes: a paler tint, switched four times a second instead of twenty.
+            bool soft = World.Settings.ReducedFlashes;
+            var tint = soft ? Color.Lerp(_initialColor, _flickerColor, 0.35f) : _flickerColor;
+            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, tint, soft ? 0.125f : 0.05f, flickerDuration), "Flicker");
+        }
 
         UpdateHealthBar(true);
 

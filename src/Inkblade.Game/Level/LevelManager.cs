@@ -257,6 +257,7 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
         }
         // The clock stops with the boss: the moment of the win is not played against the rating.
         if (!IsInBossOutro) GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
+        if (World.Settings.EasesPlay && Time.DeltaTime > 0f) GlobalValue.CurrentLevelAssisted = true;
     }
 
     public virtual void SetCurrentCheckpoint(CheckPoint checkpoint) => CurrentCheckPoint = checkpoint;

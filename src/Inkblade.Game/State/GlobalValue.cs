@@ -67,6 +67,9 @@ public static class GlobalValue
     public static int CurrentLevelEnemyKills = 0;
     public static int CurrentLevelInjured = 0;
 
+    /// <summary>True once the level has been played with an assist that eases play (slower game, invincibility).</summary>
+    public static bool CurrentLevelAssisted = false;
+
     /// <summary>Per level: at or under the first limit is fast, at or under the second is middle, else slow.</summary>
     public static readonly int[,] LevelBestPlayTime =
     {
@@ -205,6 +208,7 @@ public static class GlobalValue
         CurrentLevelPlayTime = 0f;
         CurrentLevelEnemyKills = 0;
         CurrentLevelInjured = 0;
+        CurrentLevelAssisted = false;
     }
 
     public static void ResetRebirthTimesCounter() => RebirthTimesCounter = 0;
@@ -299,6 +303,7 @@ public static class GlobalValue
         CurrentLevelPlayTime = 0f;
         CurrentLevelEnemyKills = 0;
         CurrentLevelInjured = 0;
+        CurrentLevelAssisted = false;
         _fallbackStore = null;
     }
 }

@@ -86,6 +86,8 @@ public static class MenuScreenScene
         // ---- dialogs ------------------------------------------------------------------------------
         var dialogs = FrontendUi.CanvasRoot("DialogCanvas", 10);
         menu.SignDialog = BuildSignDialog(ui, dialogs, menu);
+        menu.Settings = SettingsScreen.Build(scene, null, null);
+        menu.Settings.OnClosed.Add(menu.ShowSwitchPictures);
         menu.OptionDialog = BuildOptionDialog(ui, dialogs, menu);
 
         // ---- fader and coin text, above everything -------------------------------------------------
@@ -182,7 +184,11 @@ public static class MenuScreenScene
         foreach (var t in new[] { options.toggleJoystick, options.toggleArrow, options.toggleBlueTooth })
             t.OnPressed.Add(() => options.ModePressed(t));
         BuildAdsRow(ui, dialog, options, new Vector2(0, -134), size);
-        ui.Button(dialog, "Close", new Vector2(0, -222), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
+        // The settings screen (keys, volumes, display, assists) opens from here.
+        var settings = ui.Button(dialog, "Settings", new Vector2(145, -222), new Vector2(260, 58), FrontendUi.Text("settings_open"), 26f, menu.Settings!.Open);
+        menu.Settings.ReturnTo = dialog;
+        menu.Settings.ReturnFocus = settings;
+        ui.Button(dialog, "Close", new Vector2(-145, -222), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
         dialog.SetActive(false);
         return dialog;
     }
