@@ -20,7 +20,8 @@ internal static partial class OptionParser
 
         Options:
           --scene NAME        start in that scene (default StartScreen; see the list below)
-          --level N           the level number to play (1 to 8)
+          --level N           the level number to play (1 to 8; default the level of a
+                              LevelN_S scene, else 1)
           --data-dir DIR      the save folder (default $INKBLADE_DATA_DIR, else
                               $XDG_DATA_HOME/inkblade, else ~/.local/share/inkblade)
           --windowed          start in a window (the default)

@@ -109,7 +109,9 @@ internal static class GameLauncher
     {
         var sceneName = SceneName(options, replay);
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        UseSave(world, PrefsStore.Open(dataFolder), options.Level);
+        // A level's scene plays as that level unless --level says otherwise: its rating, its next level.
+        int? playing = options.Level ?? (LevelScenes.TryParse(sceneName, out int sceneLevel, out _) ? sceneLevel : null);
+        UseSave(world, PrefsStore.Open(dataFolder), playing);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.

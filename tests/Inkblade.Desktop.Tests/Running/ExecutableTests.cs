@@ -37,6 +37,21 @@ public class ExecutableTests
         Assert.Equal(4, root.GetProperty("level").GetProperty("levelPlaying").GetInt32());
     }
 
+    [Theory]
+    [InlineData(new[] { "--scene", "Level5_1" }, 5)]
+    [InlineData(new[] { "--scene", "Level5_1", "--level", "3" }, 3)]
+    [InlineData(new[] { "--scene", "BossArena_Gundom" }, 1)]
+    public void A_level_scene_plays_as_its_level_unless_told_otherwise(string[] args, int playing)
+    {
+        using var tmp = new TempDir();
+        var report = tmp.File("report.json");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", tmp.Path, "--report", report }.Concat(args).ToArray());
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(args[1], root.GetProperty("scene").GetString());
+        Assert.Equal(playing, root.GetProperty("level").GetProperty("levelPlaying").GetInt32());
+    }
+
     [Fact]
     public void A_replay_runs_to_its_end_and_a_recording_replays_the_same_run()
     {
