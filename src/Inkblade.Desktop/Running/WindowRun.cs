@@ -48,7 +48,7 @@ internal sealed class WindowRun
             stderr.WriteLine($"inkblade: error: {problem} (a window is needed; --headless runs without one)");
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeNoise.RouteRaylibLog();
         Raylib.SetConfigFlags(settings.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         var (w, h) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, Title);
@@ -65,7 +65,8 @@ internal sealed class WindowRun
         return true;
     }
 
-    public void Run(Func<bool> cancelled)
+    /// <summary>Runs until the window closes, a quit, a cancel, or <paramref name="frames"/> simulated frames.</summary>
+    public void Run(long? frames, Func<bool> cancelled)
     {
         var focus = new AppFocus();
         _world.Services.Set(focus);
@@ -79,7 +80,7 @@ internal sealed class WindowRun
         _vsyncSetting = settings.VSync;
 
         double backlog = GameTime.FixedStep; // the first frame simulates one step before it draws
-        long frameLimit = _options.Frames ?? long.MaxValue;
+        long frameLimit = frames ?? long.MaxValue;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int drawn = 0;

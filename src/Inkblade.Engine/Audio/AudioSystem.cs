@@ -14,6 +14,12 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>Which effects are heard, and how loud their copies are.</summary>
+    public VoiceLimiter Voices { get; } = new();
+
+    /// <summary>The music heard and the music fading out.</summary>
+    public MusicFader Music { get; } = new();
+
     /// <summary>Master switches applied by the backend (the game's own on/off settings sit above these).</summary>
     public float MasterVolume { get; set; } = 1f;
 
@@ -23,10 +29,6 @@ public sealed class AudioSystem
     public float MusicVolume => _world.Settings.MusicVolume / 100f;
 
     public float EffectsVolume => _world.Settings.EffectsVolume / 100f;
-
-    /// <summary>What a source should sound at: its own volume times the player's volume of its kind.</summary>
-    public float EffectiveVolume(AudioSource s) =>
-        Math.Clamp(s.Volume, 0f, 1f) * (s.IsMusic ? MusicVolume : EffectsVolume);
 
     internal void Add(AudioSource s) => _sources.Add(s);
 
@@ -42,6 +44,8 @@ public sealed class AudioSystem
             if (!s.IsActiveAndEnabled) continue;
             s.Advance(dt);
         }
+        Voices.Update(_sources, dt);
+        Music.Update(_sources, dt);
     }
 
     /// <summary>
@@ -57,6 +61,7 @@ public sealed class AudioSystem
             var file = _world.Resources.FindFile(path + ext);
             if (file == null) continue;
             clip = new AudioClip(path, AudioClip.ReadLength(file), file);
+            Voices.Track(clip);
             break;
         }
         if (clip == null) Log.Warning($"Sound \"{path}\" not found.");

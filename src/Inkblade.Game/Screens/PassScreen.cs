@@ -89,6 +89,7 @@ public class PassScreen : Component
     public virtual void ButtonRestartPressed()
     {
         BeginLeaving();
+        GlobalValue.ResetCarryOver();
         StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
     }
 
@@ -102,6 +103,7 @@ public class PassScreen : Component
     public virtual void ButtonNextPressed()
     {
         BeginLeaving();
+        GlobalValue.ResetCarryOver();
         GlobalValue.levelPlaying += 1;
         if (GlobalValue.levelPlaying > GlobalValue.MaxLevelID)
         {

@@ -38,7 +38,7 @@ public class BindingNamesTests
     [Fact]
     public void The_help_lists_every_default_binding_and_names_the_settings_file()
     {
-        var help = OptionParser.HelpText;
+        var help = OptionParser.HelpText(new[] { "MenuScreen" });
         Assert.Contains("settings.json", help);
         Assert.Contains("jump                Space, K, pad A", help);
         Assert.Contains("back                Escape, Backspace, pad B", help);
