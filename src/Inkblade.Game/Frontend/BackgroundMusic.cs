@@ -14,6 +14,12 @@ public class BackgroundMusic : Component
     public int SoundClipID3;
     public bool isNewMusicLevel;
 
+    /// <summary>
+    /// With <see cref="isNewMusicLevel"/>: a music already playing that is this scene's own goes on
+    /// rather than starting over (the menu's tune, back from the menu's own screens).
+    /// </summary>
+    public bool KeepPlayingSameMusic;
+
     public static BackgroundMusic? Instance => World.Current?.Services.Get<BackgroundMusic>();
 
     protected override void OnCreate()
@@ -36,7 +42,11 @@ public class BackgroundMusic : Component
         yield return Wait.Seconds(delay);
         var sound = SoundManager.Instance;
         if (sound == null) yield break;
-        if (isNewMusicLevel) sound.PlayBackgroundMusic(SoundClipID1);
+        if (isNewMusicLevel)
+        {
+            if (KeepPlayingSameMusic && sound.IsPlayingMusic(SoundClipID1)) yield break;
+            sound.PlayBackgroundMusic(SoundClipID1);
+        }
         else if (!sound.isBackgroundMusicPlaying()) sound.PlayBackgroundMusic(SoundClipID1);
     }
 

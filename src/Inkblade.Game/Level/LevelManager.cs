@@ -22,6 +22,8 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
     public float IntroFadeDuration = 1f;
     public float OutroFadeDuration = 0.1f;
     public float GameOverDelay = 2f;
+    /// <summary>How long the boss's fall, its fade and the win's tune are shown before the result screen (seconds; a press cuts it short).</summary>
+    public float BossOutroDuration = 3f;
     public Bounds LevelBounds = new(Vector3.Zero, new Vector3(10, 10, 10));
     public OneWayLevelModes OneWayLevelMode = OneWayLevelModes.None;
     public Vector2 NoGoingBackColliderSize = new(5, 5);
@@ -253,7 +255,9 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
                 health.DamageEnabled();
             }
         }
-        GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
+        // The clock stops with the boss: the moment of the win is not played against the rating.
+        if (!IsInBossOutro) GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
+        if (World.Settings.EasesPlay && Time.DeltaTime > 0f) GlobalValue.CurrentLevelAssisted = true;
     }
 
     public virtual void SetCurrentCheckpoint(CheckPoint checkpoint) => CurrentCheckPoint = checkpoint;
