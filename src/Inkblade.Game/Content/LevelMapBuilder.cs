@@ -16,6 +16,9 @@ namespace Inkblade.Game;
 /// </summary>
 public static class LevelMapBuilder
 {
+    /// <summary>The name that starts the trigger object made of a layer's "hazard" cells.</summary>
+    public const string HazardPrefix = "Hazards ";
+
     /// <summary>The hero every level creates (set by the game's content at start-up).</summary>
     public static Template? HeroTemplate { get; set; }
 
@@ -29,6 +32,21 @@ public static class LevelMapBuilder
         var map = TiledMap.Load(path, world.Resources.Root);
         Build(scene, map);
     };
+
+    /// <summary>
+    /// A scene builder for a map made outside the game's folder (a designer's, a player's): the game's
+    /// own tilesets are found by their file name wherever the map says they are, and, given a folder,
+    /// every other file the map names must lie in it.
+    /// </summary>
+    public static SceneBuilder FromOutsideFile(string path, string? folder) => scene =>
+    {
+        var world = scene.World;
+        var map = TiledMap.Load(path, folder, Path.Combine(world.Resources.Root, "levels"));
+        Build(scene, map);
+    };
+
+    /// <summary>Map properties the builder reads itself: the parallax theme and the map's display name.</summary>
+    public static readonly string[] OwnMapProperties = { "background", "name" };
 
     public static void Build(Scene scene, TiledMap map)
     {
@@ -74,7 +92,7 @@ public static class LevelMapBuilder
     {
         foreach (var prop in map.Properties)
         {
-            if (prop.Name is "background") continue;
+            if (Array.IndexOf(OwnMapProperties, prop.Name) >= 0) continue;
             string name = prop.Name;
             SceneObject target;
             if (name.StartsWith("BackgroundMusic.", StringComparison.Ordinal)) target = music;
@@ -185,7 +203,7 @@ public static class LevelMapBuilder
 
         if (anySolid) AddGeometry(scene, $"Geometry {layer.Name}", origin, solid, Layers.Platforms);
         if (anyOneWay) AddGeometry(scene, $"Ledges {layer.Name}", origin, oneway, Layers.OneWayPlatforms);
-        if (anyHazard) TileZones.Hazard?.Invoke(AddGeometry(scene, $"Hazards {layer.Name}", origin, hazard, Layers.Triggers, trigger: true));
+        if (anyHazard) TileZones.Hazard?.Invoke(AddGeometry(scene, HazardPrefix + layer.Name, origin, hazard, Layers.Triggers, trigger: true));
         if (anyLiquid) AddGeometry(scene, $"Liquid {layer.Name}", origin, liquid, Layers.Triggers, trigger: true).AddComponent<LevelRestarter>();
         if (anyLadder) TileZones.Ladder?.Invoke(AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true));
     }

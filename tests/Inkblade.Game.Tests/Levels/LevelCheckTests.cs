@@ -1,0 +1,42 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Game.Tests;
+
+/// <summary>
+/// The level checks read the map files themselves, as the game builds them: every shipped map passes
+/// them, and maps edited by hand to break one rule each fail with that rule named.
+/// </summary>
+public class LevelCheckTests
+{
+    public static IEnumerable<object[]> ShippedMaps()
+    {
+        var world = new HeadlessHost(InkbladeGame.Configure).World;
+        foreach (var name in GameContent.LevelSceneNames(world)) yield return new object[] { name };
+    }
+
+    private static string Assets => new HeadlessHost(InkbladeGame.Configure).World.Resources.Root;
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Every_shipped_map_passes_the_level_checks(string scene)
+    {
+        var file = Path.Combine(Assets, "levels", scene + ".tmx");
+        var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure, needsWayOut: scene != "KitSandbox");
+        Assert.True(problems.Count == 0, $"{scene}:\n  " + string.Join("\n  ", problems));
+    }
+
+    private static string Fixture(string name) =>
+        Path.Combine(Assets, "..", "tests", "fixtures", "levels", name);
+
+    [Theory]
+    [InlineData("small.tmx", null)]
+    [InlineData("ledge_out_of_reach.tmx", "cannot be reached from the first checkpoint: FinishLevel")]
+    [InlineData("pit_without_restarter.tmx", "column 14 falls out of the level")]
+    [InlineData("unknown_class.tmx", "no template has the class \"Enemy.Dragon\"")]
+    public void Maps_edited_by_hand_fail_the_rule_they_break(string file, string? problem)
+    {
+        var problems = LevelCheck.CheckFile(Fixture(file), InkbladeGame.Configure);
+        if (problem == null) Assert.True(problems.Count == 0, string.Join("\n", problems));
+        else Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+}
