@@ -18,6 +18,8 @@ Usage (from anywhere; Pillow is needed, for the sky colour behind the pictures):
                                                          its command line, no display needed) and fail if it cannot
     python3 tools/levels/make_levels.py --list           the scenes the descriptions hold, and whether
                                                          each map is still a draft or edited since
+    python3 tools/levels/make_levels.py --keep-edited    skip edited maps with a note instead of failing
+                                                         (what tools/make_assets does)
 
 The level checks (reachability with a model of the hero's moves, restart zones under pits, a finish
 and a checkpoint, the scrolls' spawn points) read the maps themselves: they are in the game
@@ -97,6 +99,8 @@ def main(argv=None):
     ap.add_argument("--preview", metavar="DIR", help="also write PNG pictures of the maps there")
     ap.add_argument("--check", action="store_true", help="write nothing; fail if a map still a draft is stale")
     ap.add_argument("--list", action="store_true", help="list the scenes and stop")
+    ap.add_argument("--keep-edited", action="store_true",
+                    help="leave maps edited since their draft as they are, with a note, instead of failing")
     ap.add_argument("--tiled", action="store_true", help="check that Tiled itself opens every map written")
     args = ap.parse_args(argv)
 
@@ -139,8 +143,11 @@ def main(argv=None):
             try:
                 drafts.write(path, text, manifest)
             except drafts.EditedMap as e:
-                print(f"make_levels: {e}", file=sys.stderr)
-                refused.append(path)
+                if args.keep_edited:
+                    print(f"kept {os.path.relpath(path, REPO)} (edited since its draft: the map is the source)")
+                else:
+                    print(f"make_levels: {e}", file=sys.stderr)
+                    refused.append(path)
                 continue
         else:
             # Another folder holds copies to look at; nothing there is anybody's source.

@@ -6,6 +6,7 @@ Usage (from anywhere):
     /usr/bin/python3 tools/levels/arenas/make_arenas.py            # write all seven
     /usr/bin/python3 tools/levels/arenas/make_arenas.py Butcher    # only these
     /usr/bin/python3 tools/levels/arenas/make_arenas.py --check    # write nothing; exit 1 if a draft is stale
+    /usr/bin/python3 tools/levels/arenas/make_arenas.py --keep-edited   # skip edited arenas, with a note
 
 The arenas are first drafts (levelkit/drafts.py): an arena changed since it was written (opened and
 saved in Tiled, say) is the source of that arena and is never overwritten.
@@ -192,7 +193,8 @@ def arena(name):
 
 def main(args):
     check = "--check" in args
-    names = [a for a in args if a != "--check"] or list(ARENAS)
+    keep_edited = "--keep-edited" in args
+    names = [a for a in args if not a.startswith("--")] or list(ARENAS)
     manifest = drafts.load()
     failed = False
     for n in names:
@@ -207,8 +209,11 @@ def main(args):
         try:
             drafts.write(path, arena(n), manifest)
         except drafts.EditedMap as e:
-            print(f"make_arenas: {e}", file=sys.stderr)
-            failed = True
+            if keep_edited:
+                print(f"kept {os.path.relpath(path)} (edited since its draft: the map is the source)")
+            else:
+                print(f"make_arenas: {e}", file=sys.stderr)
+                failed = True
             continue
         print("wrote", os.path.relpath(path))
     if not check:
