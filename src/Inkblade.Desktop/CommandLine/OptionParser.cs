@@ -16,6 +16,10 @@ internal static partial class OptionParser
         Options:
           --scene NAME        start in that scene (default StartScreen)
           --level N           the level number to play (N >= 1)
+          --map FILE          play a Tiled map (.tmx or .tmj) made with the game's tilesets
+                              and classes as a level; F5 reloads it from disk
+          --check-map FILE    run the level checks on a map (it loads, the hero can get
+                              everywhere it must, pits restart the hero...) and stop
           --data-dir DIR      the save folder (default $INKBLADE_DATA_DIR, else
                               $XDG_DATA_HOME/inkblade, else ~/.local/share/inkblade)
           --windowed          start in a window (the default)
@@ -105,6 +109,8 @@ internal static partial class OptionParser
                 case "--record": o.RecordFile = WritableFile(name, Value()); break;
                 case "--screenshot": o.ScreenshotFile = WritableFile(name, Value()); break;
                 case "--report": o.ReportFile = WritableFile(name, Value()); break;
+                case "--map": o.MapFile = ExistingFile(name, Value()); break;
+                case "--check-map": o.CheckMapFile = ExistingFile(name, Value()); break;
                 case "--size": o.WindowSize = Size(name, Value()); break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
@@ -113,6 +119,7 @@ internal static partial class OptionParser
             }
         }
 
+        if (o.MapFile != null && o.Scene != null) throw new UsageException("--map and --scene cannot both be given");
         if (o.Windowed && o.Fullscreen) throw new UsageException("--windowed and --fullscreen cannot both be given");
         if (o.Headless)
         {

@@ -6,7 +6,8 @@ namespace Inkblade.Desktop;
 /// <summary>
 /// From a command line to a finished run: checks the options, builds the world with the game's
 /// set-up, runs it headless or in a window, and leaves the recording and the report behind.
-/// Exit codes: 0 done, 1 the run could not start (no display), 2 a bad command line or input file.
+/// Exit codes: 0 done, 1 the run could not start (no display) or a map failed the level checks,
+/// 2 a bad command line, input file or map.
 /// </summary>
 internal static class GameLauncher
 {
@@ -36,6 +37,8 @@ internal static class GameLauncher
             stderr.WriteLine($"inkblade: error: {e.Message}");
             return BadUsage;
         }
+
+        if (options.CheckMapFile != null) return CheckMap(options.CheckMapFile, stdout, stderr);
 
         var previousLanguage = ResourceLocator.LanguageOverride;
         if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
@@ -69,6 +72,17 @@ internal static class GameLauncher
         InkbladeGame.Configure(world);
 
         var sceneName = options.Scene ?? InkbladeGame.StartScene;
+        if (options.MapFile != null)
+        {
+            // Refused before any window opens, with the builder's own words: file, line, object, reason.
+            var problem = CustomLevels.Validate(options.MapFile, null, world, out _);
+            if (problem != null)
+            {
+                stderr.WriteLine($"inkblade: error: {problem}");
+                return BadUsage;
+            }
+            sceneName = CustomLevels.Register(world, options.MapFile, null);
+        }
         if (!world.Scenes.Exists(sceneName))
         {
             stderr.WriteLine($"inkblade: error: unknown scene \"{sceneName}\" (known: {string.Join(", ", KnownScenes(world))})");
@@ -117,6 +131,20 @@ internal static class GameLauncher
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
         if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes), stderr);
         return Ok;
+    }
+
+    /// <summary>The level checks on one map: 0 when it passes, 1 with its problems, 2 when it cannot be played.</summary>
+    private static int CheckMap(string file, TextWriter stdout, TextWriter stderr)
+    {
+        var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure);
+        if (problems.Count == 0)
+        {
+            stdout.WriteLine($"{file}: passes the level checks");
+            return Ok;
+        }
+        // The builder's own messages name the file already (with its line); the checks' do not.
+        foreach (var p in problems) stderr.WriteLine(p.Contains(Path.GetFileName(file) + ":", StringComparison.Ordinal) ? p : $"{file}: {p}");
+        return problems.Count == 1 && CustomLevels.Validate(file, null, null, out _) != null ? BadUsage : CannotRun;
     }
 
     private static List<string> KnownScenes(World world)

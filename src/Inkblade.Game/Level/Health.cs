@@ -281,7 +281,8 @@ public class Health : Component, IHealthComponent
         if (_damageOnTouch != null) _damageOnTouch.Enabled = false;
         var ownRenderer = GetComponent<SpriteRenderer>() ?? _renderer;
         if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, 6f, new Color(1, 1, 1, 0)), "BossFade");
-        if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
+        // A boss in a map of one's own unlocks nothing.
+        if (!CustomLevels.Playing && GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
         GlobalValue.continuePlay = false;
         GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
         GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;

@@ -1,0 +1,135 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Game;
+
+/// <summary>
+/// Levels made by players and designers: Tiled maps (.tmx, .tmj) in the save folder's <c>levels</c>
+/// folder, listed on the level selection's "Custom" page, and any map opened with <c>--map</c>. They
+/// use the game's tilesets and classes and play as a level scene, with tutorial rules (free rebirth),
+/// and earn nothing: no stars, no unlocking, no result screen (a map of one's own could be made to be
+/// won in a second). Every way out of one leads back to the Custom page.
+/// </summary>
+public static class CustomLevels
+{
+    /// <summary>Scene names of custom maps start with this; no shipped scene can (the folder mark).</summary>
+    public const string ScenePrefix = "Custom/";
+
+    /// <summary>The folder under the save folder that holds a player's maps.</summary>
+    public const string FolderName = "levels";
+
+    /// <summary>A map found in the folder: its file, the name it shows, and why it cannot be played (or null).</summary>
+    public sealed record Entry(string File, string Name, string? Error);
+
+    /// <summary>The file of the custom map now being played, or null in any other scene.</summary>
+    public static string? PlayingFile { get; private set; }
+
+    /// <summary>The folder the playing map's files must keep to, or null for a map from the command line.</summary>
+    public static string? PlayingFolder { get; private set; }
+
+    public static bool Playing => PlayingFile != null;
+
+    /// <summary>Set when a custom level ends, so the level selection opens on the Custom page.</summary>
+    public static bool ReturnToCustomPage { get; set; }
+
+    /// <summary>The save folder's <c>levels</c> folder, or null when progress is not kept in a folder.</summary>
+    public static string? Folder(World world)
+    {
+        var store = world.Prefs?.FilePath;
+        if (store == null) return null;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(store));
+        return dir == null ? null : Path.Combine(dir, FolderName);
+    }
+
+    /// <summary>The maps in the folder, sorted by file name, each checked by building it once.</summary>
+    public static List<Entry> List(World world)
+    {
+        var list = new List<Entry>();
+        var folder = Folder(world);
+        if (folder == null || !Directory.Exists(folder)) return list;
+        var full = Path.GetFullPath(folder);
+        foreach (var file in Directory.EnumerateFiles(full).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var ext = Path.GetExtension(file).ToLowerInvariant();
+            if (ext is not (".tmx" or ".tmj")) continue;
+            string name = Path.GetFileNameWithoutExtension(file);
+            string? error;
+            // A link could lead anywhere on the machine: only the maps themselves belong in the folder.
+            if (new FileInfo(file).LinkTarget != null) error = $"{Path.GetFileName(file)} is a link; put the map itself in the folder";
+            else
+            {
+                error = Validate(file, full, world, out var title);
+                if (title.Length > 0) name = title;
+            }
+            list.Add(new Entry(file, name, error));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Builds the map once in a world of its own, as the game would, and returns what stops it being
+    /// played (the builder's message: file, line, object, reason), or null; <paramref name="name"/> is
+    /// the map's <c>name</c> property when it has one.
+    /// </summary>
+    public static string? Validate(string file, string? folder, World? current, out string name)
+    {
+        name = "";
+        try
+        {
+            var map = TiledMap.Load(file, folder, Path.Combine(AssetsRoot(current), "levels"));
+            name = map.Properties.GetString("name").Trim();
+            // Built, not run: nothing of the level starts, so the run's state is left as it is.
+            var host = new HeadlessHost(InkbladeGame.Configure);
+            host.LoadScene(ScenePrefix + Path.GetFileName(file), scene => LevelMapBuilder.Build(scene, map));
+            return null;
+        }
+        catch (TiledFormatException e)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            return $"{file}: {e.Message}";
+        }
+        finally
+        {
+            current?.MakeCurrent();
+        }
+    }
+
+    private static string AssetsRoot(World? world) =>
+        world?.Resources.Root ?? new HeadlessHost(InkbladeGame.Configure).World.Resources.Root;
+
+    /// <summary>Registers the map as a scene of the world and returns the scene's name.</summary>
+    public static string Register(World world, string file, string? folder)
+    {
+        var full = Path.GetFullPath(file);
+        var sceneName = ScenePrefix + Path.GetFileName(full);
+        var build = LevelMapBuilder.FromOutsideFile(full, folder);
+        world.Scenes.Register(sceneName, scene =>
+        {
+            PlayingFile = full;
+            PlayingFolder = folder;
+            GlobalValue.levelPlaying = 1;
+            build(scene);
+        });
+        return sceneName;
+    }
+
+    /// <summary>Forgets the custom map when any other scene loads (the world calls this).</summary>
+    internal static void OnSceneLoaded(Scene scene)
+    {
+        if (!scene.Name.StartsWith(ScenePrefix, StringComparison.Ordinal))
+        {
+            PlayingFile = null;
+            PlayingFolder = null;
+        }
+    }
+
+    /// <summary>Where a way out of the level leads: the named scene, or from a custom map the Custom page.</summary>
+    public static string WayOut(string sceneName)
+    {
+        if (!Playing) return sceneName;
+        ReturnToCustomPage = true;
+        return ChooseLevelScene.Name;
+    }
+}
