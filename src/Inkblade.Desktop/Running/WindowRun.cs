@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
+using Inkblade.Game;
 using Raylib_cs;
 
 namespace Inkblade.Desktop;
@@ -111,12 +112,14 @@ internal sealed class WindowRun
         }
     }
 
-    /// <summary>Full screen on F11 or Alt+Enter; returns whether F12 asked for a screenshot.</summary>
+    /// <summary>Full screen on F11 or Alt+Enter, F5 reloads a custom map; returns whether F12 asked for a screenshot.</summary>
     private bool Hotkeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             ToggleFullscreen();
+        // A map of one's own, saved again in Tiled, is played again from the checkpoint reached.
+        if (Raylib.IsKeyPressed(KeyboardKey.F5) && CustomLevels.Playing) CustomLevels.Reload(_world);
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

@@ -28,6 +28,12 @@ public static class CustomLevels
 
     public static bool Playing => PlayingFile != null;
 
+    /// <summary>The playing map's name as the HUD shows it: its <c>name</c> property, or its file name.</summary>
+    public static string PlayingName { get; private set; } = "";
+
+    // Where the hero stood when the map was reloaded: it comes back at the checkpoint nearest there.
+    private static System.Numerics.Vector3? _reloadCheckpoint;
+
     /// <summary>Set when a custom level ends, so the level selection opens on the Custom page.</summary>
     public static bool ReturnToCustomPage { get; set; }
 
@@ -104,15 +110,57 @@ public static class CustomLevels
     {
         var full = Path.GetFullPath(file);
         var sceneName = ScenePrefix + Path.GetFileName(full);
-        var build = LevelMapBuilder.FromOutsideFile(full, folder);
         world.Scenes.Register(sceneName, scene =>
         {
+            // Read when the scene loads, so a reload (F5) or a restart plays what is on disk now.
+            var map = TiledMap.Load(full, folder, Path.Combine(scene.World.Resources.Root, "levels"));
             PlayingFile = full;
             PlayingFolder = folder;
+            var title = map.Properties.GetString("name").Trim();
+            PlayingName = title.Length > 0 ? title : Path.GetFileNameWithoutExtension(full);
             GlobalValue.levelPlaying = 1;
-            build(scene);
+            LevelMapBuilder.Build(scene, map);
         });
         return sceneName;
+    }
+
+    /// <summary>
+    /// Reads the playing map from disk again and plays it from the checkpoint the hero had reached
+    /// (the nearest one to it in the new map), with the health and energy it has: a designer saves in
+    /// Tiled and sees the change at once. A map that no longer builds is not loaded: the level goes
+    /// on, and the reason is returned (and logged) for the designer to read.
+    /// </summary>
+    public static string? Reload(World world)
+    {
+        if (PlayingFile == null) return "no custom map is being played";
+        var problem = Validate(PlayingFile, PlayingFolder, world, out _);
+        if (problem != null)
+        {
+            Log.Error($"The map was not reloaded: {problem}");
+            return problem;
+        }
+        var lm = LevelManager.Instance;
+        _reloadCheckpoint = lm?.CurrentCheckPoint?.Position;
+        if (lm is { Players.Count: > 0 })
+        {
+            var hero = lm.Players[0];
+            GlobalValue.currentHealth = hero.GetComponent<Health>()?.CurrentHealth ?? GlobalValue.currentHealth;
+            GlobalValue.currentEnergy = hero.GetComponent<Energy>()?.CurrentEnergy ?? GlobalValue.currentEnergy;
+            GlobalValue.continuePlay = true;
+        }
+        world.Scenes.Load(world.Scenes.ActiveSceneName);
+        return null;
+    }
+
+    /// <summary>The level manager's first checkpoint after a reload: the one nearest where the hero was.</summary>
+    internal static CheckPoint? TakeReloadCheckpoint(List<CheckPoint> checkpoints)
+    {
+        if (_reloadCheckpoint is not { } at || checkpoints.Count == 0) return null;
+        _reloadCheckpoint = null;
+        CheckPoint best = checkpoints[0];
+        foreach (var cp in checkpoints)
+            if (System.Numerics.Vector3.DistanceSquared(cp.Position, at) < System.Numerics.Vector3.DistanceSquared(best.Position, at)) best = cp;
+        return best;
     }
 
     /// <summary>Forgets the custom map when any other scene loads (the world calls this).</summary>
@@ -122,6 +170,8 @@ public static class CustomLevels
         {
             PlayingFile = null;
             PlayingFolder = null;
+            PlayingName = "";
+            _reloadCheckpoint = null;
         }
     }
 

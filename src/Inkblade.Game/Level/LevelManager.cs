@@ -127,6 +127,8 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
         var found = World.FindObjectsOfType<CheckPoint>();
         Checkpoints = StableSortCheckpoints(found);
         CurrentCheckPoint = Checkpoints.Count > 0 ? Checkpoints[0] : null;
+        // A custom map reloaded while it is played (F5) goes on from where the hero had got to.
+        if (CustomLevels.Playing) CurrentCheckPoint = CustomLevels.TakeReloadCheckpoint(Checkpoints) ?? CurrentCheckPoint;
         if (LevelCameraController != null)
         {
             LevelCameraController.LevelBounds = LevelBounds;
@@ -179,7 +181,7 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
     {
         var gui = GUIManager.Instance;
         if (gui == null) return;
-        gui.SetLevelName(World.Scenes.ActiveSceneName);
+        gui.SetLevelName(CustomLevels.Playing ? CustomLevels.PlayingName : World.Scenes.ActiveSceneName);
         gui.FaderOn(false, IntroFadeDuration);
     }
 

@@ -111,4 +111,47 @@ public sealed class CustomLevelPageTests : IDisposable
         Assert.Equal(reached, GlobalValue.LevelReached);
         Assert.False(CustomLevels.Playing);
     }
+
+    /// <summary>
+    /// F5 while a custom map is played: the map is read from disk again (here a sign added, as a
+    /// designer would in Tiled) and the hero comes back at the checkpoint it had reached; a map saved
+    /// broken is not loaded, and the level goes on.
+    /// </summary>
+    [Fact]
+    public void Reloading_a_custom_map_reads_it_again_and_keeps_the_checkpoint_reached()
+    {
+        var probe = new HeadlessHost(InkbladeGame.Configure);
+        var file = Path.Combine(_levels, "small.tmx");
+        var original = File.ReadAllText(Fixture("small.tmx", probe));
+        File.WriteAllText(file, original);
+        var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_save));
+        var scene = CustomLevels.Register(host.World, file, _levels);
+        Assert.True(host.LoadScene(scene));
+        host.Step(30);
+        var lm = LevelManager.Instance!;
+        // On past the second checkpoint (x 20.5), through it.
+        lm.Players[0].RespawnAt(new System.Numerics.Vector3(18.5f, 3.1f, 0), FacingDirections.Right);
+        host.Hold(InputButtons.Right);
+        host.Step(40);
+        host.Release();
+        Assert.Equal(20.5f, lm.CurrentCheckPoint!.Position.X, 1);
+        Assert.Empty(host.FindAll<SignText>());
+
+        File.WriteAllText(file, original.Replace(" </objectgroup>",
+            "  <object id=\"6\" type=\"Sign\" x=\"320\" y=\"320\" width=\"32\" height=\"32\"><properties><property name=\"key\" value=\"sign_jump\"/></properties></object>\n </objectgroup>"));
+        Assert.Null(CustomLevels.Reload(host.World));
+        host.Step(10);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+        Assert.Single(host.FindAll<SignText>());
+        lm = LevelManager.Instance!;
+        Assert.Equal(20.5f, lm.CurrentCheckPoint!.Position.X, 1);
+        Assert.InRange(lm.Players[0].Position.X, 19.5f, 21.5f);
+
+        File.WriteAllText(file, original.Replace("type=\"FinishLevel\"", "type=\"FinishLevl\""));
+        var problem = CustomLevels.Reload(host.World);
+        Assert.Contains("small.tmx:", problem);
+        Assert.Contains("FinishLevl", problem);
+        host.Step(5);
+        Assert.Single(host.FindAll<SignText>()); // still the map loaded before
+    }
 }
