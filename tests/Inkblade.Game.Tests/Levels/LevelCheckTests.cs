@@ -30,6 +30,7 @@ public class LevelCheckTests
 
     [Theory]
     [InlineData("small.tmx", null)]
+    [InlineData("small_saved_by_tiled.tmj", null)] // the same map as Tiled 1.8.2 saves it, in JSON
     [InlineData("ledge_out_of_reach.tmx", "cannot be reached from the first checkpoint: FinishLevel")]
     [InlineData("pit_without_restarter.tmx", "column 14 falls out of the level")]
     [InlineData("unknown_class.tmx", "no template has the class \"Enemy.Dragon\"")]
