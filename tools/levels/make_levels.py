@@ -20,6 +20,9 @@ Usage (from anywhere; Pillow is needed, for the sky colour behind the pictures):
                                                          each map is still a draft or edited since
     python3 tools/levels/make_levels.py --keep-edited    skip edited maps with a note instead of failing
                                                          (what tools/make_assets does)
+    python3 tools/levels/make_levels.py --adopt          write no map; record as drafts the maps that are
+                                                         exactly what their descriptions make (say, after
+                                                         merging work that drafted maps without the record)
 
 The level checks (reachability with a model of the hero's moves, restart zones under pits, a finish
 and a checkpoint, the scrolls' spawn points) read the maps themselves: they are in the game
@@ -99,6 +102,8 @@ def main(argv=None):
     ap.add_argument("--preview", metavar="DIR", help="also write PNG pictures of the maps there")
     ap.add_argument("--check", action="store_true", help="write nothing; fail if a map still a draft is stale")
     ap.add_argument("--list", action="store_true", help="list the scenes and stop")
+    ap.add_argument("--adopt", action="store_true",
+                    help="record as drafts the maps that are exactly what their descriptions make (after a merge)")
     ap.add_argument("--keep-edited", action="store_true",
                     help="leave maps edited since their draft as they are, with a note, instead of failing")
     ap.add_argument("--tiled", action="store_true", help="check that Tiled itself opens every map written")
@@ -138,6 +143,10 @@ def main(argv=None):
         if args.check:
             if drafts.differs(path, text, manifest):
                 stale.append(path)
+            continue
+        if args.adopt:
+            if drafts.adopt(path, text, manifest):
+                print(f"adopted {os.path.relpath(path, REPO)} as a draft")
             continue
         if own_folder:
             try:

@@ -47,4 +47,15 @@ public class MapOptionTests
         Assert.True(r.ExitCode == code, r.Stdout + r.Stderr);
         Assert.Contains(said, r.Stdout + r.Stderr);
     }
+
+    [Theory]
+    [InlineData("--map nosuch.tmx", "inkblade: error: --map: no such file \"nosuch.tmx\"")]
+    [InlineData("--map $SMALL --scene MenuScreen", "inkblade: error: --map and --scene cannot both be given")]
+    [InlineData("--check-map", "inkblade: error: --check-map needs a value")]
+    public void Map_options_used_wrongly_stop_with_one_line(string args, string said)
+    {
+        var r = GameProcess.Run(args.Replace("$SMALL", Fixture("small.tmx")).Split(' '));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal(said, r.Stderr.Trim());
+    }
 }

@@ -65,6 +65,18 @@ def write(path, text, manifest):
     manifest[_key(path)] = _digest(data)
 
 
+def adopt(path, text, manifest):
+    """Records a map as a draft when it is exactly what its description makes; True when recorded anew."""
+    if not os.path.exists(path):
+        return False
+    with open(path, "rb") as f:
+        data = f.read()
+    if data != text.encode("utf-8") or manifest.get(_key(path)) == _digest(data):
+        return False
+    manifest[_key(path)] = _digest(data)
+    return True
+
+
 def differs(path, text, manifest):
     """For --check: True when a map that is still a draft is not what its description makes now."""
     if state(path, manifest) != "draft":
