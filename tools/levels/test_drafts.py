@@ -1,4 +1,4 @@
-"""The importer never writes over a map changed since it drafted it (run: python3 -m unittest discover -s tools)."""
+"""The importer never writes over a map changed since it drafted it (run: python3 -m unittest discover -s tools/levels)."""
 
 import os
 import sys
