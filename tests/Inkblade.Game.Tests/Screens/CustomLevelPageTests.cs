@@ -154,4 +154,25 @@ public sealed class CustomLevelPageTests : IDisposable
         host.Step(5);
         Assert.Single(host.FindAll<SignText>()); // still the map loaded before
     }
+
+    /// <summary>The Custom page and its maps are reached and played with every device.</summary>
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    [InlineData(Device.Mouse)]
+    public void A_custom_map_is_reached_and_started_with_every_device(Device device)
+    {
+        var probe = new HeadlessHost(InkbladeGame.Configure);
+        File.Copy(Fixture("small.tmx", probe), Path.Combine(_levels, "small.tmx"));
+        var host = Open();
+        var hands = new Hands(host, device);
+        host.Step(40);
+        var screen = host.Find<ChooseLevelScreen>()!;
+        var next = host.Find("ButtonNext")!.GetComponent<Button>()!;
+        while (screen.currentBlock < screen.CustomBlock) hands.Press(next);
+        hands.Rest(2);
+        hands.Press(host.Find<CustomLevelButton>()!.GetComponent<Button>()!);
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Custom/small.tmx", 60),
+            $"still in {host.World.Scenes.ActiveSceneName}");
+    }
 }
