@@ -46,6 +46,7 @@ internal static partial class OptionParser
           confirm / back      Enter / Backspace or Esc; gamepad A / B
           full screen         F11 or Alt+Enter
           screenshot          F12 (saved in the save folder)
+          reload the map      F5 (a map from --map or the Custom page)
 
         Input files hold one line per run of frames: a count, then what is held, e.g.
           60 right            60 frames holding right

@@ -76,9 +76,14 @@ public static class LevelCheck
     public static List<string> CheckFile(string path, Action<World> configure, bool needsWayOut = true)
     {
         var host = new HeadlessHost(configure);
+        var full = Path.GetFullPath(path);
+        var assets = Path.GetFullPath(host.World.Resources.Root) + Path.DirectorySeparatorChar;
+        // A shipped map is built as the game builds it (every file it names inside the assets); any
+        // other as a custom map, with the game's tilesets found by name.
+        var builder = full.StartsWith(assets, StringComparison.Ordinal) ? LevelMapBuilder.FromFile(full) : LevelMapBuilder.FromOutsideFile(full, null);
         try
         {
-            if (!host.LoadScene(Path.GetFileNameWithoutExtension(path), LevelMapBuilder.FromOutsideFile(path, null)))
+            if (!host.LoadScene(Path.GetFileNameWithoutExtension(path), builder))
                 return new List<string> { $"{path}: the scene did not build" };
             host.Step(2);
         }
