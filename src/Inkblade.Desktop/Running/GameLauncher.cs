@@ -75,12 +75,15 @@ internal static class GameLauncher
         if (options.MapFile != null)
         {
             // Refused before any window opens, with the builder's own words: file, line, object, reason.
-            var problem = CustomLevels.Validate(options.MapFile, null, world, out _);
+            var warnings = new List<string>();
+            var problem = CustomLevels.Validate(options.MapFile, null, world, out _, warnings);
             if (problem != null)
             {
                 stderr.WriteLine($"inkblade: error: {problem}");
                 return BadUsage;
             }
+            // Played all the same: a designer tries a map out before it is finished.
+            foreach (var w in warnings) stderr.WriteLine($"inkblade: warning: {options.MapFile}: {w}");
             sceneName = CustomLevels.Register(world, options.MapFile, null);
         }
         if (!world.Scenes.Exists(sceneName))

@@ -17,8 +17,11 @@ public static class CustomLevels
     /// <summary>The folder under the save folder that holds a player's maps.</summary>
     public const string FolderName = "levels";
 
-    /// <summary>A map found in the folder: its file, the name it shows, and why it cannot be played (or null).</summary>
-    public sealed record Entry(string File, string Name, string? Error);
+    /// <summary>
+    /// A map found in the folder: its file, the name it shows, why it cannot be played (or null), and
+    /// what the level checks find wrong with it (it can be played all the same).
+    /// </summary>
+    public sealed record Entry(string File, string Name, string? Error, IReadOnlyList<string> Warnings);
 
     /// <summary>The file of the custom map now being played, or null in any other scene.</summary>
     public static string? PlayingFile { get; private set; }
@@ -59,14 +62,15 @@ public static class CustomLevels
             if (ext is not (".tmx" or ".tmj")) continue;
             string name = Path.GetFileNameWithoutExtension(file);
             string? error;
+            var warnings = new List<string>();
             // A link could lead anywhere on the machine: only the maps themselves belong in the folder.
             if (new FileInfo(file).LinkTarget != null) error = $"{Path.GetFileName(file)} is a link; put the map itself in the folder";
             else
             {
-                error = Validate(file, full, world, out var title);
+                error = Validate(file, full, world, out var title, warnings);
                 if (title.Length > 0) name = title;
             }
-            list.Add(new Entry(file, name, error));
+            list.Add(new Entry(file, name, error, warnings));
         }
         return list;
     }
@@ -76,7 +80,11 @@ public static class CustomLevels
     /// played (the builder's message: file, line, object, reason), or null; <paramref name="name"/> is
     /// the map's <c>name</c> property when it has one.
     /// </summary>
-    public static string? Validate(string file, string? folder, World? current, out string name)
+    public static string? Validate(string file, string? folder, World? current, out string name) =>
+        Validate(file, folder, current, out name, null);
+
+    /// <summary>As above; the level checks' problems of a map that builds go into <paramref name="warnings"/>.</summary>
+    public static string? Validate(string file, string? folder, World? current, out string name, List<string>? warnings)
     {
         name = "";
         try
@@ -86,6 +94,7 @@ public static class CustomLevels
             // Built, not run: nothing of the level starts, so the run's state is left as it is.
             var host = new HeadlessHost(InkbladeGame.Configure);
             host.LoadScene(ScenePrefix + Path.GetFileName(file), scene => LevelMapBuilder.Build(scene, map));
+            warnings?.AddRange(LevelCheck.Run(host.World));
             return null;
         }
         catch (TiledFormatException e)

@@ -43,7 +43,7 @@ public static class LevelCheck
             else if (grid.Fall(x, r) == null) problems.Add($"{Describe(point)}: its pickup appears over a pit at column {x}");
         }
 
-        var start = manager.Checkpoints.Count > 0 ? manager.Checkpoints[0] : checkpoints.FirstOrDefault();
+        var start = manager.Checkpoints.Count > 0 ? manager.Checkpoints[0] : FirstCheckpoint(manager, checkpoints);
         if (start == null) return problems;
         var reach = new LevelReach(grid);
         var startSpot = Feet(grid, start.SceneObject);
@@ -70,7 +70,8 @@ public static class LevelCheck
     }
 
     /// <summary>
-    /// Builds a map file into a fresh headless world, as the game would play it, and checks it.
+    /// Builds a map file into a fresh headless world, as the game would play it, and checks it as
+    /// built: nothing of it runs, so nothing has moved yet.
     /// A map the builder refuses is one problem: the builder's message, with its file and line.
     /// </summary>
     public static List<string> CheckFile(string path, Action<World> configure, bool needsWayOut = true)
@@ -85,7 +86,6 @@ public static class LevelCheck
         {
             if (!host.LoadScene(Path.GetFileNameWithoutExtension(path), builder))
                 return new List<string> { $"{path}: the scene did not build" };
-            host.Step(2);
         }
         catch (TiledFormatException e)
         {
@@ -111,6 +111,21 @@ public static class LevelCheck
             if (!below.Any(c => c.GetComponent<LevelRestarter>() != null)) open.Add(x);
         }
         return open;
+    }
+
+    /// <summary>Where the hero will appear, as the level manager orders the checkpoints when the level starts.</summary>
+    private static CheckPoint? FirstCheckpoint(LevelManager manager, List<CheckPoint> checkpoints)
+    {
+        if (checkpoints.Count == 0) return null;
+        Func<CheckPoint, float> along = manager.CheckpointAttributionAxis switch
+        {
+            CheckpointsAxis.y => c => c.Position.Y,
+            CheckpointsAxis.z => c => c.Position.Z,
+            _ => c => c.Position.X,
+        };
+        return manager.CheckpointAttributionDirection == CheckpointDirections.Descending
+            ? checkpoints.OrderByDescending(along).First()
+            : checkpoints.OrderBy(along).First();
     }
 
     private static SceneObject? WayOut(World world)

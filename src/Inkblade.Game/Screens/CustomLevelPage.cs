@@ -12,6 +12,7 @@ public static class CustomLevelPage
 {
     public const int RowsPerPage = 4;
     private static readonly Color ErrorInk = Color.FromBytes(255, 136, 120);
+    private static readonly Color WarningInk = Color.FromBytes(255, 214, 120);
     private const float RowWidth = 900, RowHeight = 64, FirstRowY = 170, RowStep = 112;
 
     /// <summary>Adds the pages to the screen's pages; returns the number of the first (1-based).</summary>
@@ -58,6 +59,13 @@ public static class CustomLevelPage
             p.Panel("ErrorStrip", 0, y - RowHeight / 2 - 20, RowWidth + 140, 36, dark: true, blocks: false);
             p.Text("Error", Shorten(entry.Error, entry.File), 0, y - RowHeight / 2 - 20, RowWidth + 110, 30, 21, color: ErrorInk);
             return;
+        }
+        if (entry.Warnings.Count > 0)
+        {
+            // Playable, but the level checks find something a designer will want to know.
+            var more = entry.Warnings.Count > 1 ? $" (+{entry.Warnings.Count - 1})" : "";
+            p.Panel("WarningStrip", 0, y - RowHeight / 2 - 20, RowWidth + 140, 36, dark: true, blocks: false);
+            p.Text("Warning", entry.Warnings[0] + more, 0, y - RowHeight / 2 - 20, RowWidth + 110, 30, 21, color: WarningInk);
         }
         var play = button.AddComponent<CustomLevelButton>();
         play.File = entry.File;

@@ -36,6 +36,15 @@ public class MapOptionTests
         Assert.Contains("unknown_class.tmx:32: object 5 \"Smaug\" (Enemy.Dragon): no template has the class \"Enemy.Dragon\"", line);
     }
 
+    [Fact]
+    public void A_map_that_fails_the_level_checks_is_played_with_a_warning()
+    {
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--map", Fixture("ledge_out_of_reach.tmx") });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("inkblade: warning: ", r.Stderr);
+        Assert.Contains("ledge_out_of_reach.tmx: cannot be reached from the first checkpoint: FinishLevel", r.Stderr);
+    }
+
     [Theory]
     [InlineData("small.tmx", 0, "passes the level checks")]
     [InlineData("ledge_out_of_reach.tmx", 1, "cannot be reached from the first checkpoint: FinishLevel")]

@@ -79,6 +79,17 @@ public sealed class CustomLevelPageTests : IDisposable
     }
 
     [Fact]
+    public void A_map_that_fails_the_level_checks_can_be_played_and_says_what_is_wrong()
+    {
+        var probe = new HeadlessHost(InkbladeGame.Configure);
+        File.Copy(Fixture("ledge_out_of_reach.tmx", probe), Path.Combine(_levels, "high.tmx"));
+        var host = Open();
+        Assert.True(host.Find<CustomLevelButton>(includeInactive: true)!.GetComponent<Button>()!.Interactable);
+        var warning = Texts(host, "CustomPage1").Single(t => t.StartsWith("cannot be reached", StringComparison.Ordinal));
+        Assert.Contains("FinishLevel at column 29, row 4 from the top (+1)", warning);
+    }
+
+    [Fact]
     public void An_empty_folder_says_where_maps_go()
     {
         var host = Open();
