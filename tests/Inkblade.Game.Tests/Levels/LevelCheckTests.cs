@@ -40,4 +40,28 @@ public class LevelCheckTests
         if (problem == null) Assert.True(problems.Count == 0, string.Join("\n", problems));
         else Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
+
+    /// <summary>The small map edited as a designer might, each edit breaking one rule.</summary>
+    [Theory]
+    [InlineData("<object id=\"4\" type=\"FinishLevel\" x=\"896\" y=\"192\" width=\"64\" height=\"96\"/>", "", "no way out")]
+    [InlineData("type=\"CheckPoint\"", "type=\"DropArea\"", "no CheckPoint")]
+    [InlineData(" </objectgroup>", "  <object id=\"7\" type=\"SpawnItemPoint\" x=\"320\" y=\"320\" width=\"32\" height=\"96\"><properties><property name=\"ScrollID\" type=\"int\" value=\"2\"/></properties></object>\n </objectgroup>",
+        "SpawnItemPoint: its pickup appears inside the ground at column 10")]
+    [InlineData(" </objectgroup>", "  <object id=\"8\" type=\"Ninpoo\" x=\"320\" y=\"32\" width=\"32\" height=\"32\"/>\n </objectgroup>",
+        "cannot be reached from the first checkpoint: Ninpoo at column 10, row 1 from the top")]
+    public void A_map_edited_to_break_a_rule_names_it(string remove, string put, string problem)
+    {
+        var text = File.ReadAllText(Fixture("small.tmx"));
+        Assert.Contains(remove, text);
+        var dir = Path.Combine(Path.GetTempPath(), "inkblade-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "edited.tmx");
+            File.WriteAllText(file, text.Replace(remove, put));
+            var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure);
+            Assert.True(problems.Any(p => p.Contains(problem, StringComparison.Ordinal)), string.Join("\n", problems));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }
