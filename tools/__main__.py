@@ -153,7 +153,7 @@ def main(argv=None):
         # assets/ regenerates into itself, leaving the repository as it is.
         for part in ("tools", "assets"):
             shutil.copytree(os.path.join(REPO, part), os.path.join(tmp, part),
-                            ignore=shutil.ignore_patterns("__pycache__"))
+                            ignore=shutil.ignore_patterns("__pycache__", "bin", "obj"))
         if not run_steps(tmp, steps, quiet=True):
             return 1
         differ, tolerated = compare(tmp)

@@ -99,7 +99,7 @@ internal static partial class OptionParser
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--level": o.Level = PositiveInt(name, Value()); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = Folder(name, Value()); break;
                 case "--windowed": NoValue(); o.Windowed = true; break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--mute": NoValue(); o.Mute = true; break;
@@ -147,7 +147,16 @@ internal static partial class OptionParser
 
     private static string ExistingFile(string name, string value)
     {
+        if (Directory.Exists(value)) throw new UsageException($"{name}: \"{value}\" is a folder, not a file");
         if (!File.Exists(value)) throw new UsageException($"{name}: no such file \"{value}\"");
+        return value;
+    }
+
+    private static string Folder(string name, string value)
+    {
+        // An empty name would quietly mean the default folder: not what whoever typed it asked for.
+        if (value.Trim().Length == 0) throw new UsageException($"{name} needs a folder name, not an empty one");
+        if (File.Exists(value)) throw new UsageException($"{name}: \"{value}\" is a file, not a folder");
         return value;
     }
 

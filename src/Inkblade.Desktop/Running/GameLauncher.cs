@@ -69,6 +69,8 @@ internal static class GameLauncher
         {
             ExceptionPolicy = ExceptionPolicy.Log,
         };
+        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
+        if (!options.Headless && script == null) world.Services.Set<IWebOpener>(new SystemWebOpener());
         InkbladeGame.Configure(world);
 
         var sceneName = options.Scene ?? InkbladeGame.StartScene;

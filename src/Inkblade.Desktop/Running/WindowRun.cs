@@ -39,8 +39,8 @@ internal sealed class WindowRun
     /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
     public static bool OpenWindow(LaunchOptions options, TextWriter stderr)
     {
-        var problem = DisplayProbe.Problem();
-        if (problem != null)
+        using var display = DisplayProbe.Connect(out var problem);
+        if (display == null)
         {
             stderr.WriteLine($"inkblade: error: {problem} (a window is needed; --headless runs without one)");
             return false;

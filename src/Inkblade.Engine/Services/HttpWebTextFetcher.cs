@@ -19,9 +19,10 @@ public sealed class HttpWebTextFetcher : IWebTextFetcher, IDisposable
 
     public async Task<string?> FetchTextAsync(string address)
     {
-        if (!WebAddress.TryNormalizeHttp(address, out var normalized))
+        var refusal = WebAddress.Check(address, out var normalized);
+        if (refusal != null)
         {
-            Log.Warning($"Not fetching \"{address}\": only http and https addresses are fetched.");
+            Log.Warning($"Not fetching \"{address}\": {refusal}.");
             return null;
         }
         try

@@ -25,9 +25,10 @@ public sealed class SystemWebOpener : IWebOpener
 
     public bool Open(string address)
     {
-        if (!WebAddress.TryNormalizeHttp(address, out var normalized))
+        var refusal = WebAddress.Check(address, out var normalized);
+        if (refusal != null)
         {
-            Log.Warning($"Not opening \"{address}\": only http and https addresses are opened.");
+            Log.Warning($"Not opening \"{address}\": {refusal}.");
             return false;
         }
         var info = new ProcessStartInfo(_opener)

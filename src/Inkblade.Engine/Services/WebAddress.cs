@@ -7,19 +7,23 @@ namespace Inkblade.Engine;
 /// </summary>
 public static class WebAddress
 {
-    public static bool TryNormalizeHttp(string? address, out string normalized)
+    public static bool TryNormalizeHttp(string? address, out string normalized) => Check(address, out normalized) == null;
+
+    /// <summary>Null and the escaped address when it passes, else why it does not, for the log.</summary>
+    public static string? Check(string? address, out string normalized)
     {
         normalized = "";
-        if (string.IsNullOrEmpty(address)) return false;
+        if (string.IsNullOrEmpty(address)) return "the address is empty";
         foreach (var ch in address)
         {
             // Uri quietly trims or escapes these; an address that carries them is not one we wrote.
-            if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return false;
+            if (char.IsControl(ch)) return "it contains a control character";
+            if (char.IsWhiteSpace(ch)) return "it contains whitespace (spaces are written %20 in an address)";
         }
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(uri.Host)) return false;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return "it is not an absolute address such as https://example.com/";
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return "only http and https addresses are used";
+        if (string.IsNullOrEmpty(uri.Host)) return "it names no host";
         normalized = uri.AbsoluteUri;
-        return true;
+        return null;
     }
 }

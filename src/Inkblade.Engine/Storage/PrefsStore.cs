@@ -7,9 +7,11 @@ namespace Inkblade.Engine;
 /// <summary>
 /// The saved key-value store: int, float and text values, read with a default and written at once.
 /// Everything lives in one JSON file that is replaced atomically on every write (temporary file,
-/// flushed to disk, renamed over the old one), so a crash leaves either the old or the new file and
-/// never half of one. A file that cannot be read is moved aside, not deleted, and the store starts
-/// from defaults; a store that cannot be written keeps working in memory and says so once.
+/// flushed to disk, renamed over the old one, folder flushed), so a crash leaves either the old or the
+/// new file and never half of one; the file replaced is kept as a backup. An entry that cannot be read
+/// is dropped alone; a file that cannot be read at all is moved aside, not deleted, and the store
+/// falls back to the backup, else to defaults. A store that cannot be written keeps working in memory
+/// and says so once. What the player should know is offered once through <see cref="TakeNotice"/>.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -17,6 +19,10 @@ public sealed class PrefsStore
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _warnedUnwritable;
+    private bool _warnedTempBlocked;
+    private bool _mainIsGood;
+    private readonly List<StoreNotice> _notices = new();
+    private readonly HashSet<StoreNotice> _shown = new();
 
     private readonly record struct Entry(char Kind, long Int, double Float, string? Text);
 
@@ -30,6 +36,12 @@ public sealed class PrefsStore
 
     /// <summary>Where a garbled file was moved, when that happened on opening.</summary>
     public string? QuarantinedFile { get; private set; }
+
+    /// <summary>The previous good file, kept beside the store; a load falls back to it.</summary>
+    public string BackupPath => FilePath + ".bak";
+
+    /// <summary>True when the main file was unreadable on opening and the backup served instead.</summary>
+    public bool RestoredFromBackup { get; private set; }
 
     public static PrefsStore InMemory() => new(null);
 
@@ -106,7 +118,7 @@ public sealed class PrefsStore
     private void Save()
     {
         if (FilePath == null) return;
-        var tmp = FilePath + ".tmp";
+        var tmp = TempPath();
         try
         {
             var bytes = Serialize();
@@ -115,21 +127,48 @@ public sealed class PrefsStore
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
+            // The file being replaced read back whole, so it becomes the backup a later load can fall back to.
+            if (_mainIsGood) FolderSync.KeepAsBackup(FilePath, BackupPath);
             File.Move(tmp, FilePath, overwrite: true);
+            // The rename lives in the folder: until the folder is on disk a power cut can undo it.
+            FolderSync.Flush(Path.GetDirectoryName(FilePath)!);
+            _mainIsGood = true;
             IsWritable = true;
             _warnedUnwritable = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            IsWritable = false;
-            if (!_warnedUnwritable)
-            {
-                Log.Warning($"Progress cannot be saved to {FilePath} ({e.Message}); it is kept for this session only.");
-                _warnedUnwritable = true;
-            }
+            CannotWrite(e.Message);
             try { if (File.Exists(tmp)) File.Delete(tmp); }
             catch (Exception) { /* nothing more can be done about a folder we cannot write */ }
         }
+    }
+
+    private void CannotWrite(string why)
+    {
+        IsWritable = false;
+        if (_warnedUnwritable) return;
+        Log.Warning($"Progress cannot be saved to {FilePath} ({why}); it is kept for this session only.");
+        _warnedUnwritable = true;
+        AddNotice(StoreNotice.CannotSave);
+    }
+
+    /// <summary>
+    /// The temporary file of a write. Something in the way of the usual name (a folder, say) would
+    /// otherwise block every save of the session, so the first free other name is taken instead.
+    /// </summary>
+    private string TempPath()
+    {
+        var tmp = FilePath + ".tmp";
+        if (!Directory.Exists(tmp)) return tmp;
+        var other = tmp;
+        for (int n = 1; Directory.Exists(other); n++) other = $"{tmp}{n}";
+        if (!_warnedTempBlocked)
+        {
+            Log.Warning($"{tmp} is a folder, so saves go through {other} instead.");
+            _warnedTempBlocked = true;
+        }
+        return other;
     }
 
     private byte[] Serialize()
@@ -161,47 +200,121 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
-        byte[] bytes;
-        try
+        if (FilePath == null) return;
+        TempPath(); // says at once when the usual temporary name is blocked
+        if (Directory.Exists(FilePath))
         {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Quarantine($"it cannot be read ({e.Message})");
+            Log.Warning($"Saved settings path {FilePath} is a folder, not a file; starting from defaults, and progress cannot be saved until it is removed.");
+            IsWritable = false;
+            _warnedUnwritable = true;
+            AddNotice(StoreNotice.CannotSave);
             return;
         }
-        try
+        if (!File.Exists(FilePath)) return;
+        if (TryLoad(FilePath, out var why, out var skipped))
         {
-            Parse(bytes);
+            _mainIsGood = skipped.Count == 0;
+            if (skipped.Count > 0) KeepBadCopy(skipped);
+            return;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        _values.Clear();
+        Quarantine(why);
+        string backupWhy = "";
+        if (File.Exists(BackupPath) && TryLoad(BackupPath, out backupWhy, out _))
+        {
+            RestoredFromBackup = true;
+            Log.Warning($"Progress was restored from the backup {BackupPath}.");
+            AddNotice(StoreNotice.Restored);
+        }
+        else
         {
             _values.Clear();
-            Quarantine($"it is garbled ({e.Message})");
+            if (File.Exists(BackupPath)) Log.Warning($"The backup {BackupPath} is unusable too ({backupWhy}); starting from defaults.");
         }
     }
 
-    private void Parse(byte[] bytes)
+    /// <summary>Reads one file into the store, keeping every entry that reads.</summary>
+    private bool TryLoad(string path, out string why, out List<string> skipped)
+    {
+        skipped = new List<string>();
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"it cannot be read ({e.Message})";
+            return false;
+        }
+        try
+        {
+            Parse(bytes, skipped);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        {
+            why = $"it is garbled ({e.Message})";
+            return false;
+        }
+    }
+
+    private void Parse(byte[] bytes, List<string> skipped)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) ||
             values.ValueKind != JsonValueKind.Object)
             throw new FormatException("no \"values\" object");
+        var clamped = new List<string>();
         foreach (var p in values.EnumerateObject())
         {
-            var v = p.Value;
-            if (v.ValueKind != JsonValueKind.Object) throw new FormatException($"value of \"{p.Name}\" is not an object");
-            if (v.TryGetProperty("int", out var i) && i.TryGetInt64(out long iv))
-                _values[p.Name] = new Entry('i', iv, 0, null);
-            else if (v.TryGetProperty("float", out var f) && TryReadFloat(f, out double fv))
-                _values[p.Name] = new Entry('f', 0, fv, null);
-            else if (v.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String)
-                _values[p.Name] = new Entry('s', 0, 0, t.GetString());
-            else throw new FormatException($"value of \"{p.Name}\" has no int, float or text");
+            var entry = ReadEntry(p.Name, p.Value, clamped);
+            if (entry is { } e) _values[p.Name] = e;
+            else skipped.Add(p.Name);
         }
+        if (clamped.Count > 0)
+            Log.Warning($"Saved values outside the whole-number range were clamped to it: {string.Join(", ", clamped)}.");
+    }
+
+    /// <summary>One saved value, or null when it is of no kind this store writes.</summary>
+    private static Entry? ReadEntry(string key, JsonElement v, List<string> clamped)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return null;
+        if (v.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind != JsonValueKind.Number) return null;
+            if (i.TryGetInt64(out long iv) && iv >= int.MinValue && iv <= int.MaxValue) return new Entry('i', iv, 0, null);
+            // A whole number beyond the range (a hand-edited file, another build): the nearest int it
+            // can mean, rather than whatever a wrap would make of it.
+            if (!i.TryGetDouble(out double dv) || !double.IsFinite(dv) || Math.Floor(dv) != dv) return null;
+            int near = dv < 0 ? int.MinValue : int.MaxValue;
+            clamped.Add($"\"{key}\" {i.GetRawText()} -> {near.ToString(CultureInfo.InvariantCulture)}");
+            return new Entry('i', near, 0, null);
+        }
+        if (v.TryGetProperty("float", out var f))
+            return TryReadFloat(f, out double fv) ? new Entry('f', 0, fv, null) : null;
+        if (v.TryGetProperty("text", out var t))
+            return t.ValueKind == JsonValueKind.String ? new Entry('s', 0, 0, t.GetString()) : null;
+        return null;
+    }
+
+    private void KeepBadCopy(List<string> skipped)
+    {
+        var aside = AsideName();
+        try
+        {
+            File.Copy(FilePath!, aside);
+            QuarantinedFile = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            aside = $"nowhere ({e.Message})";
+        }
+        Log.Warning($"Saved settings file {FilePath} has {skipped.Count} unreadable entr{(skipped.Count == 1 ? "y" : "ies")} " +
+            $"({string.Join(", ", skipped.Select(k => $"\"{k}\""))}), skipped; every other entry is kept; the file as it was is copied to {aside}.");
+        AddNotice(StoreNotice.EntriesSkipped);
     }
 
     private static string NonFiniteName(double value) =>
@@ -220,20 +333,61 @@ public sealed class PrefsStore
         return !double.IsFinite(value);
     }
 
-    private void Quarantine(string why)
+    private string AsideName()
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.bad-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{FilePath}.bad-{stamp}-{n}";
+        return aside;
+    }
+
+    private void Quarantine(string why)
+    {
+        var aside = AsideName();
+        bool hasBackup = File.Exists(BackupPath);
+        var then = hasBackup ? "trying the backup" : "starting from defaults";
         try
         {
             File.Move(FilePath!, aside);
             QuarantinedFile = aside;
-            Log.Warning($"Saved settings file {FilePath} was set aside as {aside} because {why}; starting from defaults.");
+            Log.Warning($"Saved settings file {FilePath} was set aside as {aside} because {why}; {then}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Saved settings file {FilePath} is unusable because {why} and could not be set aside ({e.Message}); starting from defaults.");
+            Log.Warning($"Saved settings file {FilePath} is unusable because {why} and could not be set aside ({e.Message}); {then}.");
         }
     }
+
+    private void AddNotice(StoreNotice notice)
+    {
+        if (!_notices.Contains(notice) && !_shown.Contains(notice)) _notices.Add(notice);
+    }
+
+    /// <summary>
+    /// The next thing the player should be told about the store, once: the caller shows it and it is
+    /// not offered again in this run.
+    /// </summary>
+    public bool TakeNotice(out StoreNotice notice)
+    {
+        if (_notices.Count == 0)
+        {
+            notice = default;
+            return false;
+        }
+        notice = _notices[0];
+        _notices.RemoveAt(0);
+        _shown.Add(notice);
+        return true;
+    }
+}
+
+/// <summary>What the player is told about the save, once per run.</summary>
+public enum StoreNotice
+{
+    /// <summary>The save file was unreadable and progress came back from the backup.</summary>
+    Restored,
+    /// <summary>Some saved entries could not be read and were dropped; the rest is kept.</summary>
+    EntriesSkipped,
+    /// <summary>Progress cannot be written; it lasts for this session only.</summary>
+    CannotSave,
 }

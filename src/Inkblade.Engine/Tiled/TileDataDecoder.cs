@@ -5,15 +5,33 @@ namespace Inkblade.Engine;
 /// <summary>Turns a tile layer's (or chunk's) data into raw gids, refusing anything but an exact fit.</summary>
 internal static class TileDataDecoder
 {
-    /// <summary>Cells one layer may have: 4096 x 4096 is far beyond any level and still fits in memory.</summary>
-    public const long MaxCells = 1L << 24;
+    /// <summary>
+    /// Cells a whole map may have, all its layers together: 2,048 x 2,048, some 80 times the largest
+    /// level, which loads and builds in about a second and in under 200 MB.
+    /// </summary>
+    public const long MaxCells = 1L << 22;
 
     public static int CheckedCellCount(long width, long height, TiledSite site)
     {
         if (width < 0 || height < 0) throw site.Fail($"size {width} x {height} is negative");
-        long cells = width * height;
-        if (cells > MaxCells) throw site.Fail($"size {width} x {height} exceeds the {MaxCells} cells a layer may have");
-        return (int)cells;
+        // Each side on its own first: two sides near the long range would wrap when multiplied.
+        if (width > MaxCells || height > MaxCells || width * height > MaxCells)
+            throw site.Fail($"size {width} x {height} exceeds the {MaxCells} cells a map may have");
+        return (int)(width * height);
+    }
+
+    /// <summary>What every map must be before its layers are read, whichever form it was saved in.</summary>
+    public static void CheckMap(TiledMap map, TiledSite site)
+    {
+        // The game lays tiles out on a square grid; any other grid would be built and drawn wrong.
+        if (map.Orientation != "orthogonal")
+            throw site.Fail($"orientation \"{map.Orientation}\" is not supported: only orthogonal maps can be played (Map > Map Properties > Orientation)");
+        if (map.TileWidth <= 0 || map.TileHeight <= 0)
+            throw site.Fail($"tile size {map.TileWidth} x {map.TileHeight} must be positive");
+        if (map.Width < 0 || map.Height < 0)
+            throw site.Fail($"size {map.Width} x {map.Height} is negative");
+        if ((long)map.Width * map.TileWidth > int.MaxValue || (long)map.Height * map.TileHeight > int.MaxValue)
+            throw site.Fail($"size {map.Width} x {map.Height} of {map.TileWidth} x {map.TileHeight} pixel tiles is too large to measure in pixels");
     }
 
     public static uint[] Decode(string text, string? encoding, string? compression, int cells, TiledSite site)

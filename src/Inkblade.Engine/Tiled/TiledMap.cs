@@ -119,6 +119,35 @@ public sealed class TiledMap
         return null;
     }
 
+    /// <summary>
+    /// Objects a map may place: some 300 times the busiest level. Each becomes scene objects with
+    /// components and colliders, so a pasted line ten thousand times over would build for seconds.
+    /// </summary>
+    public const int MaxObjects = 10_000;
+
+    /// <summary>
+    /// Refuses two objects with one id (Tiled never writes that, references between objects would
+    /// point at either, and a line pasted over and over is how it happens), and more objects than
+    /// <see cref="MaxObjects"/>.
+    /// </summary>
+    internal void CheckObjects()
+    {
+        var seen = new Dictionary<int, TiledObject>();
+        int count = 0;
+        foreach (var layer in AllLayers())
+            if (layer is TiledObjectLayer ol)
+                foreach (var o in ol.Objects)
+                {
+                    if (++count > MaxObjects)
+                        throw new TiledFormatException(o.SourceFile, o.SourceLine, o.Describe(), $"the map has more than the {MaxObjects} objects a map may have");
+                    if (o.Id <= 0) continue;
+                    if (seen.TryGetValue(o.Id, out var first))
+                        throw new TiledFormatException(o.SourceFile, o.SourceLine, o.Describe(),
+                            $"object id {o.Id} is used twice (first at line {first.SourceLine?.ToString() ?? "?"})");
+                    seen[o.Id] = o;
+                }
+    }
+
     /// <summary>The object with that id on any object layer, or null.</summary>
     public TiledObject? FindObject(int id)
     {

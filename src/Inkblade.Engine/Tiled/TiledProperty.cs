@@ -75,8 +75,8 @@ public sealed class TiledProperty
 
     public override string ToString() => $"{Name} ({TypeName(Type)}) = {(Type == TiledPropertyType.Class ? "{...}" : Text)}";
 
-    private InvalidOperationException WrongType(string wanted) =>
-        new($"Property \"{Name}\" is declared {TypeName(Type)}, not {wanted}.");
+    private TiledPropertyTypeException WrongType(string wanted) =>
+        new(Name, $"property \"{Name}\" is declared {TypeName(Type)}, not {wanted} (set its type in Tiled's property panel)");
 
     internal static string TypeName(TiledPropertyType type) => type.ToString().ToLowerInvariant();
 
@@ -164,4 +164,12 @@ public sealed class TiledProperty
         }
         return new TiledProperty(name, type, customType, text, TiledProperties.Empty, path, i, f, b, c);
     }
+}
+
+/// <summary>A property read as a type it was not declared with; the map builder adds the file and the object.</summary>
+public sealed class TiledPropertyTypeException : InvalidOperationException
+{
+    public TiledPropertyTypeException(string property, string message) : base(message) => Property = property;
+
+    public string Property { get; }
 }

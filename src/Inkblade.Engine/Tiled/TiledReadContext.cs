@@ -16,6 +16,22 @@ internal sealed class TiledReadContext
     /// <summary>How deep groups and class values may nest; far past any real map, well short of the stack's end.</summary>
     public const int MaxNesting = 64;
 
+    /// <summary>
+    /// How deep XML elements may nest: groups and class values at their limits, with the elements
+    /// around them. Checked while parsing, so a file of endless nesting stops at once.
+    /// </summary>
+    public const int MaxElementDepth = 4 * MaxNesting;
+
+    private long _cells;
+
+    /// <summary>Counts a tile layer's cells against the cap on the whole map.</summary>
+    public void AddCells(int cells, TiledSite site)
+    {
+        _cells += cells;
+        if (_cells > TileDataDecoder.MaxCells)
+            throw site.Fail($"the map's tile layers have more than the {TileDataDecoder.MaxCells} cells a map may have");
+    }
+
     public TiledReadContext(string? rootFolder, string? libraryFolder = null)
     {
         _root = Folder(rootFolder);

@@ -43,10 +43,7 @@ internal sealed class TmjReader
             NextObjectId = Int(root, "nextobjectid", 0, site),
             Properties = ReadProperties(root, site),
         };
-        if (map.TileWidth <= 0 || map.TileHeight <= 0)
-            throw site.Fail($"tile size {map.TileWidth} x {map.TileHeight} must be positive");
-        if (map.Width < 0 || map.Height < 0)
-            throw site.Fail($"size {map.Width} x {map.Height} is negative");
+        TileDataDecoder.CheckMap(map, site);
 
         int index = 0;
         foreach (var e in Items(root, "tilesets", site))
@@ -64,6 +61,7 @@ internal sealed class TmjReader
             map.AddTileset(new TiledTilesetRef(firstGid, tileset));
         }
         map.Layers = ReadLayers(root, map, null, site);
+        map.CheckObjects();
         return map;
     }
 
@@ -236,9 +234,11 @@ internal sealed class TmjReader
                 int cx = Int(c, "x", 0, site), cy = Int(c, "y", 0, site), cw = Int(c, "width", 0, site), ch = Int(c, "height", 0, site);
                 var chunkSite = new TiledSite(_file, null, $"{site.Where}, chunk at {cx},{cy}");
                 int cells = TileDataDecoder.CheckedCellCount(cw, ch, chunkSite);
+                _context.AddCells(cells, chunkSite);
                 list.Add(new TileChunk(cx, cy, cw, ch, DecodeData(c, encoding, compression, cells, chunkSite)));
             }
             (layer.X, layer.Y, layer.Width, layer.Height, layer.Gids) = TileDataDecoder.AssembleChunks(list, site);
+            _context.AddCells(layer.Gids.Length, site);
         }
         else
         {
@@ -247,6 +247,7 @@ internal sealed class TmjReader
             layer.X = Int(e, "x", 0, site);
             layer.Y = Int(e, "y", 0, site);
             int cells = TileDataDecoder.CheckedCellCount(layer.Width, layer.Height, site);
+            _context.AddCells(cells, site);
             layer.Gids = DecodeData(e, encoding, compression, cells, site);
         }
         layer.Tiles = TileDataDecoder.Resolve(layer.Gids, layer.Width, map, site);

@@ -39,10 +39,7 @@ internal sealed class TmxReader
             NextObjectId = Int(root, "nextobjectid", 0),
             Properties = ReadProperties(root),
         };
-        if (map.TileWidth <= 0 || map.TileHeight <= 0)
-            throw Site(root).Fail($"tile size {map.TileWidth} x {map.TileHeight} must be positive");
-        if (map.Width < 0 || map.Height < 0)
-            throw Site(root).Fail($"size {map.Width} x {map.Height} is negative");
+        TileDataDecoder.CheckMap(map, Site(root));
 
         // Every tileset first: layers and objects are resolved against all of them.
         foreach (var e in root.Elements("tileset"))
@@ -59,6 +56,7 @@ internal sealed class TmxReader
             map.AddTileset(new TiledTilesetRef(firstGid, tileset));
         }
         map.Layers = ReadLayers(root, map, null);
+        map.CheckObjects();
         return map;
     }
 
@@ -233,15 +231,18 @@ internal sealed class TmxReader
                 var chunkSite = new TiledSite(_file, Line(c), site.Where);
                 int cw = Int(c, "width", 0), ch = Int(c, "height", 0);
                 int cells = TileDataDecoder.CheckedCellCount(cw, ch, chunkSite);
+                _context.AddCells(cells, chunkSite);
                 list.Add(new TileChunk(Int(c, "x", 0), Int(c, "y", 0), cw, ch, DecodeData(c, encoding, compression, cells, chunkSite)));
             }
             (layer.X, layer.Y, layer.Width, layer.Height, layer.Gids) = TileDataDecoder.AssembleChunks(list, dataSite);
+            _context.AddCells(layer.Gids.Length, dataSite);
         }
         else
         {
             layer.Width = Int(e, "width", map.Width);
             layer.Height = Int(e, "height", map.Height);
             int cells = TileDataDecoder.CheckedCellCount(layer.Width, layer.Height, site);
+            _context.AddCells(cells, site);
             layer.Gids = DecodeData(data, encoding, compression, cells, dataSite);
         }
         layer.Tiles = TileDataDecoder.Resolve(layer.Gids, layer.Width, map, dataSite);
@@ -358,9 +359,10 @@ internal sealed class TmxReader
         XDocument doc;
         // No DTDs: a map has no use for one, and entities are how XML reads files it was never given.
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(new StringReader(text), settings);
         try
         {
+            CheckDepth(text, settings);
+            using var reader = XmlReader.Create(new StringReader(text), settings);
             doc = XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)
@@ -380,6 +382,24 @@ internal sealed class TmxReader
         if (root.Name.LocalName != rootName)
             throw Site(root).Fail($"expected a <{rootName}> file, found <{root.Name.LocalName}>");
         return root;
+    }
+
+    /// <summary>
+    /// One streaming pass before the tree is built: endless nesting is refused at the first element
+    /// past the limit instead of after a tree of all of them has been made.
+    /// </summary>
+    private void CheckDepth(string text, XmlReaderSettings settings)
+    {
+        using var reader = XmlReader.Create(new StringReader(text), settings);
+        while (reader.Read())
+        {
+            if (reader.NodeType == XmlNodeType.Element && reader.Depth > TiledReadContext.MaxElementDepth)
+            {
+                var info = (IXmlLineInfo)reader;
+                throw new TiledFormatException(_file, info.LineNumber, $"<{reader.LocalName}>",
+                    $"elements nest more than {TiledReadContext.MaxElementDepth} deep");
+            }
+        }
     }
 
     private TiledSite Site(XElement e) => new(_file, Line(e), Describe(e));

@@ -80,7 +80,10 @@ public static class LevelMapBuilder
             if (!layer.EffectiveVisible && layer is not TiledObjectLayer) continue;
             switch (layer)
             {
-                case TiledTileLayer tl: AddTileLayer(scene, world, map, tl, order++); break;
+                case TiledTileLayer tl:
+                    try { AddTileLayer(scene, world, map, tl, order++); }
+                    catch (TiledPropertyTypeException e) { throw new TiledFormatException(tl.SourceFile, tl.SourceLine, tl.Describe(), e.Message, e); }
+                    break;
                 case TiledObjectLayer ol: AddObjects(scene, map, ol, applier, byId); break;
             }
         }
@@ -244,15 +247,23 @@ public static class LevelMapBuilder
                     $"no template has the class \"{className}\"; known: " + string.Join(", ", ObjectTemplates.ClassNames.OrderBy(n => n)));
             var (min, size) = map.ObjectWorldRect(obj, layer.TotalOffset);
             var ctx = new ObjectContext(map, obj, min, size, scene);
-            var so = factory(ctx);
-            if (obj.Name.Length > 0) so.Name = obj.Name;
-            applier.Apply(so, obj.Properties, ctx);
-            if (obj.Properties.Find("active") is { } active) so.SetActive(active.AsBool());
-            if (!obj.Visible || !layer.EffectiveVisible) so.SetActive(false);
-            byId[obj.Id] = so;
-            if (obj.Properties.Find("parent") is { } parent)
-                parents.Add((so, parent.Type == TiledPropertyType.Object ? parent.AsObjectId() : parent.AsInt(), obj));
-            else scene.Add(so);
+            try
+            {
+                var so = factory(ctx);
+                if (obj.Name.Length > 0) so.Name = obj.Name;
+                applier.Apply(so, obj.Properties, ctx);
+                if (obj.Properties.Find("active") is { } active) so.SetActive(active.AsBool());
+                if (!obj.Visible || !layer.EffectiveVisible) so.SetActive(false);
+                byId[obj.Id] = so;
+                if (obj.Properties.Find("parent") is { } parent)
+                    parents.Add((so, parent.Type == TiledPropertyType.Object ? parent.AsObjectId() : parent.AsInt(), obj));
+                else scene.Add(so);
+            }
+            catch (TiledPropertyTypeException e)
+            {
+                // The template or the builder read a property as the type it needs: say where it is.
+                throw ctx.Error(e.Message, e);
+            }
         }
         foreach (var (child, parentId, obj) in parents)
         {

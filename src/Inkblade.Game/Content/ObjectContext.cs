@@ -33,6 +33,6 @@ public sealed class ObjectContext
     /// <summary>The rectangle's size, or a default for objects drawn as points or left at zero.</summary>
     public Vector2 SizeOr(Vector2 fallback) => Size.X > 0 && Size.Y > 0 ? Size : fallback;
 
-    public TiledFormatException Error(string problem) =>
-        new(Object.SourceFile, Object.SourceLine, Object.Describe(), problem);
+    public TiledFormatException Error(string problem, Exception? inner = null) =>
+        new(Object.SourceFile, Object.SourceLine, Object.Describe(), problem, inner);
 }

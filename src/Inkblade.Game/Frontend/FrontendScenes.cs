@@ -27,7 +27,8 @@ public static class FrontendScenes
         }
         // The save folder is chosen after set-up, so the analytics file is found when the first event comes.
         if (world.Services.Get<IAnalytics>() == null) world.Services.Set<IAnalytics>(JsonLinesAnalytics.InSaveFolder(world));
-        if (world.Services.Get<IWebOpener>() == null) world.Services.Set<IWebOpener>(new SystemWebOpener());
+        // Only a window run someone plays opens programs (the launcher gives it the system's opener).
+        if (world.Services.Get<IWebOpener>() == null) world.Services.Set<IWebOpener>(new LoggingWebOpener());
         if (world.Services.Get<IWebTextFetcher>() == null) world.Services.Set<IWebTextFetcher>(new HttpWebTextFetcher());
 
         // The store is opened after set-up too, so the run's persistent objects wait for the first scene.

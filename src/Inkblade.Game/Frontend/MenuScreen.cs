@@ -62,6 +62,11 @@ public class MenuScreen : Component
 
     private bool _cutsceneRequested;
 
+    /// <summary>A line at the top that tells the player, once, what happened to the save.</summary>
+    public Label? SaveNotice;
+    public float SaveNoticeTime = 8f;
+    private float _saveNoticeLeft;
+
     /// <summary>Coins paid for claiming day <paramref name="signNum"/> + 1.</summary>
     public static int SignReward(int signNum) => signNum switch
     {
@@ -97,6 +102,32 @@ public class MenuScreen : Component
         CheckSignIn();
         RefreshModal();
         if (!IsDialogOpen && BtnPlay != null) World.Ui.SetFocus(BtnPlay);
+        SaveNotice?.SceneObject.SetActive(false);
+        ShowSaveNotice();
+    }
+
+    /// <summary>Text key of what the player is told about the save.</summary>
+    public static string SaveNoticeKey(StoreNotice notice) => notice switch
+    {
+        StoreNotice.Restored => "save_restored",
+        StoreNotice.EntriesSkipped => "save_entries_lost",
+        _ => "save_cannot_write",
+    };
+
+    private void ShowSaveNotice()
+    {
+        if (SaveNotice == null) return;
+        if (_saveNoticeLeft > 0f)
+        {
+            _saveNoticeLeft -= Time.UnscaledDeltaTime;
+            if (_saveNoticeLeft > 0f) return;
+            SaveNotice.SceneObject.SetActive(false);
+        }
+        // A failed write can come at any time, so this is asked every frame; each notice comes once a run.
+        if (!GlobalValue.Store.TakeNotice(out var notice)) return;
+        SaveNotice.Text = LocalizationManager.GetInstance.GetValue(SaveNoticeKey(notice)) ?? "";
+        SaveNotice.SceneObject.SetActive(true);
+        _saveNoticeLeft = SaveNoticeTime;
     }
 
     private void CheckSignIn()
@@ -189,6 +220,7 @@ public class MenuScreen : Component
             else if (SignDialog != null && SignDialog.ActiveSelf) hideSignDialog();
         }
         RefreshModal();
+        ShowSaveNotice();
     }
 
     private bool IsDialogOpen => (OptionDialog?.ActiveSelf ?? false) || (SignDialog?.ActiveSelf ?? false);

@@ -23,8 +23,10 @@ public class CommandLineTests
         return string.Join(' ', parts);
     }
 
+    /// <summary>Words split at spaces; <c>""</c> is an empty word, as a shell would pass it.</summary>
     private static string[] Split(string args) =>
-        args.Replace("$TMP", Path.GetTempPath().TrimEnd('/')).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        args.Replace("$TMP", Path.GetTempPath().TrimEnd('/')).Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(w => w == "\"\"" ? "" : w).ToArray();
 
     [Theory]
     [InlineData("", "")]
@@ -51,6 +53,9 @@ public class CommandLineTests
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene Nowhere", "unknown scene \"Nowhere\" (known: ")]
     [InlineData("--input /no/such/file.txt", "--input: no such file \"/no/such/file.txt\"")]
+    [InlineData("--input $TMP", "is a folder, not a file")]
+    [InlineData("--data-dir \"\"", "--data-dir needs a folder name, not an empty one")]
+    [InlineData("--data-dir /etc/hostname", "--data-dir: \"/etc/hostname\" is a file, not a folder")]
     [InlineData("--report /no/such/dir/r.json", "--report: no such folder \"/no/such/dir\"")]
     [InlineData("--lang 123", "--lang needs a language code")]
     [InlineData("--headless --screenshot $TMP/x.png", "--screenshot needs a window")]

@@ -64,6 +64,20 @@ public class ExecutableTests
         Assert.Equal("inkblade: error: no display: DISPLAY is not set (a window is needed; --headless runs without one)", r.Stderr.Trim());
     }
 
+    /// <summary>
+    /// An X server resets when its last client leaves; the display check must not be that client
+    /// while the window is still to open, or the window library fails to connect and crashes the
+    /// process (a rare SIGSEGV at start under load). A server that ends at its reset makes it certain.
+    /// </summary>
+    [SkippableFact]
+    public void A_window_opens_on_a_display_that_ends_when_its_last_client_leaves()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is the X one");
+        var (r, skip) = GameProcess.RunOnTerminatingDisplay(new[] { "--scene", "MenuScreen", "--frames", "2", "--mute" });
+        Skip.If(r == null, skip);
+        Assert.True(r!.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+    }
+
     [Fact]
     public void The_process_exits_with_code_2_on_a_bad_option()
     {

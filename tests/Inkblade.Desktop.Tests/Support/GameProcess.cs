@@ -73,6 +73,33 @@ internal static class GameProcess
     /// <summary>The program's full path on PATH, or null.</summary>
     public static string? Find(string program) => Which(program);
 
+    /// <summary>
+    /// Runs the game on a display of its own that ends when its last client leaves (Xvfb -terminate),
+    /// the harshest form of the reset an X server makes then. Null with the reason when no Xvfb is here.
+    /// </summary>
+    public static (Result? Result, string? Skip) RunOnTerminatingDisplay(IEnumerable<string> args, int timeoutSeconds = 90)
+    {
+        var xvfb = Which("Xvfb");
+        if (xvfb == null) return (null, "Xvfb is not installed (apt-get install xvfb), so no display can be had");
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in ("-displayfd 1 " + ScreenSpec + " -nolisten tcp -terminate").Split(' ')) psi.ArgumentList.Add(a);
+        using var server = Process.Start(psi);
+        if (server == null) return (null, "Xvfb could not be started");
+        try
+        {
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            var line = server.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result)) return (null, "Xvfb did not start within 20 s");
+            return (Start(":" + line.Result.Trim(), args, null, timeoutSeconds), null);
+        }
+        finally
+        {
+            try { if (!server.HasExited) server.Kill(); }
+            catch (InvalidOperationException) { }
+        }
+    }
+
     private static Result Start(string? display, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
     {
         var dll = RepoPaths.GameDll;

@@ -102,14 +102,15 @@ public class FontCoverageTests
     /// The real fonts against the real texts: every character of every language's lines must have a
     /// glyph of its own in the face that language is drawn with, or the player sees boxes.
     /// </summary>
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Languages))]
     public void Each_language_is_drawn_from_a_face_that_covers_its_texts(string culture)
     {
+        // The fonts and texts are part of the repository: a missing one is a fault, never a skip.
         var face = Path.Combine(RepoPaths.Assets, FontLibrary.FaceFor(culture));
-        Skip.IfNot(File.Exists(face), $"{FontLibrary.FaceFor(culture)} is not in this checkout's assets yet");
+        Assert.True(File.Exists(face), $"{FontLibrary.FaceFor(culture)} is missing from the assets");
         var textFile = Path.Combine(RepoPaths.Assets, LanguageFiles.For(culture) + ".txt");
-        Skip.IfNot(File.Exists(textFile), $"{LanguageFiles.For(culture)}.txt is not in this checkout's assets yet");
+        Assert.True(File.Exists(textFile), $"{LanguageFiles.For(culture)}.txt is missing from the assets");
 
         var coverage = FontCoverage.FromFile(face);
         var listed = new HashSet<int>(FontLibrary.ParseCodepoints(File.ReadAllLines(Path.Combine(RepoPaths.Assets, FontLibrary.CodepointsFile)), "codepoints"));

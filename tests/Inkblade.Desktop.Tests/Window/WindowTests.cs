@@ -66,8 +66,9 @@ public class WindowTests
     public void The_localized_line_draws_real_glyphs(string lang)
     {
         SkipWithoutDisplay();
-        Skip.IfNot(File.Exists(Path.Combine(RepoPaths.Assets, FontLibrary.FaceFor(lang))), "the font assets are not in this checkout yet");
-        Skip.If(LanguageFiles.Value(lang, "start_press") == null, $"{LanguageFiles.For(lang)} has no start_press line in this checkout yet");
+        // Only the display may be missing; the fonts and texts are the repository's own.
+        Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, FontLibrary.FaceFor(lang))), $"{FontLibrary.FaceFor(lang)} is missing from the assets");
+        Assert.True(LanguageFiles.Value(lang, "start_press") != null, $"{LanguageFiles.For(lang)} has no start_press line");
 
         using var tmp = new TempDir();
         var shot = tmp.File("shot.png");
@@ -85,7 +86,7 @@ public class WindowTests
     public void Without_the_font_the_missing_glyphs_are_reported()
     {
         SkipWithoutDisplay();
-        Skip.If(LanguageFiles.Value("zh", "start_press") == null, "text/chinese has no start_press line in this checkout yet");
+        Assert.True(LanguageFiles.Value("zh", "start_press") != null, "text/chinese has no start_press line");
         using var tmp = new TempDir();
         // The same texts, no fonts: the built-in font has no Chinese.
         var assets = Path.Combine(tmp.Path, "assets");

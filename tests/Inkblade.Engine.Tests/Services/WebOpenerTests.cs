@@ -11,25 +11,43 @@ public class WebOpenerTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("market://details?id=com.inkblade.game")]
-    [InlineData("ftp://example.com/")]
-    [InlineData("example.com/privacy")]
-    [InlineData("/usr/bin/xterm")]
-    [InlineData("--help")]
-    [InlineData("https://example.com/a b")]
-    [InlineData(" https://example.com/")]
-    [InlineData("https://example.com/\nrm -rf ~")]
-    [InlineData("https:///no-host")]
-    public void Anything_but_an_http_or_https_address_is_refused_and_nothing_starts(string address)
+    [InlineData("", "the address is empty")]
+    [InlineData("file:///etc/passwd", "only http and https")]
+    [InlineData("javascript:alert(1)", "only http and https")]
+    [InlineData("market://details?id=com.inkblade.game", "only http and https")]
+    [InlineData("ftp://example.com/", "only http and https")]
+    [InlineData("example.com/privacy", "not an absolute address")]
+    [InlineData("/usr/bin/xterm", "only http and https")]
+    [InlineData("--help", "not an absolute address")]
+    [InlineData("https://example.com/a b", "whitespace")]
+    [InlineData(" https://example.com/", "whitespace")]
+    [InlineData("https://example.com/\nrm -rf ~", "control character")]
+    [InlineData("https:///no-host", "not an absolute address")]
+    public void Anything_but_an_http_or_https_address_is_refused_saying_why_and_nothing_starts(string address, string why)
     {
         var (opener, started) = Opener();
         using var log = new StorageLogCapture();
         Assert.False(opener.Open(address));
         Assert.Empty(started);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(why, line.Message);
+
+        // The opener of unwatched runs refuses the same addresses for the same reasons.
+        var quiet = new LoggingWebOpener();
+        Assert.False(quiet.Open(address));
+        Assert.Empty(quiet.Opened);
+        Assert.Contains(why, log.Lines[^1].Message);
+    }
+
+    [Fact]
+    public void The_opener_of_unwatched_runs_logs_the_address_and_starts_nothing()
+    {
+        var quiet = new LoggingWebOpener();
+        using var log = new StorageLogCapture();
+        Assert.True(quiet.Open("HTTPS://Example.COM/Privacy"));
+        Assert.Equal(new[] { "https://example.com/Privacy" }, quiet.Opened);
+        Assert.Equal("Would open https://example.com/Privacy (this run opens no programs).", Assert.Single(log.Lines).Message);
     }
 
     [Theory]

@@ -107,10 +107,6 @@ public sealed class PrefsStoreTests : IDisposable
             { "an array at the root", Encoding.UTF8.GetBytes("[1, 2, 3]") },
             { "no values object", Encoding.UTF8.GetBytes("{\"version\": 1}") },
             { "values is a number", Encoding.UTF8.GetBytes("{\"values\": 5}") },
-            { "a value that is not an object", Encoding.UTF8.GetBytes("{\"values\": {\"Coins\": 120}}") },
-            { "a value of no known kind", Encoding.UTF8.GetBytes("{\"values\": {\"Coins\": {\"count\": 120}}}") },
-            { "an int written as text", Encoding.UTF8.GetBytes("{\"values\": {\"Coins\": {\"int\": \"120\"}}}") },
-            { "a float written as an object", Encoding.UTF8.GetBytes("{\"values\": {\"Coins\": {\"float\": {}}}}") },
         };
     }
 
@@ -173,6 +169,9 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.False(store.IsWritable);
         Assert.Equal(70, store.GetInt("Coins"));
+        Assert.True(store.TakeNotice(out var notice));
+        Assert.Equal(StoreNotice.CannotSave, notice);
+        Assert.False(store.TakeNotice(out _));
         Assert.Equal(0.25f, store.GetFloat("Volume"));
         Assert.Equal("today", store.GetString("SignDate"));
         var line = Assert.Single(_log.Lines);

@@ -83,6 +83,15 @@ public class TiledErrorTests
             case "json missing template": return (Json(Tmj(objects: """{ "id": 3, "name": "foe", "template": "nope.tj", "x": 0, "y": 0 }""")), null);
             case "json bad float property":
                 return (Json(Tmj(objects: """{ "id": 3, "x": 0, "y": 0, "properties": [ { "name": "speed", "type": "float", "value": "fast" } ] }""")), null);
+            case "chunks near the int range":
+                return (Map(Tmx(Csv).Replace("infinite=\"0\"", "").Replace("<map ", "<map infinite=\"1\" ").Replace(Csv,
+                    """<data encoding="csv"><chunk x="-2147483648" y="-2147483648" width="1" height="1">1</chunk><chunk x="2147483646" y="2147483646" width="1" height="1">1</chunk></data>""")), null);
+            case "object id twice": return (Map(Tmx(Csv, "<object id=\"3\" name=\"a\" x=\"0\" y=\"0\"/>\n  <object id=\"3\" name=\"b\" x=\"0\" y=\"0\"/>")), null);
+            case "hexagonal": return (Map(Tmx(Csv).Replace("orthogonal", "hexagonal")), null);
+            case "isometric": return (Map(Tmx(Csv).Replace("orthogonal", "isometric")), null);
+            case "staggered": return (Map(Tmx(Csv).Replace("orthogonal", "staggered")), null);
+            case "json isometric": return (Json(Tmj().Replace("orthogonal", "isometric")), null);
+            case "pixels beyond int": return (Map(Tmx(Csv).Replace("tilewidth=\"32\" tileheight=\"32\">", "tilewidth=\"1000000000\" tileheight=\"32\">")), null);
             default: throw new ArgumentException(name);
         }
     }
@@ -116,6 +125,13 @@ public class TiledErrorTests
     [InlineData("json wrong kind", "map.tmj", null, null, "\"width\" should be a whole number")]
     [InlineData("json missing template", "map.tmj", null, "object 3 \"foe\" in layer 2 \"Things\"", "nope.tj not found")]
     [InlineData("json bad float property", "map.tmj", null, "property \"speed\" of object 3", "declared float but its value \"fast\"")]
+    [InlineData("chunks near the int range", "map.tmx", "<data", "<layer id=\"1\" name=\"Ground\">", "exceeds the 4194304 cells a map may have")]
+    [InlineData("object id twice", "map.tmx", "name=\"b\"", "object 3 \"b\"", "object id 3 is used twice")]
+    [InlineData("hexagonal", "map.tmx", "<map ", "<map>", "orientation \"hexagonal\" is not supported")]
+    [InlineData("isometric", "map.tmx", "<map ", "<map>", "orientation \"isometric\" is not supported")]
+    [InlineData("staggered", "map.tmx", "<map ", "<map>", "orientation \"staggered\" is not supported")]
+    [InlineData("json isometric", "map.tmj", null, null, "orientation \"isometric\" is not supported")]
+    [InlineData("pixels beyond int", "map.tmx", "<map ", "<map>", "too large to measure in pixels")]
     public void Broken_map_names_file_line_and_element(string name, string faultyFile, string? lineMarker, string? where, string problem)
     {
         using var fx = new TiledFixture();

@@ -21,12 +21,19 @@ public sealed class TiledFixture : IDisposable
         return path;
     }
 
-    /// <summary>The shared maps, or a skip (with the reason) on a checkout that has none beside it.</summary>
+    /// <summary>
+    /// The shared maps. A developer's checkout may have none beside it (a skip, with the reason); CI always
+    /// lays them beside the clone, so there their absence is a fault to see, not a skip to overlook.
+    /// </summary>
     public static string RequireSharedTiledFolder()
     {
         string? folder = null;
         try { folder = SharedTiledFolder(); }
-        catch (DirectoryNotFoundException e) { Skip.If(true, e.Message); }
+        catch (DirectoryNotFoundException e)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true") throw new InvalidOperationException("CI must have the shared maps: " + e.Message, e);
+            Skip.If(true, e.Message);
+        }
         return folder!;
     }
 

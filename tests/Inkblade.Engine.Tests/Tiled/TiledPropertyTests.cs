@@ -107,7 +107,7 @@ public class TiledPropertyTests
             Assert.Equal(-3f, p["lives"].AsFloat());
             Assert.Equal(TiledPropertyType.Float, p["gravity"].Type);
             Assert.Equal(-9.5f, p.GetFloat("gravity"));
-            Assert.Throws<InvalidOperationException>(() => p["gravity"].AsInt());
+            Assert.Throws<TiledPropertyTypeException>(() => p["gravity"].AsInt());
             Assert.True(p["dark"].AsBool());
             Assert.Equal(Color.FromBytes(255, 0, 0, 128), p["fog"].AsColor());
             Assert.Equal(Color.Clear, p["unset"].AsColor());

@@ -80,6 +80,9 @@ public static class MenuScreenScene
         fader.RaycastTarget = false;
         var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-500, 270), new Vector2(160, 40), "", 30f, FrontendUi.Gold, TextAlign.Left);
         delta.SceneObject.SetActive(false);
+        // Above the dialogs' dimming too: what happened to the save must be readable whatever is open.
+        menu.SaveNotice = FrontendUi.Label(top, "SaveNotice", new Vector2(0, 326), new Vector2(700, 44), "", 24f, FrontendUi.Gold);
+        menu.SaveNotice.SceneObject.SetActive(false);
 
         var guiObject = new SceneObject("GUIManager");
         var gui = guiObject.AddComponent<GUIManager>();
