@@ -35,7 +35,8 @@ public static class LevelGuide
         var file = Path.Combine(dir, "guide.tmx");
         var objects = new StringBuilder();
         for (int i = 0; i < names.Count; i++)
-            objects.Append(CultureInfo.InvariantCulture, $"  <object id=\"{i + 1}\" type=\"{names[i]}\" x=\"{i * 256}\" y=\"64\" width=\"32\" height=\"32\"/>\n");
+            // Of no size, so each template shows the sizes it gives an object drawn as a point.
+            objects.Append(CultureInfo.InvariantCulture, $"  <object id=\"{i + 1}\" type=\"{names[i]}\" x=\"{i * 256}\" y=\"64\"/>\n");
         File.WriteAllText(file, "<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<map version=\"1.10\" orientation=\"orthogonal\" renderorder=\"right-down\" " +
             $"width=\"{names.Count * 8 + 8}\" height=\"8\" tilewidth=\"32\" tileheight=\"32\" infinite=\"0\" nextlayerid=\"2\" nextobjectid=\"{names.Count + 1}\">\n" +
             " <objectgroup id=\"1\" name=\"Objects\">\n" + objects + " </objectgroup>\n</map>\n");
@@ -174,7 +175,7 @@ public static class LevelGuide
         var sb = new StringBuilder();
         sb.Append(BeginMark).Append("\n\n");
         sb.Append("### Object classes\n\n");
-        sb.Append("Each class names a template; its properties set the public fields of its parts. A plain name (`Speed`) sets the first part that has such a field; `Part.Field` (`MovingPlatform.Speed`) names the part. \"Set here\" lists what the class's template sets differently from the part's own default.\n\n");
+        sb.Append("Each class names a template; its properties set the public fields of its parts. A plain name (`Speed`) sets the first part that has such a field; `Part.Field` (`MovingPlatform.Speed`) names the part. \"Set here\" lists what the class's template sets differently from the part's own default, for an object drawn as a point; a rectangle gives zones, platforms and their pictures its own size.\n\n");
         foreach (var c in classes)
         {
             sb.Append("#### `").Append(c.Name).Append("`\n\n");
