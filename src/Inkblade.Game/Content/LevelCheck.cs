@@ -14,6 +14,9 @@ namespace Inkblade.Game;
 /// </summary>
 public static class LevelCheck
 {
+    /// <summary>The largest level (in tiles) the checks take on: over a hundred times the largest shipped one, and still checked in well under a second when it is open ground.</summary>
+    public const int MaxCells = 1_000_000;
+
     /// <summary>The problems of the level scene now loaded in the world, or none.</summary>
     /// <param name="needsWayOut">false for a playground that has nothing to get through to.</param>
     public static List<string> Run(World world, bool needsWayOut = true)
@@ -23,6 +26,14 @@ public static class LevelCheck
         if (manager == null)
         {
             problems.Add("the scene is not a level (no level manager)");
+            return problems;
+        }
+        var b = manager.LevelBounds;
+        if (b.Size.X * b.Size.Y > MaxCells)
+        {
+            // Reading the grid back and walking it grows with the area; past this a check would stall the
+            // level selection, and no level of the game comes near it.
+            problems.Add($"the level is too large for the checks ({b.Size.X:0} x {b.Size.Y:0} tiles; at most {MaxCells} tiles in all)");
             return problems;
         }
         var grid = LevelGrid.FromPhysics(world, manager.LevelBounds);
