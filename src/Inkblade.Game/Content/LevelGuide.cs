@@ -187,6 +187,18 @@ public static class LevelGuide
             if (qualified.Count > 0)
                 sb.Append("Needs the part's name: ").Append(string.Join(", ", qualified.Select(q => $"`{q}`"))).Append(".\n\n");
         }
+        sb.Append("### Layer and tile properties\n\n");
+        sb.Append("| property | on | value | meaning |\n|---|---|---|---|\n");
+        foreach (var kind in LevelMapBuilder.CollisionKinds)
+            sb.Append("| `collision` | tile layer, tile | `").Append(kind).Append("` | ").Append(CollisionMeaning[kind]).Append(" |\n");
+        foreach (var kind in LevelMapBuilder.SortingKinds)
+            sb.Append("| `sorting` | tile layer | `").Append(kind).Append("` | ").Append(SortingMeaning[kind]).Append(" |\n");
+        sb.Append("\nA tile's own `collision` wins over its layer's; a layer without one, and its tiles without one, are drawn only. A layer without `sorting` is drawn where the ground is: in front of `background` layers, behind props, items and characters.\n\n");
+        sb.Append("### Properties of any object\n\n");
+        sb.Append("| property | type | meaning |\n|---|---|---|\n");
+        foreach (var name in PropertyApplier.Reserved.OrderBy(n => n, StringComparer.Ordinal))
+            sb.Append("| `").Append(name).Append("` | ").Append(ReservedMeaning[name]).Append(" |\n");
+        sb.Append('\n');
         sb.Append("### Map properties\n\n");
         sb.Append("A map property sets a field of the scene's level manager or of its music, by the field's name (`IsNewLevel`), or by `LevelManager.` or `BackgroundMusic.` and the name. Besides these the builder reads ")
             .Append(string.Join(" and ", LevelMapBuilder.OwnMapProperties.Select(p => $"`{p}`"))).Append(" itself (see above).\n\n");
@@ -215,6 +227,32 @@ public static class LevelGuide
     }
 
     private static string Quoted(string value) => value.Length == 0 ? "\"\"" : "`" + Cell(value) + "`";
+
+    // What the builder's own words mean; a word added to the builder without one here fails the guide's test.
+    private static readonly Dictionary<string, string> CollisionMeaning = new()
+    {
+        ["solid"] = "ground and walls",
+        ["platform"] = "the same as `solid`",
+        ["oneway"] = "a ledge: stood on, jumped through from below, dropped through with down and jump",
+        ["hazard"] = "spikes: a trigger the game gives no effect yet; put a `Spikes` object over them",
+        ["liquid"] = "water or acid: a pit that kills the hero outright",
+        ["ladder"] = "climbed with up and down",
+        ["none"] = "drawn only",
+    };
+
+    private static readonly Dictionary<string, string> SortingMeaning = new()
+    {
+        ["background"] = "drawn behind the ground's tiles: walls and rocks behind the level",
+        ["foreground"] = "drawn in front of everything, the hero too",
+    };
+
+    private static readonly Dictionary<string, string> ReservedMeaning = new()
+    {
+        ["active"] = "bool | `false`: the object starts asleep (an enemy under a spawn point)",
+        ["parent"] = "object | makes the object a part of another of the same layer: enemies asleep under a `SpawnEnemyPoint` wake when the hero enters it",
+        ["layer"] = "| reserved: read by nothing yet, so do not use it",
+        ["sorting"] = "| reserved on objects: read by nothing yet, so do not use it",
+    };
 
     private static object? FreshDefault(Field f) => Fresh(f.Component) is { } o ? f.Info.GetValue(o) : null;
 

@@ -45,6 +45,12 @@ public static class LevelMapBuilder
         Build(scene, map);
     };
 
+    /// <summary>What a tile layer's (or a tile's own) <c>collision</c> property may say.</summary>
+    public static readonly string[] CollisionKinds = { "solid", "platform", "oneway", "hazard", "liquid", "ladder", "none" };
+
+    /// <summary>What a tile layer's <c>sorting</c> property may say (none: between the two).</summary>
+    public static readonly string[] SortingKinds = { "background", "foreground" };
+
     /// <summary>Map properties the builder reads itself: the parallax theme and the map's display name.</summary>
     public static readonly string[] OwnMapProperties = { "background", "name" };
 
@@ -156,7 +162,7 @@ public static class LevelMapBuilder
         string layerCollision = layer.Properties.GetString("collision");
         if (!KnownCollision(layerCollision))
             throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
-                $"collision \"{layerCollision}\" is not one of solid, platform, oneway, hazard, liquid, ladder, none");
+                $"collision \"{layerCollision}\" is not one of {string.Join(", ", CollisionKinds)}");
 
         int w = layer.Width, h = layer.Height;
         var cells = new TileRef[w * h];
@@ -200,6 +206,10 @@ public static class LevelMapBuilder
         r.Parallax = layer.EffectiveParallax;
         r.Color = layer.EffectiveTint ?? Color.White;
         string sorting = layer.Properties.GetString("sorting");
+        // A misspelt sorting would draw the layer somewhere else without a word: refuse it instead.
+        if (sorting.Length > 0 && Array.IndexOf(SortingKinds, sorting) < 0)
+            throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
+                $"sorting \"{sorting}\" is not one of {string.Join(", ", SortingKinds)}");
         r.SortingLayer = sorting == "foreground" ? SortingLayers.Foreground : sorting == "background" ? SortingLayers.Midground : SortingLayers.Tiles;
         r.SortingOrder = order;
         scene.Add(o);
@@ -211,8 +221,7 @@ public static class LevelMapBuilder
         if (anyLadder) TileZones.Ladder?.Invoke(AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true));
     }
 
-    private static bool KnownCollision(string c) =>
-        c is "" or "none" or "solid" or "platform" or "oneway" or "hazard" or "liquid" or "ladder";
+    private static bool KnownCollision(string c) => c.Length == 0 || Array.IndexOf(CollisionKinds, c) >= 0;
 
     private static SceneObject AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer, bool trigger = false)
     {

@@ -49,6 +49,9 @@ public class LevelCheckTests
         "SpawnItemPoint: its pickup appears inside the ground at column 10")]
     [InlineData(" </objectgroup>", "  <object id=\"8\" type=\"Ninpoo\" x=\"320\" y=\"32\" width=\"32\" height=\"32\"/>\n </objectgroup>",
         "cannot be reached from the first checkpoint: Ninpoo at column 10, row 1 from the top")]
+    [InlineData("<layer id=\"1\" name=\"Ground\" width=\"32\" height=\"14\">",
+        "<layer id=\"1\" name=\"Ground\" width=\"32\" height=\"14\"><properties><property name=\"sorting\" value=\"Foreground\"/></properties>",
+        "edited.tmx:9: layer 1 \"Ground\": sorting \"Foreground\" is not one of background, foreground")]
     public void A_map_edited_to_break_a_rule_names_it(string remove, string put, string problem)
     {
         var text = File.ReadAllText(Fixture("small.tmx"));
