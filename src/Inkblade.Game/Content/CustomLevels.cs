@@ -101,9 +101,15 @@ public static class CustomLevels
         {
             return e.Message;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"{file}: {e.Message}";
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A map of one's own may trip over anything; it is told on its page, never a crash of the menu.
+            Log.Error($"Building {file} failed: {e}");
+            return $"{file}: the map could not be built ({e.GetType().Name}: {e.Message})";
         }
         finally
         {
