@@ -61,7 +61,7 @@ STEPS = [
 PYTHON_PACKAGES = [("PIL", "Pillow", "python3-pil"), ("numpy", "numpy", "python3-numpy"),
                    ("fontTools", "fonttools", "python3-fonttools")]
 PROGRAMS = [("oggenc", "vorbis-tools"), ("sox", "sox"), ("soxi", "sox")]
-FONT_SOURCE = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
+FONT_SOURCES = ["/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"]
 
 
 def missing_dependencies():
@@ -74,8 +74,9 @@ def missing_dependencies():
     for program, deb in PROGRAMS:
         if shutil.which(program) is None:
             missing.append(f"the program {program} (Debian: {deb})")
-    if not os.path.exists(FONT_SOURCE):
-        missing.append(f"{FONT_SOURCE} (Debian: fonts-noto-cjk)")
+    for font in FONT_SOURCES:
+        if not os.path.exists(font):
+            missing.append(f"{font} (Debian: fonts-noto-cjk)")
     return missing
 
 
