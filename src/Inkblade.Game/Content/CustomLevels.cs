@@ -163,6 +163,8 @@ public static class CustomLevels
             GlobalValue.currentEnergy = hero.GetComponent<Energy>()?.CurrentEnergy ?? GlobalValue.currentEnergy;
             GlobalValue.continuePlay = true;
         }
+        // A reload from the pause dialog starts unpaused, as the dialog's own restart does.
+        Kit.EventBus.Publish(new Kit.GameEvent(Kit.GameEventType.UnPause));
         world.Scenes.Load(world.Scenes.ActiveSceneName);
         return null;
     }

@@ -150,8 +150,13 @@ public sealed class CustomLevelPageTests : IDisposable
 
         File.WriteAllText(file, original.Replace(" </objectgroup>",
             "  <object id=\"6\" type=\"Sign\" x=\"320\" y=\"320\" width=\"32\" height=\"32\"><properties><property name=\"key\" value=\"sign_jump\"/></properties></object>\n </objectgroup>"));
+        // Reloaded from the pause dialog, as a designer may: the level comes back running.
+        EventBus.Publish(new GameEvent(GameEventType.Pause));
+        host.Step();
+        Assert.True(GameManager.Instance!.Paused);
         Assert.Null(CustomLevels.Reload(host.World));
         host.Step(10);
+        Assert.False(GameManager.Instance!.Paused);
         Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
         Assert.Single(host.FindAll<SignText>());
         lm = LevelManager.Instance!;
