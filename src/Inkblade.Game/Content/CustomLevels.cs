@@ -156,12 +156,19 @@ public static class CustomLevels
         }
         var lm = LevelManager.Instance;
         _reloadCheckpoint = lm?.CurrentCheckPoint?.Position;
-        if (lm is { Players.Count: > 0 })
+        var health = lm is { Players.Count: > 0 } ? lm.Players[0].GetComponent<Health>() : null;
+        if (health != null && health.CurrentHealth > 0)
         {
-            var hero = lm.Players[0];
-            GlobalValue.currentHealth = hero.GetComponent<Health>()?.CurrentHealth ?? GlobalValue.currentHealth;
-            GlobalValue.currentEnergy = hero.GetComponent<Energy>()?.CurrentEnergy ?? GlobalValue.currentEnergy;
+            GlobalValue.currentHealth = health.CurrentHealth;
+            GlobalValue.currentEnergy = lm!.Players[0].GetComponent<Energy>()?.CurrentEnergy ?? GlobalValue.currentEnergy;
             GlobalValue.continuePlay = true;
+        }
+        else
+        {
+            // Reloaded while dead (the rebirth offer showing): the hero comes back whole.
+            GlobalValue.continuePlay = false;
+            GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
+            GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
         }
         // A reload from the pause dialog starts unpaused, as the dialog's own restart does.
         Kit.EventBus.Publish(new Kit.GameEvent(Kit.GameEventType.UnPause));

@@ -163,6 +163,14 @@ public sealed class CustomLevelPageTests : IDisposable
         Assert.Equal(20.5f, lm.CurrentCheckPoint!.Position.X, 1);
         Assert.InRange(lm.Players[0].Position.X, 19.5f, 21.5f);
 
+        // Reloaded while dead: back whole, not dead again.
+        lm.Players[0].GetComponent<Health>()!.Kill();
+        host.Step(5);
+        Assert.Null(CustomLevels.Reload(host.World));
+        host.Step(10);
+        Assert.True(LevelManager.Instance!.Players[0].GetComponent<Health>()!.CurrentHealth > 0);
+        Assert.Equal(CharacterConditions.Normal, LevelManager.Instance!.Players[0].ConditionState);
+
         File.WriteAllText(file, original.Replace("type=\"FinishLevel\"", "type=\"FinishLevl\""));
         var problem = CustomLevels.Reload(host.World);
         Assert.Contains("small.tmx:", problem);
