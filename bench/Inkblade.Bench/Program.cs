@@ -27,6 +27,11 @@ namespace Inkblade.Bench;
 ///   frame-alloc 200 objects each moving every frame and running a half-second routine, with triggers,
 ///               sprites, sound and a UI pointer: bytes allocated per frame once warm and steps per
 ///               second (headless). Options: --frames N (default 5000), --warm-up N (default 600).
+///
+///   levels      every level scene and arena played by the looped steady-play script, headless: steps
+///               per second and bytes per frame once warm, the slowest scene; then the executable's
+///               own headless run of the slowest scene, start-up taken out. Options: --frames N,
+///               --warm-up N, --only NAME, --process-frames N.
 /// </summary>
 public static class Program
 {
@@ -41,9 +46,10 @@ public static class Program
             case "enemies": return Enemies.EnemiesBench.Run(args[1..]);
             case "raycast": return EngineCore.RaycastBench.Run(args[1..]);
             case "frame-alloc": return EngineCore.FrameAllocBench.Run(args[1..]);
+            case "levels": return Levels.LevelsBench.Run(args[1..]);
         }
         Console.WriteLine("usage: dotnet run --project bench/Inkblade.Bench -c Release -- <benchmark> [options]");
-        Console.WriteLine("benchmarks: draw, combat, movement, hud, enemies, raycast, frame-alloc");
+        Console.WriteLine("benchmarks: draw, combat, movement, hud, enemies, raycast, frame-alloc, levels");
         return args.Length == 0 ? 0 : 2;
     }
 }

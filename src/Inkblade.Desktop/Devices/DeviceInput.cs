@@ -34,29 +34,40 @@ internal sealed class DeviceInput : IInputSource
             _taps &= ~InputButtons.Confirm;
         }
 
+        var fromKeys = held | _taps;
         var stick = Vector2.Zero;
+        bool padUsed = false;
         for (int pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             var buttons = KeyBindings.Pad;
             for (int i = 0; i < buttons.Length; i++)
             {
-                if (Raylib.IsGamepadButtonDown(pad, buttons[i].Pad)) held |= buttons[i].Button;
-                if (Raylib.IsGamepadButtonPressed(pad, buttons[i].Pad)) _taps |= buttons[i].Button;
+                if (Raylib.IsGamepadButtonDown(pad, buttons[i].Pad)) { held |= buttons[i].Button; padUsed = true; }
+                if (Raylib.IsGamepadButtonPressed(pad, buttons[i].Pad)) { _taps |= buttons[i].Button; padUsed = true; }
             }
             var s = StickFilter.Apply(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             if (s.LengthSquared() > stick.LengthSquared()) stick = s;
         }
         held |= StickFilter.Directions(stick);
+        // The hints name the pad while it alone is in use; a key or the mouse names the keyboard again.
+        padUsed = (padUsed || stick != Vector2.Zero) && fromKeys == InputButtons.None;
 
         var mouse = Raylib.GetMousePosition();
-        bool present = Raylib.IsCursorOnScreen() && box.Contains(mouse);
+        // The bars count too where a banner sits in one; the game's own buttons are only ever hit on the picture.
+        bool present = Raylib.IsCursorOnScreen() && (box.Contains(mouse) || InBannerBar(box, mouse));
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && present) _clickTap = true;
         var canvas = box.ToCanvas(mouse);
-        _sampled = new InputFrame(held, stick, down && (present || _sampled.PointerHeld), canvas, present);
+        _sampled = new InputFrame(held, stick, down && (present || _sampled.PointerHeld), canvas, present, FromGamepad: padUsed && !down);
     }
+
+    /// <summary>Set each frame by the window: a letterbox bar holds the banner, so the pointer may press it there.</summary>
+    public bool BannerInBars { get; set; }
+
+    private bool InBannerBar(Letterbox box, Vector2 mouse) =>
+        BannerInBars && mouse.X >= box.X && mouse.X < box.X + box.Width && (mouse.Y < box.Y || mouse.Y >= box.Y + box.Height);
 
     public InputFrame Read(long frame)
     {

@@ -7,7 +7,8 @@ namespace Inkblade.Desktop;
 /// <summary>
 /// Everything drawn in one window frame: the world picture scaled into the letterbox with sharp
 /// pixels, the world's text over it and the canvases on top, both at the window's own resolution,
-/// black bars around.
+/// black bars around. While a strip of the screen is kept for a banner, all of that but the overlays
+/// is drawn in the rest of the picture.
 /// </summary>
 internal sealed class Compositor : IDisposable
 {
@@ -36,13 +37,18 @@ internal sealed class Compositor : IDisposable
     {
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         if (box.Width <= 0 || box.Height <= 0) return;
+        // A strip kept for a banner leaves the game the rest of the picture, laid out whole.
+        var content = box.Inset(world.Ui.InsetTop, world.Ui.InsetBottom);
         var pic = World.Picture;
         // Render textures are stored upside down.
         var src = new Rectangle(0, 0, pic.Width, -pic.Height);
-        Raylib.DrawTexturePro(pic, src, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f,
+        Raylib.DrawTexturePro(pic, src, new Rectangle(content.X, content.Y, content.Width, content.Height), Vector2.Zero, 0f,
             new Raylib_cs.Color(255, 255, 255, 255));
-        WorldText.Draw(world, World, box);
-        Ui.Draw(world, box);
+        WorldText.Draw(world, World, content);
+        Ui.Draw(world, box, content);
+        // Everything reaches the window now, not at the end of the frame: a screenshot taken before
+        // EndDrawing must see it all, canvases or none.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

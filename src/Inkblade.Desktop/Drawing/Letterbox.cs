@@ -20,6 +20,25 @@ internal readonly record struct Letterbox(float Scale, int X, int Y, int Width, 
         return new Letterbox(scale, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
+    /// <summary>
+    /// The part of this picture left when strips of canvas pixels are kept free at its top and bottom:
+    /// the same 16:9 shape, scaled down to the height that is left and centred across.
+    /// </summary>
+    public Letterbox Inset(float top, float bottom)
+    {
+        if (top <= 0f && bottom <= 0f) return this;
+        float k = Math.Max(0f, (CanvasHeight - top - bottom) / CanvasHeight);
+        int w = (int)MathF.Round(Width * k), h = (int)MathF.Round(Height * k);
+        int y = Y + (int)MathF.Round(top * Scale);
+        return new Letterbox(Scale * k, X + (Width - w) / 2, y, w, h);
+    }
+
+    /// <summary>Canvas pixels of window above the picture (a letterbox bar).</summary>
+    public float SpareTop => Scale <= 0f ? 0f : Y / Scale;
+
+    /// <summary>Canvas pixels of window below the picture.</summary>
+    public float SpareBottom(int windowHeight) => Scale <= 0f ? 0f : MathF.Max(0, windowHeight - Y - Height) / Scale;
+
     /// <summary>A window point in canvas pixels (1280 x 720, origin top left).</summary>
     public Vector2 ToCanvas(Vector2 window) =>
         Scale <= 0f ? Vector2.Zero : new Vector2((window.X - X) / Scale, (window.Y - Y) / Scale);

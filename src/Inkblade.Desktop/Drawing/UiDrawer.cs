@@ -30,10 +30,11 @@ internal sealed class UiDrawer
     /// <summary>Widgets drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    public void Draw(World world, Letterbox box)
+    /// <param name="box">The whole picture, where overlay canvases are drawn.</param>
+    /// <param name="content">The part of it the game's own canvases are laid out in.</param>
+    public void Draw(World world, Letterbox box, Letterbox content)
     {
         _ui = world.Ui;
-        _pixelScale = box.Scale;
         DrawnCount = 0;
         _graphicOwners.Clear();
         var selectables = world.Ui.Selectables;
@@ -45,18 +46,21 @@ internal sealed class UiDrawer
             if (g != null) _graphicOwners[g] = s;
         }
 
-        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-        var cam = new Camera2D(new Vector2(box.X, box.Y), Vector2.Zero, 0f, box.Scale);
-        Raylib.BeginMode2D(cam);
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
+            var b = c.Overlay ? box : content;
+            _pixelScale = b.Scale;
+            // Overlays may reach into the letterbox bars (a banner kept there); the game's canvases stay in their area.
+            if (c.Overlay) Raylib.BeginScissorMode(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            else Raylib.BeginScissorMode(b.X, b.Y, b.Width, b.Height);
+            Raylib.BeginMode2D(new Camera2D(new Vector2(b.X, b.Y), Vector2.Zero, 0f, b.Scale));
             Walk(c.SceneObject, 1f);
+            Raylib.EndMode2D();
+            Raylib.EndScissorMode();
         }
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
     }
 
     private void Walk(SceneObject o, float groupAlpha)

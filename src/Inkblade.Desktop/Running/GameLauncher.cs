@@ -105,7 +105,7 @@ internal static class GameLauncher
         world.InputSource = recorder ?? source;
 
         using var cancel = new CancelFlag();
-        FrameTimeStats? frameTimes = null;
+        FrameTimeStats? frameTimes = null, workTimes = null;
         if (options.Headless)
         {
             var host = new HeadlessRunner(world);
@@ -126,6 +126,7 @@ internal static class GameLauncher
                 var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
                 run.Run(cancel.IsSet);
                 frameTimes = run.FrameTimes;
+                workTimes = run.WorkTimes;
             }
             finally
             {
@@ -134,7 +135,7 @@ internal static class GameLauncher
         }
 
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
-        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes), stderr);
+        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes), stderr);
         return Ok;
     }
 

@@ -5,11 +5,12 @@ namespace Inkblade.Desktop;
 
 /// <summary>
 /// The JSON a run leaves behind for tests and benchmarks. The names are a contract: scene, frames,
-/// hero, level, coins, frameMs.
+/// hero, level, coins, frameMs (the interval between frames), workMs (the frame's own update and
+/// draw, without the wait for vsync: a slow frame told from a late one).
 /// </summary>
 internal static class RunReport
 {
-    public static byte[] Build(World world, FrameTimeStats? frameTimes)
+    public static byte[] Build(World world, FrameTimeStats? frameTimes, FrameTimeStats? workTimes = null)
     {
         var reporter = world.Services.Get<IRunReporter>();
         using var ms = new MemoryStream();
@@ -45,23 +46,30 @@ internal static class RunReport
 
             w.WriteNumber("coins", reporter?.Coins ?? 0);
 
-            if (frameTimes != null && frameTimes.Count > 0)
-            {
-                w.WriteStartObject("frameMs");
-                w.WriteNumber("p50", Round(frameTimes.Percentile(50)));
-                w.WriteNumber("p99", Round(frameTimes.Percentile(99)));
-                w.WriteNumber("max", Round(frameTimes.Max));
-                w.WriteEndObject();
-            }
-            else w.WriteNull("frameMs");
+            Percentiles(w, "frameMs", frameTimes);
+            Percentiles(w, "workMs", workTimes);
 
             w.WriteEndObject();
         }
         return ms.ToArray();
     }
 
-    public static void Write(string path, World world, FrameTimeStats? frameTimes) =>
-        File.WriteAllBytes(path, Build(world, frameTimes));
+    public static void Write(string path, World world, FrameTimeStats? frameTimes, FrameTimeStats? workTimes) =>
+        File.WriteAllBytes(path, Build(world, frameTimes, workTimes));
+
+    private static void Percentiles(Utf8JsonWriter w, string name, FrameTimeStats? times)
+    {
+        if (times == null || times.Count == 0)
+        {
+            w.WriteNull(name);
+            return;
+        }
+        w.WriteStartObject(name);
+        w.WriteNumber("p50", Round(times.Percentile(50)));
+        w.WriteNumber("p99", Round(times.Percentile(99)));
+        w.WriteNumber("max", Round(times.Max));
+        w.WriteEndObject();
+    }
 
     // Floats carry noise past the third decimal that nobody reading a report wants.
     private static double Round(float v) => float.IsFinite(v) ? Math.Round(v, 3) : 0;

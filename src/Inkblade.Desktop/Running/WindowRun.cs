@@ -34,7 +34,11 @@ internal sealed class WindowRun
         _devices = devices;
     }
 
+    /// <summary>Milliseconds between the starts of successive frames.</summary>
     public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>Milliseconds of each frame's own work: input, steps, sound, drawing up to the handing over of the batch, without the wait for vsync.</summary>
+    public FrameTimeStats WorkTimes { get; } = new();
 
     /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
     public static bool OpenWindow(LaunchOptions options, TextWriter stderr)
@@ -81,6 +85,8 @@ internal sealed class WindowRun
             bool screenshotKey = Hotkeys();
             focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _world.Ui.SetSpare(box.SpareTop, box.SpareBottom(Raylib.GetScreenHeight()));
+            _devices.BannerInBars = _world.Ui.ReservedTop > _world.Ui.InsetTop || _world.Ui.ReservedBottom > _world.Ui.InsetBottom;
             _devices.Sample(box);
 
             double now = clock.Elapsed.TotalSeconds;
@@ -104,10 +110,18 @@ internal sealed class WindowRun
             else Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             if (screenshotKey) SaveF12Screenshot();
             if (finished && _options.ScreenshotFile != null) Screenshot.Save(_options.ScreenshotFile);
+            // The batch goes to GL here rather than inside EndDrawing, so that its cost counts as work;
+            // what EndDrawing then spends is the swap and the wait for the frame's turn.
+            Rlgl.DrawRenderBatchActive();
+            double work = clock.Elapsed.TotalSeconds - now;
             Raylib.EndDrawing();
 
             // The first frames carry start-up (loading, shader compiles); they say nothing about pace.
-            if (++drawn > 2) FrameTimes.Add((float)(dt * 1000.0));
+            if (++drawn > 2)
+            {
+                FrameTimes.Add((float)(dt * 1000.0));
+                WorkTimes.Add((float)(work * 1000.0));
+            }
             if (finished) break;
         }
     }

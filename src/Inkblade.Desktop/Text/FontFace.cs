@@ -80,6 +80,13 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
             return null;
         }
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // Raylib keeps every glyph's own bitmap beside the atlas; text is drawn from the atlas alone,
+        // and at the large size the bitmaps of nine languages' glyphs are some 15 MB.
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
         return new FontFace(f, Path.GetFileName(file), coverage, owned: true);
     }
 }

@@ -11,7 +11,9 @@ namespace Inkblade.Desktop;
 internal sealed class FontLibrary : IDisposable
 {
     public const int SmallSize = 40;
-    public const int LargeSize = 128;
+    // Big enough for a title on a full-HD screen; at 128 px the atlas of every language's glyphs was
+    // 4096 x 4096 (32 MiB of the window's memory), at 96 it is half that.
+    public const int LargeSize = 96;
     public const string CodepointsFile = "fonts/codepoints.txt";
 
     private FontLibrary(FontFace small, FontFace large)

@@ -93,7 +93,7 @@ public sealed class HeadlessHost
     /// <summary>A click on a UI widget's centre.</summary>
     public void Click(Widget widget)
     {
-        var c = widget.Rect.Center;
+        var c = widget.ScreenRect.Center;
         var screen = InputState.CanvasToScreen(new Vector2(c.X, c.Y));
         Click(screen.X, screen.Y);
     }

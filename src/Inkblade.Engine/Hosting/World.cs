@@ -28,6 +28,7 @@ public sealed class World
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
     private readonly Stack<List<SceneObject>> _listPool = new();
+    private readonly Dictionary<Template, Stack<SceneObject>> _recycled = new(ReferenceEqualityComparer.Instance);
     private bool _hookListsDirty;
 
     public World(IClock? clock = null, IRandom? random = null)
@@ -182,8 +183,55 @@ public sealed class World
     /// <summary>Builds a template and spawns the result, under a parent or as a root of the active scene.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
+        if (template.Recycles && parent == null)
+        {
+            if (TakeRecycled(template) is { } again)
+            {
+                again._inRecyclePool = false;
+                again.LocalScale = again._recycleScale;
+                again.LocalPosition = position;
+                again.LocalRotation = rotation;
+                again.SetActive(true);
+                return again;
+            }
+            var fresh = template.Build();
+            // Its pool is made with the first instance, so that going back to it allocates nothing.
+            if (!_recycled.ContainsKey(template)) _recycled[template] = new Stack<SceneObject>(8);
+            fresh._recycleTo = template;
+            fresh._recycleScale = fresh.LocalScale;
+            return Place(fresh, position, rotation, null);
+        }
         var root = template.Build();
         return Place(root, position, rotation, parent);
+    }
+
+    private SceneObject? TakeRecycled(Template template)
+    {
+        if (!_recycled.TryGetValue(template, out var pool)) return null;
+        while (pool.Count > 0)
+        {
+            // Those of a scene since unloaded were destroyed with it.
+            var o = pool.Pop();
+            if (!o._destroyed && o._world == this && o._parent == null && o._scene == Scenes.ActiveScene) return o;
+        }
+        return null;
+    }
+
+    /// <summary>A recycling template's instance, at the end of the frame it was destroyed in: back to its pool.</summary>
+    private void Recycle(SceneObject o)
+    {
+        ClearDestroyRequested(o);
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (_delayedDestroys[i].obj == o) _delayedDestroys.RemoveAt(i);
+        o.SetActive(false);
+        o._inRecyclePool = true;
+        _recycled[o._recycleTo!].Push(o);
+    }
+
+    private static void ClearDestroyRequested(SceneObject o)
+    {
+        o._destroyRequested = false;
+        foreach (var c in o._children) ClearDestroyRequested(c);
     }
 
     /// <summary>Clones an object (live or detached) and spawns the copy.</summary>
@@ -210,7 +258,7 @@ public sealed class World
     /// <summary>Destroys an object and its children at the end of the frame, or after a delay of scaled time.</summary>
     public void Destroy(SceneObject obj, float delay = 0f)
     {
-        if (obj._destroyed || obj._destroyRequested) return;
+        if (obj._destroyed || obj._destroyRequested || obj._inRecyclePool) return;
         if (delay > 0f)
         {
             _delayedDestroys.Add((obj, Time.Time + delay));
@@ -249,13 +297,19 @@ public sealed class World
         for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
         _componentDestroyQueue.Clear();
         // OnDestroy hooks may destroy more; the loop picks those up in the same frame.
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var o = _destroyQueue[i];
+            if (o._recycleTo != null && !o._destroyed && o._parent == null && o._scene == Scenes.ActiveScene) Recycle(o);
+            else DestroyNow(o);
+        }
         _destroyQueue.Clear();
     }
 
     internal void DestroyNow(SceneObject obj)
     {
         if (obj._destroyed) return;
+        ObjectsDestroyed++;
         MarkDestroyRequested(obj);
         // Disable first (every component sees OnDisable), then destroy, children before parents' removal.
         obj._activeSelf = false;
@@ -315,8 +369,15 @@ public sealed class World
 
     internal void AttachTree(SceneObject root, Scene scene) => AttachRoots(new[] { root }, scene);
 
+    /// <summary>Trees made live since the world began (spawns, scene builds; a recycled effect's return is not one). For diagnostics.</summary>
+    public long TreesAttached { get; private set; }
+
+    /// <summary>Objects destroyed for good since the world began (a recycled effect is not). For diagnostics.</summary>
+    public long ObjectsDestroyed { get; private set; }
+
     internal void AttachRoots(SceneObject[] roots, Scene scene)
     {
+        TreesAttached += roots.Length;
         foreach (var root in roots)
         {
             SetWorldRecursive(root, scene);
@@ -339,12 +400,16 @@ public sealed class World
     }
 
     /// <summary>Recomputes the effective activity of an object's subtree and fires the hooks of what changed.</summary>
+    /// <summary>Objects switched on or off since the world began, a recycled effect's comings and goings aside. For diagnostics.</summary>
+    public long ActivationChanges { get; private set; }
+
     internal void RefreshActivation(SceneObject root)
     {
         if (root._world != this) return;
         var changed = RentList();
         CollectActivation(root, changed);
         if (changed.Count == 0) { ReturnList(changed); return; }
+        if (root._recycleTo == null) ActivationChanges++;
         foreach (var o in changed) o._activeInHierarchy = !o._activeInHierarchy;
         foreach (var o in changed)
             if (o._activeInHierarchy) CreateComponents(o);

@@ -4,19 +4,29 @@ namespace Inkblade.Engine;
 
 /// <summary>
 /// Everything the player does in one frame: held buttons, an analog stick (zero when none), and a
-/// pointer (mouse or touch) in the 1280 x 720 canvas with the origin at the top left.
+/// pointer (mouse or touch) in the 1280 x 720 canvas with the origin at the top left, and whether
+/// the pointer is a finger on a touch screen rather than a mouse, and whether a gamepad gave the buttons.
 /// </summary>
 public readonly record struct InputFrame(
     InputButtons Held,
     Vector2 Stick = default,
     bool PointerHeld = false,
     Vector2 PointerPosition = default,
-    bool PointerPresent = false)
+    bool PointerPresent = false,
+    bool PointerIsTouch = false,
+    bool FromGamepad = false)
 {
     public static InputFrame Of(InputButtons held) => new(held);
 }
 
 /// <summary>Where a world's input comes from: devices, a script, a recording.</summary>
+/// <summary>What the player last played with: what the screens' hints name.</summary>
+public enum InputDevice
+{
+    KeyboardMouse,
+    Gamepad,
+}
+
 public interface IInputSource
 {
     InputFrame Read(long frame);

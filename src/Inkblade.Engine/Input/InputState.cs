@@ -10,6 +10,8 @@ public sealed class InputState
 {
     private InputFrame _frame;
     private InputFrame _previous;
+    private InputFrame _device;
+    private InputFrame _previousDevice;
 
     public InputFrame Frame => _frame;
 
@@ -23,7 +25,25 @@ public sealed class InputState
             frame = frame with { PointerPosition = _frame.PointerPosition };
         _previous = _frame;
         _frame = frame;
+        _previousDevice = _device;
+        _device = frame;
+        // A press says which device is in the player's hands; holding on, or resting, changes nothing.
+        if (frame.FromGamepad && DevicePressed) LastDevice = InputDevice.Gamepad;
+        else if (!frame.FromGamepad && (DevicePressed || (frame.PointerHeld && !_previous.PointerHeld))) LastDevice = InputDevice.KeyboardMouse;
     }
+
+    /// <summary>The device of the player's last press: the keyboard and mouse until a gamepad is pressed.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>
+    /// A key or a gamepad button went down this frame, or a stick was pushed: the devices themselves,
+    /// not the on-screen controls that add their buttons later in the frame.
+    /// </summary>
+    public bool DevicePressed =>
+        (_device.Held & ~_previousDevice.Held) != 0 || (_device.Stick != Vector2.Zero && _previousDevice.Stick == Vector2.Zero);
+
+    /// <summary>The pointer is a finger on a touch screen.</summary>
+    public bool PointerIsTouch => _frame.PointerIsTouch;
 
     /// <summary>Replaces the current frame's input (tests and on-screen controls feeding the state).</summary>
     public void Inject(InputFrame frame) => _frame = frame;

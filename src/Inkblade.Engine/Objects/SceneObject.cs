@@ -27,9 +27,6 @@ public sealed class SceneObject
 
     private bool _worldDirty = true;
 
-    // Goes up whenever the world transform is about to change, so a cache of anything computed from
-    // it (a collider's world box) can tell whether it still holds without recomputing it.
-    internal int _transformVersion;
     private Vector3 _worldPosition;
     private Vector3 _worldScale = Vector3.One;
     private float _worldRotation;
@@ -51,7 +48,27 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>The object's layer, 0 to 31 (see <see cref="Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (_physicsColliders > 0) _world?.Physics.ObjectChanged(this);
+        }
+    }
+
+    private int _layer;
+
+    // An instance of a recycling template goes back to it when destroyed (see Template.Recycled); it
+    // comes out again at the scale it was built with. While in the pool it is inactive and marked.
+    internal Template? _recycleTo;
+    internal Vector3 _recycleScale;
+    internal bool _inRecyclePool;
+
+    // How many of this object's colliders the physics world holds: a move or a layer change tells it.
+    internal int _physicsColliders;
 
     public string Tag { get; set; } = "";
 
@@ -394,7 +411,8 @@ public sealed class SceneObject
     {
         if (_worldDirty) return;
         _worldDirty = true;
-        _transformVersion++;
+        // The physics world keeps the colliders' world boxes; it takes them again before its next query.
+        if (_physicsColliders > 0) _world?.Physics.ObjectChanged(this);
         foreach (var c in _children) c.MarkWorldDirty();
     }
 

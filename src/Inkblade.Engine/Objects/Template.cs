@@ -20,6 +20,20 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>Whether destroyed instances are kept for the next <see cref="World.Instantiate(Template, System.Numerics.Vector3, float, SceneObject?)"/>.</summary>
+    public bool Recycles { get; private set; }
+
+    /// <summary>
+    /// Destroyed instances (roots only) go back, deactivated, to a pool of this template's in the scene,
+    /// and come out again, reactivated, placed and at their first scale, instead of a new build: for
+    /// one-shot effects spawned many times a minute. Their components must start over in OnEnable.
+    /// </summary>
+    public Template Recycled()
+    {
+        Recycles = true;
+        return this;
+    }
+
     public static Template FromFactory(string name, Func<SceneObject> factory) => new(name, factory, null);
 
     /// <summary>A template that clones the given object. The prototype itself is left alone.</summary>

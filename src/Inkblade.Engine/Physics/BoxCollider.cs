@@ -5,7 +5,13 @@ namespace Inkblade.Engine;
 /// <summary>An axis-aligned box; its size is scaled by the object's scale (a flip does not change it).</summary>
 public class BoxCollider : Collider
 {
-    public Vector2 Size = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size != value) { _size = value; ShapeChanged(); } }
+    }
 
     public override Bounds Bounds
     {
@@ -16,8 +22,6 @@ public class BoxCollider : Collider
             return new Bounds(new Vector3(WorldCenter, 0f), new Vector3(size, 0f));
         }
     }
-
-    internal override Vector4 ShapeKey => new(Offset, Size.X, Size.Y);
 
     internal override bool RaycastShape(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
     {

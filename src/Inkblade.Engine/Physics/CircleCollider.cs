@@ -5,7 +5,13 @@ namespace Inkblade.Engine;
 /// <summary>A circle; its radius is scaled by the larger of the object's x and y scale.</summary>
 public class CircleCollider : Collider
 {
-    public float Radius = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { if (_radius != value) { _radius = value; ShapeChanged(); } }
+    }
 
     public float WorldRadius
     {
@@ -26,8 +32,6 @@ public class CircleCollider : Collider
             return new Bounds(new Vector3(WorldCenter, 0f), new Vector3(r * 2, r * 2, 0f));
         }
     }
-
-    internal override Vector4 ShapeKey => new(Offset, Radius, 0f);
 
     internal override bool RaycastShape(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
     {

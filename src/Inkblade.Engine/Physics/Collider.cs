@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Inkblade.Engine;
 
@@ -12,17 +11,40 @@ public abstract class Collider : Component
     internal int _physicsId = -1;
     internal float _sortMinX;
 
-    // The world box as of the last ray, and what it was made from: rays test every collider's box,
-    // and most colliders have neither moved nor changed shape since the last ray.
-    private float _boxMinX, _boxMinY, _boxMaxX, _boxMaxY;
-    private int _boxVersion = -1;
-    private Vector4 _boxShape;
+    // Where the physics world's index keeps this collider: the list it sits in (its layer, among
+    // the solid or the trigger ones), its place there, and whether it must be taken again before the
+    // next query.
+    internal int _indexLayer = -1;
+    internal int _indexSlot = -1;
+    internal bool _indexDirty;
+    // Its rank in the trigger sweep's order, which settles ties between loose colliders.
+    internal int _order;
+
+    // The world box as of the last time the index took it.
+    internal float _boxMinX, _boxMinY, _boxMaxX, _boxMaxY;
+    private Vector2 _offset;
+
+    private bool _isTrigger;
 
     /// <summary>Reports overlaps instead of blocking.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
+    }
 
     /// <summary>Shape offset from the object's position, in the object's scaled local space.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { if (_offset != value) { _offset = value; ShapeChanged(); } }
+    }
+
+    /// <summary>Tells the physics world that what its index keeps may have changed (a shape field or the trigger flag was set).</summary>
+    protected void ShapeChanged()
+    {
+        if (_physicsId >= 0) _object?._world?.Physics.MarkDirty(this);
+    }
 
     public int Layer => SceneObject.Layer;
 
@@ -32,31 +54,15 @@ public abstract class Collider : Component
     /// <summary>Whether the collider takes part in queries and triggers now.</summary>
     public bool IsLiveForPhysics => IsActiveAndEnabled;
 
-    /// <summary>The fields of the shape itself that <see cref="Bounds"/> depends on besides the transform.</summary>
-    internal abstract Vector4 ShapeKey { get; }
-
-    /// <summary>Whether <see cref="Bounds"/> overlaps the box (touching counts), from the box kept since the last change.</summary>
-    internal bool CachedBoundsOverlap(float minX, float minY, float maxX, float maxY)
-    {
-        var shape = ShapeKey;
-        if (_object!._transformVersion != _boxVersion || shape != _boxShape) RefreshCachedBounds(shape);
-        return !(_boxMaxX < minX || _boxMinX > maxX || _boxMaxY < minY || _boxMinY > maxY);
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void RefreshCachedBounds(Vector4 shape)
+    /// <summary>Takes the world box again now (the physics world's index keeps it).</summary>
+    internal void RefreshCachedBounds()
     {
         var b = Bounds;
         _boxMinX = b.MinX;
         _boxMinY = b.MinY;
         _boxMaxX = b.MaxX;
         _boxMaxY = b.MaxY;
-        // Read after Bounds: computing it brings the transform up to date, which does not move the version.
-        _boxVersion = _object!._transformVersion;
-        _boxShape = shape;
     }
-
-    internal void ForgetCachedBounds() => _boxVersion = -1;
 
     internal abstract bool RaycastShape(Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal);
 
@@ -75,7 +81,9 @@ public abstract class Collider : Component
     internal override void ResetAfterClone()
     {
         _physicsId = -1;
-        ForgetCachedBounds();
+        _indexLayer = -1;
+        _indexSlot = -1;
+        _indexDirty = false;
     }
 
     protected Vector2 WorldCenter

@@ -34,7 +34,6 @@ public sealed class CompositeBoxCollider : Collider
     {
         _boxes = boxes.ToArray();
         _stamp = new int[_boxes.Length];
-        ForgetCachedBounds();
         if (_boxes.Length == 0)
         {
             _cells = Array.Empty<int[]>();
@@ -110,8 +109,6 @@ public sealed class CompositeBoxCollider : Collider
     }
 
     // The box follows the object alone (no offset, no scale); SetBoxes drops the cached one.
-    internal override Vector4 ShapeKey => Vector4.Zero;
-
     private Vector2 Origin
     {
         get { var p = SceneObject.Position; return new Vector2(p.X, p.Y); }

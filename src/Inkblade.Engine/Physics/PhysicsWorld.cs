@@ -16,17 +16,44 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _sorted = new();
     private readonly List<CompositeBoxCollider> _composites = new();
     private readonly List<IPhysicsMover> _movers = new();
+    private readonly HashSet<IPhysicsMover> _moverSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<IPhysicsMover> _moverSnapshot = new();
-    private HashSet<long> _pairs = new();
-    private HashSet<long> _previousPairs = new();
-    private readonly List<long> _exitScratch = new();
-    private readonly List<long> _removeScratch = new();
+    // Room for a busy scene's pairs from the start: a set that grows in play allocates in play.
+    private HashSet<long> _pairs = new(512);
+    private HashSet<long> _previousPairs = new(512);
+    private readonly List<long> _exitScratch = new(64);
+    private readonly List<long> _removeScratch = new(64);
     private readonly bool[] _ignore = new bool[32 * 32];
     private bool _moversDirty;
+
+    // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
+    // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
+    // query looks at a window of it), those wider than WideX in a short list of their own so that they
+    // do not widen every window. Lists 0-31 hold a layer's solid colliders, 32-63 its triggers. Boxes
+    // are taken again only for colliders that moved, changed shape, layer or trigger flag since the
+    // last query.
+    private const float WideX = 6f;
+    private const int TriggerLists = 32;
+    private readonly LayerIndex[] _layers = new LayerIndex[64];
+    private int _occupiedSolid, _occupiedTriggers;
+    private readonly List<Collider> _dirty = new();
+    private int _nextOrder;
+
+    private sealed class LayerIndex
+    {
+        public Collider[] Sorted = new Collider[16];
+        public int Count;
+        public readonly List<Collider> Wide = new();
+        public int Total => Count + Wide.Count;
+    }
 
     internal PhysicsWorld(World world) => _world = world;
 
     public int ColliderCount => _sorted.Count + _composites.Count;
+
+    /// <summary>The loose colliders in the trigger sweep's order (the order that settles ties), and the level geometry.</summary>
+    internal IReadOnlyList<Collider> LooseInSweepOrder => _sorted;
+    internal IReadOnlyList<CompositeBoxCollider> Composites => _composites;
 
     // ---- layers ---------------------------------------------------------------------------
 
@@ -49,7 +76,13 @@ public sealed class PhysicsWorld
         else { id = _byId.Count; _byId.Add(c); }
         c._physicsId = id;
         if (c is CompositeBoxCollider comp) _composites.Add(comp);
-        else _sorted.Add(c);
+        else
+        {
+            _sorted.Add(c);
+            c._order = _nextOrder++;
+            c.SceneObject._physicsColliders++;
+            MarkDirty(c);
+        }
     }
 
     internal void Remove(Collider c)
@@ -71,19 +104,134 @@ public sealed class PhysicsWorld
         _freeIds.Push(c._physicsId);
         c._physicsId = -1;
         if (c is CompositeBoxCollider comp) _composites.Remove(comp);
-        else _sorted.Remove(c);
+        else
+        {
+            _sorted.Remove(c);
+            Unindex(c);
+            c._indexDirty = false;
+            c.SceneObject._physicsColliders--;
+        }
     }
+
+    // ---- the broad phase -------------------------------------------------------------------
+
+    /// <summary>The object moved, or changed layer: its colliders' boxes are taken again before the next query.</summary>
+    internal void ObjectChanged(SceneObject o)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c._physicsId >= 0 && c is not CompositeBoxCollider) MarkDirty(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c._indexDirty || c is CompositeBoxCollider) return;
+        c._indexDirty = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>Brings the index up to date with every collider that changed since the last query.</summary>
+    private void SyncIndex()
+    {
+        // Nothing a refresh does can mark a collider dirty (taking a box only reads the transform).
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            if (!c._indexDirty) continue; // removed since, or met twice
+            c._indexDirty = false;
+            c.RefreshCachedBounds();
+            int layer = (c.SceneObject.Layer & 31) + (c.IsTrigger ? TriggerLists : 0);
+            bool wide = c._boxMaxX - c._boxMinX > WideX;
+            if (c._indexLayer == layer && (c._indexSlot < 0) == wide)
+            {
+                if (!wide) Resort(_layers[layer], c);
+                continue;
+            }
+            Unindex(c);
+            var index = _layers[layer] ??= new LayerIndex();
+            c._indexLayer = layer;
+            if (wide)
+            {
+                c._indexSlot = -1;
+                index.Wide.Add(c);
+            }
+            else
+            {
+                if (index.Count == index.Sorted.Length) Array.Resize(ref index.Sorted, index.Count * 2);
+                c._indexSlot = index.Count;
+                index.Sorted[index.Count++] = c;
+                Resort(index, c);
+            }
+            if (layer < TriggerLists) _occupiedSolid |= 1 << layer;
+            else _occupiedTriggers |= 1 << (layer - TriggerLists);
+        }
+        _dirty.Clear();
+    }
+
+    /// <summary>Moves one collider to its place by its box's left edge; the rest of the list is in order.</summary>
+    private static void Resort(LayerIndex index, Collider c)
+    {
+        var a = index.Sorted;
+        int i = c._indexSlot;
+        float x = c._boxMinX;
+        while (i > 0 && a[i - 1]._boxMinX > x) { a[i] = a[i - 1]; a[i]._indexSlot = i; i--; }
+        while (i < index.Count - 1 && a[i + 1]._boxMinX < x) { a[i] = a[i + 1]; a[i]._indexSlot = i; i++; }
+        a[i] = c;
+        c._indexSlot = i;
+    }
+
+    private void Unindex(Collider c)
+    {
+        if (c._indexLayer < 0) return;
+        var index = _layers[c._indexLayer];
+        if (c._indexSlot < 0) index.Wide.Remove(c);
+        else
+        {
+            var a = index.Sorted;
+            for (int i = c._indexSlot; i < index.Count - 1; i++) { a[i] = a[i + 1]; a[i]._indexSlot = i; }
+            a[--index.Count] = null!;
+        }
+        if (index.Total == 0)
+        {
+            if (c._indexLayer < TriggerLists) _occupiedSolid &= ~(1 << c._indexLayer);
+            else _occupiedTriggers &= ~(1 << (c._indexLayer - TriggerLists));
+        }
+        c._indexLayer = -1;
+        c._indexSlot = -1;
+    }
+
+    /// <summary>The layers that have colliders in the solid lists (0) or the trigger lists (<see cref="TriggerLists"/>).</summary>
+    private int Occupied(int list) => list == 0 ? _occupiedSolid : _occupiedTriggers;
+
+    /// <summary>The first place in the sorted list whose box may reach <paramref name="minX"/>.</summary>
+    private static int WindowStart(LayerIndex index, float minX)
+    {
+        // A little more than the widest box, so that no rounding drops one that reaches minX.
+        float from = minX - WideX - 0.01f - MathF.Abs(minX) * 1e-5f;
+        int lo = 0, hi = index.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (index.Sorted[mid]._boxMinX < from) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    private static bool BoxOverlaps(Collider c, float minX, float minY, float maxX, float maxY) =>
+        !(c._boxMaxX < minX || c._boxMinX > maxX || c._boxMaxY < minY || c._boxMinY > maxY);
 
     public void AddMover(IPhysicsMover mover)
     {
-        if (_movers.Contains(mover)) return;
+        if (!_moverSet.Add(mover)) return;
         _movers.Add(mover);
         _moversDirty = true;
     }
 
     public void RemoveMover(IPhysicsMover mover)
     {
-        if (_movers.Remove(mover)) _moversDirty = true;
+        if (!_moverSet.Remove(mover)) return;
+        _movers.Remove(mover);
+        _moversDirty = true;
     }
 
     // ---- queries --------------------------------------------------------------------------
@@ -123,34 +271,67 @@ public sealed class PhysicsWorld
         float rminX = MathF.Min(origin.X, endX) - slack, rmaxX = MathF.Max(origin.X, endX) + slack;
         float rminY = MathF.Min(origin.Y, endY) - slack, rmaxY = MathF.Max(origin.Y, endY) + slack;
 
-        // Nothing in this loop can add or remove a collider, so it may walk the list's storage directly.
-        foreach (var c in CollectionsMarshal.AsSpan(_sorted))
+        SyncIndex();
+        // Only the layers of the mask, and their triggers only when asked; nothing in these loops can
+        // add or remove a collider.
+        for (int list = 0; list <= (hitTriggers ? TriggerLists : 0); list += TriggerLists)
+        for (int layers = mask.Value & Occupied(list); layers != 0; layers &= layers - 1)
+        {
+            var index = _layers[list + System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            var sorted = index.Sorted;
+            for (int i = WindowStart(index, rminX); i < index.Count; i++)
+            {
+                var c = sorted[i];
+                if (c._boxMinX > rmaxX) break;
+                RayCandidate(c);
+            }
+            foreach (var c in CollectionsMarshal.AsSpan(index.Wide)) RayCandidate(c);
+        }
+        return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
+
+        void RayCandidate(Collider c)
         {
             // The box first: it turns away nearly every collider, and it is the cheapest test.
-            if (!c.CachedBoundsOverlap(rminX, rminY, rmaxX, rmaxY)) continue;
-            if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !hitTriggers)) continue;
-            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
-            if (!c.RaycastShape(origin, dir, distance, out float d, out var n)) continue;
-            // On a tie a loose collider wins over the level geometry, and the first loose one over later ones.
-            if (d < bestD || (d == bestD && bestIsComposite))
+            if (!BoxOverlaps(c, rminX, rminY, rmaxX, rmaxY)) return;
+            if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !hitTriggers)) return;
+            if (!c.RaycastShape(origin, dir, distance, out float d, out var n)) return;
+            // On a tie a loose collider wins over the level geometry, and the first loose one in the
+            // sweep's order over later ones.
+            if (d < bestD || (d == bestD && (bestIsComposite || c._order < best!._order)))
             {
                 best = c; bestD = d; bestN = n; bestIsComposite = false;
             }
         }
-        return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
     }
 
     /// <summary>Every live collider on the mask that overlaps the box. Returns how many were added.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, LayerMask mask, List<Collider> results, bool includeTriggers = true)
     {
         var box = new Bounds(new Vector3(center, 0), new Vector3(size, 0));
-        int n = 0;
-        foreach (var c in _sorted)
+        int first = results.Count;
+        SyncIndex();
+        for (int list = 0; list <= (includeTriggers ? TriggerLists : 0); list += TriggerLists)
+        for (int layers = mask.Value & Occupied(list); layers != 0; layers &= layers - 1)
         {
-            if (!c._effectiveEnabled || (c.IsTrigger && !includeTriggers)) continue;
-            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
-            if (c.OverlapsBox(box)) { results.Add(c); n++; }
+            var index = _layers[list + System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            for (int i = WindowStart(index, box.MinX); i < index.Count; i++)
+            {
+                var c = index.Sorted[i];
+                if (c._boxMinX > box.MaxX) break;
+                if (Overlapping(c, box, includeTriggers, null)) results.Add(c);
+            }
+            foreach (var c in index.Wide)
+                if (Overlapping(c, box, includeTriggers, null)) results.Add(c);
         }
+        // The loose ones in the sweep's order, as a walk of every collider would list them.
+        for (int i = first + 1; i < results.Count; i++)
+        {
+            var x = results[i];
+            int j = i - 1;
+            while (j >= first && results[j]._order > x._order) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = x;
+        }
+        int n = results.Count - first;
         foreach (var c in _composites)
         {
             if (!c._effectiveEnabled || (c.IsTrigger && !includeTriggers)) continue;
@@ -164,12 +345,22 @@ public sealed class PhysicsWorld
     public Collider? OverlapBoxFirst(Vector2 center, Vector2 size, LayerMask mask, Collider? ignore = null)
     {
         var box = new Bounds(new Vector3(center, 0), new Vector3(size, 0));
-        foreach (var c in _sorted)
+        SyncIndex();
+        // The first in the sweep's order of those that overlap, as a walk of every collider would find.
+        Collider? found = null;
+        for (int layers = mask.Value & _occupiedSolid; layers != 0; layers &= layers - 1)
         {
-            if (c == ignore || !c._effectiveEnabled || c.IsTrigger) continue;
-            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
-            if (c.OverlapsBox(box)) return c;
+            var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            for (int i = WindowStart(index, box.MinX); i < index.Count; i++)
+            {
+                var c = index.Sorted[i];
+                if (c._boxMinX > box.MaxX) break;
+                if ((found == null || c._order < found._order) && c != ignore && Overlapping(c, box, false, null)) found = c;
+            }
+            foreach (var c in index.Wide)
+                if ((found == null || c._order < found._order) && c != ignore && Overlapping(c, box, false, null)) found = c;
         }
+        if (found != null) return found;
         foreach (var c in _composites)
         {
             if (c == ignore || !c._effectiveEnabled || c.IsTrigger) continue;
@@ -177,6 +368,15 @@ public sealed class PhysicsWorld
             if (c.OverlapsBox(box)) return c;
         }
         return null;
+    }
+
+    /// <summary>A loose collider from the index, tested as a walk of every collider would test it.</summary>
+    private static bool Overlapping(Collider c, in Bounds box, bool includeTriggers, Collider? ignore)
+    {
+        if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !includeTriggers)) return false;
+        // The index's box may only turn away what cannot touch; the shape's own test decides.
+        if (c._boxMaxX < box.MinX || c._boxMinX > box.MaxX || c._boxMaxY < box.MinY || c._boxMinY > box.MaxY) return false;
+        return c.OverlapsBox(box);
     }
 
     public Collider? OverlapPoint(Vector2 point, LayerMask mask) =>
@@ -197,7 +397,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _moverSnapshot.Count; i++)
         {
             var m = _moverSnapshot[i];
-            if (!_movers.Contains(m)) continue;
+            if (!_moverSet.Contains(m)) continue;
             try { m.PhysicsMove(deltaTime); }
             catch (Exception e) { _world.ReportException(e, $"{m}.PhysicsMove"); }
         }
@@ -229,6 +429,8 @@ public sealed class PhysicsWorld
             while (j >= 0 && _sorted[j]._sortMinX > x._sortMinX) { _sorted[j + 1] = _sorted[j]; j--; }
             _sorted[j + 1] = x;
         }
+        for (int i = 0; i < _sorted.Count; i++) _sorted[i]._order = i;
+        _nextOrder = _sorted.Count;
         for (int i = 0; i < _sorted.Count; i++)
         {
             var a = _sorted[i];

@@ -27,8 +27,15 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>
+    /// Routines started since the world began (for diagnostics: a start costs its iterator and its
+    /// handle, the one allocation steady play still makes).
+    /// </summary>
+    public long StartedCount { get; private set; }
+
     internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
+        StartedCount++;
         var routine = new Routine(owner, body, name);
         if (owner.IsDestroyed || !owner.IsAttached || !owner.SceneObject.ActiveInHierarchy)
         {

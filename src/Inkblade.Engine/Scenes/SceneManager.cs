@@ -33,6 +33,15 @@ public sealed class SceneManager
     /// <summary>The scene name a load has been asked for this frame, if any.</summary>
     public string? PendingLoad => _pendingLoad;
 
+    /// <summary>Raised when a scene change is asked for, before it happens: the moment between two screens.</summary>
+    public event Action<string>? LoadRequested;
+
+    /// <summary>
+    /// While true, a scene asked for waits: something (an advertisement) stands between the two scenes.
+    /// It loads at the end of the frame in which the hold is let go.
+    /// </summary>
+    public bool HoldLoads { get; set; }
+
     /// <summary>Raised after a scene has been built and spawned.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -57,11 +66,15 @@ public sealed class SceneManager
     }
 
     /// <summary>Asks for a scene; it is loaded at the end of the current frame. The last request wins.</summary>
-    public void Load(string name) => _pendingLoad = name;
+    public void Load(string name)
+    {
+        _pendingLoad = name;
+        LoadRequested?.Invoke(name);
+    }
 
     internal void ProcessPendingLoad()
     {
-        if (_pendingLoad == null) return;
+        if (_pendingLoad == null || HoldLoads) return;
         var name = _pendingLoad;
         _pendingLoad = null;
         LoadNow(name);

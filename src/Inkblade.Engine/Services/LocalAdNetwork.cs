@@ -176,11 +176,16 @@ public sealed class LocalAdNetwork : IAdNetwork
         var o = _overlay;
         if (o == null) return;
         var banner = VisibleBanner();
+        // The banner takes a strip of its own; the game lays itself out in the rest of the screen.
+        float strip = banner != null ? BannerSize.Y : 0f;
+        _world.Ui.Reserve(banner?.Position == AdPosition.Top ? strip : 0f, banner?.Position == AdPosition.Bottom ? strip : 0f);
         o.BannerCanvas.SetActive(banner != null);
         if (banner != null)
         {
-            float y = UiSystem.ReferenceHeight / 2f - BannerSize.Y / 2f;
-            o.BannerStrip.LocalPosition = new Vector3(0, banner.Position == AdPosition.Top ? y : -y, 0);
+            // At the window's edge: in a letterbox bar where the window has one, else over the picture's edge.
+            var ui = _world.Ui;
+            float y = banner.Position == AdPosition.Top ? ui.ScreenTop - BannerSize.Y / 2f : ui.ScreenBottom + BannerSize.Y / 2f;
+            o.BannerStrip.LocalPosition = new Vector3(0, y, 0);
         }
 
         var shown = _showingInterstitial;
@@ -283,7 +288,10 @@ public sealed class LocalAdNetwork : IAdNetwork
             if (_loaded) _net._overlay?.SetBannerPromo(_net.NextPromo());
         }
 
-        public void Tapped() => _net.Enqueue(() => Opening?.Invoke());
+        public void Tapped() => _net.Enqueue(_raiseOpening ??= () => Opening?.Invoke());
+
+        // Made once: an event raised in play must not leave a new delegate behind each time.
+        private Action? _raiseOpening;
     }
 
     private sealed class Interstitial : IInterstitialAd
@@ -322,7 +330,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             _net.InterstitialsShown++;
             _net.RefreshOverlay();
             _net._world.Ui.SetFocus(_net._overlay.InterstitialCloseButton);
-            Raise(() => Opening);
+            _net.Enqueue(_raiseOpening ??= () => { if (!_destroyed) Opening?.Invoke(); });
         }
 
         public void Destroy()
@@ -348,15 +356,13 @@ public sealed class LocalAdNetwork : IAdNetwork
 
         public void AdvanceShown(float dt) => CloseIn = MathF.Max(0f, CloseIn - dt);
 
-        public void RaiseClicked() => Raise(() => Clicked);
+        // A destroyed advertisement is silent, even about what happened just before. The delegates are
+        // made once: an event raised in play must not leave a new one behind each time.
+        private Action? _raiseOpening, _raiseClicked, _raiseClosed;
 
-        public void RaiseClosed() => Raise(() => Closed);
+        public void RaiseClicked() => _net.Enqueue(_raiseClicked ??= () => { if (!_destroyed) Clicked?.Invoke(); });
 
-        private void Raise(Func<Action?> which) => _net.Enqueue(() =>
-        {
-            // A destroyed advertisement is silent, even about what happened just before.
-            if (!_destroyed) which()?.Invoke();
-        });
+        public void RaiseClosed() => _net.Enqueue(_raiseClosed ??= () => { if (!_destroyed) Closed?.Invoke(); });
     }
 
     private sealed class Video : IRewardedVideoAd
@@ -365,7 +371,17 @@ public sealed class LocalAdNetwork : IAdNetwork
         private float _loadIn = -1f;
         private bool _loaded;
 
-        public Video(LocalAdNetwork net) => _net = net;
+        // Made once: an event raised in play must not leave a new delegate behind each time.
+        private readonly Action _raiseLoaded, _raiseNoFill, _raiseRewarded, _raiseClosed;
+
+        public Video(LocalAdNetwork net)
+        {
+            _net = net;
+            _raiseLoaded = () => Loaded?.Invoke();
+            _raiseNoFill = () => FailedToLoad?.Invoke("No fill");
+            _raiseRewarded = () => Rewarded?.Invoke();
+            _raiseClosed = () => Closed?.Invoke();
+        }
 
         public event Action? Loaded;
         public event Action<string>? FailedToLoad;
@@ -410,16 +426,16 @@ public sealed class LocalAdNetwork : IAdNetwork
                     if (_net.Fill)
                     {
                         _loaded = true;
-                        _net.Enqueue(() => Loaded?.Invoke());
+                        _net.Enqueue(_raiseLoaded);
                     }
-                    else _net.Enqueue(() => FailedToLoad?.Invoke("No fill"));
+                    else _net.Enqueue(_raiseNoFill);
                 }
             }
             if (!IsShowing || HasRewarded) return;
             Remaining = MathF.Max(0f, Remaining - dt);
             if (Remaining > 0f) return;
             HasRewarded = true;
-            _net.Enqueue(() => Rewarded?.Invoke());
+            _net.Enqueue(_raiseRewarded);
         }
 
         public void Leave()
@@ -428,7 +444,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             IsShowing = false;
             _net._closedOnFrame = _net._world.Time.FrameCount;
             _net.RefreshOverlay();
-            _net.Enqueue(() => Closed?.Invoke());
+            _net.Enqueue(_raiseClosed);
         }
     }
 
@@ -566,7 +582,9 @@ public sealed class LocalAdNetwork : IAdNetwork
         private static SceneObject Canvas(SceneObject parent, string name, int sortOrder)
         {
             var o = Child(parent, name, Vector2.Zero);
-            o.AddComponent<Canvas>().SortOrder = sortOrder;
+            var canvas = o.AddComponent<Canvas>();
+            canvas.SortOrder = sortOrder;
+            canvas.Overlay = true;
             return o;
         }
 

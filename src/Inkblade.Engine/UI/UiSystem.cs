@@ -71,6 +71,75 @@ public sealed class UiSystem
 
     public void SetFocus(Selectable? s) => Focused = s;
 
+    // ---- the content area ------------------------------------------------------------------------
+
+    /// <summary>Canvas pixels kept free at the top of the screen (an advertising banner's strip).</summary>
+    public float ReservedTop { get; private set; }
+
+    /// <summary>Canvas pixels kept free at the bottom of the screen.</summary>
+    public float ReservedBottom { get; private set; }
+
+    /// <summary>
+    /// Keeps strips of the screen free for something drawn over the game. The game's picture and every
+    /// canvas that is not an <see cref="Canvas.Overlay"/> are laid out whole in the rest, scaled down
+    /// evenly and centred, so nothing the player reads or presses ever lies under a strip.
+    /// </summary>
+    public void Reserve(float top, float bottom)
+    {
+        float max = ReferenceHeight / 2f;
+        ReservedTop = Math.Clamp(top, 0f, max);
+        ReservedBottom = Math.Clamp(bottom, 0f, max);
+    }
+
+    /// <summary>
+    /// Canvas pixels of window beyond the 16:9 picture above and below it (the black bars of a window
+    /// taller than the picture), told by the host; a strip is kept there first, before the game shrinks.
+    /// </summary>
+    public float SpareTop { get; private set; }
+
+    public float SpareBottom { get; private set; }
+
+    public void SetSpare(float top, float bottom)
+    {
+        SpareTop = MathF.Max(0f, top);
+        SpareBottom = MathF.Max(0f, bottom);
+    }
+
+    /// <summary>How far a kept strip reaches into the picture itself, after the bars have taken what they can.</summary>
+    public float InsetTop => MathF.Max(0f, ReservedTop - SpareTop);
+
+    public float InsetBottom => MathF.Max(0f, ReservedBottom - SpareBottom);
+
+    /// <summary>The canvas y of the window's top and bottom edges: beyond the picture where there are bars.</summary>
+    public float ScreenTop => ReferenceHeight / 2f + SpareTop;
+
+    public float ScreenBottom => -ReferenceHeight / 2f - SpareBottom;
+
+    /// <summary>How much the game's picture and canvases are scaled to fit the content area.</summary>
+    public float ContentScale => (ReferenceHeight - InsetTop - InsetBottom) / ReferenceHeight;
+
+    /// <summary>Where the content area's centre sits on the screen (canvas space, y up).</summary>
+    public Vector2 ContentOffset => new(0f, (InsetBottom - InsetTop) / 2f);
+
+    /// <summary>The part of the screen the game is laid out in (canvas space).</summary>
+    public Bounds ContentArea => ToScreen(null, Bounds.FromMinMax(new Vector2(-ReferenceWidth / 2f, -ReferenceHeight / 2f),
+        new Vector2(ReferenceWidth / 2f, ReferenceHeight / 2f)));
+
+    /// <summary>A point of a canvas where the screen shows it.</summary>
+    public Vector2 ToScreen(Canvas? canvas, Vector2 p) => canvas is { Overlay: true } ? p : ContentOffset + p * ContentScale;
+
+    /// <summary>A rectangle of a canvas where the screen shows it.</summary>
+    public Bounds ToScreen(Canvas? canvas, Bounds r) =>
+        Bounds.FromMinMax(ToScreen(canvas, new Vector2(r.MinX, r.MinY)), ToScreen(canvas, new Vector2(r.MaxX, r.MaxY)));
+
+    /// <summary>A point of the screen in a canvas's own space.</summary>
+    public Vector2 FromScreen(Canvas? canvas, Vector2 p)
+    {
+        if (canvas is { Overlay: true }) return p;
+        float k = ContentScale;
+        return k > 0f ? (p - ContentOffset) / k : p;
+    }
+
     internal void ProcessInput()
     {
         var input = _world.Input;
@@ -150,7 +219,7 @@ public sealed class UiSystem
         return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
     }
 
-    /// <summary>The topmost widget that takes presses at a canvas point.</summary>
+    /// <summary>The topmost widget that takes presses at a point of the screen (canvas space).</summary>
     public Widget? HitTest(Vector2 canvasPoint)
     {
         _hitWidget = null;
@@ -161,7 +230,9 @@ public sealed class UiSystem
         {
             var c = _canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            Walk(c.SceneObject, canvasPoint);
+            // Outside the content area only overlays can be hit: what lies there is not drawn.
+            if (!c.Overlay && !ContentArea.Contains(canvasPoint)) { _orderCounter++; continue; }
+            Walk(c.SceneObject, FromScreen(c, canvasPoint));
         }
         return _hitWidget;
     }
@@ -185,11 +256,9 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++) Walk(children[i], p);
     }
 
-    private IEnumerable<Selectable> Candidates()
-    {
-        foreach (var s in _selectables)
-            if (s.Navigation && s.IsInteractable && s.Graphic != null) yield return s;
-    }
+    // Indexed loops over the selectables rather than an iterator: focus moves while playing too, and an
+    // iterator is an object each time.
+    private static bool IsCandidate(Selectable s) => s.Navigation && s.IsInteractable && s.Graphic != null;
 
     /// <summary>The first button in reading order (top to bottom, left to right) of the topmost canvas that has one.</summary>
     public Selectable? DefaultSelectable()
@@ -200,9 +269,10 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             Selectable? best = null;
             Vector2 bestPos = default;
-            foreach (var s in Candidates())
+            for (int i = 0; i < _selectables.Count; i++)
             {
-                if (s.SceneObject.GetComponentInParent<Canvas>() != canvas) continue;
+                var s = _selectables[i];
+                if (!IsCandidate(s) || s.SceneObject.GetComponentInParent<Canvas>() != canvas) continue;
                 if (s.PreferredFocus) return s;
                 var c = Center(s);
                 if (best == null || c.Y > bestPos.Y + 1 || (MathF.Abs(c.Y - bestPos.Y) <= 1 && c.X < bestPos.X))
@@ -221,9 +291,10 @@ public sealed class UiSystem
         var origin = Center(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
-        foreach (var s in Candidates())
+        for (int i = 0; i < _selectables.Count; i++)
         {
-            if (s == from) continue;
+            var s = _selectables[i];
+            if (s == from || !IsCandidate(s)) continue;
             var d = Center(s) - origin;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;

@@ -32,6 +32,16 @@ public abstract class Widget : Component
         }
     }
 
+    /// <summary>The widget's rectangle where the screen shows it (canvas space): its canvas may be laid out in a content area.</summary>
+    public Bounds ScreenRect
+    {
+        get
+        {
+            var ui = IsAttached ? World.Ui : World.Current?.Ui;
+            return ui == null ? Rect : ui.ToScreen(Canvas, Rect);
+        }
+    }
+
     /// <summary>Opacity after every <see cref="CanvasGroup"/> above it.</summary>
     public float EffectiveAlpha
     {
@@ -62,6 +72,9 @@ public class CanvasGroup : Component
 public class Canvas : Component
 {
     public int SortOrder;
+
+    /// <summary>Drawn over the whole screen, reserved strips included (advertisements), rather than in the content area.</summary>
+    public bool Overlay;
 
     internal override void AttachToWorld(World world) => world.Ui.AddCanvas(this);
 

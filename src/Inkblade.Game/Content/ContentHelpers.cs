@@ -38,7 +38,7 @@ public static class ContentHelpers
         return r;
     }
 
-    /// <summary>A one-shot effect template: plays an animation once where it is spawned, then goes away.</summary>
+    /// <summary>A one-shot effect template: plays an animation once where it is spawned, then goes away (back to its pool).</summary>
     public static Template Effect(string templateName, string sheetPath, string animation, int sortingLayer = SortingLayers.Effects) =>
         Template.FromFactory(templateName, () =>
         {
@@ -59,13 +59,13 @@ public static class ContentHelpers
                 o.AddComponent<SelfDestruct>().Delay = 0.3f;
             }
             return o;
-        });
+        }).Recycled();
 }
 
-/// <summary>Removes its object after a delay of game time.</summary>
+/// <summary>Removes its object after a delay of game time, counted from each time it comes into play (a recycled effect comes back).</summary>
 public class SelfDestruct : Component
 {
     public float Delay = 1f;
 
-    protected override void OnStart() => World.Destroy(SceneObject, Delay);
+    protected override void OnEnable() => World.Destroy(SceneObject, Delay);
 }

@@ -38,5 +38,5 @@ public static class EnemyEffects
         art.SetParent(o, keepWorldPosition: false);
         o.AddComponent<SelfDestruct>().Delay = life;
         return o;
-    });
+    }).Recycled();
 }

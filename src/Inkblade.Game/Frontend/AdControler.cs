@@ -10,6 +10,12 @@ namespace Inkblade.Game;
 /// saved total and reports each one. The first controller serves the whole run; later ones remove
 /// themselves. Without an advertising network every call quietly does nothing.
 /// </summary>
+/// <remarks>
+/// Banners and interstitials show only while the player's "Ads" setting is on. An interstitial never
+/// opens over what the player is reading or deciding: a request that comes up is kept for the next
+/// change of screen, where it stands between the two scenes; the next one waits, and game time stands
+/// still, until it is closed.
+/// </remarks>
 public class AdControler : Component
 {
     public int RewardedCoins = 10;
@@ -42,6 +48,27 @@ public class AdControler : Component
 
     private IAdNetwork? _network;
     private bool _stepsAside;
+    private bool _interstitialDue;
+    private bool _bannerAskedEarly;
+    private bool _holdingScene;
+    private float _heldTimeScale = 1f;
+
+    /// <summary>An interstitial has been asked for and waits for the next change of screen.</summary>
+    public bool InterstitialDue => _interstitialDue;
+
+    /// <summary>Whether the player lets banners and interstitials show.</summary>
+    public static bool AdsOn => GlobalValue.IsAdsOn != 0;
+
+    /// <summary>Saves the "Ads" setting; switched off, a banner on screen goes and a kept interstitial is dropped.</summary>
+    public static void SetAdsOn(bool on)
+    {
+        GlobalValue.IsAdsOn = on ? 1 : 0;
+        if (on) return;
+        var inst = instance;
+        if (inst == null) return;
+        inst.HideBanner();
+        inst._interstitialDue = false;
+    }
 
     /// <summary>The controller in use.</summary>
     public static AdControler? instance => World.Current?.Services.Get<AdControler>() is { IsDestroyed: false } c ? c : null;
@@ -78,6 +105,9 @@ public class AdControler : Component
     protected override void OnDestroy()
     {
         if (World.Services.Get<AdControler>() == this) World.Services.Remove<AdControler>();
+        if (_stepsAside) return;
+        World.Scenes.LoadRequested -= ShowDueInterstitial;
+        ReleaseScene();
     }
 
     protected override void OnStart()
@@ -88,8 +118,10 @@ public class AdControler : Component
         _network = World.Services.Get<IAdNetwork>();
         _network?.Initialize(AndroidAppID);
         RequestBanner();
+        if (_bannerAskedEarly) ShowTopBanner();
         RequestInterstitial();
         RequestRewardBasedVideo();
+        World.Scenes.LoadRequested += ShowDueInterstitial;
         try
         {
             StartRoutine(GetIPAddress(), nameof(GetIPAddress));
@@ -112,17 +144,25 @@ public class AdControler : Component
 
     private void ShowTopBanner()
     {
+        if (!AdsOn) return;
+        // Asked for by a scene's first frame before this controller's own: shown once the banner exists.
+        _bannerAskedEarly = bannerView == null;
         bannerView?.SetPosition(AdPosition.Top);
         bannerView?.Show();
     }
 
     private void ShowBottomBanner()
     {
+        if (!AdsOn) return;
         bannerView?.SetPosition(AdPosition.Bottom);
         bannerView?.Show();
     }
 
-    private void HideBanner() => bannerView?.Hide();
+    private void HideBanner()
+    {
+        _bannerAskedEarly = false;
+        bannerView?.Hide();
+    }
 
     // ---- interstitials -----------------------------------------------------------------------------
 
@@ -144,18 +184,39 @@ public class AdControler : Component
         if (counter < B4showFullAds) return;
         counter = 0;
         // Not loaded: this turn is lost, the count starts again.
-        if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
+        if (AdsOn && interstitial != null && interstitial.IsLoaded()) _interstitialDue = true;
     }
 
     private void ShowFullAdsEX()
     {
         Log.Info(Marker + " 11");
         counter = 0;
-        if (interstitial != null && interstitial.IsLoaded())
-        {
-            interstitial.Show();
-            Log.Info(Marker + " 12");
-        }
+        if (AdsOn && interstitial != null && interstitial.IsLoaded()) _interstitialDue = true;
+    }
+
+    /// <summary>A scene change is asked for: the kept interstitial shows now, and the change waits for its close.</summary>
+    private void ShowDueInterstitial(string sceneName)
+    {
+        if (!_interstitialDue || _holdingScene) return;
+        _interstitialDue = false;
+        if (!AdsOn || interstitial == null || !interstitial.IsLoaded()) return;
+        interstitial.Show();
+        // Still loaded: the network would not show it now (another advertisement is up); the change goes on.
+        if (interstitial.IsLoaded()) return;
+        Log.Info(Marker + " 12");
+        // Nothing runs behind it: the scene being left stands still and the next one is not built yet.
+        _holdingScene = true;
+        World.Scenes.HoldLoads = true;
+        _heldTimeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+    }
+
+    private void ReleaseScene()
+    {
+        if (!_holdingScene) return;
+        _holdingScene = false;
+        World.Scenes.HoldLoads = false;
+        World.Time.TimeScale = _heldTimeScale;
     }
 
     // ---- rewarded videos ---------------------------------------------------------------------------
@@ -296,6 +357,7 @@ public class AdControler : Component
 
     private void HandleEventHandlerPageClosed()
     {
+        ReleaseScene();
         interstitial?.Destroy();
         RequestInterstitial();
     }

@@ -12,6 +12,16 @@ public class CGFinalScreen : Component
     /// <summary>The comic the skip button hurries to its ending.</summary>
     public CGFinal_Director? Director;
 
+    /// <summary>Once the comic is over there is nothing left to skip: the skip button goes, Rate and Exit stay.</summary>
+    protected override void OnLateUpdate()
+    {
+        var skip = GUIManager.Instance?.CGFinalSkipButton;
+        if (Director == null || !Director.HasEnded || skip == null || !skip.SceneObject.ActiveSelf) return;
+        skip.SceneObject.SetActive(false);
+        var exit = GUIManager.Instance?.CGFinalExitButton;
+        if (World.Ui.Focused == skip && exit != null) World.Ui.SetFocus(exit);
+    }
+
     public virtual void ButtonExitPressed()
     {
         SoundManager.Instance?.PlayButtonClick();

@@ -11,39 +11,44 @@ namespace Inkblade.Game;
 public class GameInputManager : InputManager
 {
     /// <summary>
-    /// On a desktop the keyboard or a gamepad is the natural way to play: until the player has picked a
-    /// control mode in the options, a forced mobile layout is shown as none at all.
+    /// On a desktop the keyboard or a gamepad is the natural way to play: touch controls show only when
+    /// the player has chosen them in the options, or when a finger touches the level; a key or pad
+    /// press hides them again, and a press on the level brings them back.
     /// </summary>
     public bool DesktopUntilChosen;
 
-    private bool _touchControlsOnDemand;
+    private bool _offersTouchControls;
+    private bool _chosenInOptions;
 
-    /// <summary>
-    /// With no mode chosen a desktop player starts without touch controls; a press on the level itself
-    /// (not on a button) says they play by pointer or touch, so the controls appear for the rest of it.
-    /// </summary>
     protected override void OnUpdate()
     {
-        if (!_touchControlsOnDemand || IsMobile) return;
-        var input = World.Input;
-        if (!input.PointerWentDown || World.Ui.PointerOverUi) return;
+        if (!_offersTouchControls) return;
         var gui = GUIManager.Instance;
         if (gui == null) return;
-        MovementControl = MovementControls.Joystick;
+        var input = World.Input;
+        if (IsMobile)
+        {
+            if (!input.DevicePressed) return;
+            gui.SetMobileControlsActive(false, MovementControl);
+            IsMobile = false;
+            return;
+        }
+        // A press on the level itself, not on a button; a mouse counts only for a player who chose touch controls.
+        if (!input.PointerWentDown || World.Ui.PointerOverUi) return;
+        if (!input.PointerIsTouch && !_chosenInOptions) return;
+        MovementControl = _chosenInOptions && GlobalValue.IsJoysticOn == 2 ? MovementControls.Arrows : MovementControls.Joystick;
         gui.SetMobileControlsActive(true, MovementControl);
         IsMobile = true;
-        _touchControlsOnDemand = false;
     }
 
     protected override void ControlsModeDetection()
     {
         var gui = GUIManager.Instance;
         if (gui == null) return;
-        if (DesktopUntilChosen && ForcedMode == ForcedModes.Mobile && !(World.Prefs?.HasKey("IsJoysticOn") ?? false))
-        {
-            ForcedMode = ForcedModes.Desktop;
-            _touchControlsOnDemand = true;
-        }
+        bool modeSaved = World.Prefs?.HasKey("IsJoysticOn") ?? false;
+        _offersTouchControls = DesktopUntilChosen && ForcedMode == ForcedModes.Mobile;
+        _chosenInOptions = modeSaved && GlobalValue.IsJoysticOn is 1 or 2;
+        if (_offersTouchControls && !modeSaved) ForcedMode = ForcedModes.Desktop;
 
         gui.SetMobileControlsActive(false, MovementControls.Joystick);
         IsMobile = false;

@@ -5,13 +5,15 @@ namespace Inkblade.Game;
 /// <summary>
 /// Chooses the control mode of the levels: the on-screen joystick (1), the on-screen arrows (2) or an
 /// external controller with no on-screen controls (3). The toggles start from the saved mode the
-/// first time the dialog opens; a toggle switched on saves its mode.
+/// first time the dialog opens; a toggle switched on saves its mode. The "Ads" check box says whether
+/// banners and interstitials may show.
 /// </summary>
 public class OptionDialog : Component
 {
     public Toggle? toggleJoystick;
     public Toggle? toggleArrow;
     public Toggle? toggleBlueTooth;
+    public Toggle? toggleAds;
 
     private bool _initialised;
 
@@ -28,6 +30,7 @@ public class OptionDialog : Component
             case 2: Choose(toggleArrow, toggleJoystick, toggleBlueTooth); break;
             case 3: Choose(toggleBlueTooth, toggleJoystick, toggleArrow); break;
         }
+        toggleAds?.SetIsOnWithoutNotify(AdControler.AdsOn);
         _initialised = true;
         FocusChoice();
     }
@@ -63,4 +66,6 @@ public class OptionDialog : Component
     {
         if (isOn) GlobalValue.IsJoysticOn = 3;
     }
+
+    public void adsChanged(bool isOn) => AdControler.SetAdsOn(isOn);
 }

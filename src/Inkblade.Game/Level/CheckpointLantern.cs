@@ -13,6 +13,13 @@ public class CheckpointLantern : Component
     private SpriteAnimation? _on;
     private Sprite? _off;
     private bool _lit;
+    private int _framesAlive;
+
+    /// <summary>Frames after the lantern's scene starts in which it lights quietly: the level's own start, not a checkpoint reached.</summary>
+    public const int QuietStartFrames = 30;
+
+    /// <summary>The flash (drawn over the hero) and the chime have played; counts for tests.</summary>
+    public int Flashes { get; private set; }
 
     protected override void OnCreate()
     {
@@ -30,15 +37,17 @@ public class CheckpointLantern : Component
 
     protected override void OnUpdate()
     {
+        if (_framesAlive < int.MaxValue) _framesAlive++;
         bool current = LevelManager.Instance?.CurrentCheckPoint == _checkpoint && _checkpoint != null;
         if (current == _lit) return;
         _lit = current;
         if (_lit)
         {
             if (_on != null) _player?.Play(_on);
-            // The first checkpoint is lit from the start without fuss.
-            if (Time.FrameCount > 2)
+            // The checkpoint a level starts at is lit without fuss: no flash over the hero standing there, no chime.
+            if (_framesAlive > QuietStartFrames)
             {
+                Flashes++;
                 var flash = ObjectTemplates.FindTemplate("Effect.CheckpointFlash");
                 if (flash != null) World.Instantiate(flash, Position);
                 SoundManager.Instance?.PlaySound(World.Audio.LoadClip("audio/sfx/checkpoint"), Position);

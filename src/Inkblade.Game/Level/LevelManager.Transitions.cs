@@ -7,15 +7,32 @@ namespace Inkblade.Game;
 // Death, rebirth, game over, scene changes and switching the hero's state and weapons.
 public partial class LevelManager
 {
+    /// <summary>How the hero last died: the rebirth offer's title names it.</summary>
+    public HeroDeathCause LastDeathCause { get; private set; }
+
     public virtual void KillPlayer(Character player)
     {
         var health = player.GetComponent<Health>();
         if (health == null) return;
+        // Hits bring health to zero before this call; a pit or a deadly barrier kills with health left.
+        LastDeathCause = health.CurrentHealth > 0 ? HeroDeathCause.Fall : BossFighting() ? HeroDeathCause.Boss : HeroDeathCause.Hit;
         health.Kill();
         if (Players.Count <= 1) StartRoutine(GameOverCo(), nameof(GameOverCo));
     }
 
     void IPlayerDeathHandler.KillPlayer(Character player) => KillPlayer(player);
+
+    /// <summary>A boss of this scene is alive and has shown itself (its health bar is up).</summary>
+    private bool BossFighting()
+    {
+        foreach (var c in World.FindObjectsOfType<Character>())
+        {
+            if (!c.isBossAI || c.ConditionState == CharacterConditions.Dead) continue;
+            var h = c.GetComponent<Health>();
+            if (h != null && h.CurrentHealth > 0 && c.SceneObject.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
 
     protected virtual IEnumerator<Wait> GameOverCo()
     {

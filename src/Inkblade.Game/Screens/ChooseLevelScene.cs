@@ -20,8 +20,13 @@ public static class ChooseLevelScene
     public static void Build(Scene scene)
     {
         var ui = UiBuilder.Canvas("ChooseLevel");
-        ScreenParts.Backdrop(ui, "sprites/ui/levels_bg");
+        var backdrop = ScreenParts.Backdrop(ui, "sprites/ui/levels_bg");
         var screen = ui.Root.AddComponent<ChooseLevelScreen>();
+        var sheets = ui.Root.AddComponent<PageBackdrop>();
+        sheets.Screen = screen;
+        sheets.Backdrop = backdrop;
+        sheets.Sheets.Add(backdrop.Sprite);
+        sheets.Sheets.Add(UiArt.Picture("sprites/ui/levels_bg2"));
         screen.PreLevel = PreLevel;
 
         ui.Localized("Title", "levels_title", 0, 318, 600, 60, 44, color: UiPalette.Gold);

@@ -155,7 +155,7 @@ public class PassScreen : Component
     {
         yield return Wait.Seconds(delay);
         Show(WinTextFrame1, WinTextFrame2, TimeTitle_win, TimeText_win);
-        if (TimeText_win != null) TimeText_win.Text = GlobalValue.GetCurrentLevelPlayTimeFormat();
+        if (TimeText_win != null) TimeText_win.Text = ShownPlayTime(GlobalValue.GetCurrentLevelPlayTimeFormat());
         Show(KillsTitle_win, KillsText_win);
         StartRoutine(DialogWin_ShowStep2(EachShowStepPeriod), nameof(DialogWin_ShowStep2));
         PlayShowSfx();
@@ -222,6 +222,8 @@ public class PassScreen : Component
     public virtual void ShowLoseDialog()
     {
         DialogLose?.SetActive(true);
+        // The message is there from the start, so the panel never stands empty; the rest reveals step by step.
+        Show(LoseText_lose);
         StartRoutine(DialogLose_ShowStep1(EachShowStepPeriod), nameof(DialogLose_ShowStep1));
         AdControler.ShowAdmobFullScreenAdEX();
     }
@@ -323,5 +325,17 @@ public class PassScreen : Component
     private static void SetNumber(Label? label, int value)
     {
         if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The play time as the screen shows it: minutes and two-digit seconds ("1:28"), one style in every
+    /// language, made from the stored "1m 28sec" text; any other text is shown as it is.
+    /// </summary>
+    public static string ShownPlayTime(string stored)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(stored, @"^(\d+)m (\d+)sec$");
+        if (!m.Success) return stored;
+        int seconds = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return m.Groups[1].Value + ":" + seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -31,7 +31,9 @@ public static class ScreenParts
     /// <summary>The "+12" / "-100" that floats by the coin display; invisible until coins change.</summary>
     public static Label CoinDelta(UiBuilder ui, float x, float y)
     {
-        var label = ui.Text("CoinNumberDelta", "", x, y, 200, 40, 30, TextAlign.Right, UiPalette.CoinDelta.WithAlpha(0f));
+        // Large and outlined: bright yellow alone is lost on the parchment panels and on daytime skies.
+        var label = ui.Text("CoinNumberDelta", "", x, y, 220, 48, 38, TextAlign.Right, UiPalette.CoinDelta.WithAlpha(0f));
+        label.Outline = true;
         return label;
     }
 

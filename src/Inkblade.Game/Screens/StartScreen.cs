@@ -38,6 +38,7 @@ public static class StartScreen
 
         var prompt = StartScreenUi.Text(canvas, "Prompt", StartScreenLine("start_press", "Press any key"), 0, -250, 1100, 60, 34,
             StartScreenUi.Paper);
+        DeviceWording.On(prompt, "start_press");
 
         var controller = canvas.AddComponent<StartScreenController>();
         controller.Prompt = prompt;

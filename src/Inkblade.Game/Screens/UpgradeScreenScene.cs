@@ -39,7 +39,7 @@ public static class UpgradeScreenScene
 
         // The hint sits on a dark strip: the floor of the backdrop is too busy to read text on.
         ui.Panel("HintFrame", -200, -318, 820, 48, dark: true, blocks: false);
-        ui.Localized("Hint", "upgrade_hint", -200, -318, 790, 40, 24, color: UiPalette.Paper);
+        DeviceWording.On(ui.Localized("Hint", "upgrade_hint", -200, -318, 790, 40, 24, color: UiPalette.Paper), "upgrade_hint");
         var start = IconButton(ui, "ButtonStart", "play", "upgrade_start", 470, -318, 240, 60);
         start.AddListener(screen.ButtonStartPressed);
 

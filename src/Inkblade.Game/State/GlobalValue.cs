@@ -140,6 +140,12 @@ public static class GlobalValue
     /// <summary>1 on-screen joystick, 2 on-screen arrow buttons, 3 external controller.</summary>
     public static int IsJoysticOn { get => Get("IsJoysticOn", 1); set => Set("IsJoysticOn", value); }
 
+    /// <summary>
+    /// 1 shows banners and interstitials, 0 (the default) shows neither; rewarded videos are offered
+    /// either way, since the player chooses them for what they give.
+    /// </summary>
+    public static int IsAdsOn { get => Get("IsAdsOn", 0); set => Set("IsAdsOn", value); }
+
     public static int TotalAdClicked { get => Get("TotalAdClicked", 0); set => Set("TotalAdClicked", value); }
 
     // ---- saved keys by number ---------------------------------------------------------------------

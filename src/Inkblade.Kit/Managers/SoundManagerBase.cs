@@ -44,28 +44,61 @@ public class SoundManagerBase : Component, IEventListener<SfxEvent>
 
     protected override void OnDisable() => EventBus.Unsubscribe<SfxEvent>(this);
 
+    // The one-shot voices made so far, and the real time at which each is free again. A voice lives in
+    // the scene that was active when it was made and goes with it; until then it is played again for
+    // later effects instead of a new object each time.
+    private readonly List<AudioSource> _voices = new();
+    private readonly List<double> _voiceFreeAt = new();
+
     /// <summary>
-    /// Plays a clip on a temporary "TempAudio" object at a position; a non-looping one goes away when
-    /// the clip ends (in real time, so a paused game does not pile voices up). Nothing when effects are off.
+    /// Plays a clip on a "TempAudio" object at a position; a non-looping one is stopped and free for the
+    /// next effect when the clip ends (in real time, so a paused game does not pile voices up); a looping
+    /// one is the caller's. Nothing when effects are off.
     /// </summary>
     public virtual AudioSource? PlaySound(AudioClip? sfx, Vector3 location, bool loop = false)
     {
         if (!SfxOn || sfx == null) return null;
-        var o = new SceneObject("TempAudio", location);
-        var source = o.AddComponent<AudioSource>();
+        AudioSource? source = loop ? null : FreeVoice(location);
+        if (source == null)
+        {
+            var o = new SceneObject("TempAudio", location);
+            source = o.AddComponent<AudioSource>();
+            World.Spawn(o);
+            if (!loop)
+            {
+                _voices.Add(source);
+                _voiceFreeAt.Add(0);
+            }
+        }
         source.Clip = sfx;
         source.Volume = SfxVolume;
         source.Loop = loop;
-        World.Spawn(o);
         source.Play();
-        if (!loop) StartRoutine(DestroyAfter(o, sfx.Length), "TempAudio");
+        if (!loop) _voiceFreeAt[_voices.IndexOf(source)] = Time.UnscaledTime + MathF.Max(sfx.Length, 0.05f);
         return source;
     }
 
-    private static IEnumerator<Wait> DestroyAfter(SceneObject o, float seconds)
+    private AudioSource? FreeVoice(Vector3 location)
     {
-        yield return Wait.RealSeconds(MathF.Max(seconds, 0.05f));
-        if (o.IsLive) o.Destroy();
+        double now = Time.UnscaledTime;
+        var scene = World.Scenes.ActiveScene;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            var o = v.SceneObject;
+            if (v.IsDestroyed || o == null || !o.IsLive || o.IsDestroyRequested)
+            {
+                _voices.RemoveAt(i);
+                _voiceFreeAt.RemoveAt(i);
+                continue;
+            }
+            // Timed as a routine's real-time wait would be (a wait due this frame is not missed by rounding).
+            if (now < _voiceFreeAt[i] - 1e-5 || o.Scene != scene || !o.ActiveInHierarchy || !v.Enabled) continue;
+            v.Stop();
+            o.Position = location;
+            return v;
+        }
+        return null;
     }
 
     public void OnEvent(SfxEvent evt) => PlaySound(evt.Clip, Position);

@@ -44,4 +44,27 @@ public class LetterboxTests
         Assert.Equal(0, box.Width);
         Assert.Equal(Vector2.Zero, box.ToCanvas(new Vector2(10, 10)));
     }
+
+    [Theory]
+    // window, the banner's strip at the top => the game's picture
+    [InlineData(1280, 720, 72f, 1152, 648, 64, 72)]   // no bars: the picture shrinks below the strip
+    [InlineData(1280, 900, 72f, 1280, 720, 0, 90)]    // a bar taller than the strip: the banner sits in it
+    [InlineData(1280, 760, 72f, 1188, 668, 46, 72)]   // a 20 px bar: the picture gives the rest
+    public void A_banner_strip_takes_the_letterbox_bar_first_and_the_picture_only_what_is_missing(int w, int h, float strip,
+        int pw, int ph, int px, int py)
+    {
+        var box = Letterbox.Fit(w, h);
+        var ui = new Engine.HeadlessHost(_ => { }).World.Ui;
+        ui.SetSpare(box.SpareTop, box.SpareBottom(h));
+        ui.Reserve(strip, 0f);
+        var content = box.Inset(ui.InsetTop, ui.InsetBottom);
+        Assert.InRange(content.Width, pw - 1, pw + 1);
+        Assert.InRange(content.Height, ph - 1, ph + 1);
+        Assert.InRange(content.X, px - 1, px + 1);
+        Assert.InRange(content.Y, py - 1, py + 1);
+        // The strip starts at the window's top edge and ends at or above the picture.
+        Assert.Equal(0f, (Engine.UiSystem.ReferenceHeight / 2f - ui.ScreenTop) * box.Scale + box.Y, 1);
+        float stripBottom = box.Y + (Engine.UiSystem.ReferenceHeight / 2f - (ui.ScreenTop - strip)) * box.Scale;
+        Assert.True(content.Y >= stripBottom - 1.5f, $"the picture starts at {content.Y}, under the strip ending at {stripBottom}");
+    }
 }

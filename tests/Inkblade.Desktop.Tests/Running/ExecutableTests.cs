@@ -13,11 +13,12 @@ public class ExecutableTests
         var r = GameProcess.Run(new[] { "--headless", "--frames", "10", "--report", report });
         Assert.True(r.ExitCode == 0, r.Stderr);
         var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
-        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs" }, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("StartScreen", root.GetProperty("scene").GetString());
         Assert.Equal(10, root.GetProperty("frames").GetInt64());
         Assert.Equal(JsonValueKind.Null, root.GetProperty("hero").ValueKind);
         Assert.Equal(JsonValueKind.Null, root.GetProperty("frameMs").ValueKind);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("workMs").ValueKind);
         var level = root.GetProperty("level");
         Assert.Equal(new[] { "levelPlaying", "playTime", "kills", "injured", "rebirths", "passGameWin" },
             level.EnumerateObject().Select(p => p.Name));

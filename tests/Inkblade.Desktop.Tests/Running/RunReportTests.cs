@@ -13,8 +13,8 @@ public class RunReportTests
         public void SetLevel(int level) => Level = Level with { LevelPlaying = level };
     }
 
-    private static JsonElement Report(World world, FrameTimeStats? times) =>
-        JsonDocument.Parse(RunReport.Build(world, times)).RootElement;
+    private static JsonElement Report(World world, FrameTimeStats? times, FrameTimeStats? work = null) =>
+        JsonDocument.Parse(RunReport.Build(world, times, work)).RootElement;
 
     [Fact]
     public void A_hero_and_the_counters_are_written_under_their_names()
@@ -27,8 +27,9 @@ public class RunReportTests
             Coins = 1234,
         });
         var times = new FrameTimeStats();
-        for (int i = 1; i <= 100; i++) times.Add(i);
-        var r = Report(world, times);
+        var work = new FrameTimeStats();
+        for (int i = 1; i <= 100; i++) { times.Add(i); work.Add(i / 10f); }
+        var r = Report(world, times, work);
 
         var hero = r.GetProperty("hero");
         Assert.Equal(12.5, hero.GetProperty("x").GetDouble());
@@ -49,6 +50,10 @@ public class RunReportTests
         Assert.Equal(50, ms.GetProperty("p50").GetDouble());
         Assert.Equal(99, ms.GetProperty("p99").GetDouble());
         Assert.Equal(100, ms.GetProperty("max").GetDouble());
+        var workMs = r.GetProperty("workMs");
+        Assert.Equal(5, workMs.GetProperty("p50").GetDouble());
+        Assert.Equal(9.9, workMs.GetProperty("p99").GetDouble(), 3);
+        Assert.Equal(10, workMs.GetProperty("max").GetDouble());
     }
 
     [Fact]
@@ -58,8 +63,9 @@ public class RunReportTests
         var r = Report(world, null);
         Assert.Equal(JsonValueKind.Null, r.GetProperty("hero").ValueKind);
         Assert.Equal(JsonValueKind.Null, r.GetProperty("frameMs").ValueKind);
+        Assert.Equal(JsonValueKind.Null, r.GetProperty("workMs").ValueKind);
         Assert.Equal(0, r.GetProperty("coins").GetInt32());
-        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs" },
+        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs" },
             r.EnumerateObject().Select(p => p.Name).ToArray());
     }
 }

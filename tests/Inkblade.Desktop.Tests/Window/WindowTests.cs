@@ -53,6 +53,47 @@ public class WindowTests
         }
     }
 
+    /// <summary>
+    /// With ads on, the level selection's banner takes its own strip: in a 16:9 window the picture
+    /// shrinks below it with black at the sides; in a taller window the banner sits in the bar above
+    /// and the picture keeps its whole size.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(null, 1280, 720)]
+    [InlineData("1280x900", 1280, 900)]
+    public void A_banner_sits_in_a_strip_of_its_own_and_the_screen_lays_itself_out_below_it(string? size, int w, int h)
+    {
+        SkipWithoutDisplay();
+        using var tmp = new TempDir();
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            "{\"version\":1,\"values\":{\"IsAdsOn\":{\"int\":1},\"SignNum\":{\"int\":7}}}");
+        var args = new List<string> { "--scene", "ChooseLevel", "--data-dir", data, "--mute" };
+        if (size != null) args.AddRange(new[] { "--size", size });
+        var png = Shoot(tmp, args.ToArray());
+        Assert.Equal((w, h), (png.Width, png.Height));
+
+        var box = Letterbox.Fit(w, h);
+        int strip = (int)MathF.Round(72 * box.Scale);
+        // The banner: drawn in the middle of the window's top strip, black on either side of it.
+        Assert.True(png.DistinctColours(w / 2 - 300, 6, 600, strip - 12) >= 4, "no banner at the top of the window");
+        Assert.True(png.IsBlack(0, 2, w / 2 - 420, strip - 4), "something of the game is drawn beside the banner");
+        // The screen itself starts below the strip: the map's parchment fills the middle under it.
+        int top = Math.Max(box.Y, strip);
+        Assert.False(png.IsBlack(w / 2 - 100, top + 60, 200, 40), "the level selection is not drawn below the banner");
+        if (box.Y >= strip)
+        {
+            // The bar holds the banner; the picture keeps the window's full width.
+            Assert.False(png.IsBlack(box.X + 4, box.Y + box.Height / 2, 8, 8), "the picture was shrunk though the bar held the banner");
+        }
+        else
+        {
+            // No bar: the picture gives the strip and shrinks, leaving black at its sides.
+            Assert.True(png.IsBlack(0, strip + 10, 40, h - strip - 20), "the picture was not shrunk below the banner");
+        }
+    }
+
     public static IEnumerable<object[]> Languages() =>
         new[] { "en", "zh", "zh-TW", "ja", "ru", "vi" }.Select(l => new object[] { l });
 
@@ -119,6 +160,9 @@ public class WindowTests
         Assert.Equal(150, root.GetProperty("frames").GetInt64());
         var ms = root.GetProperty("frameMs");
         Assert.True(ms.GetProperty("p50").GetDouble() > 0 && ms.GetProperty("max").GetDouble() >= ms.GetProperty("p99").GetDouble());
+        // The frame's own work is part of the interval between frames, never more than the longest of them.
+        var work = root.GetProperty("workMs");
+        Assert.True(work.GetProperty("p50").GetDouble() > 0 && work.GetProperty("p50").GetDouble() <= ms.GetProperty("max").GetDouble() + 1);
     }
 
     private static void CopyDirectory(string from, string to)

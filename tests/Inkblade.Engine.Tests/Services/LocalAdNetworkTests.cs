@@ -135,6 +135,31 @@ public class LocalAdNetworkTests
         Assert.False(f.Net.IsShowingFullScreen);
     }
 
+    [Theory]
+    [InlineData(0f, 0.9f)]     // no bars: the game is laid out below the strip
+    [InlineData(90f, 1f)]      // a bar that holds the strip: the game keeps its whole picture
+    [InlineData(30f, 0.9417f)] // a thin bar: the game gives only what is missing
+    public void A_shown_banner_keeps_its_strip_in_the_bar_first_then_from_the_game(float bar, float scale)
+    {
+        var f = new Fixture();
+        f.Host.World.Ui.SetSpare(bar, bar);
+        var banner = f.Net.CreateBanner("unit", AdSize.Banner, AdPosition.Top);
+        banner.Load(AdRequest.CreateDefault());
+        banner.Show();
+        f.Host.StepSeconds(0.6f);
+        var ui = f.Host.World.Ui;
+        Assert.Equal(LocalAdNetwork.BannerSize.Y, ui.ReservedTop);
+        Assert.Equal(scale, ui.ContentScale, 3);
+        var strip = f.Net.BannerButton!.Graphic!.ScreenRect;
+        Assert.Equal(ui.ScreenTop, strip.MaxY, 2);
+        Assert.True(strip.MinY >= ui.ContentArea.MaxY - 0.01f, "the strip reaches into the game's area");
+
+        banner.Hide();
+        f.Host.Step();
+        Assert.Equal(1f, ui.ContentScale);
+        Assert.Equal(0f, ui.ReservedTop);
+    }
+
     [Fact]
     public void The_banner_shows_once_loaded_where_it_was_put_and_its_tap_is_an_opening()
     {

@@ -181,9 +181,10 @@ internal sealed class Hands : IInputSource
 
     // ---- helpers ----------------------------------------------------------------------------------
 
+    /// <summary>Where the widget's centre is on the screen (its canvas may be laid out below a banner).</summary>
     public static Vector2 Centre(Widget w)
     {
-        var c = w.Rect.Center;
+        var c = w.ScreenRect.Center;
         return new Vector2(c.X, c.Y);
     }
 

@@ -110,18 +110,15 @@ public sealed class WayOutTests
         Assert.Equal(1f, j.World.Time.TimeScale);
     }
 
-    /// <summary>Shows an interstitial now (one is loaded a second after the run begins) and waits for its close button.</summary>
-    private static void Interstitial(Journey j)
+    /// <summary>Asks for an interstitial until the controller keeps one (one is loaded a second after the run begins).</summary>
+    private static void AskForInterstitial(Journey j)
     {
-        j.Host.StepUntil(() => j.Ads.IsInterstitialShowing || TryShow(), 60 * 3);
-        Assert.True(j.Ads.IsInterstitialShowing, "no interstitial came up");
-        j.Host.StepUntil(() => j.Ads.InterstitialCanClose, 60 * 5);
-
-        static bool TryShow()
+        j.Host.StepUntil(() =>
         {
             AdControler.ShowAdmobFullScreenAdEX();
-            return false;
-        }
+            return AdControler.instance!.InterstitialDue;
+        }, 60 * 3);
+        Assert.True(AdControler.instance!.InterstitialDue, "no interstitial was kept");
     }
 
     public static readonly TheoryData<string, InputButtons> AdKeys = new()
@@ -133,46 +130,62 @@ public sealed class WayOutTests
 
     [Theory]
     [MemberData(nameof(AdKeys))]
-    public void An_advertisement_over_the_pause_screen_takes_the_keys_meant_for_it(string key, InputButtons buttons)
+    public void An_interstitial_waits_for_the_way_out_of_the_pause_screen_and_takes_the_keys_meant_for_it(string key, InputButtons buttons)
     {
         using var j = Returning(Device.Keyboard);
+        GlobalValue.IsAdsOn = 1;
         GlobalValue.levelPlaying = 1;
         j.Start("Level1_1");
         j.Wait(1.2f);
+        AskForInterstitial(j);
         j.Hands.Tap(InputButtons.Pause);
-        j.DismissAds();
         Assert.True(GameManager.Instance!.Paused);
-        Interstitial(j);
+        j.Wait(1f);
+        Assert.False(j.Ads.IsInterstitialShowing, "an interstitial opened over the pause screen");
 
+        j.Hands.Press(j.ButtonIn(j.Gui.PauseScreen!, "ButtonMenu"));
+        j.Host.StepUntil(() => j.Ads.IsInterstitialShowing, 60);
+        Assert.True(j.Ads.IsInterstitialShowing, "no interstitial on the way out");
+        j.Host.StepUntil(() => j.Ads.InterstitialCanClose, 60 * 5);
+        Assert.Equal("Level1_1", j.Scene);
         j.Hands.Tap(buttons);
-        Assert.True(GameManager.Instance.Paused, $"{key} over the advertisement changed the pause behind it");
-        Assert.True(j.Gui.PauseScreen!.ActiveSelf);
         bool closes = (buttons & InputButtons.Back) != 0;
-        Assert.Equal(!closes, j.Ads.IsInterstitialShowing);
+        Assert.True(!closes == j.Ads.IsInterstitialShowing, $"{key} over the interstitial");
         if (!closes) j.DismissAds();
-        // With the advertisement gone the keys work the screen again, from its first button.
-        j.Hands.Tap(InputButtons.Confirm);
-        Assert.False(GameManager.Instance.Paused, "Enter after the advertisement did not resume");
+        j.WaitForScene("MenuScreen");
+        // The key that closed it is not taken by the menu as well.
+        j.Wait(0.5f);
+        Assert.Equal("MenuScreen", j.Scene);
     }
 
     [Theory]
     [InlineData("Esc")]
     [InlineData("B")]
-    public void An_advertisement_over_the_result_is_closed_without_leaving_it(string key)
+    public void An_interstitial_never_opens_over_the_result_and_comes_on_the_way_out(string key)
     {
         using var j = Returning(key == "B" ? Device.Gamepad : Device.Keyboard);
+        GlobalValue.IsAdsOn = 1;
         GlobalValue.levelPlaying = 2;
         GlobalValue.PassGameWin = true;
+        // The run's advertisements load a second after its first scene.
+        j.Start("MenuScreen");
+        j.Wait(1.2f);
         j.Start("PassScreen");
-        j.Host.StepSeconds(5.3f);
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            j.Host.Step();
+            Assert.False(j.Ads.IsInterstitialShowing, "an interstitial opened over the result");
+        }
         var pass = j.Get<PassScreen>();
         Assert.True(pass.ButtonExit_win!.IsInteractable);
-        Interstitial(j);
+        Assert.True(AdControler.instance!.InterstitialDue);
+        j.Hands.Back();
+        j.Host.StepUntil(() => j.Ads.IsInterstitialShowing, 60);
+        Assert.True(j.Ads.IsInterstitialShowing, "no interstitial on the way out");
+        j.Host.StepUntil(() => j.Ads.InterstitialCanClose, 60 * 5);
+        Assert.Equal("PassScreen", j.Scene);
         j.Hands.Tap(key == "B" ? InputButtons.Back : Hands.Escape);
         Assert.False(j.Ads.IsInterstitialShowing);
-        j.Host.StepSeconds(0.5f);
-        Assert.Equal("PassScreen", j.Scene);
-        j.Hands.Back();
         j.WaitForScene("MenuScreen");
     }
 
@@ -214,6 +227,39 @@ public sealed class WayOutTests
         j.Hands.Press(pass.ButtonRestart_lose!);
         j.WaitForScene("Level1_1");
         Assert.Equal(1, GlobalValue.levelPlaying);
+    }
+
+    [Fact]
+    public void An_interstitial_never_opens_over_the_rebirth_offer_and_the_result_does_not_reveal_behind_one()
+    {
+        using var j = Returning(Device.Keyboard, coins: 0);
+        GlobalValue.IsAdsOn = 1;
+        GlobalValue.levelPlaying = 3;
+        j.Start("BossArena_Butcher");
+        j.Host.StepSeconds(1.2f);
+        // Two counted requests before: the offer's own request is the one that falls on the turn.
+        AdControler.ShowAdmobFullScreenAd();
+        AdControler.ShowAdmobFullScreenAd();
+        j.Level.KillPlayer(j.Hero);
+        j.Host.StepSeconds(2.2f);
+        Assert.True(j.Gui.VideoScreen!.ActiveSelf);
+        Assert.True(AdControler.instance!.InterstitialDue);
+        j.Host.StepSeconds(3f);
+        Assert.False(j.Ads.IsInterstitialShowing, "an interstitial opened over the rebirth offer");
+
+        j.Hands.Press(j.ButtonIn(j.Gui.VideoScreen, "ButtonNoThanks"));
+        j.Host.StepUntil(() => j.Ads.IsInterstitialShowing, 60 * 2);
+        Assert.True(j.Ads.IsInterstitialShowing, "no interstitial on the way to the result");
+        j.Host.StepSeconds(4f);
+        Assert.Equal("BossArena_Butcher", j.Scene);
+        j.DismissAds();
+        j.WaitForScene("PassScreen", seconds: 1f);
+        // The result starts its reveal only now, with nothing over it.
+        var pass = j.Get<PassScreen>();
+        Assert.False(pass.ButtonRestart_lose!.SceneObject.ActiveSelf);
+        j.Host.StepSeconds(4.2f);
+        Assert.False(j.Ads.IsInterstitialShowing);
+        Assert.True(pass.ButtonRestart_lose.IsInteractable);
     }
 
     [Theory]

@@ -5,9 +5,10 @@ namespace Inkblade.Game.Tests;
 public class AdControlerTests
 {
     /// <summary>A level-like scene with the rebirth offer: a level manager without a hero, the offer, its video button and the coin texts.</summary>
-    private static FrontendFixture Level(Action<FrontendFixture>? before = null, bool waitForAds = true)
+    private static FrontendFixture Level(Action<FrontendFixture>? before = null, bool waitForAds = true, bool adsOn = true)
     {
         var f = new FrontendFixture();
+        GlobalValue.IsAdsOn = adsOn ? 1 : 0;
         before?.Invoke(f);
         Assert.True(f.Host.LoadScene("Level9_9", s =>
         {
@@ -43,6 +44,13 @@ public class AdControlerTests
 
     private static int Shown(FrontendFixture f) => f.Ads.InterstitialsShown;
 
+    /// <summary>Asks for another screen, as every way out of a screen does: a kept interstitial shows then.</summary>
+    private static void LeaveScreen(FrontendFixture f)
+    {
+        f.World.Scenes.Load("StartScreen");
+        f.Host.Step();
+    }
+
     private static void CloseInterstitialAndReload(FrontendFixture f)
     {
         f.Host.StepSeconds(1.1f);
@@ -57,16 +65,75 @@ public class AdControlerTests
         using var f = Level();
         AdControler.ShowAdmobFullScreenAd();
         AdControler.ShowAdmobFullScreenAd();
-        Assert.Equal(0, Shown(f));
+        Assert.False(f.Controller.InterstitialDue);
         AdControler.ShowAdmobFullScreenAd();
+        Assert.True(f.Controller.InterstitialDue);
+        Assert.Equal(0, Shown(f));
+        LeaveScreen(f);
         Assert.Equal(1, Shown(f));
         CloseInterstitialAndReload(f);
 
         AdControler.ShowAdmobFullScreenAd();
         AdControler.ShowAdmobFullScreenAd();
+        LeaveScreen(f);
         Assert.Equal(1, Shown(f));
         AdControler.ShowAdmobFullScreenAd();
+        LeaveScreen(f);
         Assert.Equal(2, Shown(f));
+    }
+
+    [Fact]
+    public void A_kept_interstitial_holds_the_next_scene_and_game_time_until_it_is_closed()
+    {
+        using var f = Level();
+        AdControler.ShowAdmobFullScreenAdEX();
+        f.Host.StepSeconds(2f);
+        Assert.False(f.Ads.IsInterstitialShowing);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+
+        LeaveScreen(f);
+        Assert.True(f.Ads.IsInterstitialShowing);
+        double before = f.World.Time.Time;
+        f.Host.StepSeconds(2f);
+        Assert.Equal("Level9_9", f.SceneName);
+        Assert.Equal(before, f.World.Time.Time);
+
+        f.Host.Click(f.Ads.InterstitialCloseButton!.Graphic!);
+        f.Host.Step();
+        Assert.Equal("StartScreen", f.SceneName);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.False(f.Controller.InterstitialDue);
+    }
+
+    [Fact]
+    public void With_ads_off_no_banner_or_interstitial_shows_but_the_rewarded_video_is_still_offered()
+    {
+        using var f = Level(adsOn: false);
+        AdControler.ShowTopAdmobBanner();
+        AdControler.ShowAdmobFullScreenAdEX();
+        for (int i = 0; i < 3; i++) AdControler.ShowAdmobFullScreenAd();
+        LeaveScreen(f);
+        f.Host.Step();
+        Assert.False(f.Ads.IsBannerVisible);
+        Assert.Equal(0, Shown(f));
+        Assert.Equal("StartScreen", f.SceneName);
+        Assert.True(f.Controller.GetRewardedAdmobAdsReady());
+    }
+
+    [Fact]
+    public void Switching_ads_off_takes_the_banner_away_and_drops_a_kept_interstitial()
+    {
+        using var f = Level();
+        AdControler.ShowTopAdmobBanner();
+        AdControler.ShowAdmobFullScreenAdEX();
+        f.Host.Step();
+        Assert.True(f.Ads.IsBannerVisible);
+        AdControler.SetAdsOn(false);
+        f.Host.Step();
+        Assert.False(f.Ads.IsBannerVisible);
+        LeaveScreen(f);
+        Assert.Equal(0, Shown(f));
+        Assert.Equal(0, GlobalValue.IsAdsOn);
     }
 
     [Fact]
@@ -74,14 +141,15 @@ public class AdControlerTests
     {
         using var f = Level(waitForAds: false);
         for (int i = 0; i < 3; i++) AdControler.ShowAdmobFullScreenAd();
-        Assert.Equal(0, Shown(f));
+        Assert.False(f.Controller.InterstitialDue);
         Assert.Equal(0, f.Controller.counter);
 
         f.Host.StepSeconds(0.6f);
         AdControler.ShowAdmobFullScreenAd();
         AdControler.ShowAdmobFullScreenAd();
-        Assert.Equal(0, Shown(f));
+        Assert.False(f.Controller.InterstitialDue);
         AdControler.ShowAdmobFullScreenAd();
+        LeaveScreen(f);
         Assert.Equal(1, Shown(f));
     }
 
@@ -92,13 +160,15 @@ public class AdControlerTests
         AdControler.ShowAdmobFullScreenAd();
         AdControler.ShowAdmobFullScreenAd();
         AdControler.ShowAdmobFullScreenAdEX();
+        LeaveScreen(f);
         Assert.Equal(1, Shown(f));
         CloseInterstitialAndReload(f);
 
         AdControler.ShowAdmobFullScreenAd();
         AdControler.ShowAdmobFullScreenAd();
-        Assert.Equal(1, Shown(f));
+        Assert.False(f.Controller.InterstitialDue);
         AdControler.ShowAdmobFullScreenAd();
+        LeaveScreen(f);
         Assert.Equal(2, Shown(f));
     }
 
@@ -107,6 +177,7 @@ public class AdControlerTests
     {
         using var f = Level();
         AdControler.ShowAdmobFullScreenAdEX();
+        LeaveScreen(f);
         f.Host.Click(f.Ads.InterstitialCloseButton!.Graphic!);
         Assert.True(f.Ads.IsInterstitialShowing);
         f.Host.Press(InputButtons.Back, stepAfter: 1);
@@ -124,13 +195,17 @@ public class AdControlerTests
     {
         using var f = Level();
         AdControler.ShowTopAdmobBanner();
+        // The banner's strip is kept from the next frame on; the offer is laid out below it then.
+        f.Host.Step();
         f.Click(GUIManager.Instance!.RewardADButton!);
         Assert.False(GUIManager.Instance.RewardADButton!.SceneObject.ActiveSelf);
         Assert.True(f.Ads.IsVideoShowing);
 
         f.Host.StepSeconds(2.1f);
         Assert.True(GlobalValue.getReward);
+        Assert.True(f.Ads.IsVideoShowing, "video gone before leave");
         f.Host.Click(f.Ads.VideoLeaveButton!.Graphic!);
+        Assert.False(f.Ads.IsVideoShowing, "video still showing");
         Assert.False(GUIManager.Instance.VideoScreen!.ActiveSelf);
         Assert.False(f.Ads.IsBannerVisible);
 
@@ -218,6 +293,7 @@ public class AdControlerTests
     {
         using var f = Level();
         AdControler.ShowAdmobFullScreenAdEX();
+        LeaveScreen(f);
         f.Host.Step(3);
         Assert.Equal(0, GlobalValue.TotalAdClicked);
         f.Host.Click(f.Ads.InterstitialAdButton!.Graphic!);

@@ -181,7 +181,10 @@ public class CutsceneTests
         f.Host.StepSeconds(30f);
         Assert.True(director.HasEnded);
         Assert.Equal("CGScene_Final", f.SceneName);
-        Assert.True(GUIManager.Instance!.CGFinalSkipButton!.SceneObject.ActiveSelf);
+        // The ending offers Rate and Exit; there is nothing left to skip.
+        Assert.True(GUIManager.Instance!.CGFinalExitButton!.SceneObject.ActiveSelf);
+        Assert.True(GUIManager.Instance.CGFinalRateButton!.SceneObject.ActiveSelf);
+        Assert.False(GUIManager.Instance.CGFinalSkipButton!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class MenuTests
         var (f, _) = Menu();
         using var _f = f;
         f.Host.StepSeconds(1f);
+        GlobalValue.IsAdsOn = 1;
         AdControler.ShowTopAdmobBanner();
         f.Host.Step();
         Assert.True(f.Ads.IsBannerVisible);
@@ -232,5 +233,65 @@ public class MenuTests
         f.Host.StepSeconds(3f);
         Assert.True(menu.ADText1.SceneObject.ActiveSelf);
         Assert.False(menu.ADText2.SceneObject.ActiveSelf);
+    }
+}
+
+public sealed class MenuTooltipTests
+{
+    [Fact]
+    public void Each_round_button_is_named_by_a_card_while_it_has_the_focus_and_the_captions_make_way()
+    {
+        using var f = new FrontendFixture();
+        f.Prefs.SetInt("SignNum", 7);
+        f.Load("MenuScreen");
+        var menu = f.Find<MenuScreen>();
+        var tooltip = f.Find<ButtonTooltip>();
+        var captions = menu.ADText1!.SceneObject.Parent!.GetComponent<CanvasGroup>()!;
+        Assert.Null(tooltip.Showing);
+        foreach (var (button, name) in new[] { (menu.BtnRate!, "Rate"), (menu.BtnShare!, "Share"), (menu.MusicSwitch!, "Music") })
+        {
+            f.World.Ui.SetFocus(button);
+            f.Host.Step();
+            Assert.Same(button, tooltip.Showing);
+            Assert.Equal(name, tooltip.Text!.Text);
+            Assert.Equal(0f, captions.Alpha);
+        }
+        f.World.Ui.SetFocus(menu.BtnPlay);
+        f.Host.Step();
+        Assert.Null(tooltip.Showing);
+        Assert.False(tooltip.Card!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, captions.Alpha);
+    }
+}
+
+public sealed class AdsOptionTests
+{
+    [Fact]
+    public void The_ads_check_box_starts_off_on_a_fresh_save_and_saves_what_the_player_picks()
+    {
+        using var f = new FrontendFixture();
+        f.Prefs.SetInt("SignNum", 7);
+        f.Load("MenuScreen");
+        var menu = f.Find<MenuScreen>();
+        menu.ShowOption();
+        f.Host.Step(2);
+        var options = f.Find<OptionDialog>();
+        Assert.False(options.toggleAds!.IsOn);
+        Assert.False(f.Prefs.HasKey("IsAdsOn"));
+
+        f.Click(options.toggleAds);
+        Assert.Equal(1, f.Prefs.GetInt("IsAdsOn", 0));
+        AdControler.ShowTopAdmobBanner();
+        f.Host.StepSeconds(1f);
+        AdControler.ShowTopAdmobBanner();
+        f.Host.Step();
+        Assert.True(f.Ads.IsBannerVisible);
+
+        f.Click(options.toggleAds);
+        f.Host.Step();
+        Assert.Equal(0, f.Prefs.GetInt("IsAdsOn", 1));
+        Assert.False(f.Ads.IsBannerVisible);
+        // The control modes are a group of their own: the ads box is not one of them.
+        Assert.Null(options.toggleAds.Group);
     }
 }

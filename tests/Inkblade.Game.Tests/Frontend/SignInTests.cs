@@ -194,3 +194,25 @@ public class SignInTests
         Assert.True(DialogShown(OpenMenu(f)));
     }
 }
+
+public sealed class SignInTimingTests
+{
+    [Fact]
+    public void The_daily_reward_is_up_on_the_menus_first_frame_after_the_start_screen_so_it_never_comes_under_a_click()
+    {
+        using var j = new Journey(Device.Mouse);
+        j.Start("StartScreen");
+        j.Host.StepSeconds(1f);
+        j.Hands.AnyPress();
+        for (int i = 0; i < 60 * 5 && j.Scene != "MenuScreen"; i++) j.Host.Step();
+        Assert.Equal("MenuScreen", j.Scene);
+        var menu = j.Get<MenuScreen>();
+        int frames = 0;
+        while (!menu.SignDialog!.ActiveSelf && frames < 600) { j.Host.Step(); frames++; }
+        Assert.True(frames <= 1, $"the daily reward came up {frames} frames after the menu");
+        // Nothing brings it up later either: closed, it stays closed.
+        menu.hideSignDialog();
+        j.Host.StepSeconds(5f);
+        Assert.False(menu.SignDialog.ActiveSelf);
+    }
+}

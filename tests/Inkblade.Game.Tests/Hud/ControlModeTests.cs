@@ -37,27 +37,81 @@ public sealed class ControlModeTests
         if (saved == 3) Assert.Equal(ForcedModes.Desktop, h.Input.ForcedMode);
     }
 
-    [Fact]
-    public void A_desktop_player_sees_no_touch_controls_until_a_mode_is_chosen_in_the_options()
+    /// <summary>One press of the pointer on the level (not on a button), by mouse or by finger.</summary>
+    private static void PressLevel(HudHost h, bool touch)
     {
-        using (var first = new HudHost())
+        var at = new Vector2(640, 400);
+        h.Host.UseInput(new Frames(
+            new InputFrame(InputButtons.None, default, PointerHeld: true, PointerPosition: at, PointerPresent: true, PointerIsTouch: touch),
+            new InputFrame(InputButtons.None, default, PointerHeld: false, PointerPosition: at, PointerPresent: !touch, PointerIsTouch: touch)));
+        h.Host.Step(3);
+        h.Host.UseInput(null);
+    }
+
+    private sealed class Frames(params InputFrame[] frames) : IInputSource
+    {
+        private int _next;
+
+        public InputFrame Read(long frame) => _next < frames.Length ? frames[_next++] : default;
+    }
+
+    private static bool TouchControlsShown(HudHost h) =>
+        (Shown(h.Gui.Joystick!) || Shown(h.Gui.Arrows!)) && Shown(h.Gui.Buttons!) && h.Input.IsMobile;
+
+    [Fact]
+    public void A_desktop_player_sees_touch_controls_only_when_chosen_in_the_options_or_on_a_touch()
+    {
+        using (var mouse = new HudHost())
         {
-            first.Host.Step();
-            Assert.False(Shown(first.Gui.Joystick!));
-            Assert.False(Shown(first.Gui.Buttons!));
-        }
-        using (var pointer = new HudHost())
-        {
-            pointer.Host.Step();
-            pointer.Host.Click(640, 400); // a press on the level, not on a button
-            Assert.True(Shown(pointer.Gui.Joystick!));
-            Assert.True(Shown(pointer.Gui.Buttons!));
+            mouse.Host.Step();
+            Assert.False(TouchControlsShown(mouse));
+            PressLevel(mouse, touch: false);
+            Assert.False(TouchControlsShown(mouse), "a mouse click on the level brought touch controls");
+            PressLevel(mouse, touch: true);
+            Assert.True(TouchControlsShown(mouse), "a touch on the level brought no touch controls");
+            Assert.True(Shown(mouse.Gui.Joystick!));
         }
         using var chosen = new HudHost();
-        GlobalValue.IsJoysticOn = 1;
+        GlobalValue.IsJoysticOn = 2;
         chosen.Host.Step();
-        Assert.True(Shown(chosen.Gui.Joystick!));
-        Assert.True(Shown(chosen.Gui.Buttons!));
+        Assert.True(TouchControlsShown(chosen));
+        Assert.True(Shown(chosen.Gui.Arrows!));
+    }
+
+    [Theory]
+    [InlineData(InputButtons.Right, false)]
+    [InlineData(InputButtons.Jump, false)]
+    [InlineData(InputButtons.None, true)]
+    public void A_key_or_pad_press_hides_the_touch_controls_and_a_press_on_the_level_brings_them_back(InputButtons key, bool stick)
+    {
+        using var h = new HudHost();
+        GlobalValue.IsJoysticOn = 1;
+        h.Host.Step();
+        Assert.True(TouchControlsShown(h));
+        if (stick)
+        {
+            h.Host.HoldStick(new Vector2(0.8f, 0f));
+            h.Host.Step(2);
+            h.Host.Release();
+        }
+        else h.Host.Press(key, stepAfter: 1);
+        Assert.False(TouchControlsShown(h), $"{(stick ? "the stick" : key.ToString())} left the touch controls on screen");
+        Assert.False(h.Gui.Buttons!.SceneObject.ActiveSelf);
+
+        PressLevel(h, touch: false);
+        Assert.True(TouchControlsShown(h), "a player who chose touch controls could not bring them back");
+    }
+
+    [Fact]
+    public void Holding_an_on_screen_control_does_not_count_as_a_key_press()
+    {
+        using var h = new HudHost();
+        GlobalValue.IsJoysticOn = 1;
+        h.Host.Step();
+        var p = ScreenPoint(h.Gui.Buttons!.SceneObject.Find("Jump")!.GetComponent<Image>()!);
+        h.Host.UseInput(InputScript.Parse($"10 click {p.X} {p.Y}\n5"));
+        h.Host.Step(15);
+        Assert.True(TouchControlsShown(h));
     }
 
     [Fact]
@@ -99,7 +153,7 @@ public sealed class ControlModeTests
 
     private static Vector2 ScreenPoint(Widget w, Vector2 offset = default)
     {
-        var c = w.Rect.Center;
+        var c = w.ScreenRect.Center;
         return InputState.CanvasToScreen(new Vector2(c.X, c.Y) + offset);
     }
 

@@ -46,4 +46,24 @@ public sealed class LevelNameTests
             LocalizationManager.Reset();
         }
     }
+
+    [Fact]
+    public void The_level_name_is_bright_and_outlined_on_a_dark_plate_that_holds_it()
+    {
+        using var h = new HudHost();
+        h.Host.Step();
+        var text = h.Gui.LevelText!;
+        var plate = h.Gui.HUD!.Find("LevelTextPlate")!.GetComponent<Image>()!;
+        Assert.True(text.Outline);
+        Assert.True(plate.SceneObject.ActiveInHierarchy && plate.Color.A > 0.8f);
+        // The plate is the dark well of the UI sheet, or its dark fallback colour where the sheet is missing.
+        bool dark = plate.Sprite != null ? plate.Sprite == UiArt.Frame("panel_dark") : Luma(plate.Color) < 0.2f;
+        Assert.True(dark, "the plate is not dark");
+        Assert.True(Luma(text.Color) > 0.8f, "the name is not bright");
+        var t = text.Rect;
+        var p = plate.Rect;
+        Assert.True(t.MinX >= p.MinX && t.MaxX <= p.MaxX && t.MinY >= p.MinY && t.MaxY <= p.MaxY, "the name overhangs its plate");
+    }
+
+    private static float Luma(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

@@ -16,7 +16,7 @@ public sealed class RebirthOfferTests
     private static Button CoinButton(HudHost h) => h.ButtonIn(h.Gui.VideoScreen!, "ButtonRebirthCoins");
 
     [Theory]
-    [InlineData("en-US", "You can revive for free in tutorial")]
+    [InlineData("en-US", "You can revive for free in the tutorial")]
     [InlineData("es-ES", "En el tutorial puedes revivir gratis")]
     public void On_level_one_the_offer_is_free_with_the_tutorial_caption_and_no_video(string language, string caption)
     {
@@ -91,4 +91,67 @@ public sealed class RebirthOfferTests
         h.Host.Step(10);
         Assert.Equal("PassScreen", h.Screens.SceneName);
     }
+}
+
+public sealed class RebirthOfferLookTests
+{
+    [Theory]
+    [InlineData(30, "ButtonRebirthCoins")]
+    [InlineData(0, "ButtonNoThanks")]
+    public void Focus_starts_on_the_coin_rebirth_only_when_the_player_can_pay_for_it(int coins, string focused)
+    {
+        using var h = new HudHost(level: 2, coins: coins);
+        h.Host.Step();
+        h.Gui.SetGameOver();
+        h.Host.Step();
+        Assert.Equal(focused, h.Host.World.Ui.Focused?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void The_offer_shows_the_balance_in_its_own_frame_inside_its_panel_and_gives_it_back_to_the_pause_screen()
+    {
+        using var h = new HudHost(level: 3, coins: 4321);
+        h.Host.Step();
+        var coin = h.Gui.Coin!;
+        var number = h.Gui.CoinNumber!;
+        h.Gui.SetGameOver();
+        h.Host.Step();
+        var frame = h.Gui.VideoScreen!.Find("Balance")!.GetComponent<Image>()!;
+        var panel = h.Gui.VideoScreen.Find("Panel")!.GetComponent<Image>()!;
+        Assert.True(frame.SceneObject.ActiveInHierarchy);
+        Assert.True(Inside(coin.Rect, frame.Rect) && Inside(number.Rect, frame.Rect), "the balance is not in its frame");
+        Assert.True(Inside(frame.Rect, panel.Rect), "the balance frame floats outside the offer");
+        Assert.Equal("4321", number.Text);
+
+        h.Gui.HideVideoScreen();
+        h.Host.Press(InputButtons.Pause, stepAfter: 1);
+        Assert.True(Inside(coin.Rect, h.Gui.CoinFrame!.Rect) && Inside(number.Rect, h.Gui.CoinFrame.Rect), "the pause screen lost its balance");
+    }
+
+    private static bool Inside(Bounds inner, Bounds outer) =>
+        inner.MinX >= outer.MinX - 0.5f && inner.MaxX <= outer.MaxX + 0.5f && inner.MinY >= outer.MinY - 0.5f && inner.MaxY <= outer.MaxY + 0.5f;
+
+    [Fact]
+    public void The_offer_title_says_how_the_hero_died()
+    {
+        using var j = new Journey(Device.Keyboard, save => save.SetInt("SignNum", 7));
+        GlobalValue.levelPlaying = 3;
+        j.Start("BossArena_Butcher");
+        j.Host.StepSeconds(1f);
+        // A pit: the hero dies with health left.
+        j.Level.KillPlayer(j.Hero);
+        j.Host.StepSeconds(2.2f);
+        Assert.Equal("You fell!", Title(j));
+        j.Gui.HideVideoScreen();
+        j.Level.RebirthPlayer();
+        j.Host.StepSeconds(4f);
+
+        // Struck down while the boss lives.
+        j.Hero.GetComponent<Health>()!.CurrentHealth = 0;
+        j.Level.KillPlayer(j.Hero);
+        j.Host.StepSeconds(2.2f);
+        Assert.Equal("The boss got you!", Title(j));
+    }
+
+    private static string Title(Journey j) => j.Gui.VideoScreen!.Find("Title")!.GetComponent<Label>()!.Text;
 }

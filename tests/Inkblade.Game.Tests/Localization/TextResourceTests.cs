@@ -79,12 +79,40 @@ public sealed class TextResourceTests
         AssertNone(problems);
     }
 
+    // How each language says "tap" or "touch the screen": words of a phone, not of this desktop game.
+    private static readonly Dictionary<string, string[]> TouchWords = new()
+    {
+        ["english"] = ["tap", "touch", "swipe"],
+        ["chinese"] = ["点击屏幕", "触摸", "轻触"],
+        ["chinesetraditional"] = ["點擊畫面", "觸控", "輕觸"],
+        ["indonesian"] = ["ketuk", "sentuh"],
+        ["portuguese"] = ["toque", "toca"],
+        ["russian"] = ["коснит", "касан", "экран"],
+        ["spanish"] = ["toca ", "tocar", "toque"],
+        ["vietnamese"] = ["chạm"],
+        ["japanese"] = ["タップ", "タッチ"],
+    };
+
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void TextsNameTheKeysButtonsAndMouseOfADesktopNotATouchScreen(string language)
+    {
+        var problems = new List<string>();
+        foreach (var (key, value) in Entries(language))
+        foreach (var word in TouchWords[language])
+            if (Regex.IsMatch(value, (char.IsLetter(word[0]) && word[0] < 0x250 ? @"\b" : "") + Regex.Escape(word), RegexOptions.IgnoreCase | RegexOptions.CultureInvariant))
+                problems.Add($"{language} \"{key}\": \"{value}\" says \"{word}\"");
+        AssertNone(problems);
+        foreach (var key in new[] { "start_press", "cg_skip" })
+            Assert.NotNull(Entries(language).FirstOrDefault(e => e.Key == key).Value);
+    }
+
     [Fact]
     public void EnglishHasTheFreeRebirthCaptionTheCodeLooksUp()
     {
         var english = Entries(Reference);
         Assert.Contains(english, e => e.Key == "game_rebirthfree");
-        Assert.Equal("You can revive for free in tutorial", english.First(e => e.Key == "game_rebirthfree").Value);
+        Assert.Equal("You can revive for free in the tutorial", english.First(e => e.Key == "game_rebirthfree").Value);
     }
 
     [Theory]

@@ -184,3 +184,24 @@ public sealed class ChooseLevelTests : IDisposable
         Assert.Equal("UpgradeScreen", _s.SceneName);
     }
 }
+
+public sealed class LevelMapSheetTests
+{
+    [Fact]
+    public void Each_page_of_levels_lies_on_its_own_sheet_of_the_map()
+    {
+        using var s = new ScreenHost();
+        s.Load("ChooseLevel");
+        s.Host.Step(2);
+        var backdrop = s.Object("Background").GetComponent<Image>()!;
+        var first = backdrop.Sprite;
+        Assert.NotNull(first);
+        s.Get<ChooseLevelScreen>().Next();
+        s.Host.Step();
+        Assert.NotNull(backdrop.Sprite);
+        Assert.NotEqual(first!.Texture, backdrop.Sprite!.Texture);
+        s.Get<ChooseLevelScreen>().Previous();
+        s.Host.Step();
+        Assert.Same(first, backdrop.Sprite);
+    }
+}

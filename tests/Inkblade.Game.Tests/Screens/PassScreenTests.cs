@@ -65,7 +65,7 @@ public sealed class PassScreenTests : IDisposable
         Assert.Equal(53, GlobalValue.Coins);                 // paid once, though the screen ran on for two more seconds
         Assert.Equal("53", screen.CoinNumber!.Text);
         Assert.Equal("13", screen.BonusText_win!.Text);
-        Assert.Equal("1m 35sec", screen.TimeText_win!.Text);
+        Assert.Equal("1:35", screen.TimeText_win!.Text);
         Assert.Equal("10", screen.KillsText_win!.Text);
         Assert.Equal("3", screen.InjuredText_win!.Text);
         Assert.True(Shown(screen.star1_win) && Shown(screen.star2_win));
@@ -128,7 +128,8 @@ public sealed class PassScreenTests : IDisposable
             () => screen.ButtonRestart_lose!.IsInteractable && screen.ButtonExit_lose!.IsInteractable,
             () => GlobalValue.Coins != 40);
         // The helper's first frame is one frame after the one above.
-        Assert.Equal(new[] { 59, 119, 179, 239, 239 }, frames);
+        // The message is up from the first frame: the panel is never empty.
+        Assert.Equal(new[] { 0, 119, 179, 239, 239 }, frames);
         Assert.Equal(44, GlobalValue.Coins);
         Assert.Equal("44", screen.CoinNumber!.Text);
         Assert.Equal(1, screen.CurrentNinjaRatingLevel);
@@ -202,4 +203,15 @@ public sealed class PassScreenTests : IDisposable
         _s.Host.Press(InputButtons.Back, stepAfter: 10);
         Assert.Equal("MenuScreen", _s.SceneName);
     }
+}
+
+public sealed class PlayTimeTextTests
+{
+    [Theory]
+    [InlineData("1m 28sec", "1:28")]
+    [InlineData("0m 5sec", "0:05")]
+    [InlineData("123m 0sec", "123:00")]
+    [InlineData("odd", "odd")]
+    public void The_result_shows_minutes_and_two_digit_seconds(string stored, string shown) =>
+        Assert.Equal(shown, PassScreen.ShownPlayTime(stored));
 }

@@ -177,3 +177,40 @@ public sealed class UpgradeScreenTests : IDisposable
         Assert.Equal("MenuScreen", _s.SceneName);
     }
 }
+
+public sealed class DeviceWordingTests
+{
+    private sealed class Frames(params InputFrame[] frames) : IInputSource
+    {
+        private int _next;
+
+        public InputFrame Read(long frame) => _next < frames.Length ? frames[_next++] : default;
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutTests.Languages), MemberType = typeof(LayoutTests))]
+    public void The_upgrade_hint_names_the_pad_once_it_is_pressed_and_the_keyboard_again_after_a_key(string language)
+    {
+        using var s = new ScreenHost(language);
+        s.Load("UpgradeScreen");
+        s.Host.Step(2);
+        var hint = s.Object("Hint").GetComponent<Label>()!;
+        string keyboard = LocalizationManager.GetInstance.GetValue("upgrade_hint")!;
+        string pad = LocalizationManager.GetInstance.GetValue("upgrade_hint_pad")!;
+        Assert.NotEqual(keyboard, pad);
+        Assert.Equal(keyboard, hint.Text);
+
+        s.Host.UseInput(new Frames(new InputFrame(InputButtons.Left, FromGamepad: true), default));
+        s.Host.Step(3);
+        Assert.Equal(pad, hint.Text);
+        var font = ScreenTextTests.Font(s.Host.World.Resources, language);
+        var lines = TextMeasure.Lines(hint.Text, font, hint.FontSize, hint.Wrap ? hint.Size.X : 0f);
+        Assert.True(lines.Max() <= hint.Size.X && TextMeasure.Height(lines.Count, hint.FontSize) <= hint.Size.Y,
+            $"{language}: \"{hint.Text}\" does not fit its {hint.Size} at {hint.FontSize} px");
+
+        s.Host.UseInput(new Frames(new InputFrame(InputButtons.Right), default));
+        s.Host.Step(3);
+        Assert.Equal(keyboard, hint.Text);
+        s.Host.UseInput(null);
+    }
+}

@@ -67,9 +67,8 @@ def menu_bg():
     return p.image()
 
 
-def levels_bg():
-    """A traveller's map on parchment: coast, ranges, forests, a river and the road, all in ink."""
-    p = Pic(W, H)
+def _parchment(p, stain_seed=42):
+    """The map's sheet on the table under it, aged at its edges; returns the sheet's mask."""
     # the table under the map
     p.a[:] = ramp(noise(W, H, 20, 40, 2) * 0.6 + 0.2, ["brown_dark", "brown", "brown_dark"])
     m = p.rect(26, 10, W - 26, H - 10)
@@ -80,8 +79,51 @@ def levels_bg():
     edge = np.minimum(np.minimum(p.xx - 26, W - 26 - p.xx), np.minimum(p.yy - 10, H - 10 - p.yy))
     sc.dither_put(p, np.where(m, np.clip(1 - edge / 30, 0, 1) * 0.9, 0), "paper_dark")
     sc.dither_put(p, np.where(m, np.clip(1 - edge / 10, 0, 1) * 0.8, 0), "sand_dark")
-    stain = noise(W, H, 50, 42, 2)
+    stain = noise(W, H, 50, stain_seed, 2)
     sc.dither_put(p, np.where(m, np.clip((stain - 0.62) * 3, 0, 0.5), 0), "paper_dark")
+    return m
+
+
+def _peak(p, x, y, s):
+    """A range's peak, brushed: two strokes to the top, a shaded flank, a crease."""
+    l = p.stroke([(x - s, y), (x - s * 0.2, y - s * 1.1), (x, y - s * 1.25)], [1.8, 1.4, 0.8], smooth=False)
+    r = p.stroke([(x, y - s * 1.25), (x + s * 0.4, y - s * 0.6), (x + s * 1.1, y)], [0.8, 1.2, 0.6], smooth=False)
+    shade = p.poly([(x, y - s * 1.2), (x + s * 1.05, y), (x + s * 0.1, y)])
+    sc.dither_put(p, np.where(shade, 0.5, 0), "paper_dark")
+    p.put(l | r, "ink_deep")
+    p.put(p.stroke([(x - s * 0.3, y - s * 0.85), (x - s * 0.1, y - s * 0.5)], [0.8, 0.6]), "ink_deep")
+
+
+def _road(p, m, road):
+    """The red dashed trail of the journey."""
+    from inkkit import spline
+    pts = spline(road, step=0.5)
+    dash = p.empty()
+    for i in range(0, len(pts), 12):
+        seg = pts[i:i + 7]
+        if len(seg) > 1:
+            dash |= p.stroke(seg, [1.6, 1.6], smooth=False)
+    p.put(dash & m, "crimson")
+
+
+def _compass(p, cx, cy):
+    """A compass rose, north in red."""
+    for a, L, c in ((0, 22, "crimson"), (math.pi, 22, "ink_deep"), (math.pi / 2, 16, "ink_deep"), (-math.pi / 2, 16, "ink_deep")):
+        tip = (cx + math.sin(a) * L, cy - math.cos(a) * L)
+        s1 = (cx + math.cos(a) * 4, cy + math.sin(a) * 4)
+        s2 = (cx - math.cos(a) * 4, cy - math.sin(a) * 4)
+        tri = p.poly([tip, s1, s2])
+        p.put(dilate(tri, 1) & ~tri, INK)
+        p.put(tri, c)
+    p.put(sc.radial(p, cx, cy, 7, 7.9) > 0, "ink_deep")
+    p.put(p.circle(cx, cy, 6), "paper")
+    p.put(p.circle(cx, cy, 2), "gold")
+
+
+def levels_bg():
+    """A traveller's map on parchment: coast, ranges, forests, a river and the road, all in ink."""
+    p = Pic(W, H)
+    m = _parchment(p)
     # the sea in the lower left with wave crests
     coast = 220 + (noise(W, 1, 25, 43, 3)[0] - 0.5) * 60 + (p.xx[0] - 26) * 0.55
     sea = m & (p.yy > coast[None, :]) & (p.xx < 300)
@@ -93,16 +135,9 @@ def levels_bg():
         if sea[int(min(y, H - 1)), int(x)]:
             p.put(p.stroke([(x, y + 2), (x + 3, y - 1), (x + 6, y + 2)], [0.8, 1.2, 0.8], smooth=False) & sea, "navy")
     # ranges drawn as brushed peaks
-    def peak(x, y, s, seed):
-        l = p.stroke([(x - s, y), (x - s * 0.2, y - s * 1.1), (x, y - s * 1.25)], [1.8, 1.4, 0.8], smooth=False)
-        r = p.stroke([(x, y - s * 1.25), (x + s * 0.4, y - s * 0.6), (x + s * 1.1, y)], [0.8, 1.2, 0.6], smooth=False)
-        shade = p.poly([(x, y - s * 1.2), (x + s * 1.05, y), (x + s * 0.1, y)])
-        sc.dither_put(p, np.where(shade, 0.5, 0), "paper_dark")
-        p.put(l | r, "ink_deep")
-        p.put(p.stroke([(x - s * 0.3, y - s * 0.85), (x - s * 0.1, y - s * 0.5)], [0.8, 0.6]), "ink_deep")
     for i, (x, y, s) in enumerate(((70, 70, 14), (95, 60, 18), (122, 74, 12), (520, 62, 16), (548, 72, 20), (580, 66, 13),
                                    (600, 150, 12), (585, 170, 15), (60, 150, 10), (540, 300, 12), (566, 312, 15))):
-        peak(x, y, s, i)
+        _peak(p, x, y, s)
     # forests: little brushed trees in clumps
     def tree(x, y):
         t = p.poly([(x, y - 7), (x + 3.5, y), (x - 3.5, y)])
@@ -117,28 +152,16 @@ def levels_bg():
     p.put(dilate(river, 1) & ~river & m, "navy")
     p.put(river & m, "sky")
     # the road: a red dashed trail looping round the edges of the map
-    road = [(60, 330), (120, 290), (90, 230), (60, 190), (110, 110), (190, 50), (320, 36), (450, 48), (580, 110), (600, 200), (560, 260), (480, 330)]
-    from inkkit import spline
-    pts = spline(road, step=0.5)
-    dash = p.empty()
-    for i in range(0, len(pts), 12):
-        seg = pts[i:i + 7]
-        if len(seg) > 1:
-            dash |= p.stroke(seg, [1.6, 1.6], smooth=False)
-    p.put(dash & m, "crimson")
-    # compass rose bottom right and a seal top left
-    cx, cy = 590, 300
-    for a, L, c in ((0, 22, "crimson"), (math.pi, 22, "ink_deep"), (math.pi / 2, 16, "ink_deep"), (-math.pi / 2, 16, "ink_deep")):
-        tip = (cx + math.sin(a) * L, cy - math.cos(a) * L)
-        s1 = (cx + math.cos(a) * 4, cy + math.sin(a) * 4)
-        s2 = (cx - math.cos(a) * 4, cy - math.sin(a) * 4)
-        tri = p.poly([tip, s1, s2])
-        p.put(dilate(tri, 1) & ~tri, INK)
-        p.put(tri, c)
-    p.put(sc.radial(p, cx, cy, 7, 7.9) > 0, "ink_deep")
-    p.put(p.circle(cx, cy, 6), "paper")
-    p.put(p.circle(cx, cy, 2), "gold")
-    sc.seal(p, 44, 24, 20, seed=3, carve="paper")
+    _road(p, m, [(60, 330), (120, 290), (90, 230), (60, 190), (110, 110), (190, 50), (320, 36), (450, 48), (580, 110), (600, 200),
+                 (560, 260), (480, 330)])
+    _finish(p, seal_seed=3)
+    return p.image()
+
+
+def _finish(p, seal_seed):
+    """A map sheet's finish: the compass rose bottom right, a seal top left, the scroll's rollers."""
+    _compass(p, 590, 300)
+    sc.seal(p, 44, 24, 20, seed=seal_seed, carve="paper")
     # the scroll's rollers left and right
     for x0 in (16, W - 30):
         rod = p.rect(x0, 2, x0 + 14, H - 2)
@@ -150,6 +173,62 @@ def levels_bg():
             p.put(p.rect(x0 - 1, y0, x0 + 15, y0 + 6), INK)
             p.put(p.rect(x0, y0 + 1, x0 + 14, y0 + 5), "gold")
             p.put(p.rect(x0, y0 + 1, x0 + 14, y0 + 2), "gold_light")
+
+
+def levels_bg2():
+    """The map's second sheet, the far lands of the later levels: the iron fortress on its crags, the
+    falls of the shrine, the night castle on its hill and the crater of the hive, the road running on."""
+    p = Pic(W, H)
+    m = _parchment(p, stain_seed=142)
+    rng = np.random.default_rng(144)
+    # the iron fortress, lower left: square towers on crags, a wall between them
+    for i, (x, y, s) in enumerate(((52, 330, 14), (96, 338, 18), (150, 334, 12))):
+        _peak(p, x, y, s)
+    for tx, ty, tw, th in ((70, 284, 16, 30), (112, 276, 20, 40), (154, 288, 14, 26)):
+        tower = p.rect(tx - tw // 2, ty, tx + tw // 2, ty + th)
+        p.put(dilate(tower, 1) & ~tower, INK)
+        p.put(tower, "slate")
+        for bx in range(tx - tw // 2, tx + tw // 2, 5):
+            p.put(p.rect(bx, ty - 3, bx + 3, ty), "slate")
+        p.put(p.rect(tx - 1, ty + 8, tx + 1, ty + 12), "gold")
+    p.put(p.rect(70, 300, 154, 304), "ink_deep")
+    # the shrine's falls, upper right: a cliff with water pouring off it into a pool
+    for x, y, s_ in ((505, 112, 22), (585, 108, 24), (612, 124, 12)):
+        _peak(p, x, y, s_)
+    cliff = p.rect(528, 40, 560, 122)
+    sc.dither_put(p, np.where(cliff, 0.6, 0), "slate")
+    for k, x in enumerate(range(532, 556, 4)):
+        fall = p.stroke([(x, 40 + k * 3), (x + 1, 90), (x, 122)], [1.2, 1.4, 1.6])
+        p.put(fall & m, "sky" if k % 2 else "sky_light")
+    pool = p.circle(545, 134, 14) & (p.yy > 126)
+    p.put(pool, "sky_light")
+    p.put(edge_band(pool, 0, 1, 1), "navy")
+    for _ in range(8):
+        x, y = 470 + rng.random() * 40, 120 + rng.random() * 20
+        t = p.poly([(x, y - 7), (x + 3.5, y), (x - 3.5, y)])
+        p.put(dilate(t, 1) & ~t, "jade_dark")
+        p.put(t, "jade")
+    # the night castle, upper left: a keep of three roofs on its hill
+    hill = p.poly([(40, 110), (80, 84), (140, 80), (190, 104), (200, 118), (30, 118)])
+    sc.dither_put(p, np.where(hill, 0.45, 0), "paper_dark")
+    p.put(edge_band(hill, 0, -1, 1), "ink_deep")
+    sc.pagoda(p, 118, 84, 40, 3, "paper_dark", "ink_deep", lit="gold", rim="slate")
+    # the hive's crater, low in the middle right: a broken ring with violet spires in it
+    hollow = p.circle(420, 318, 27)
+    sc.dither_put(p, np.where(hollow & m, 0.5, 0), "violet")
+    ring = (dilate(hollow, 3) & ~hollow) & ~((p.xx > 432) & (p.yy < 306))
+    p.put(ring & m, "ink_deep")
+    for sx, sh in ((406, 20), (418, 28), (430, 16), (412, 12)):
+        spire = p.poly([(sx - 3, 330), (sx, 330 - sh), (sx + 3, 330)])
+        p.put(dilate(spire, 1) & ~spire, INK)
+        p.put(spire, "violet" if sh > 15 else "purple")
+    # a river from the falls down across the sheet, and the road on through every land
+    river = p.stroke([(545, 140), (520, 190), (470, 220), (380, 236), (300, 270), (250, 330), (240, 352)], [2, 2.5, 3, 3.5, 4, 4.5, 5])
+    p.put(dilate(river, 1) & ~river & m, "navy")
+    p.put(river & m, "sky")
+    _road(p, m, [(30, 250), (110, 250), (160, 200), (130, 140), (160, 70), (260, 40), (400, 44), (470, 70), (600, 150), (610, 210),
+                 (560, 260), (470, 300)])
+    _finish(p, seal_seed=9)
     return p.image()
 
 
@@ -326,6 +405,7 @@ def loading_bg():
 SCREENS = {
     "menu_bg": menu_bg,
     "levels_bg": levels_bg,
+    "levels_bg2": levels_bg2,
     "upgrade_bg": upgrade_bg,
     "result_bg": result_bg,
     "loading_bg": loading_bg,

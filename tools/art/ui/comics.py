@@ -302,12 +302,24 @@ def hive_beast(p, cx, cy, s, tilt=0.0, dying=True):
         e = p.circle(*T(ex, ey), 0.22 * s)
         p.put(dilate(e, 1) & ~e, INK)
         p.put(e, "crimson_dark" if dying else "crimson_light")
-    # wings, torn
-    wing = p.poly([T(0.0, -1.4), T(2.5, -4.6), T(5.6, -4.0), T(3.0, -1.6)])
-    wing &= ~p.ellipse(*T(3.4, -3.6), 0.9 * s, 0.6 * s)
-    p.put(wing & ~ink.all, ("sky_light", 255))
-    p.put(dilate(wing, 1) & ~wing & ~ink.all, INK)
-    p.put(p.line([T(0.4, -1.6), T(4.6, -4.1)], 1) & wing, "mist")
+    # wings: two membranes the hive's glow shows through, veined from the root, torn at the trailing edge
+    root = T(0.3, -1.4)
+    for outline, tears, veins in (
+            ([T(0.9, -1.1), T(3.2, -2.9), T(5.2, -2.5), T(4.0, -1.4), T(2.6, -0.9)],
+             [[T(4.2, -1.5), T(4.6, -2.1), T(3.8, -1.9)]],
+             [T(5.0, -2.5), T(4.1, -1.5), T(3.0, -2.6)]),
+            ([root, T(2.1, -4.7), T(4.4, -5.0), T(6.0, -4.3), T(4.6, -2.8), T(3.0, -1.7)],
+             [[T(5.2, -3.4), T(5.9, -4.0), T(5.0, -3.9)], [T(3.9, -2.4), T(4.5, -3.0), T(3.6, -2.8)]],
+             [T(2.2, -4.6), T(4.4, -4.9), T(5.9, -4.3), T(4.7, -2.9)])):
+        wing = p.poly(outline)
+        for tear in tears:
+            wing &= ~p.poly(tear)
+        wing &= ~ink.all
+        sc.dither_put(p, np.where(wing, 0.55, 0), "sky_light")
+        sc.dither_put(p, np.where(wing & (p.yy < root[1] - 1.5 * s), 0.3, 0), "mist", offset=0.5)
+        for tip in veins:
+            p.put(p.line([root, tip], 1) & wing, "slate")
+        p.put(dilate(wing, 1) & ~wing & ~ink.all, INK)
     ink.finish(heavy=True)
     return ink.all
 

@@ -65,13 +65,17 @@ public static class LevelHud
         gui.Coin = coin;
         gui.CoinNumber = coinNumber;
         dialog.CoinNumber = coinNumber;
-        // The offer shows the coin and the number without the pause screen's frame around them.
+        // The icon and the number are switched on their own (the offer shows them without the pause
+        // screen's frame); they sit in the pause frame, and in a frame of the offer's own while it is up.
         coin.SceneObject.SetParent(overlay.Root, keepWorldPosition: false);
         coin.SceneObject.LocalPosition = new Vector3(coinX - 105 + 30, coinY, 0);
         coinNumber.SceneObject.SetParent(overlay.Root, keepWorldPosition: false);
         coinNumber.SceneObject.LocalPosition = new Vector3(coinX + 22, coinY, 0);
         UiBuilder.Hidden(coin);
         UiBuilder.Hidden(coinNumber);
+        var balance = gui.VideoScreen!.GetComponent<OfferBalance>()!;
+        balance.Coin = coin;
+        balance.Number = coinNumber;
         gui.CoinNumberDelta = ScreenParts.CoinDelta(overlay, 420, 262);
 
         var pause = guiObject.AddComponent<PauseInputListener>();
@@ -159,7 +163,10 @@ public static class LevelHud
 
     private static void BuildTopLine(UiBuilder hud, GUIManager gui)
     {
-        gui.LevelText = hud.Text("LevelText", "", 0, 334, 420, 30, 22, color: UiPalette.PaperDim);
+        // On a plate of its own, outlined and bright: it reads on the daytime skies as on the caves.
+        hud.Frame("LevelTextPlate", "panel_dark", 0, 335, 400, 32, UiPalette.PanelDark);
+        gui.LevelText = hud.Text("LevelText", "", 0, 335, 380, 28, 22, color: UiPalette.Paper);
+        gui.LevelText.Outline = true;
         hud.Frame("PointsFrame", "panel_dark", 0, 296, 220, 46, UiPalette.PanelDark);
         gui.PointsText = hud.Text("PointsText", "000000", 0, 296, 200, 38, 32, color: UiPalette.Gold);
 
@@ -270,7 +277,11 @@ public static class LevelHud
         var v = overlay.In(screen);
         v.Rect("Dim", 0, OfferDrop, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight, UiPalette.Dim, blocks: true);
         v.Panel("Panel", 0, 0, 640, 480);
-        v.Localized("Title", "rebirth_title", 0, 188, 540, 56, 44, color: UiPalette.Gold);
+        // The title leaves the panel's top right to the coin balance.
+        var title = v.Localized("Title", "rebirth_title", -50, 188, 360, 56, 44, color: UiPalette.Gold);
+        screen.AddComponent<OfferTitle>().Title = title;
+        var balanceFrame = v.Panel("Balance", 222, 190, 164, 50, dark: true, blocks: false);
+        screen.AddComponent<OfferBalance>().Frame = balanceFrame;
         // A plain text, filled now: the free-rebirth caption replaces it on the first level, and a
         // localized-text component would put the authored caption back on the offer's first frame.
         gui.RebirthText = v.Text("RebirthText", UiBuilder.Localize("rebirth_text"), 0, 118, 560, 72, 28, wrap: true);
@@ -301,6 +312,9 @@ public static class LevelHud
         var noThanks = v.Button("ButtonNoThanks", 0, -170, 300, 56, "rebirth_nothanks", 26);
         noThanks.AddListener(gui.SetGameOver2);
 
-        screen.AddComponent<FocusOnShow>().Target = buy;
+        var focus = screen.AddComponent<OfferFocus>();
+        focus.Buy = buy;
+        focus.Video = video;
+        focus.NoThanks = noThanks;
     }
 }

@@ -128,6 +128,7 @@ internal sealed class ComicBuilder
     public ShowHideUI SkipHint(float firstHide, float show, float hide)
     {
         var hint = FrontendUi.Label(_hint, "SkipHint", new Vector2(0, -312), new Vector2(1100, 40), FrontendUi.Text("cg_skip"), 24f, FrontendUi.Paper);
+        DeviceWording.On(hint, "cg_skip");
         hint.SceneObject.SetActive(false);
         var o = new SceneObject("ShowHideUI");
         var blink = o.AddComponent<ShowHideUI>();

@@ -115,7 +115,7 @@ internal sealed class FrontendUi
     }
 
     /// <summary>A row that toggles, drawn as a tab that lights up when focused.</summary>
-    public Toggle ToggleRow(SceneObject parent, string name, Vector2 at, Vector2 size, string icon, string caption, ToggleGroup group)
+    public Toggle ToggleRow(SceneObject parent, string name, Vector2 at, Vector2 size, string icon, string caption, ToggleGroup? group)
     {
         var o = Node(name, at, parent);
         var img = ImageOn(o, size, Frame("tab_normal"), Color.White);

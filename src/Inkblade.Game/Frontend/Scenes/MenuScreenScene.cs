@@ -62,11 +62,22 @@ public static class MenuScreenScene
         menu.SoundSwitchOff = ui.Icon(menu.SoundSwitch.SceneObject, "sound_off", 50f);
         menu.BtnRate = ui.RoundButton(buttons, "Rate", new Vector2(-60, rowY), round, "rate", menu.RatePressed);
         menu.BtnShare = ui.RoundButton(buttons, "Share", new Vector2(60, rowY), round, "share", menu.SharePressed);
-        ui.RoundButton(buttons, "Privacy", new Vector2(180, rowY), round, "privacy", menu.PolicyPressed);
-        ui.RoundButton(buttons, "Exit", new Vector2(300, rowY), round, "exit", menu.ExitPressed);
+        var privacy = ui.RoundButton(buttons, "Privacy", new Vector2(180, rowY), round, "privacy", menu.PolicyPressed);
+        var exit = ui.RoundButton(buttons, "Exit", new Vector2(300, rowY), round, "exit", menu.ExitPressed);
+        // The round buttons are pictures only: a card names the one under the pointer or the focus.
+        var tooltip = BuildTooltip(ui, canvas);
+        tooltip.Add(menu.MusicSwitch, FrontendUi.Text("menu_music"));
+        tooltip.Add(menu.SoundSwitch, FrontendUi.Text("menu_sound"));
+        tooltip.Add(menu.BtnRate, FrontendUi.Text("menu_rate"));
+        tooltip.Add(menu.BtnShare, FrontendUi.Text("menu_share"));
+        tooltip.Add(privacy, FrontendUi.Text("menu_privacy"));
+        tooltip.Add(exit, FrontendUi.Text("menu_exit"));
 
-        menu.ADText1 = FrontendUi.Label(canvas, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
-        menu.ADText2 = FrontendUi.Label(canvas, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
+        // The captions make way for a button's name card, which comes up on their line.
+        var captions = FrontendUi.Node("Captions", Vector2.Zero, canvas);
+        tooltip.Covers = captions.AddComponent<CanvasGroup>();
+        menu.ADText1 = FrontendUi.Label(captions, "ADText1", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext1"), 26f, FrontendUi.Paper);
+        menu.ADText2 = FrontendUi.Label(captions, "ADText2", new Vector2(0, -238), new Vector2(1040, 40), FrontendUi.Text("menu_adtext2"), 26f, FrontendUi.Paper);
         menu.ADText2.SceneObject.SetActive(false);
 
         // ---- dialogs ------------------------------------------------------------------------------
@@ -78,7 +89,7 @@ public static class MenuScreenScene
         var top = FrontendUi.CanvasRoot("FaderCanvas", 100);
         var fader = FrontendUi.Blocker(top, "Fader", Color.Black);
         fader.RaycastTarget = false;
-        var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-500, 270), new Vector2(160, 40), "", 30f, FrontendUi.Gold, TextAlign.Left);
+        var delta = FrontendUi.Label(top, "CoinNumberDelta", new Vector2(-490, 270), new Vector2(200, 48), "", 38f, FrontendUi.Gold, TextAlign.Left);
         delta.SceneObject.SetActive(false);
         // Above the dialogs' dimming too: what happened to the save must be readable whatever is open.
         menu.SaveNotice = FrontendUi.Label(top, "SaveNotice", new Vector2(0, 326), new Vector2(700, 44), "", 24f, FrontendUi.Gold);
@@ -96,6 +107,19 @@ public static class MenuScreenScene
         scene.Add(dialogs);
         scene.Add(top);
         scene.Add(menuObject);
+    }
+
+    private static ButtonTooltip BuildTooltip(FrontendUi ui, SceneObject canvas)
+    {
+        var holder = FrontendUi.Node("Tooltips", Vector2.Zero, canvas);
+        var tooltip = holder.AddComponent<ButtonTooltip>();
+        var card = ui.Image(holder, "Tooltip", Vector2.Zero, new Vector2(200, 44), "tooltip");
+        card.RaycastTarget = false;
+        var label = FrontendUi.Label(card.SceneObject, "Caption", Vector2.Zero, new Vector2(188, 36), "", 24f, FrontendUi.Ink, outline: false);
+        tooltip.Card = card;
+        tooltip.Text = label;
+        card.SceneObject.SetActive(false);
+        return tooltip;
     }
 
     private static SceneObject BuildSignDialog(FrontendUi ui, SceneObject canvas, MenuScreen menu)
@@ -141,19 +165,27 @@ public static class MenuScreenScene
         var options = dialog.AddComponent<OptionDialog>();
         var group = dialog.AddComponent<ToggleGroup>();
         FrontendUi.Blocker(dialog, "Dim", new Color(0f, 0f, 0f, 0.62f));
-        ui.Image(dialog, "Panel", Vector2.Zero, new Vector2(660, 470), "panel");
-        FrontendUi.Label(dialog, "Title", new Vector2(0, 184), new Vector2(560, 54), FrontendUi.Text("options_title"), 40f, FrontendUi.Ink, outline: false);
-        FrontendUi.Label(dialog, "Controls", new Vector2(0, 130), new Vector2(560, 36), FrontendUi.Text("options_controls"), 26f, FrontendUi.Ink, outline: false);
+        ui.Image(dialog, "Panel", Vector2.Zero, new Vector2(660, 560), "panel");
+        FrontendUi.Label(dialog, "Title", new Vector2(0, 230), new Vector2(560, 54), FrontendUi.Text("options_title"), 40f, FrontendUi.Ink, outline: false);
+        FrontendUi.Label(dialog, "Controls", new Vector2(0, 176), new Vector2(560, 36), FrontendUi.Text("options_controls"), 26f, FrontendUi.Ink, outline: false);
         var size = new Vector2(540, 66);
-        options.toggleJoystick = ui.ToggleRow(dialog, "Joystick", new Vector2(0, 62), size, "joystick", FrontendUi.Text("options_joystick"), group);
-        options.toggleArrow = ui.ToggleRow(dialog, "Arrows", new Vector2(0, -14), size, "arrows", FrontendUi.Text("options_arrows"), group);
-        options.toggleBlueTooth = ui.ToggleRow(dialog, "Controller", new Vector2(0, -90), size, "gamepad", FrontendUi.Text("options_controller"), group);
+        options.toggleJoystick = ui.ToggleRow(dialog, "Joystick", new Vector2(0, 108), size, "joystick", FrontendUi.Text("options_joystick"), group);
+        options.toggleArrow = ui.ToggleRow(dialog, "Arrows", new Vector2(0, 32), size, "arrows", FrontendUi.Text("options_arrows"), group);
+        options.toggleBlueTooth = ui.ToggleRow(dialog, "Controller", new Vector2(0, -44), size, "gamepad", FrontendUi.Text("options_controller"), group);
         options.toggleJoystick.SetIsOnWithoutNotify(true);
         options.toggleJoystick.OnValueChanged.Add(options.valueChanged1);
         options.toggleArrow.OnValueChanged.Add(options.valueChanged2);
         options.toggleBlueTooth.OnValueChanged.Add(options.valueChanged3);
-        ui.Button(dialog, "Close", new Vector2(0, -180), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
+        BuildAdsRow(ui, dialog, options, new Vector2(0, -134), size);
+        ui.Button(dialog, "Close", new Vector2(0, -222), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
         dialog.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>The "Ads" setting: a check box of its own, outside the control modes' group.</summary>
+    private static void BuildAdsRow(FrontendUi ui, SceneObject dialog, OptionDialog options, Vector2 at, Vector2 size)
+    {
+        options.toggleAds = ui.ToggleRow(dialog, "Ads", at, size, "video", FrontendUi.Text("options_ads"), null);
+        options.toggleAds.OnValueChanged.Add(options.adsChanged);
     }
 }
