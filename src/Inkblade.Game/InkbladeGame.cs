@@ -23,9 +23,11 @@ public static class InkbladeGame
         LevelMapBuilder.DecorateLevel = (scene, manager) =>
         {
             LevelHud.Build(scene);
+            TimeTrialHud.Build(scene);
             manager.SceneObject.AddComponent<FocusPause>();
         };
         world.Services.Set<IRunReporter>(new Reporter());
+        TimeTrial.Install(world);
     }
 
     /// <summary>The run as the game's global state and the level's hero have it.</summary>

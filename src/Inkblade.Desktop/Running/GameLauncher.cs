@@ -22,6 +22,7 @@ internal static class GameLauncher
     {
         LaunchOptions options;
         InputScript? script = null;
+        Replay? replay = null;
         try
         {
             options = OptionParser.Parse(args);
@@ -30,7 +31,11 @@ internal static class GameLauncher
                 stdout.Write(OptionParser.HelpText);
                 return Ok;
             }
-            if (options.InputFile != null) script = LoadScript(options.InputFile);
+            if (options.InputFile != null)
+            {
+                script = LoadScript(options.InputFile);
+                replay = LoadReplay(options.InputFile);
+            }
         }
         catch (UsageException e)
         {
@@ -44,7 +49,7 @@ internal static class GameLauncher
         if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
         try
         {
-            return Launch(options, script, stderr);
+            return Launch(options, script, replay, stderr);
         }
         finally
         {
@@ -62,7 +67,22 @@ internal static class GameLauncher
         }
     }
 
-    private static int Launch(LaunchOptions options, InputScript? script, TextWriter stderr)
+    /// <summary>A kept best run given to --input: read whole, so a garbled one is refused before it plays.</summary>
+    private static Replay? LoadReplay(string path)
+    {
+        try
+        {
+            var text = File.ReadAllText(path);
+            return Replay.LooksLikeReplay(text) ? Replay.Parse(text, path) : null;
+        }
+        catch (ReplayFormatException e) { throw new UsageException($"--input {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--input: cannot read \"{path}\": {e.Message}");
+        }
+    }
+
+    private static int Launch(LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
         var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
@@ -73,7 +93,7 @@ internal static class GameLauncher
         if (!options.Headless && script == null) world.Services.Set<IWebOpener>(new SystemWebOpener());
         InkbladeGame.Configure(world);
 
-        var sceneName = options.Scene ?? InkbladeGame.StartScene;
+        var sceneName = options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
         if (options.MapFile != null)
         {
             // Refused before any window opens, with the builder's own words: file, line, object, reason.
@@ -97,6 +117,16 @@ internal static class GameLauncher
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
         world.Prefs = PrefsStore.Open(dataFolder);
         if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        if (replay != null)
+        {
+            // A replay plays against a copy of the save with the run's own loadout, or not at all.
+            var why = world.Services.Get<TimeTrial>()?.BeginPlayback(replay, watch: false);
+            if (why != null)
+            {
+                stderr.WriteLine($"inkblade: error: --input {options.InputFile}: this replay cannot be played here: {why}");
+                return BadUsage;
+            }
+        }
         if (options.Mute) world.Audio.Muted = true;
 
         DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();

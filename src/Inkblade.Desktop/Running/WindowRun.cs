@@ -96,7 +96,8 @@ internal sealed class WindowRun
             int steps = 0;
             while (backlog >= GameTime.FixedStep - 1e-6 && _world.Time.FrameCount < frameLimit && !_world.QuitRequested)
             {
-                _world.Tick();
+                for (int k = Math.Max(1, _world.StepsPerFrame); k > 0 && _world.Time.FrameCount < frameLimit && !_world.QuitRequested; k--)
+                    _world.Tick();
                 backlog -= GameTime.FixedStep;
                 if (++steps == MaxStepsPerFrame) { backlog = 0; break; }
             }

@@ -69,6 +69,9 @@ public sealed class World
     /// <summary>Platform services the game needs (advertising, analytics, web opener...), by interface.</summary>
     public ServiceRegistry Services { get; }
 
+    /// <summary>Fixed steps a window host simulates for each step of real time: 2 plays a replay at double speed.</summary>
+    public int StepsPerFrame { get; set; } = 1;
+
     /// <summary>Where this frame's input comes from.</summary>
     public IInputSource? InputSource { get; set; }
 

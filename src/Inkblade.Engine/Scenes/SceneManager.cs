@@ -45,6 +45,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and spawned.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised with a scene's name before the old scene goes and the new one is built.</summary>
+    public event Action<string>? SceneLoading;
+
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
 
     /// <summary>Adds a source of builders for names not registered explicitly.</summary>
@@ -95,6 +98,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene from a builder that is not registered (test fixtures).</summary>
     public bool LoadNow(string name, SceneBuilder builder)
     {
+        SceneLoading?.Invoke(name);
         _world.UnloadScene(ActiveScene);
         var scene = new Scene(_world, name);
         ActiveScene = scene;

@@ -45,6 +45,14 @@ public sealed class PrefsStore
 
     public static PrefsStore InMemory() => new(null);
 
+    /// <summary>An in-memory store holding the same values: what is written to it is never saved.</summary>
+    public PrefsStore CopyInMemory()
+    {
+        var copy = new PrefsStore(null);
+        foreach (var (key, e) in _values) copy._values[key] = e;
+        return copy;
+    }
+
     /// <summary>Opens the store in a data folder, creating the folder when it can.</summary>
     public static PrefsStore Open(string dataFolder)
     {
@@ -121,17 +129,10 @@ public sealed class PrefsStore
         var tmp = TempPath();
         try
         {
-            var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
+            AtomicFile.WriteTemporary(tmp, Serialize());
             // The file being replaced read back whole, so it becomes the backup a later load can fall back to.
             if (_mainIsGood) FolderSync.KeepAsBackup(FilePath, BackupPath);
-            File.Move(tmp, FilePath, overwrite: true);
-            // The rename lives in the folder: until the folder is on disk a power cut can undo it.
-            FolderSync.Flush(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.Commit(tmp, FilePath);
             _mainIsGood = true;
             IsWritable = true;
             _warnedUnwritable = false;

@@ -54,6 +54,7 @@ public static class ChooseLevelScene
         var backKey = ui.Root.AddComponent<BackButtonListener>();
         backKey.Targets.Add(back);
 
+        TimeTrialChoices.Build(ui, screen);
         scene.Add(ui.Root);
         var fader = UiBuilder.Fader(scene, 1f, active: true);
         ScreenParts.Gui(scene, fader, ScreenParts.CoinDelta(new UiBuilder(ui.Root), 500, 268), null);
