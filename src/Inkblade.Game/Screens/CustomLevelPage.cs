@@ -13,7 +13,8 @@ public static class CustomLevelPage
     public const int RowsPerPage = 4;
     private static readonly Color ErrorInk = Color.FromBytes(255, 136, 120);
     private static readonly Color WarningInk = Color.FromBytes(255, 214, 120);
-    private const float RowWidth = 900, RowHeight = 64, FirstRowY = 170, RowStep = 112;
+    // Four rows with their notes between the title and the page number.
+    private const float RowWidth = 900, RowHeight = 64, FirstRowY = 186, RowStep = 102, NoteGap = 18, NoteHeight = 32;
 
     /// <summary>Adds the pages to the screen's pages; returns the number of the first (1-based).</summary>
     public static int Build(UiBuilder ui, ChooseLevelScreen screen, World world)
@@ -39,6 +40,13 @@ public static class CustomLevelPage
         return first;
     }
 
+    private static void Note(UiBuilder p, string name, string text, float rowY, Color ink)
+    {
+        float y = rowY - RowHeight / 2 - NoteGap;
+        p.Panel(name + "Strip", 0, y, RowWidth + 140, NoteHeight, dark: true, blocks: false);
+        p.Text(name, text, 0, y, RowWidth + 110, NoteHeight - 6, 21, color: ink);
+    }
+
     /// <summary>The reason as it fits a line: the file by its name, without the list of every class.</summary>
     internal static string Shorten(string error, string file)
     {
@@ -56,16 +64,14 @@ public static class CustomLevelPage
         {
             button.Interactable = false;
             // On a dark strip of its own, so the reason reads over the paper map behind the page.
-            p.Panel("ErrorStrip", 0, y - RowHeight / 2 - 20, RowWidth + 140, 36, dark: true, blocks: false);
-            p.Text("Error", Shorten(entry.Error, entry.File), 0, y - RowHeight / 2 - 20, RowWidth + 110, 30, 21, color: ErrorInk);
+            Note(p, "Error", Shorten(entry.Error, entry.File), y, ErrorInk);
             return;
         }
         if (entry.Warnings.Count > 0)
         {
             // Playable, but the level checks find something a designer will want to know.
             var more = entry.Warnings.Count > 1 ? $" (+{entry.Warnings.Count - 1})" : "";
-            p.Panel("WarningStrip", 0, y - RowHeight / 2 - 20, RowWidth + 140, 36, dark: true, blocks: false);
-            p.Text("Warning", entry.Warnings[0] + more, 0, y - RowHeight / 2 - 20, RowWidth + 110, 30, 21, color: WarningInk);
+            Note(p, "Warning", entry.Warnings[0] + more, y, WarningInk);
         }
         var play = button.AddComponent<CustomLevelButton>();
         play.File = entry.File;
