@@ -85,13 +85,9 @@ internal static class GameLauncher
     private static int Launch(LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
     {
         bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
-        {
-            ExceptionPolicy = ExceptionPolicy.Log,
-        };
         // A browser opens only for someone at the window: headless and scripted runs log the address instead.
-        if (!options.Headless && script == null) world.Services.Set<IWebOpener>(new SystemWebOpener());
-        InkbladeGame.Configure(world);
+        var opener = !options.Headless && script == null ? new SystemWebOpener() : null;
+        var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, opener);
 
         var sceneName = options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
         if (options.MapFile != null)
@@ -115,8 +111,7 @@ internal static class GameLauncher
         }
 
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        world.Prefs = PrefsStore.Open(dataFolder);
-        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        UseSave(world, PrefsStore.Open(dataFolder), options.Level);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.
@@ -181,6 +176,25 @@ internal static class GameLauncher
         // The builder's own messages name the file already (with its line); the checks' do not.
         foreach (var p in problems) stderr.WriteLine(p.Contains(Path.GetFileName(file) + ":", StringComparison.Ordinal) ? p : $"{file}: {p}");
         return problems.Count == 1 && CustomLevels.Validate(file, null, null, out _) != null ? BadUsage : CannotRun;
+    }
+
+    /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
+    internal static World CreateWorld(int seed, IWebOpener? opener = null)
+    {
+        var world = new World(new SystemClock(), new SeededRandom(seed))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        if (opener != null) world.Services.Set<IWebOpener>(opener);
+        InkbladeGame.Configure(world);
+        return world;
+    }
+
+    /// <summary>The save the run reads and writes, and the level being played (--level), set before the first scene loads.</summary>
+    internal static void UseSave(World world, PrefsStore prefs, int? level)
+    {
+        world.Prefs = prefs;
+        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
     }
 
     private static List<string> KnownScenes(World world)
