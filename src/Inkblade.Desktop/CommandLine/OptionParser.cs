@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Inkblade.Game;
 
 namespace Inkblade.Desktop;
 
@@ -9,13 +10,18 @@ internal static partial class OptionParser
     public const int MinWindowWidth = 640;
     public const int MinWindowHeight = 360;
 
-    public const string HelpText =
+    /// <summary>The help page, ending with every scene the game has.</summary>
+    public static string HelpText(IReadOnlyList<string> scenes) =>
+        Usage + "\nScenes (for --scene):\n" + Wrap(scenes, "  ", 100) + "\n";
+
+    private const string Usage =
         """
         Usage: Inkblade [options]
 
         Options:
-          --scene NAME        start in that scene (default StartScreen)
-          --level N           the level number to play (N >= 1)
+          --scene NAME        start in that scene (default StartScreen; see the list below)
+          --level N           the level number to play (1 to 8; default the level of a
+                              LevelN_S scene, else 1)
           --map FILE          play a Tiled map (.tmx or .tmj) made with the game's tilesets
                               and classes as a level; F5 reloads it from disk
           --check-map FILE    run the level checks on a map (it loads, the hero can get
@@ -30,9 +36,17 @@ internal static partial class OptionParser
           --headless          run the simulation only: no window, no sound, as fast as it goes
           --frames N          stop after N simulated frames (60 a second)
           --input FILE        replay the inputs in FILE instead of reading the devices
+          --after-input WHAT  what happens after the input file's last line:
+                                quit  end the run (the default with --headless and no --frames;
+                                      --screenshot, --record and --report are still written)
+                                idle  nothing is held and the run goes on until --frames or the
+                                      window is closed (the default otherwise)
+                                play  the keyboard, mouse and gamepads take over (window runs)
           --record FILE       write this run's inputs to FILE at exit (the --input format)
           --screenshot FILE   save the last frame as a PNG at exit (window runs)
           --report FILE       write a JSON report of the run at exit
+          --verbose           log more: debug lines of the game and of the native libraries
+          --list-scenes       print every scene name, one a line, and exit
           -h, --help          show this help
 
         Keys and buttons:
@@ -57,6 +71,27 @@ internal static partial class OptionParser
         move X Y, click X Y. '#' starts a comment.
 
         """;
+
+    /// <summary>Names joined by ", " into lines no longer than <paramref name="width"/>.</summary>
+    private static string Wrap(IReadOnlyList<string> names, string indent, int width)
+    {
+        var sb = new System.Text.StringBuilder();
+        int column = 0;
+        for (int i = 0; i < names.Count; i++)
+        {
+            string word = names[i] + (i < names.Count - 1 ? "," : "");
+            if (column > 0 && column + 1 + word.Length > width)
+            {
+                sb.Append('\n');
+                column = 0;
+            }
+            if (column == 0) { sb.Append(indent); column = indent.Length; }
+            else { sb.Append(' '); column++; }
+            sb.Append(word);
+            column += word.Length;
+        }
+        return sb.ToString();
+    }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -98,7 +133,7 @@ internal static partial class OptionParser
                 case "-h":
                 case "--help": NoValue(); o.ShowHelp = true; break;
                 case "--scene": o.Scene = Value(); break;
-                case "--level": o.Level = PositiveInt(name, Value()); break;
+                case "--level": o.Level = Level(name, Value()); break;
                 case "--data-dir": o.DataDir = Folder(name, Value()); break;
                 case "--windowed": NoValue(); o.Windowed = true; break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
@@ -107,12 +142,15 @@ internal static partial class OptionParser
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--frames": o.Frames = PositiveInt(name, Value()); break;
                 case "--input": o.InputFile = ExistingFile(name, Value()); break;
+                case "--after-input": o.AfterInput = AfterInput(name, Value()); break;
                 case "--record": o.RecordFile = WritableFile(name, Value()); break;
                 case "--screenshot": o.ScreenshotFile = WritableFile(name, Value()); break;
                 case "--report": o.ReportFile = WritableFile(name, Value()); break;
                 case "--map": o.MapFile = ExistingFile(name, Value()); break;
                 case "--check-map": o.CheckMapFile = ExistingFile(name, Value()); break;
                 case "--size": o.WindowSize = Size(name, Value()); break;
+                case "--verbose": NoValue(); o.Verbose = true; break;
+                case "--list-scenes": NoValue(); o.ListScenes = true; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option \"{name}\" (see --help)"
@@ -121,12 +159,14 @@ internal static partial class OptionParser
         }
 
         if (o.MapFile != null && o.Scene != null) throw new UsageException("--map and --scene cannot both be given");
+        if (o.AfterInput != null && o.InputFile == null) throw new UsageException("--after-input needs --input");
         if (o.Windowed && o.Fullscreen) throw new UsageException("--windowed and --fullscreen cannot both be given");
         if (o.Headless)
         {
             if (o.ScreenshotFile != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
             if (o.Fullscreen || o.Windowed || o.WindowSize != null)
                 throw new UsageException("--headless has no window; --windowed, --fullscreen and --size do not apply");
+            if (o.AfterInput == InputEnd.Play) throw new UsageException("--after-input play needs a window; it cannot be used with --headless");
         }
         return o;
     }
@@ -138,12 +178,30 @@ internal static partial class OptionParser
         return n;
     }
 
+    private static int Level(string name, string value)
+    {
+        int n = PositiveInt(name, value);
+        if (n > GlobalValue.MaxLevelID)
+            throw new UsageException($"{name} must be between 1 and {GlobalValue.MaxLevelID}, not \"{value}\"");
+        return n;
+    }
+
     private static string Language(string value)
     {
-        if (!LanguagePattern().IsMatch(value))
-            throw new UsageException($"--lang needs a language code such as en, ja, zh-TW or pt-BR, not \"{value}\"");
+        if (!LanguagePattern().IsMatch(value) || !LocalizationManager.HasLanguage(value))
+            throw new UsageException($"--lang needs one of the game's languages ({LanguageCodes}), not \"{value}\"");
         return value.Replace('_', '-');
     }
+
+    private const string LanguageCodes = "en, ja, zh, zh-TW, ru, vi, pt, es, id";
+
+    private static InputEnd AfterInput(string name, string value) => value switch
+    {
+        "quit" => InputEnd.Quit,
+        "idle" => InputEnd.Idle,
+        "play" => InputEnd.Play,
+        _ => throw new UsageException($"{name} needs quit, idle or play, not \"{value}\""),
+    };
 
     private static string ExistingFile(string name, string value)
     {

@@ -20,41 +20,94 @@ internal static class GameLauncher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        LaunchOptions options;
-        InputScript? script = null;
-        Replay? replay = null;
-        try
-        {
-            options = OptionParser.Parse(args);
-            if (options.ShowHelp)
-            {
-                stdout.Write(OptionParser.HelpText);
-                return Ok;
-            }
-            if (options.InputFile != null)
-            {
-                script = LoadScript(options.InputFile);
-                replay = LoadReplay(options.InputFile);
-            }
-        }
-        catch (UsageException e)
-        {
-            stderr.WriteLine($"inkblade: error: {e.Message}");
-            return BadUsage;
-        }
-
-        if (options.CheckMapFile != null) return CheckMap(options.CheckMapFile, stdout, stderr);
-
+        var previousLevel = Log.MinimumLevel;
         var previousLanguage = ResourceLocator.LanguageOverride;
-        if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
         try
         {
-            return Launch(options, script, replay, stderr);
+            LaunchOptions options;
+            World world;
+            InputScript? script = null;
+            Replay? replay = null;
+            try
+            {
+                options = OptionParser.Parse(args);
+                Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+                world = WorldFor(options);
+                var scenes = world.Scenes.KnownNames();
+                if (options.ShowHelp)
+                {
+                    stdout.Write(OptionParser.HelpText(scenes));
+                    return Ok;
+                }
+                if (options.ListScenes)
+                {
+                    foreach (var name in scenes) stdout.WriteLine(name);
+                    return Ok;
+                }
+                if (options.CheckMapFile != null) return CheckMap(options.CheckMapFile, stdout, stderr);
+                if (options.InputFile != null)
+                {
+                    script = LoadScript(options.InputFile);
+                    replay = LoadReplay(options.InputFile);
+                }
+                if (options.MapFile != null)
+                {
+                    // Refused before any window opens, with the builder's own words: file, line, object, reason.
+                    var warnings = new List<string>();
+                    var problem = CustomLevels.Validate(options.MapFile, null, world, out _, warnings);
+                    if (problem != null)
+                    {
+                        stderr.WriteLine($"inkblade: error: {problem}");
+                        return BadUsage;
+                    }
+                    // Played all the same: a designer tries a map out before it is finished.
+                    foreach (var w in warnings) stderr.WriteLine($"inkblade: warning: {options.MapFile}: {w}");
+                    CustomLevels.Register(world, options.MapFile, null);
+                }
+                var sceneName = SceneName(options, replay);
+                if (!world.Scenes.Exists(sceneName))
+                    throw new UsageException($"unknown scene \"{sceneName}\" (known: {string.Join(", ", scenes)})");
+            }
+            catch (UsageException e)
+            {
+                stderr.WriteLine($"inkblade: error: {e.Message}");
+                return BadUsage;
+            }
+
+            if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
+            return Launch(world, options, script, replay, stderr);
         }
         finally
         {
             ResourceLocator.LanguageOverride = previousLanguage;
+            Log.MinimumLevel = previousLevel;
         }
+    }
+
+    /// <summary>The scene to start in: the one asked for, else a replay's first, else the start screen.</summary>
+    private static string SceneName(LaunchOptions options, Replay? replay) =>
+        options.MapFile != null ? CustomLevels.SceneNameFor(options.MapFile) : options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
+
+    /// <summary>The level checks on one map: 0 when it passes, 1 with its problems, 2 when it cannot be played.</summary>
+    private static int CheckMap(string file, TextWriter stdout, TextWriter stderr)
+    {
+        var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure);
+        if (problems.Count == 0)
+        {
+            stdout.WriteLine($"{file}: passes the level checks");
+            return Ok;
+        }
+        // The builder's own messages name the file already (with its line); the checks' do not.
+        foreach (var p in problems) stderr.WriteLine(p.Contains(Path.GetFileName(file) + ":", StringComparison.Ordinal) ? p : $"{file}: {p}");
+        return problems.Count == 1 && CustomLevels.Validate(file, null, null, out _) != null ? BadUsage : CannotRun;
+    }
+
+    private static World WorldFor(LaunchOptions options)
+    {
+        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
+        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
+        bool someoneAtTheWindow = !options.Headless && (options.InputFile == null || options.AfterInput == InputEnd.Play);
+        return CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, someoneAtTheWindow ? new SystemWebOpener() : null);
     }
 
     private static InputScript LoadScript(string path)
@@ -82,36 +135,13 @@ internal static class GameLauncher
         }
     }
 
-    private static int Launch(LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
+    private static int Launch(World world, LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
     {
-        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
-        var opener = !options.Headless && script == null ? new SystemWebOpener() : null;
-        var world = CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, opener);
-
-        var sceneName = options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
-        if (options.MapFile != null)
-        {
-            // Refused before any window opens, with the builder's own words: file, line, object, reason.
-            var warnings = new List<string>();
-            var problem = CustomLevels.Validate(options.MapFile, null, world, out _, warnings);
-            if (problem != null)
-            {
-                stderr.WriteLine($"inkblade: error: {problem}");
-                return BadUsage;
-            }
-            // Played all the same: a designer tries a map out before it is finished.
-            foreach (var w in warnings) stderr.WriteLine($"inkblade: warning: {options.MapFile}: {w}");
-            sceneName = CustomLevels.Register(world, options.MapFile, null);
-        }
-        if (!world.Scenes.Exists(sceneName))
-        {
-            stderr.WriteLine($"inkblade: error: unknown scene \"{sceneName}\" (known: {string.Join(", ", KnownScenes(world))})");
-            return BadUsage;
-        }
-
+        var sceneName = SceneName(options, replay);
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        UseSave(world, PrefsStore.Open(dataFolder), options.Level);
+        // A level's scene plays as that level unless --level says otherwise: its rating, its next level.
+        int? playing = options.Level ?? (LevelScenes.TryParse(sceneName, out int sceneLevel, out _) ? sceneLevel : null);
+        UseSave(world, PrefsStore.Open(dataFolder), playing);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.
@@ -124,8 +154,15 @@ internal static class GameLauncher
         }
         if (options.Mute) world.Audio.Muted = true;
 
-        DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
-        IInputSource source = script ?? (IInputSource?)devices ?? new InputScript();
+        // A headless replay without --frames ends with its file; with --frames, or in a window, it idles on.
+        var afterInput = options.AfterInput ?? (options.Headless && options.Frames == null ? InputEnd.Quit : InputEnd.Idle);
+        bool readDevices = !options.Headless && (script == null || afterInput == InputEnd.Play);
+        DeviceInput? devices = readDevices ? new DeviceInput() : null;
+        IInputSource source = script != null && devices != null ? new InputHandover(script, devices)
+            : script ?? (IInputSource?)devices ?? new InputScript();
+        long? frameLimit = options.Frames;
+        if (script != null && afterInput == InputEnd.Quit && script.TotalFrames > 0 && !(frameLimit < script.TotalFrames))
+            frameLimit = script.TotalFrames;
         var recorder = options.RecordFile != null ? new RecordingInputSource(source) : null;
         world.InputSource = recorder ?? source;
 
@@ -135,8 +172,7 @@ internal static class GameLauncher
         {
             var host = new HeadlessRunner(world);
             if (!host.LoadScene(sceneName)) return CannotRun;
-            long? frames = options.Frames ?? (script != null && script.TotalFrames > 0 ? script.TotalFrames : null);
-            host.Run(frames, cancel.IsSet);
+            host.Run(frameLimit, cancel.IsSet);
         }
         else
         {
@@ -149,7 +185,7 @@ internal static class GameLauncher
             {
                 if (!world.Scenes.LoadNow(sceneName)) return CannotRun;
                 var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
-                run.Run(cancel.IsSet);
+                run.Run(frameLimit, cancel.IsSet);
                 frameTimes = run.FrameTimes;
                 workTimes = run.WorkTimes;
             }
@@ -162,20 +198,6 @@ internal static class GameLauncher
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
         if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes), stderr);
         return Ok;
-    }
-
-    /// <summary>The level checks on one map: 0 when it passes, 1 with its problems, 2 when it cannot be played.</summary>
-    private static int CheckMap(string file, TextWriter stdout, TextWriter stderr)
-    {
-        var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure);
-        if (problems.Count == 0)
-        {
-            stdout.WriteLine($"{file}: passes the level checks");
-            return Ok;
-        }
-        // The builder's own messages name the file already (with its line); the checks' do not.
-        foreach (var p in problems) stderr.WriteLine(p.Contains(Path.GetFileName(file) + ":", StringComparison.Ordinal) ? p : $"{file}: {p}");
-        return problems.Count == 1 && CustomLevels.Validate(file, null, null, out _) != null ? BadUsage : CannotRun;
     }
 
     /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
@@ -195,13 +217,6 @@ internal static class GameLauncher
     {
         world.Prefs = prefs;
         if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
-    }
-
-    private static List<string> KnownScenes(World world)
-    {
-        var names = new List<string>(world.Scenes.RegisteredNames);
-        names.Sort(StringComparer.Ordinal);
-        return names;
     }
 
     private static void Save(string path, string what, Action write, TextWriter stderr)

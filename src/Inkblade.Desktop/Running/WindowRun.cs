@@ -49,7 +49,7 @@ internal sealed class WindowRun
             stderr.WriteLine($"inkblade: error: {problem} (a window is needed; --headless runs without one)");
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeNoise.RouteRaylibLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (w, h) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, Title);
@@ -66,7 +66,8 @@ internal sealed class WindowRun
         return true;
     }
 
-    public void Run(Func<bool> cancelled)
+    /// <summary>Runs until the window closes, a quit, a cancel, or <paramref name="frames"/> simulated frames.</summary>
+    public void Run(long? frames, Func<bool> cancelled)
     {
         var focus = new AppFocus();
         _world.Services.Set(focus);
@@ -76,7 +77,7 @@ internal sealed class WindowRun
         if (_options.Fullscreen) ToggleFullscreen();
 
         double backlog = GameTime.FixedStep; // the first frame simulates one step before it draws
-        long frameLimit = _options.Frames ?? long.MaxValue;
+        long frameLimit = frames ?? long.MaxValue;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int drawn = 0;

@@ -14,6 +14,12 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>Which effects are heard, and how loud their copies are.</summary>
+    public VoiceLimiter Voices { get; } = new();
+
+    /// <summary>The music heard and the music fading out.</summary>
+    public MusicFader Music { get; } = new();
+
     /// <summary>Master switches applied by the backend (the game's own on/off settings sit above these).</summary>
     public float MasterVolume { get; set; } = 1f;
 
@@ -33,6 +39,8 @@ public sealed class AudioSystem
             if (!s.IsActiveAndEnabled) continue;
             s.Advance(dt);
         }
+        Voices.Update(_sources, dt);
+        Music.Update(_sources, dt);
     }
 
     /// <summary>
@@ -48,6 +56,7 @@ public sealed class AudioSystem
             var file = _world.Resources.FindFile(path + ext);
             if (file == null) continue;
             clip = new AudioClip(path, AudioClip.ReadLength(file), file);
+            Voices.Track(clip);
             break;
         }
         if (clip == null) Log.Warning($"Sound \"{path}\" not found.");

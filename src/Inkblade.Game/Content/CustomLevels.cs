@@ -120,11 +120,14 @@ public static class CustomLevels
     private static string AssetsRoot(World? world) =>
         world?.Resources.Root ?? new HeadlessHost(InkbladeGame.Configure).World.Resources.Root;
 
+    /// <summary>The scene name a map file plays under ("Custom/first.tmx").</summary>
+    public static string SceneNameFor(string file) => ScenePrefix + Path.GetFileName(Path.GetFullPath(file));
+
     /// <summary>Registers the map as a scene of the world and returns the scene's name.</summary>
     public static string Register(World world, string file, string? folder)
     {
         var full = Path.GetFullPath(file);
-        var sceneName = ScenePrefix + Path.GetFileName(full);
+        var sceneName = SceneNameFor(full);
         world.Scenes.Register(sceneName, scene =>
         {
             // Read when the scene loads, so a reload (F5) or a restart plays what is on disk now.

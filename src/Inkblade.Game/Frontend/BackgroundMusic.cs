@@ -19,6 +19,12 @@ public class BackgroundMusic : Component
     /// <summary>Start the music afresh in this scene; otherwise the music playing goes on.</summary>
     public bool isNewMusicLevel;
 
+    /// <summary>
+    /// With <see cref="isNewMusicLevel"/>: a music already playing that is this scene's own goes on
+    /// rather than starting over (the menu's tune, back from the menu's own screens).
+    /// </summary>
+    public bool KeepPlayingSameMusic;
+
     public static BackgroundMusic? Instance => World.Current?.Services.Get<BackgroundMusic>();
 
     protected override void OnCreate()
@@ -41,7 +47,11 @@ public class BackgroundMusic : Component
         yield return Wait.Seconds(delay);
         var sound = SoundManager.Instance;
         if (sound == null) yield break;
-        if (isNewMusicLevel) sound.PlayBackgroundMusic(SoundClipID1);
+        if (isNewMusicLevel)
+        {
+            if (KeepPlayingSameMusic && sound.IsPlayingMusic(SoundClipID1)) yield break;
+            sound.PlayBackgroundMusic(SoundClipID1);
+        }
         else if (!sound.isBackgroundMusicPlaying()) sound.PlayBackgroundMusic(SoundClipID1);
     }
 

@@ -31,6 +31,8 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
     public float OutroFadeDuration = 0.1f;
     /// <summary>Seconds from the hero's death to the rebirth offer.</summary>
     public float GameOverDelay = 2f;
+    /// <summary>How long the boss's fall, its fade and the win's tune are shown before the result screen (seconds; a press cuts it short).</summary>
+    public float BossOutroDuration = 3f;
     public Bounds LevelBounds = new(Vector3.Zero, new Vector3(10, 10, 10));
     /// <summary>A wall that follows the hero and keeps it from going back (None: the hero may go back).</summary>
     public OneWayLevelModes OneWayLevelMode = OneWayLevelModes.None;
@@ -272,7 +274,8 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
                 health.DamageEnabled();
             }
         }
-        GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
+        // The clock stops with the boss: the moment of the win is not played against the rating.
+        if (!IsInBossOutro) GlobalValue.CurrentLevelPlayTime += Time.DeltaTime;
     }
 
     public virtual void SetCurrentCheckpoint(CheckPoint checkpoint) => CurrentCheckPoint = checkpoint;

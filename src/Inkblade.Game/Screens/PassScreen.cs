@@ -86,6 +86,7 @@ public class PassScreen : Component
     public virtual void ButtonRestartPressed()
     {
         BeginLeaving();
+        GlobalValue.ResetCarryOver();
         StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
     }
 
@@ -99,6 +100,7 @@ public class PassScreen : Component
     public virtual void ButtonNextPressed()
     {
         BeginLeaving();
+        GlobalValue.ResetCarryOver();
         GlobalValue.levelPlaying += 1;
         if (GlobalValue.levelPlaying > GlobalValue.MaxLevelID)
         {

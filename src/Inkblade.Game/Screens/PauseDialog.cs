@@ -61,9 +61,7 @@ public class PauseDialog : WeaponLoadout
         SoundManager.Instance?.PlayButtonClick();
         // The pause is lifted first: the wait below counts game time, which stands still while paused.
         EventBus.Publish(new GameEvent(GameEventType.UnPause));
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
         GUIManager.Instance?.FaderOn(true, _delayAfterClick);
         StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
         ScreenInput.Freeze(this);

@@ -80,6 +80,16 @@ public sealed class ScreenTextTests
             j.Host.Step(2);
             check("");
         },
+        ["Boss rooms' HUD"] = (j, check) =>
+        {
+            // The room's name is its level's with the word for boss: the longest HUD titles.
+            foreach (var boss in ArenaFixture.Bosses)
+            {
+                j.Start("BossArena_" + boss);
+                j.Host.Step(2);
+                check(boss);
+            }
+        },
         ["Pause"] = (j, check) =>
         {
             GlobalValue.levelPlaying = 1;

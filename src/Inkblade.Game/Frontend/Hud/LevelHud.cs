@@ -310,7 +310,8 @@ public static class LevelHud
         gui.RewardADButton = UiBuilder.Hidden(video);
 
         var noThanks = v.Button("ButtonNoThanks", 0, -170, 300, 56, "rebirth_nothanks", 26);
-        noThanks.AddListener(gui.SetGameOver2);
+        // Through the button's action, which clicks like every other button before it ends the level.
+        noThanks.AddListener(noThanks.AddComponent<adButtonAction>().NoThanks);
 
         var focus = screen.AddComponent<OfferFocus>();
         focus.Buy = buy;
