@@ -11,8 +11,15 @@ Usage (from the repository root):
 Needs numpy and, for the music, `oggenc` (Debian: apt-get install vorbis-tools); the checks use
 `sox`/`soxi` when present. Output:
 
-    assets/audio/sfx/<name>.wav     16-bit mono 44100 Hz, peak -3 dBFS, faded ends
-    assets/audio/music/<name>.ogg   stereo 44100 Hz, about -16 LUFS, seamless loops
+    assets/audio/sfx/<name>.wav     16-bit mono 44100 Hz, faded ends, loudness by group (below)
+    assets/audio/music/<name>.ogg   stereo 44100 Hz, -16 LUFS, under -1 dBTP, seamless loops
+
+Effects are matched by loudness, not by peak (the figures are in mix.py): each belongs to a group
+whose loudest 400 ms (momentary loudness) sits at the group's target, with every peak at or under
+-6 dBFS, so that the three copies of one clip the game lets sound at once (the engine's voice limit)
+stay under full scale. A limiter may take up to 6 dB off a peak to reach the target; a sound that
+would need more stays quieter and the check says so. The death tunes are played as the music, so
+they are mastered as music: -16 LUFS integrated, true peak under -1 dBTP.
 
 Music ids as the game numbers them: 0 menu, 1 level1, 2 level2, 3 level3, 4 boss, 5 ending.
 
@@ -38,12 +45,12 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 from synth import SR, db, fade, highpass, rng_for  # noqa: E402
+from sequencer import MUSIC_LUFS, limit_once, master, momentary_max  # noqa: E402
+from mix import GROUP_LUFS, MAX_LIMITING_DB, SFX_CEILING_DB, group_of  # noqa: E402
 import sfx  # noqa: E402
 import music  # noqa: E402
 
-SFX_PEAK_DB = -3.0
 OGG_QUALITY = "3"
-
 
 def write_wav(path, x):
     """16-bit PCM; x is mono (n,) or channels x n, in [-1, 1]."""
@@ -56,22 +63,47 @@ def write_wav(path, x):
         w.writeframes(pcm.tobytes())
 
 
-def finish_effect(y):
+def finish_effect(y, name):
     y = np.asarray(y, dtype=float)
     if not np.all(np.isfinite(y)):
         raise ValueError("non-finite samples")
     y = highpass(y - np.mean(y), 20.0)
     y = fade(y, 0.002, 0.01)
-    peak = np.max(np.abs(y))
-    if peak <= 0:
+    if np.max(np.abs(y)) <= 0:
         raise ValueError("silent")
-    return y * (db(SFX_PEAK_DB) / peak)
+    group = group_of(name)
+    if group == "death tunes":
+        out, _, _ = master(y[None, :], MUSIC_LUFS, circular=False)
+        return out[0]
+    return normalise_effect(y, GROUP_LUFS[group])
+
+
+def normalise_effect(y, target):
+    """Gain to the target momentary loudness, peaks limited to the ceiling (at most MAX_LIMITING_DB)."""
+    ceiling = db(SFX_CEILING_DB)
+    y = y[None, :] * db(target - momentary_max(y[None, :]))
+    peak = np.max(np.abs(y))
+    if peak > ceiling:
+        # Find the gain whose limited result is loudest without passing the target or the allowed
+        # limiting: bisection on the pre-gain, since limiting changes the loudness.
+        lo, hi = 0.0, MAX_LIMITING_DB
+        base = y * (ceiling / peak)
+        best = base
+        for _ in range(12):
+            mid = (lo + hi) / 2
+            trial = limit_once(base * db(mid), ceiling)
+            if momentary_max(trial) <= target:
+                lo, best = mid, trial
+            else:
+                hi = mid
+        y = best
+    return y[0]
 
 
 def make_effect(job):
     name, out_dir = job
     t = time.time()
-    y = finish_effect(sfx.EFFECTS[name](rng_for("sfx", name)))
+    y = finish_effect(sfx.EFFECTS[name](rng_for("sfx", name)), name)
     path = os.path.join(out_dir, "sfx", name + ".wav")
     write_wav(path, y)
     return name, path, len(y) / SR, time.time() - t

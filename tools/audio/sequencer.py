@@ -212,6 +212,12 @@ class Part:
         return out
 
 
+# Music and the death tunes: -16 LUFS with sample peaks at most at -3 dBFS, which keeps the true peak
+# of the decoded Ogg streams under -1 dBTP (Vorbis overshoots a sample ceiling by up to about 1.5 dB).
+MUSIC_LUFS = -16.0
+MUSIC_CEILING_DB = -3.0
+
+
 class Song:
     def __init__(self, name, bpm, bars, beats=4, reverb_seconds=2.0, reverb_seed=1):
         self.name = name
@@ -234,7 +240,7 @@ class Song:
         self.parts.append(p)
         return p
 
-    def render(self, target_lufs=-16.0, ceiling_db=-2.0, verbose=False):
+    def render(self, target_lufs=MUSIC_LUFS, ceiling_db=MUSIC_CEILING_DB, verbose=False):
         L = self.length
         dry = np.zeros((2, L))
         send = np.zeros((2, L))
@@ -250,10 +256,7 @@ class Song:
         wet = convolve(send, ir, circular=True)
         out = dry + wet * 0.5
         out = apply(out, biquad_hp(28.0, 0.6), circular=True)
-        gain = db(target_lufs - loudness(out))
-        out = out * gain
-        peak_in = np.max(np.abs(out))
-        out = limit(out, db(ceiling_db))
+        out, gain, peak_in = master(out, target_lufs, ceiling_db, circular=True)
         if verbose:
             print(f"  {self.name}: peak before limiting {20 * np.log10(peak_in):+.1f} dBFS")
             # Each part's level where it plays, after the master gain: a mixing aid.
@@ -263,6 +266,54 @@ class Song:
 
 
 # ---------------------------------------------------------------- mastering
+
+def master(x, target_lufs=MUSIC_LUFS, ceiling_db=MUSIC_CEILING_DB, circular=True):
+    """Gain to the target loudness, then a peak limiter; the limiter's loss is made up in two passes.
+
+    Returns the mastered samples, the first gain and the peak before limiting."""
+    gain = db(target_lufs - loudness(x))
+    out = x * gain
+    peak_in = float(np.max(np.abs(out)))
+    for _ in range(3):
+        out = limit(out, db(ceiling_db)) if circular else limit_once(out, db(ceiling_db))
+        short = target_lufs - loudness(out)
+        if abs(short) < 0.05:
+            break
+        out = out * db(short)
+    out = limit(out, db(ceiling_db)) if circular else limit_once(out, db(ceiling_db))
+    return out, gain, peak_in
+
+
+def limit_once(x, ceiling):
+    """The limiter on a sound that does not loop: silence on both sides, so nothing wraps around."""
+    x = np.atleast_2d(x)
+    pad = int(0.01 * SR)
+    z = np.zeros((x.shape[0], pad))
+    return limit(np.concatenate([z, x, z], axis=1), ceiling)[:, pad:-pad]
+
+
+def momentary_max(x):
+    """The loudest 400 ms of a sound in LUFS (EBU R128 momentary loudness, 10 ms steps).
+
+    A sound shorter than 400 ms is measured with silence around it, as a player hears it."""
+    x = np.atleast_2d(x)
+    blk, hop = int(0.4 * SR), int(0.01 * SR)
+    z = np.zeros((x.shape[0], blk))
+    k = apply(np.concatenate([z, x, z], axis=1), biquad_shelf_hi(1681.97, 4.0, 0.7072))
+    k = apply(k, biquad_hp(38.13, 0.5003))
+    sq = np.cumsum(np.concatenate([np.zeros((k.shape[0], 1)), k ** 2], axis=1), axis=1)
+    starts = np.arange(0, k.shape[1] - blk, hop)
+    ms = ((sq[:, starts + blk] - sq[:, starts]) / blk).sum(axis=0)
+    return float(-0.691 + 10 * np.log10(ms.max() + 1e-20))
+
+
+def true_peak(x, factor=4):
+    """Peak of the signal between samples too (4x oversampling), as a DAC would draw it."""
+    x = np.atleast_2d(x)
+    n = x.shape[1]
+    spec = np.fft.rfft(x, axis=1)
+    up = np.fft.irfft(spec, n * factor, axis=1) * factor
+    return float(np.max(np.abs(up)))
 
 def active_level(y, block=0.5):
     """RMS over the half-second blocks where a part is sounding (within 30 dB of its loudest)."""

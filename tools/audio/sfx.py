@@ -104,9 +104,10 @@ def jump(rng):
 @effect
 def land(rng):
     n = n_samples(0.22)
-    y = thump(0.22, 130, 48, 0.05, drop=0.05)
-    y += lowpass(noise(n, rng), 900) * perc(n, 0.025) * 0.9
-    y += bandpass(noise(n, rng), 2500, 1.0) * perc(n, 0.008) * 0.25
+    y = thump(0.22, 130, 48, 0.05, drop=0.05) * 0.6
+    # Feet on ground are mostly the grit: a longer bed of low noise carries the thud's loudness.
+    y += lowpass(noise(n, rng), 900) * perc(n, 0.05) * 1.1
+    y += bandpass(noise(n, rng), 2500, 1.0) * perc(n, 0.012) * 0.35
     return y
 
 
@@ -124,12 +125,13 @@ def wallcling(rng):
 
 @effect
 def walljump(rng):
-    push = thump(0.3, 160, 60, 0.04, drop=0.04)
+    # The jump's sibling: the same chirp and air, over a softer kick off the wall.
+    push = thump(0.3, 160, 60, 0.04, drop=0.04) * 0.5
     n = n_samples(0.3)
-    push += bandpass(noise(n, rng), 1800, 1.2) * perc(n, 0.012) * 0.5
+    push += bandpass(noise(n, rng), 1800, 1.2) * perc(n, 0.02) * 0.5
     f = sweep(330, 990, n, time=0.14)
-    chirp = pulse(f, n, 0.125) * adsr(n, 0.002, 0.07, 0.35, 0.06, gate=0.14) * 0.35
-    return push + lowpass(chirp, 6000) + whoosh(0.3, 600, 3200, rng, q=1.3) * 0.7
+    chirp = pulse(f, n, 0.125) * adsr(n, 0.002, 0.07, 0.4, 0.06, gate=0.14) * 0.5
+    return push + lowpass(chirp, 6000) + whoosh(0.3, 600, 3200, rng, q=1.3) * 1.0
 
 
 # ---------------------------------------------------------------- hero weapons
@@ -148,9 +150,15 @@ def slash_sword(rng):
 
 @effect
 def slash_link(rng):
-    y = whoosh(0.42, 400, 3500, rng, q=1.4, shape=((0, 0), (0.4, 1), (0.7, 0.5), (1, 0)))
+    # The air starts moving at once (a press must be heard on its frame), then swells as the chain pays out.
+    y = whoosh(0.42, 900, 3500, rng, q=1.4, shape=((0, 0), (0.015, 0.75), (0.12, 0.55), (0.4, 1), (0.7, 0.5), (1, 0)))
     out = np.zeros(n_samples(0.5))
     place(out, y, 0)
+    # The blade leaves the hand: a snap of bright noise and the first link's knock at 0 ms.
+    snap = highpass(noise(n_samples(0.03), rng), 2500) * perc(n_samples(0.03), 0.008, attack=0.0005)
+    place(out, snap * 0.9, 0)
+    first = ring(3400, 0.1, [1.0, 1.38, 2.71], [0.025, 0.018, 0.01], [1, 0.6, 0.4], rng)
+    place(out, first * 0.55, 0)
     # Chain links knock together a few times as the blade flies out.
     for k, t in enumerate((0.07, 0.13, 0.2, 0.29)):
         f = 3600 * (1 + 0.08 * k) * rng.uniform(0.97, 1.03)
@@ -199,10 +207,12 @@ def throw_ghost(rng):
 
 @effect
 def dart_hit(rng):
-    n = n_samples(0.16)
-    y = sine(sweep(950, 380, n, time=0.04), n) * perc(n, 0.03)
-    y += bandpass(noise(n, rng), 3000, 1.5) * perc(n, 0.006) * 0.8
-    y += thump(0.16, 180, 90, 0.02) * 0.5
+    n = n_samples(0.2)
+    y = sine(sweep(950, 380, n, time=0.04), n) * perc(n, 0.05)
+    y += bandpass(noise(n, rng), 3000, 1.5) * perc(n, 0.01) * 0.8
+    y += thump(0.2, 180, 90, 0.04) * 0.5
+    # The point bites and the shaft shivers: a short metal ring carries the hit past its click.
+    y += ring(1900, 0.2, [1.0, 2.31, 3.12], [0.06, 0.035, 0.02], [1, 0.5, 0.3], rng) * 0.35
     return y
 
 
@@ -449,15 +459,18 @@ def burrow(rng):
 @effect
 def button_click(rng):
     n = n_samples(0.08)
-    y = sine(sweep(1500, 1100, n, time=0.02), n) * perc(n, 0.012)
+    y = sine(sweep(1500, 1100, n, time=0.02), n) * perc(n, 0.02)
     y += bandpass(noise(n, rng), 4000, 2) * perc(n, 0.002) * 0.5
+    # A wooden body under the tick, so the click is felt as well as heard.
+    y += sine(sweep(520, 420, n, time=0.03), n) * perc(n, 0.025) * 0.6
     return y
 
 
 @effect
 def button_focus(rng):
-    n = n_samples(0.035)
-    return sine(2600, n) * perc(n, 0.006) + bandpass(noise(n, rng), 6000, 3) * perc(n, 0.0015) * 0.3
+    n = n_samples(0.06)
+    return (sine(2600, n) * perc(n, 0.012) + sine(1300, n) * perc(n, 0.015) * 0.5
+            + bandpass(noise(n, rng), 6000, 3) * perc(n, 0.0015) * 0.3)
 
 
 @effect
@@ -479,7 +492,7 @@ def show_step(rng):
     n = n_samples(0.12)
     knock = pad_to(d_wood(0.6, rng, pitch=1.25), n)
     blip = pad_to(chip_notes([note("A5")], 0.05, held=0.03, duty=0.25, tail=0.02), n)
-    return knock * 0.8 + blip * 0.2
+    return knock * 0.8 + blip * 0.45
 
 
 @effect

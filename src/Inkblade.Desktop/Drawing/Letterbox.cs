@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkblade.Engine;
 
 namespace Inkblade.Desktop;
 
@@ -20,6 +21,24 @@ internal readonly record struct Letterbox(float Scale, int X, int Y, int Width, 
         return new Letterbox(scale, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
+    /// <summary>The world's own resolution: whole-number scaling multiplies this.</summary>
+    public const int WorldWidth = 640;
+    public const int WorldHeight = 360;
+
+    /// <summary>
+    /// The largest whole multiple of the world's 640 x 360 that fits, centred, so every world pixel is
+    /// the same number of window pixels; a window smaller than one multiple falls back to <see cref="Fit"/>.
+    /// </summary>
+    public static Letterbox Whole(int windowWidth, int windowHeight)
+    {
+        int k = Math.Min(windowWidth / WorldWidth, windowHeight / WorldHeight);
+        if (k < 1) return Fit(windowWidth, windowHeight);
+        int w = WorldWidth * k, h = WorldHeight * k;
+        return new Letterbox(w / CanvasWidth, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    public static Letterbox For(WorldScaling scaling, int windowWidth, int windowHeight) =>
+        scaling == WorldScaling.Integer ? Whole(windowWidth, windowHeight) : Fit(windowWidth, windowHeight);
     /// <summary>
     /// The part of this picture left when strips of canvas pixels are kept free at its top and bottom:
     /// the same 16:9 shape, scaled down to the height that is left and centred across.

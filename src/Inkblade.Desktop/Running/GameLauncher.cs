@@ -6,7 +6,8 @@ namespace Inkblade.Desktop;
 /// <summary>
 /// From a command line to a finished run: checks the options, builds the world with the game's
 /// set-up, runs it headless or in a window, and leaves the recording and the report behind.
-/// Exit codes: 0 done, 1 the run could not start (no display), 2 a bad command line or input file.
+/// Exit codes: 0 done, 1 the run could not start (no display) or a map failed the level checks,
+/// 2 a bad command line, input file or map.
 /// </summary>
 internal static class GameLauncher
 {
@@ -19,39 +20,94 @@ internal static class GameLauncher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        LaunchOptions options;
-        InputScript? script = null;
-        Replay? replay = null;
-        try
-        {
-            options = OptionParser.Parse(args);
-            if (options.ShowHelp)
-            {
-                stdout.Write(OptionParser.HelpText);
-                return Ok;
-            }
-            if (options.InputFile != null)
-            {
-                script = LoadScript(options.InputFile);
-                replay = LoadReplay(options.InputFile);
-            }
-        }
-        catch (UsageException e)
-        {
-            stderr.WriteLine($"inkblade: error: {e.Message}");
-            return BadUsage;
-        }
-
+        var previousLevel = Log.MinimumLevel;
         var previousLanguage = ResourceLocator.LanguageOverride;
-        if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
         try
         {
-            return Launch(options, script, replay, stderr);
+            LaunchOptions options;
+            World world;
+            InputScript? script = null;
+            Replay? replay = null;
+            try
+            {
+                options = OptionParser.Parse(args);
+                Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+                world = WorldFor(options);
+                var scenes = world.Scenes.KnownNames();
+                if (options.ShowHelp)
+                {
+                    stdout.Write(OptionParser.HelpText(scenes));
+                    return Ok;
+                }
+                if (options.ListScenes)
+                {
+                    foreach (var name in scenes) stdout.WriteLine(name);
+                    return Ok;
+                }
+                if (options.CheckMapFile != null) return CheckMap(options.CheckMapFile, stdout, stderr);
+                if (options.InputFile != null)
+                {
+                    script = LoadScript(options.InputFile);
+                    replay = LoadReplay(options.InputFile);
+                }
+                if (options.MapFile != null)
+                {
+                    // Refused before any window opens, with the builder's own words: file, line, object, reason.
+                    var warnings = new List<string>();
+                    var problem = CustomLevels.Validate(options.MapFile, null, world, out _, warnings);
+                    if (problem != null)
+                    {
+                        stderr.WriteLine($"inkblade: error: {problem}");
+                        return BadUsage;
+                    }
+                    // Played all the same: a designer tries a map out before it is finished.
+                    foreach (var w in warnings) stderr.WriteLine($"inkblade: warning: {options.MapFile}: {w}");
+                    CustomLevels.Register(world, options.MapFile, null);
+                }
+                var sceneName = SceneName(options, replay);
+                if (!world.Scenes.Exists(sceneName))
+                    throw new UsageException($"unknown scene \"{sceneName}\" (known: {string.Join(", ", scenes)})");
+            }
+            catch (UsageException e)
+            {
+                stderr.WriteLine($"inkblade: error: {e.Message}");
+                return BadUsage;
+            }
+
+            if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
+            return Launch(world, options, script, replay, stderr);
         }
         finally
         {
             ResourceLocator.LanguageOverride = previousLanguage;
+            Log.MinimumLevel = previousLevel;
         }
+    }
+
+    /// <summary>The scene to start in: the one asked for, else a replay's first, else the start screen.</summary>
+    private static string SceneName(LaunchOptions options, Replay? replay) =>
+        options.MapFile != null ? CustomLevels.SceneNameFor(options.MapFile) : options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
+
+    /// <summary>The level checks on one map: 0 when it passes, 1 with its problems, 2 when it cannot be played.</summary>
+    private static int CheckMap(string file, TextWriter stdout, TextWriter stderr)
+    {
+        var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure);
+        if (problems.Count == 0)
+        {
+            stdout.WriteLine($"{file}: passes the level checks");
+            return Ok;
+        }
+        // The builder's own messages name the file already (with its line); the checks' do not.
+        foreach (var p in problems) stderr.WriteLine(p.Contains(Path.GetFileName(file) + ":", StringComparison.Ordinal) ? p : $"{file}: {p}");
+        return problems.Count == 1 && CustomLevels.Validate(file, null, null, out _) != null ? BadUsage : CannotRun;
+    }
+
+    private static World WorldFor(LaunchOptions options)
+    {
+        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
+        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
+        bool someoneAtTheWindow = !options.Headless && (options.InputFile == null || options.AfterInput == InputEnd.Play);
+        return CreateWorld(fixedSeed ? ReplaySeed : Environment.TickCount, someoneAtTheWindow ? new SystemWebOpener() : null);
     }
 
     private static InputScript LoadScript(string path)
@@ -79,27 +135,14 @@ internal static class GameLauncher
         }
     }
 
-    private static int Launch(LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
+    private static int Launch(World world, LaunchOptions options, InputScript? script, Replay? replay, TextWriter stderr)
     {
-        bool fixedSeed = options.Headless || options.InputFile != null || options.RecordFile != null;
-        var world = new World(new SystemClock(), new SeededRandom(fixedSeed ? ReplaySeed : Environment.TickCount))
-        {
-            ExceptionPolicy = ExceptionPolicy.Log,
-        };
-        // A browser opens only for someone at the window: headless and scripted runs log the address instead.
-        if (!options.Headless && script == null) world.Services.Set<IWebOpener>(new SystemWebOpener());
-        InkbladeGame.Configure(world);
-
-        var sceneName = options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
-        if (!world.Scenes.Exists(sceneName))
-        {
-            stderr.WriteLine($"inkblade: error: unknown scene \"{sceneName}\" (known: {string.Join(", ", KnownScenes(world))})");
-            return BadUsage;
-        }
-
+        var sceneName = SceneName(options, replay);
         var dataFolder = PrefsStore.ResolveDataFolder(options.DataDir);
-        world.Prefs = PrefsStore.Open(dataFolder);
-        if (options.Level is int level) world.Services.Get<IRunReporter>()?.SetLevel(level);
+        // A level's scene plays as that level unless --level says otherwise: its rating, its next level.
+        int? playing = options.Level ?? (LevelScenes.TryParse(sceneName, out int sceneLevel, out _) ? sceneLevel : null);
+        UseSave(world, PrefsStore.Open(dataFolder), playing);
+        world.Settings = GameSettings.Open(dataFolder);
         if (replay != null)
         {
             // A replay plays against a copy of the save with the run's own loadout, or not at all.
@@ -112,8 +155,15 @@ internal static class GameLauncher
         }
         if (options.Mute) world.Audio.Muted = true;
 
-        DeviceInput? devices = options.Headless || script != null ? null : new DeviceInput();
-        IInputSource source = script ?? (IInputSource?)devices ?? new InputScript();
+        // A headless replay without --frames ends with its file; with --frames, or in a window, it idles on.
+        var afterInput = options.AfterInput ?? (options.Headless && options.Frames == null ? InputEnd.Quit : InputEnd.Idle);
+        bool readDevices = !options.Headless && (script == null || afterInput == InputEnd.Play);
+        DeviceInput? devices = readDevices ? new DeviceInput(world.Settings.Bindings) : null;
+        IInputSource source = script != null && devices != null ? new InputHandover(script, devices)
+            : script ?? (IInputSource?)devices ?? new InputScript();
+        long? frameLimit = options.Frames;
+        if (script != null && afterInput == InputEnd.Quit && script.TotalFrames > 0 && !(frameLimit < script.TotalFrames))
+            frameLimit = script.TotalFrames;
         var recorder = options.RecordFile != null ? new RecordingInputSource(source) : null;
         world.InputSource = recorder ?? source;
 
@@ -123,12 +173,11 @@ internal static class GameLauncher
         {
             var host = new HeadlessRunner(world);
             if (!host.LoadScene(sceneName)) return CannotRun;
-            long? frames = options.Frames ?? (script != null && script.TotalFrames > 0 ? script.TotalFrames : null);
-            host.Run(frames, cancel.IsSet);
+            host.Run(frameLimit, cancel.IsSet);
         }
         else
         {
-            if (!WindowRun.OpenWindow(options, stderr))
+            if (!WindowRun.OpenWindow(options, world.Settings, stderr))
             {
                 WindowRun.CloseWindow();
                 return CannotRun;
@@ -136,8 +185,8 @@ internal static class GameLauncher
             try
             {
                 if (!world.Scenes.LoadNow(sceneName)) return CannotRun;
-                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput());
-                run.Run(cancel.IsSet);
+                var run = new WindowRun(world, options, dataFolder, devices ?? new DeviceInput(world.Settings.Bindings));
+                run.Run(frameLimit, cancel.IsSet);
                 frameTimes = run.FrameTimes;
                 workTimes = run.WorkTimes;
             }
@@ -152,11 +201,23 @@ internal static class GameLauncher
         return Ok;
     }
 
-    private static List<string> KnownScenes(World world)
+    /// <summary>A world with the game set up in it, before any save or scene: what every run starts from.</summary>
+    internal static World CreateWorld(int seed, IWebOpener? opener = null)
     {
-        var names = new List<string>(world.Scenes.RegisteredNames);
-        names.Sort(StringComparer.Ordinal);
-        return names;
+        var world = new World(new SystemClock(), new SeededRandom(seed))
+        {
+            ExceptionPolicy = ExceptionPolicy.Log,
+        };
+        if (opener != null) world.Services.Set<IWebOpener>(opener);
+        InkbladeGame.Configure(world);
+        return world;
+    }
+
+    /// <summary>The save the run reads and writes, and the level being played (--level), set before the first scene loads.</summary>
+    internal static void UseSave(World world, PrefsStore prefs, int? level)
+    {
+        world.Prefs = prefs;
+        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
     }
 
     private static void Save(string path, string what, Action write, TextWriter stderr)

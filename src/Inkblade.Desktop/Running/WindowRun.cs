@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
+using Inkblade.Game;
 using Raylib_cs;
 
 namespace Inkblade.Desktop;
@@ -40,7 +41,7 @@ internal sealed class WindowRun
     public FrameTimeStats WorkTimes { get; } = new();
 
     /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
-    public static bool OpenWindow(LaunchOptions options, TextWriter stderr)
+    public static bool OpenWindow(LaunchOptions options, GameSettings settings, TextWriter stderr)
     {
         using var display = DisplayProbe.Connect(out var problem);
         if (display == null)
@@ -48,8 +49,8 @@ internal sealed class WindowRun
             stderr.WriteLine($"inkblade: error: {problem} (a window is needed; --headless runs without one)");
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        NativeNoise.RouteRaylibLog();
+        Raylib.SetConfigFlags(settings.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         var (w, h) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady())
@@ -65,25 +66,31 @@ internal sealed class WindowRun
         return true;
     }
 
-    public void Run(Func<bool> cancelled)
+    /// <summary>Runs until the window closes, a quit, a cancel, or <paramref name="frames"/> simulated frames.</summary>
+    public void Run(long? frames, Func<bool> cancelled)
     {
         var focus = new AppFocus();
         _world.Services.Set(focus);
         using var audio = _options.Mute ? RaylibAudio.Silent() : RaylibAudio.Open();
         _world.Audio.Muted |= _options.Mute;
         using var compositor = new Compositor(_world.Resources, ResourceLocator.DeviceLanguage);
-        if (_options.Fullscreen) ToggleFullscreen();
+        // The command line decides for this run; the saved setting otherwise.
+        var settings = _world.Settings;
+        if (_options.Fullscreen || (settings.Fullscreen && !_options.Windowed)) ToggleFullscreen();
+        _fullscreenSetting = settings.Fullscreen;
+        _vsyncSetting = settings.VSync;
 
         double backlog = GameTime.FixedStep; // the first frame simulates one step before it draws
-        long frameLimit = _options.Frames ?? long.MaxValue;
+        long frameLimit = frames ?? long.MaxValue;
         var clock = Stopwatch.StartNew();
         double last = 0;
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !cancelled())
         {
             bool screenshotKey = Hotkeys();
+            ApplyDisplaySettings();
             focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var box = Letterbox.For(settings.Scaling, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _world.Ui.SetSpare(box.SpareTop, box.SpareBottom(Raylib.GetScreenHeight()));
             _devices.BannerInBars = _world.Ui.ReservedTop > _world.Ui.InsetTop || _world.Ui.ReservedBottom > _world.Ui.InsetBottom;
             _devices.Sample(box);
@@ -126,13 +133,37 @@ internal sealed class WindowRun
         }
     }
 
-    /// <summary>Full screen on F11 or Alt+Enter; returns whether F12 asked for a screenshot.</summary>
+    /// <summary>Full screen on F11 or Alt+Enter (remembered as the setting), F5 reloads a custom map; returns whether F12 asked for a screenshot.</summary>
     private bool Hotkeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleFullscreen();
+        {
+            _world.Settings.Fullscreen = !Raylib.IsWindowFullscreen();
+            _world.Settings.Save();
+        }
+        // A map of one's own, saved again in Tiled, is played again from the checkpoint reached.
+        if (Raylib.IsKeyPressed(KeyboardKey.F5) && CustomLevels.Playing) CustomLevels.Reload(_world);
         return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    private bool _fullscreenSetting, _vsyncSetting;
+
+    /// <summary>Follows the settings screen (and F11): full screen and vsync change when their setting does.</summary>
+    private void ApplyDisplaySettings()
+    {
+        var settings = _world.Settings;
+        if (settings.Fullscreen != _fullscreenSetting)
+        {
+            _fullscreenSetting = settings.Fullscreen;
+            if (_fullscreenSetting != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        }
+        if (settings.VSync != _vsyncSetting)
+        {
+            _vsyncSetting = settings.VSync;
+            if (_vsyncSetting) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     private void ToggleFullscreen()

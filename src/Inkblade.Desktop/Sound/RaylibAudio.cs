@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Inkblade.Desktop;
 
 /// <summary>
-/// Plays what the world's audio sources describe: effects as voices (each source its own alias of the
-/// clip's sound, so many can overlap), music as one stream at a time. The engine keeps the play
-/// positions; this follows its Play, Stop, Pause and volume changes each frame. Without a sound
-/// device the game runs silent and says so once.
+/// Plays what the world's audio model describes: effects as voices (each heard source its own alias of
+/// the clip's sound, as the engine's voice limiter allows), music as the fader's one or two streams.
+/// The engine keeps the play positions and decides what is heard; this follows its starts, stops,
+/// pauses and gains each frame. Without a sound device the game runs silent and says so once.
 /// </summary>
 internal sealed class RaylibAudio : IDisposable
 {
@@ -16,10 +16,10 @@ internal sealed class RaylibAudio : IDisposable
     private readonly HashSet<string> _unloadable = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
-    private AudioSource? _musicSource;
-    private string? _musicFile;
-    private int _musicSerial;
-    private bool _musicPaused;
+    private readonly List<string> _streamsGone = new();
+
+    // Streams now playing, by file, with the music start each belongs to.
+    private readonly Dictionary<string, (AudioSource Source, int Serial, bool Paused)> _streams = new(StringComparer.Ordinal);
     private int _frame;
 
     private sealed class Voice
@@ -38,7 +38,7 @@ internal sealed class RaylibAudio : IDisposable
 
     public static RaylibAudio Open()
     {
-        Raylib.InitAudioDevice();
+        NativeNoise.Capture(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device could be opened; the game runs silent.");
@@ -59,7 +59,15 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
-    public bool MusicPlaying => _musicFile != null && _music.TryGetValue(_musicFile, out var m) && Raylib.IsMusicStreamPlaying(m);
+    public bool MusicPlaying
+    {
+        get
+        {
+            foreach (var file in _streams.Keys)
+                if (_music.TryGetValue(file, out var m) && Raylib.IsMusicStreamPlaying(m)) return true;
+            return false;
+        }
+    }
 
     public void Update(AudioSystem audio)
     {
@@ -67,31 +75,23 @@ internal sealed class RaylibAudio : IDisposable
         _frame++;
         Raylib.SetMasterVolume(audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f));
 
-        AudioSource? music = null;
         var sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
-            bool live = s.IsActiveAndEnabled && s.Clip?.File != null && (s.IsPlaying || s.IsPaused);
-            if (s.IsMusic)
-            {
-                // The newest music to start wins the one stream.
-                if (live && (music == null || s.PlaySerial >= music.PlaySerial)) music = s;
-                continue;
-            }
-            if (live) UpdateVoice(s);
+            if (s.IsVoiced && s.Clip?.File != null) UpdateVoice(audio, s);
         }
         StopVoicesNotSeen();
-        UpdateMusic(music);
+        UpdateMusic(audio);
     }
 
-    private void UpdateVoice(AudioSource s)
+    private void UpdateVoice(AudioSystem audio, AudioSource s)
     {
         var file = s.Clip!.File!;
         if (!_voices.TryGetValue(s, out var v))
         {
             if (!TryGetSound(file, out var sound)) return;
-            v = new Voice { Alias = Raylib.LoadSoundAlias(sound), File = file, Serial = s.PlaySerial - 1 };
+            v = new Voice { Alias = Raylib.LoadSoundAlias(sound), File = file, Serial = s.VoiceSerial - 1 };
             _voices[s] = v;
         }
         else if (v.File != file)
@@ -101,13 +101,13 @@ internal sealed class RaylibAudio : IDisposable
             if (!TryGetSound(file, out var sound)) { _voices.Remove(s); return; }
             v.Alias = Raylib.LoadSoundAlias(sound);
             v.File = file;
-            v.Serial = s.PlaySerial - 1;
+            v.Serial = s.VoiceSerial - 1;
         }
         v.SeenFrame = _frame;
-        Raylib.SetSoundVolume(v.Alias, Math.Clamp(s.Volume, 0f, 1f));
-        if (v.Serial != s.PlaySerial)
+        Raylib.SetSoundVolume(v.Alias, audio.EffectiveVolume(s));
+        if (v.Serial != s.VoiceSerial)
         {
-            v.Serial = s.PlaySerial;
+            v.Serial = s.VoiceSerial;
             v.Paused = false;
             Raylib.PlaySound(v.Alias);
         }
@@ -130,32 +130,48 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
-    private void UpdateMusic(AudioSource? s)
+    private void UpdateMusic(AudioSystem audio)
     {
-        string? file = s?.Clip?.File;
-        if (file != _musicFile || s != _musicSource)
-        {
-            if (_musicFile != null && _music.TryGetValue(_musicFile, out var old) && file != _musicFile) Raylib.StopMusicStream(old);
-            _musicSource = s;
-            _musicFile = file;
-            _musicSerial = s != null ? s.PlaySerial - 1 : 0;
-            _musicPaused = false;
-        }
-        if (s == null || file == null || !TryGetMusic(file, out var m)) return;
+        var fader = audio.Music;
+        var current = fader.Current;
+        var fading = fader.Fading;
+        string? currentFile = current?.Clip?.File;
+        string? fadingFile = fading?.Clip?.File;
 
-        m.Looping = s.Loop;
-        _music[file] = m;
-        Raylib.SetMusicVolume(m, Math.Clamp(s.Volume, 0f, 1f));
-        if (_musicSerial != s.PlaySerial)
+        _streamsGone.Clear();
+        foreach (var (file, playing) in _streams)
         {
-            _musicSerial = s.PlaySerial;
-            _musicPaused = false;
-            Raylib.StopMusicStream(m);
-            Raylib.PlayMusicStream(m);
+            bool stillCurrent = file == currentFile && playing.Source == current!.Source && playing.Serial == current.Serial;
+            bool stillFading = file == fadingFile && playing.Source == fading!.Source && playing.Serial == fading.Serial;
+            if (!stillCurrent && !stillFading) _streamsGone.Add(file);
         }
-        if (s.IsPaused && !_musicPaused) { Raylib.PauseMusicStream(m); _musicPaused = true; }
-        else if (!s.IsPaused && _musicPaused) { Raylib.ResumeMusicStream(m); _musicPaused = false; }
-        Raylib.UpdateMusicStream(m);
+        for (int i = 0; i < _streamsGone.Count; i++)
+        {
+            if (_music.TryGetValue(_streamsGone[i], out var m)) Raylib.StopMusicStream(m);
+            _streams.Remove(_streamsGone[i]);
+        }
+
+        // Only a stream already heard fades; one that never started has nothing to fade.
+        if (fading != null && fadingFile != null && _streams.ContainsKey(fadingFile) && _music.TryGetValue(fadingFile, out var f))
+        {
+            Raylib.SetMusicVolume(f, audio.EffectiveVolume(fading));
+            Raylib.UpdateMusicStream(f);
+        }
+
+        if (current == null || currentFile == null || !TryGetMusic(currentFile, out var music)) return;
+        music.Looping = current.Loop;
+        _music[currentFile] = music;
+        Raylib.SetMusicVolume(music, audio.EffectiveVolume(current));
+        if (!_streams.TryGetValue(currentFile, out var state))
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.PlayMusicStream(music);
+            state = (current.Source!, current.Serial, false);
+        }
+        if (current.Paused && !state.Paused) { Raylib.PauseMusicStream(music); state.Paused = true; }
+        else if (!current.Paused && state.Paused) { Raylib.ResumeMusicStream(music); state.Paused = false; }
+        _streams[currentFile] = state;
+        Raylib.UpdateMusicStream(music);
     }
 
     private bool TryGetSound(string file, out Sound sound)
@@ -201,6 +217,7 @@ internal sealed class RaylibAudio : IDisposable
         _sounds.Clear();
         foreach (var m in _music.Values) { Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); }
         _music.Clear();
+        _streams.Clear();
         Raylib.CloseAudioDevice();
     }
 }

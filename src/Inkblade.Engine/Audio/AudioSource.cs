@@ -12,6 +12,16 @@ public class AudioSource : Component
     internal bool _paused;
     internal float _position;
 
+    // Start order across all sources: the newest music wins.
+    private static long s_starts;
+    internal long _startStamp;
+
+    // What the voice limiter decided for this source's latest start.
+    internal int _mixedSerial;
+    internal int _voiceSerial;
+    internal bool _voiced;
+    internal float _mixGain = 1f;
+
     public AudioClip? Clip;
     public float Volume = 1f;
     public bool Loop;
@@ -31,9 +41,19 @@ public class AudioSource : Component
     /// <summary>Changes every time <see cref="Play"/> starts the clip again (the desktop restarts its voice).</summary>
     public int PlaySerial => _playSerial;
 
+    /// <summary>An effect the voice limiter lets be heard (music goes through <see cref="MusicFader"/>).</summary>
+    public bool IsVoiced => _voiced && !IsMusic;
+
+    /// <summary>The limiter's gain on top of <see cref="Volume"/>: lower for a clip's second and third copies.</summary>
+    public float MixGain => _mixGain;
+
+    /// <summary>The start the heard voice belongs to; a restart the limiter refused leaves it as it was.</summary>
+    public int VoiceSerial => _voiceSerial;
+
     public void Play()
     {
         _playSerial++;
+        _startStamp = Interlocked.Increment(ref s_starts);
         _playing = Clip != null;
         _paused = false;
         _position = 0f;
@@ -72,6 +92,11 @@ public class AudioSource : Component
         _paused = false;
         _position = 0;
         _playSerial = 0;
+        _startStamp = 0;
+        _mixedSerial = 0;
+        _voiceSerial = 0;
+        _voiced = false;
+        _mixGain = 1f;
     }
 
     internal void Advance(float dt)

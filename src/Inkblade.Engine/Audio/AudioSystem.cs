@@ -14,10 +14,28 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>Which effects are heard, and how loud their copies are.</summary>
+    public VoiceLimiter Voices { get; } = new();
+
+    /// <summary>The music heard and the music fading out.</summary>
+    public MusicFader Music { get; } = new();
+
     /// <summary>Master switches applied by the backend (the game's own on/off settings sit above these).</summary>
     public float MasterVolume { get; set; } = 1f;
 
     public bool Muted { get; set; }
+
+    /// <summary>The player's music and effects volumes (0..1), below the game's on/off switches.</summary>
+    public float MusicVolume => _world.Settings.MusicVolume / 100f;
+
+    public float EffectsVolume => _world.Settings.EffectsVolume / 100f;
+
+    /// <summary>What a source should sound at: its own volume and mix gain times the player's volume of its kind.</summary>
+    public float EffectiveVolume(AudioSource s) =>
+        Math.Clamp(s.Volume * s.MixGain, 0f, 1f) * (s.IsMusic ? MusicVolume : EffectsVolume);
+
+    /// <summary>What a music voice should sound at, its fade included, times the player's music volume.</summary>
+    public float EffectiveVolume(MusicVoice v) => Math.Clamp(v.Volume * v.Gain, 0f, 1f) * MusicVolume;
 
     internal void Add(AudioSource s) => _sources.Add(s);
 
@@ -33,6 +51,8 @@ public sealed class AudioSystem
             if (!s.IsActiveAndEnabled) continue;
             s.Advance(dt);
         }
+        Voices.Update(_sources, dt);
+        Music.Update(_sources, dt);
     }
 
     /// <summary>
@@ -48,6 +68,7 @@ public sealed class AudioSystem
             var file = _world.Resources.FindFile(path + ext);
             if (file == null) continue;
             clip = new AudioClip(path, AudioClip.ReadLength(file), file);
+            Voices.Track(clip);
             break;
         }
         if (clip == null) Log.Warning($"Sound \"{path}\" not found.");

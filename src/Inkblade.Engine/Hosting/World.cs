@@ -66,6 +66,9 @@ public sealed class World
     /// <summary>The key-value store; null until the host opens one.</summary>
     public PrefsStore? Prefs { get; set; }
 
+    /// <summary>The player's settings (bindings, volumes, display, assists); defaults in memory until the host opens the file.</summary>
+    public GameSettings Settings { get; set; } = new();
+
     /// <summary>Platform services the game needs (advertising, analytics, web opener...), by interface.</summary>
     public ServiceRegistry Services { get; }
 
@@ -90,6 +93,8 @@ public sealed class World
     public void Tick()
     {
         Current = this;
+        // The game-speed assist slows the whole simulation, beneath any slow motion or pause of the game's own.
+        Time.SpeedFactor = Settings.PlayGameSpeed / 100f;
         Time.Advance();
 
         // input

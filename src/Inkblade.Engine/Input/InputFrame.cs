@@ -5,7 +5,9 @@ namespace Inkblade.Engine;
 /// <summary>
 /// Everything the player does in one frame: held buttons, an analog stick (zero when none), and a
 /// pointer (mouse or touch) in the 1280 x 720 canvas with the origin at the top left, and whether
-/// the pointer is a finger on a touch screen rather than a mouse, and whether a gamepad gave the buttons.
+/// the pointer is a finger on a touch screen rather than a mouse, and whether a gamepad gave the buttons;
+/// and the raw key and pad button that went down this frame (None when none did), for the settings
+/// screen's "press a key".
 /// </summary>
 public readonly record struct InputFrame(
     InputButtons Held,
@@ -14,12 +16,13 @@ public readonly record struct InputFrame(
     Vector2 PointerPosition = default,
     bool PointerPresent = false,
     bool PointerIsTouch = false,
-    bool FromGamepad = false)
+    bool FromGamepad = false,
+    Key PressedKey = Key.None,
+    PadButton PressedPad = PadButton.None)
 {
     public static InputFrame Of(InputButtons held) => new(held);
 }
 
-/// <summary>Where a world's input comes from: devices, a script, a recording.</summary>
 /// <summary>What the player last played with: what the screens' hints name.</summary>
 public enum InputDevice
 {
@@ -27,6 +30,7 @@ public enum InputDevice
     Gamepad,
 }
 
+/// <summary>Where a world's input comes from: devices, a script, a recording.</summary>
 public interface IInputSource
 {
     InputFrame Read(long frame);

@@ -27,6 +27,8 @@ public sealed class InputScriptException : Exception
 /// 30                  # nothing held
 /// 1 click 640 360     # pointer pressed at a canvas point (origin top left)
 /// 10 move 0.5 -1      # analog stick
+/// 1 key LeftShift     # that key went down (as a raw key, for rebinding)
+/// 1 pad RB            # that pad button went down (likewise)
 /// </code>
 /// Button words: left right up down jump attack dash reload pause interact confirm back.
 /// After the last line nothing is held.
@@ -74,6 +76,8 @@ public sealed class InputScript : IInputSource
             if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long count) || count <= 0)
                 throw new InputScriptException(sourceName, lineNo, $"expected a positive frame count, found \"{parts[0]}\"");
             var held = InputButtons.None;
+            var pressedKey = Key.None;
+            var pressedPad = PadButton.None;
             Vector2 stick = default;
             bool pointer = false;
             Vector2 pointerPos = default;
@@ -83,6 +87,16 @@ public sealed class InputScript : IInputSource
                 if (Words.TryGetValue(w, out var b))
                 {
                     held |= b;
+                }
+                else if (w is "key" or "pad")
+                {
+                    if (p + 1 >= parts.Length)
+                        throw new InputScriptException(sourceName, lineNo, $"\"{w}\" needs a name");
+                    var name = parts[++p];
+                    if (w == "key" && !InputBindings.TryParseKey(name, out pressedKey))
+                        throw new InputScriptException(sourceName, lineNo, $"\"{name}\" is not a key name");
+                    if (w == "pad" && !InputBindings.TryParsePad(name, out pressedPad))
+                        throw new InputScriptException(sourceName, lineNo, $"\"{name}\" is not a pad button");
                 }
                 else if (w is "move" or "click" or "touch")
                 {
@@ -108,7 +122,7 @@ public sealed class InputScript : IInputSource
                     throw new InputScriptException(sourceName, lineNo, $"unknown word \"{w}\"");
                 }
             }
-            script.Add(count, new InputFrame(held, stick, pointer, pointerPos, pointer));
+            script.Add(count, new InputFrame(held, stick, pointer, pointerPos, pointer, PressedKey: pressedKey, PressedPad: pressedPad));
         }
         return script;
     }
@@ -168,6 +182,8 @@ public sealed class InputScript : IInputSource
             sb.Append(CultureInfo.InvariantCulture, $" move {f.Stick.X:0.###} {f.Stick.Y:0.###}");
         if (f.PointerHeld)
             sb.Append(CultureInfo.InvariantCulture, $" click {f.PointerPosition.X:0.#} {f.PointerPosition.Y:0.#}");
+        if (f.PressedKey != Key.None) sb.Append(" key ").Append(f.PressedKey);
+        if (f.PressedPad != PadButton.None) sb.Append(" pad ").Append(f.PressedPad);
         return sb.ToString();
     }
 

@@ -69,6 +69,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The raw key that went down this frame (None when none did).</summary>
+    public Key PressedKey => _frame.PressedKey;
+
+    /// <summary>The raw pad button that went down this frame (None when none did).</summary>
+    public PadButton PressedPad => _frame.PressedPad;
+
     public bool PointerPresent => _frame.PointerPresent;
 
     public bool PointerHeld => _frame.PointerHeld;
@@ -83,8 +89,9 @@ public sealed class InputState
     /// <summary>Pointer in canvas space: origin at the centre, y up (as UI objects are placed).</summary>
     public Vector2 PointerCanvas => ScreenToCanvas(_frame.PointerPosition);
 
-    /// <summary>True when anything at all was pressed or touched this frame.</summary>
-    public bool AnyActivity => _frame.Held != InputButtons.None || _frame.PointerHeld || _frame.Stick != Vector2.Zero;
+    /// <summary>True when anything at all was pressed or touched this frame (a key bound to nothing too).</summary>
+    public bool AnyActivity => _frame.Held != InputButtons.None || _frame.PointerHeld || _frame.Stick != Vector2.Zero ||
+        _frame.PressedKey != Key.None || _frame.PressedPad != PadButton.None;
 
     public static Vector2 ScreenToCanvas(Vector2 screen) =>
         new(screen.X - UiSystem.ReferenceWidth / 2f, UiSystem.ReferenceHeight / 2f - screen.Y);

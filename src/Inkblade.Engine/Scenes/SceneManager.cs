@@ -12,6 +12,7 @@ public sealed class SceneManager
 {
     private readonly World _world;
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly List<Func<IEnumerable<string>>> _resolverNames = new();
     private readonly List<Func<string, SceneBuilder?>> _resolvers = new();
     private string? _pendingLoad;
 
@@ -50,10 +51,27 @@ public sealed class SceneManager
 
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
 
-    /// <summary>Adds a source of builders for names not registered explicitly.</summary>
-    public void AddResolver(Func<string, SceneBuilder?> resolver) => _resolvers.Add(resolver);
+    /// <summary>
+    /// Adds a source of builders for names not registered explicitly; <paramref name="names"/> lists
+    /// the names it knows, for <see cref="KnownNames"/>.
+    /// </summary>
+    public void AddResolver(Func<string, SceneBuilder?> resolver, Func<IEnumerable<string>>? names = null)
+    {
+        _resolvers.Add(resolver);
+        if (names != null) _resolverNames.Add(names);
+    }
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Every scene that can be loaded by name: the registered ones and those the resolvers list, sorted.</summary>
+    public List<string> KnownNames()
+    {
+        var names = new SortedSet<string>(_builders.Keys, StringComparer.Ordinal);
+        foreach (var list in _resolverNames)
+            foreach (var name in list())
+                if (Exists(name)) names.Add(name);
+        return new List<string>(names);
+    }
 
     public bool Exists(string name) => FindBuilder(name) != null;
 

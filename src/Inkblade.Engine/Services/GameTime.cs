@@ -31,11 +31,23 @@ public sealed class GameTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// A second, steady factor on the scaled step (the player's game-speed setting), kept apart from
+    /// <see cref="TimeScale"/> so slow motion and pauses set and restore that without knowing of it.
+    /// </summary>
+    public float SpeedFactor
+    {
+        get => _speedFactor;
+        set => _speedFactor = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    }
+
+    private float _speedFactor = 1f;
+
     internal void Advance()
     {
         FrameCount++;
         UnscaledDeltaTime = FixedStep;
-        DeltaTime = FixedStep * _timeScale;
+        DeltaTime = FixedStep * _timeScale * _speedFactor;
         Time += DeltaTime;
         UnscaledTime += FixedStep;
     }

@@ -31,7 +31,7 @@ public sealed class HttpWebTextFetcher : IWebTextFetcher, IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException)
         {
-            Log.Info($"Request to {normalized} failed: {e.Message}");
+            Log.Debug($"Request to {normalized} failed: {e.Message}");
             return null;
         }
     }

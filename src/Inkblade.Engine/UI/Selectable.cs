@@ -120,6 +120,12 @@ public class Toggle : Selectable
 
     public readonly List<Action<bool>> OnValueChanged = new();
 
+    /// <summary>
+    /// Hears every press, the ones that change nothing included (a press on the ticked toggle of a
+    /// group): a choice confirmed is a choice made.
+    /// </summary>
+    public readonly List<Action> OnPressed = new();
+
     public ToggleGroup? Group;
 
     /// <summary>Shown while on (a check mark).</summary>
@@ -155,8 +161,13 @@ public class Toggle : Selectable
 
     internal override void Activate()
     {
-        if (_isOn && Group != null && !Group.AllowSwitchOff) return;
-        IsOn = !_isOn;
+        if (!_isOn || Group == null || Group.AllowSwitchOff) IsOn = !_isOn;
+        var handlers = OnPressed.ToArray();
+        foreach (var h in handlers)
+        {
+            try { h(); }
+            catch (Exception e) { World.ReportException(e, $"{this} press handler"); }
+        }
     }
 
     protected override void OnCreate() => Checkmark?.SetActive(_isOn);

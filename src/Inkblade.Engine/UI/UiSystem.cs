@@ -71,6 +71,16 @@ public sealed class UiSystem
 
     public void SetFocus(Selectable? s) => Focused = s;
 
+    private long _suspendedThrough = -1;
+
+    /// <summary>
+    /// On the next frame the direction and confirm buttons neither move focus nor press: a screen that
+    /// walks its own rows (or listens for a key to bind) does that itself, and asks again each frame it
+    /// is up, so nothing is left suspended once it has gone. The pointer still clicks.
+    /// </summary>
+    public void SuspendKeyNavigation() => _suspendedThrough = _world.Time.FrameCount + 1;
+
+    public bool KeyNavigationSuspended => _world.Time.FrameCount <= _suspendedThrough;
     // ---- the content area ------------------------------------------------------------------------
 
     /// <summary>Canvas pixels kept free at the top of the screen (an advertising banner's strip).</summary>
@@ -180,6 +190,7 @@ public sealed class UiSystem
         }
 
         // Focus and confirm from keys and gamepad.
+        if (KeyNavigationSuspended) return;
         Vector2 dir = Vector2.Zero;
         if (input.WentDown(InputButtons.Up)) dir = new Vector2(0, 1);
         else if (input.WentDown(InputButtons.Down)) dir = new Vector2(0, -1);

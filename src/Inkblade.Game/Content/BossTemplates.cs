@@ -207,7 +207,10 @@ public static class BossTemplates
             .When("crash", _ => ai.IsStopped)
             .When("dash", _ => ai.IsDashing)
             .When("walk", EnemyBodies.Moving);
-        EnemyBodies.Finish(o, plan, set);
+        var character = EnemyBodies.Finish(o, plan, set);
+        // The hero comes in from the left: the first charge is at it, across the room, and not into
+        // the wall a step behind the giant.
+        character.InitialFacingDirection = FacingDirections.Left;
         o.GetComponent<MotionController>()!.DefaultParameters.MaxVelocity = new Vector2(ai.DashSpeed + 1f, 24f);
         MakeBoss(o);
         return o;

@@ -39,7 +39,9 @@ public static class ContentHelpers
     }
 
     /// <summary>A one-shot effect template: plays an animation once where it is spawned, then goes away (back to its pool).</summary>
-    public static Template Effect(string templateName, string sheetPath, string animation, int sortingLayer = SortingLayers.Effects) =>
+    /// <param name="flash">A white flash, drawn faint for a player who asked for reduced flashes.</param>
+    public static Template Effect(string templateName, string sheetPath, string animation, int sortingLayer = SortingLayers.Effects,
+        bool flash = false) =>
         Template.FromFactory(templateName, () =>
         {
             var o = new SceneObject(templateName);
@@ -58,6 +60,7 @@ public static class ContentHelpers
                 // Without its art the effect still must not linger.
                 o.AddComponent<SelfDestruct>().Delay = 0.3f;
             }
+            if (flash) o.AddComponent<SoftFlash>();
             return o;
         }).Recycled();
 }

@@ -16,11 +16,11 @@ public static class EnemyEffects
         // A creature's position is where it stands: its puff rises from there instead of half in the ground.
         ObjectTemplates.RegisterTemplate(Lifted(DeathPuff, "enemy_death_puff", 0.5f));
         ObjectTemplates.RegisterTemplate(Lifted(DefendSpark, "defend_spark", 0f));
-        ObjectTemplates.RegisterTemplate(Lifted(SpawnFlash, "spawn_flash", 0f));
+        ObjectTemplates.RegisterTemplate(Lifted(SpawnFlash, "spawn_flash", 0f, flash: true));
     }
 
     /// <summary>An animation played once, raised by <paramref name="lift"/> above where it is spawned, then gone.</summary>
-    public static Template Lifted(string name, string animation, float lift) => Template.FromFactory(name, () =>
+    public static Template Lifted(string name, string animation, float lift, bool flash = false) => Template.FromFactory(name, () =>
     {
         var o = new SceneObject(name);
         var art = new SceneObject("Art", new Vector3(0, lift, 0));
@@ -37,6 +37,7 @@ public static class EnemyEffects
         }
         art.SetParent(o, keepWorldPosition: false);
         o.AddComponent<SelfDestruct>().Delay = life;
+        if (flash) o.AddComponent<SoftFlash>();
         return o;
     }).Recycled();
 }

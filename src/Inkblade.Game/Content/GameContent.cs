@@ -19,9 +19,10 @@ public static class GameContent
             TileZones.Ladder = o => o.AddComponent<Ladder>();
             _templatesRegistered = true;
         }
-        world.Scenes.AddResolver(name => LevelMapFor(world, name));
+        world.Scenes.AddResolver(name => LevelMapFor(world, name), () => LevelSceneNames(world));
         // The run's managers exist before any scene needs them, and survive every load.
         world.Scenes.SceneLoaded += _ => GameManager.GetOrCreate();
+        world.Scenes.SceneLoaded += CustomLevels.OnSceneLoaded;
     }
 
     /// <summary>The builder of a level scene with that name, when a map file of that name exists.</summary>

@@ -87,13 +87,13 @@ public static class HeroWeapons
     public static readonly Template KuwuShot = HeroShot("Projectile.Kuwu", "kuwu", speed: 160f, damage: 2,
         size: new Vector2(0.6f, 0.25f));
 
-    public static readonly Template Kuwu = Darts("Darts.Kuwu", KuwuShot, poolSize: 4, timeBetweenUses: 0.3f,
+    public static readonly Template Kuwu = Darts("Darts.Kuwu", 1, KuwuShot, poolSize: 4, timeBetweenUses: 0.3f,
         fireSfx: "audio/sfx/throw");
 
     public static readonly Template ShurikenShot = HeroShot("Projectile.Shuriken", "shuriken", speed: 120f, damage: 2,
         size: new Vector2(0.45f, 0.45f));
 
-    public static readonly Template Shuriken = Darts("Darts.Shuriken", ShurikenShot, poolSize: 6, timeBetweenUses: 0.35f,
+    public static readonly Template Shuriken = Darts("Darts.Shuriken", 2, ShurikenShot, poolSize: 6, timeBetweenUses: 0.35f,
         fireSfx: "audio/sfx/throw", pattern: 1);
 
     /// <summary>
@@ -115,19 +115,19 @@ public static class HeroWeapons
             d.InvincibilityDuration = 0.4f;
         });
 
-    public static readonly Template Fengren = Darts("Darts.Fengren", FengrenShot, poolSize: 3, timeBetweenUses: 0.4f,
+    public static readonly Template Fengren = Darts("Darts.Fengren", 3, FengrenShot, poolSize: 3, timeBetweenUses: 0.4f,
         fireSfx: "audio/sfx/throw");
 
     public static readonly Template UpfireShot = HeroShot("Projectile.Upfire", "upfire", speed: 100f, damage: 1,
         size: new Vector2(0.45f, 0.35f), configure: (p, d) => p.RotateToDirection = true);
 
-    public static readonly Template Upfire = Darts("Darts.Upfire", UpfireShot, poolSize: 10, timeBetweenUses: 0.4f,
+    public static readonly Template Upfire = Darts("Darts.Upfire", 4, UpfireShot, poolSize: 10, timeBetweenUses: 0.4f,
         fireSfx: "audio/sfx/throw_fire", pattern: 2);
 
     public static readonly Template DownfireShot = HeroShot("Projectile.Downfire", "downfire", speed: 100f, damage: 1,
         size: new Vector2(0.45f, 0.35f), configure: (p, d) => p.RotateToDirection = true);
 
-    public static readonly Template Downfire = Darts("Darts.Downfire", DownfireShot, poolSize: 10, timeBetweenUses: 0.4f,
+    public static readonly Template Downfire = Darts("Darts.Downfire", 5, DownfireShot, poolSize: 10, timeBetweenUses: 0.4f,
         fireSfx: "audio/sfx/throw_fire", pattern: 3);
 
     public static readonly Template GhostfireShot = HeroShot("Projectile.Ghostfire", "ghostfire", speed: 0f, damage: 2,
@@ -143,8 +143,8 @@ public static class HeroWeapons
         });
 
     /// <summary>Exactly three in the pool: a new ring only once the last has gone out, so the hero's protection follows the fires on screen.</summary>
-    public static readonly Template Ghostfire = Darts("Darts.Ghostfire", GhostfireShot, poolSize: 3, timeBetweenUses: 0.5f,
-        fireSfx: "audio/sfx/throw_ghost", pattern: 4, energyCost: 3);
+    public static readonly Template Ghostfire = Darts("Darts.Ghostfire", 6, GhostfireShot, poolSize: 3, timeBetweenUses: 0.5f,
+        fireSfx: "audio/sfx/throw_ghost", pattern: 4);
 
     /// <summary>The three blades in catalogue order (ids 1 to 3).</summary>
     public static IReadOnlyList<Template> Blades { get; } = new[] { Sword, Link, Hock };
@@ -177,12 +177,12 @@ public static class HeroWeapons
             layer: Layers.Projectiles, targets: LayerMask.Of(Layers.Enemies), hitAnimation: animation + "_hit",
             lifeTime: lifeTime, configure: configure);
 
-    private static Template Darts(string name, Template shot, int poolSize, float timeBetweenUses, string fireSfx,
-        int pattern = 0, int energyCost = 1) =>
+    private static Template Darts(string name, int id, Template shot, int poolSize, float timeBetweenUses, string fireSfx,
+        int pattern = 0) =>
         ProjectileWeaponFactory.Weapon(name, shot, poolSize, timeBetweenUses, ThrowFrom, w =>
         {
             w.EnergyBased = true;
-            w.EnergyCost = energyCost;
+            w.EnergyCost = GlobalValue.DartsEnergyCost(id);
             w.IsSeparate = pattern != 0;
             w.SeparateTypeID = pattern == 0 ? 1 : pattern;
             // The release comes on the throw's second frame.

@@ -18,7 +18,7 @@ public static class ZoneTemplates
     public static void Register()
     {
         ObjectTemplates.RegisterTemplate(ContentHelpers.Effect("Effect.Sparkle", Items, "pickup_sparkle"));
-        ObjectTemplates.RegisterTemplate(ContentHelpers.Effect("Effect.CheckpointFlash", Items, "checkpoint_flash"));
+        ObjectTemplates.RegisterTemplate(ContentHelpers.Effect("Effect.CheckpointFlash", Items, "checkpoint_flash", flash: true));
         ObjectTemplates.RegisterTemplate(ContentHelpers.Effect("Effect.TimeSplash", Items, "time_splash"));
 
         ObjectTemplates.Register("CheckPoint", ctx =>

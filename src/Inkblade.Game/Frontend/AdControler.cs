@@ -128,7 +128,7 @@ public class AdControler : Component
         }
         catch (Exception e)
         {
-            Log.Info($"The public address is not asked for: {e.Message}");
+            Log.Debug($"The public address is not asked for: {e.Message}");
         }
     }
 
@@ -175,7 +175,7 @@ public class AdControler : Component
         interstitial.Clicked += HandleEventHandlerPageClicked;
         request = AdRequest.CreateDefault();
         interstitial.Load(request);
-        Log.Info(Marker + " 2");
+        Log.Debug(Marker + " 2");
     }
 
     private void ShowFullAds()
@@ -189,7 +189,7 @@ public class AdControler : Component
 
     private void ShowFullAdsEX()
     {
-        Log.Info(Marker + " 11");
+        Log.Debug(Marker + " 11");
         counter = 0;
         if (AdsOn && interstitial != null && interstitial.IsLoaded()) _interstitialDue = true;
     }
@@ -203,7 +203,7 @@ public class AdControler : Component
         interstitial.Show();
         // Still loaded: the network would not show it now (another advertisement is up); the change goes on.
         if (interstitial.IsLoaded()) return;
-        Log.Info(Marker + " 12");
+        Log.Debug(Marker + " 12");
         // Nothing runs behind it: the scene being left stands still and the next one is not built yet.
         _holdingScene = true;
         World.Scenes.HoldLoads = true;
@@ -235,7 +235,7 @@ public class AdControler : Component
             rewardBasedEventHandlersSet = true;
         }
         rewardBasedVideo.Load(videoRequest, AndroidRewardedVideoID);
-        Log.Info(Marker + " 3");
+        Log.Debug(Marker + " 3");
     }
 
     /// <summary>True when a rewarded video is loaded; when none is, loading starts again.</summary>
@@ -251,25 +251,25 @@ public class AdControler : Component
     /// <summary>A rebirth video.</summary>
     public void ShowRewardedAdmobAds()
     {
-        Log.Info(Marker + " 4");
+        Log.Debug(Marker + " 4");
         if (!ShowRewarded(1)) return;
-        Log.Info(Marker + " 5");
+        Log.Debug(Marker + " 5");
     }
 
     /// <summary>A video that pays the win bonus again.</summary>
     public void ShowRewardedAdmobAds2()
     {
-        Log.Info(Marker + " 6");
+        Log.Debug(Marker + " 6");
         if (!ShowRewarded(2)) return;
-        Log.Info(Marker + " 7");
+        Log.Debug(Marker + " 7");
     }
 
     /// <summary>A video that pays the lose bonus again.</summary>
     public void ShowRewardedAdmobAds3()
     {
-        Log.Info(Marker + " 8");
+        Log.Debug(Marker + " 8");
         if (!ShowRewarded(3)) return;
-        Log.Info(Marker + " 9");
+        Log.Debug(Marker + " 9");
     }
 
     private bool ShowRewarded(int kind)
@@ -282,9 +282,9 @@ public class AdControler : Component
         return true;
     }
 
-    public void HandleRewardBasedVideoLoaded() => Log.Info("Reward ad loaded");
+    public void HandleRewardBasedVideoLoaded() => Log.Debug("Reward ad loaded");
 
-    public void HandleRewardBasedVideoFailedToLoad(string message) => Log.Info("Filed Loading Ad : " + message);
+    public void HandleRewardBasedVideoFailedToLoad(string message) => Log.Debug("Filed Loading Ad : " + message);
 
     public void HandleRewardBasedVideoRewarded() => GlobalValue.getReward = true;
 
@@ -394,7 +394,7 @@ public class AdControler : Component
         if (!answer.IsCompletedSuccessfully || answer.Result == null) yield break;
         var text = answer.Result.Replace("\n", "", StringComparison.Ordinal).Trim();
         if (IsPublicAddressText(text)) ip = text;
-        else Log.Info("The address-echo service did not answer with an address; keeping " + ip + ".");
+        else Log.Debug("The address-echo service did not answer with an address; keeping " + ip + ".");
     }
 
     /// <summary>

@@ -8,11 +8,22 @@ namespace Inkblade.Game;
 /// </summary>
 public class BackgroundMusic : Component
 {
+    /// <summary>Seconds to wait before the music starts.</summary>
     public float PlayDelayTime;
+    /// <summary>The scene's music: 0 menu, 1 to 3 the levels' tracks, 4 boss, 5 ending.</summary>
     public int SoundClipID1;
+    /// <summary>The second music (the boss's, started when the boss comes into view).</summary>
     public int SoundClipID2 = 5;
+    /// <summary>A third music a scene may switch to.</summary>
     public int SoundClipID3;
+    /// <summary>Start the music afresh in this scene; otherwise the music playing goes on.</summary>
     public bool isNewMusicLevel;
+
+    /// <summary>
+    /// With <see cref="isNewMusicLevel"/>: a music already playing that is this scene's own goes on
+    /// rather than starting over (the menu's tune, back from the menu's own screens).
+    /// </summary>
+    public bool KeepPlayingSameMusic;
 
     public static BackgroundMusic? Instance => World.Current?.Services.Get<BackgroundMusic>();
 
@@ -36,7 +47,11 @@ public class BackgroundMusic : Component
         yield return Wait.Seconds(delay);
         var sound = SoundManager.Instance;
         if (sound == null) yield break;
-        if (isNewMusicLevel) sound.PlayBackgroundMusic(SoundClipID1);
+        if (isNewMusicLevel)
+        {
+            if (KeepPlayingSameMusic && sound.IsPlayingMusic(SoundClipID1)) yield break;
+            sound.PlayBackgroundMusic(SoundClipID1);
+        }
         else if (!sound.isBackgroundMusicPlaying()) sound.PlayBackgroundMusic(SoundClipID1);
     }
 

@@ -18,6 +18,9 @@ public class GUIManager : Component
     public List<ProgressBarEX>? EnergyBarEXs;
     public List<AmmoDisplay>? AmmoDisplays;
     public SceneObject? PauseScreen;
+
+    /// <summary>The pause screen's way to the settings screen.</summary>
+    public Button? SettingsButton;
     public SceneObject? TimeSplash;
     public CanvasGroup? Buttons;
     public CanvasGroup? Arrows;
@@ -198,26 +201,27 @@ public class GUIManager : Component
         if (LevelText != null) LevelText.Text = ShownLevelName(name);
     }
 
+    /// <summary>
+    /// "Bamboo Grove 1-2" for a level's scene, "Iron Fortress · Boss" for the practice room of a level's
+    /// boss, the scene's own name for anything else (or when the texts have no name for the level).
+    /// </summary>
     private static string ShownLevelName(string sceneName)
     {
-        if (!TryParseLevelScene(sceneName, out int level, out int part)) return sceneName;
-        var title = LocalizationManager.GetInstance.GetValue("level_name_" + level.ToString(CultureInfo.InvariantCulture));
-        if (string.IsNullOrEmpty(title)) return sceneName;
-        return string.Create(CultureInfo.InvariantCulture, $"{title} {level}-{part}");
-    }
-
-    /// <summary>"Level3_2" is level 3, part 2; anything else is no level scene.</summary>
-    private static bool TryParseLevelScene(string sceneName, out int level, out int part)
-    {
-        level = part = 0;
-        const string prefix = "Level";
-        if (sceneName == null || !sceneName.StartsWith(prefix, StringComparison.Ordinal)) return false;
-        var rest = sceneName.AsSpan(prefix.Length);
-        int bar = rest.IndexOf('_');
-        if (bar <= 0) return false;
-        // Digits only: no sign, no spaces.
-        return int.TryParse(rest[..bar], NumberStyles.None, CultureInfo.InvariantCulture, out level)
-               && int.TryParse(rest[(bar + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out part);
+        var texts = LocalizationManager.GetInstance;
+        if (LevelScenes.TryParse(sceneName, out int level, out int part))
+        {
+            var title = texts.GetValue("level_name_" + level.ToString(CultureInfo.InvariantCulture));
+            if (string.IsNullOrEmpty(title)) return sceneName;
+            return string.Create(CultureInfo.InvariantCulture, $"{title} {level}-{part}");
+        }
+        int arenaLevel = LevelScenes.ArenaLevel(sceneName);
+        if (arenaLevel > 0)
+        {
+            var title = texts.GetValue("level_name_" + arenaLevel.ToString(CultureInfo.InvariantCulture));
+            var boss = texts.GetValue("hud_boss");
+            if (!string.IsNullOrEmpty(title) && !string.IsNullOrEmpty(boss)) return title + " · " + boss;
+        }
+        return sceneName;
     }
 
     /// <summary>True from a fade to black (a scene change on its way) until a fade back in.</summary>

@@ -20,6 +20,13 @@ public class GameInputManager : InputManager
     private bool _offersTouchControls;
     private bool _chosenInOptions;
 
+    /// <summary>
+    /// The control mode a level plays with: the one saved in the options, or, before the player has
+    /// chosen, an external controller (the keyboard or a gamepad), with no on-screen controls.
+    /// </summary>
+    public static int ModeInEffect(World world) =>
+        world.Prefs?.HasKey("IsJoysticOn") ?? false ? GlobalValue.IsJoysticOn : 3;
+
     protected override void OnUpdate()
     {
         if (!_offersTouchControls) return;

@@ -37,6 +37,9 @@ public class MenuScreen : Component
     public Label? ADText2;
     public float ADSwitchPeriod = 3f;
     public SceneObject? OptionDialog;
+
+    /// <summary>The settings screen, opened from the options dialog; the menu does not drift into its cutscene under it.</summary>
+    public SettingsDialog? Settings;
     public float IntoCGTime = 10f;
     public float touchTimer;
     public SceneObject? SignDialog;
@@ -136,7 +139,7 @@ public class MenuScreen : Component
         signNum = prefs.GetInt(SignNumPrefs, 0);
         if (signNum > 6) return;
         today = World.Clock.Now.Date;
-        signDate = ReadSignDate(prefs.GetString(SignDatePrefs, ""));
+        signDate = ReadSignDate(prefs.GetString(SignDatePrefs, ""), today);
         if (IsOneDay(today, signDate)) return;
         if (today <= signDate) return;
         SignDialog?.SetActive(true);
@@ -154,15 +157,24 @@ public class MenuScreen : Component
     }
 
     /// <summary>
-    /// The saved claim date, written in the device culture's general format. Nothing saved, or a text
-    /// this culture cannot read (the device's language changed since), counts as no claim yet: the
-    /// streak count is kept either way, so at worst today's reward is offered once more.
+    /// The saved claim date. It is written in the invariant round-trip form, which reads the same under
+    /// every language; a date saved by an older version in the device culture's general format is
+    /// still read by that culture. Nothing saved, or a text that cannot be read, counts as no claim
+    /// yet: the streak count is kept either way, so at worst today's reward is offered once more. So
+    /// does an old-form date after today: read under another language than it was written in ("12/01"
+    /// as the 1st of December), it would hide the gift for months.
     /// </summary>
-    internal static DateTime ReadSignDate(string text)
+    internal static DateTime ReadSignDate(string text, DateTime today)
     {
         if (string.IsNullOrEmpty(text)) return DateTime.MinValue;
-        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var d) ? d.Date : DateTime.MinValue;
+        if (DateTime.TryParseExact(text, SignDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var d))
+            return d.Date;
+        if (!DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out d)) return DateTime.MinValue;
+        return d.Date > today ? DateTime.MinValue : d.Date;
     }
+
+    /// <summary>The round-trip form ("2027-01-12T00:00:00.0000000").</summary>
+    internal const string SignDateFormat = "o";
 
     private static bool IsOneDay(DateTime t1, DateTime t2) => t1.Year == t2.Year && t1.Month == t2.Month && t1.Day == t2.Day;
 
@@ -177,7 +189,7 @@ public class MenuScreen : Component
         signNum += 1;
         var prefs = GlobalValue.Store;
         prefs.SetInt(SignNumPrefs, signNum);
-        prefs.SetString(SignDatePrefs, World.Clock.Now.Date.ToString(CultureInfo.CurrentCulture));
+        prefs.SetString(SignDatePrefs, World.Clock.Now.Date.ToString(SignDateFormat, CultureInfo.InvariantCulture));
     }
 
     private void ShowCoins()
@@ -206,7 +218,7 @@ public class MenuScreen : Component
     {
         var input = World.Input;
         // Keys and the gamepad count as a touch: whoever is steering the menu is not idle.
-        if (input.AnyActivity) touchTimer = 0f;
+        if (input.AnyActivity || (Settings != null && Settings.IsOpen)) touchTimer = 0f;
         touchTimer += Time.DeltaTime;
         if (touchTimer >= IntoCGTime && !_cutsceneRequested)
         {
@@ -223,7 +235,7 @@ public class MenuScreen : Component
         ShowSaveNotice();
     }
 
-    private bool IsDialogOpen => (OptionDialog?.ActiveSelf ?? false) || (SignDialog?.ActiveSelf ?? false);
+    private bool IsDialogOpen => (OptionDialog?.ActiveSelf ?? false) || (SignDialog?.ActiveSelf ?? false) || (Settings?.IsOpen ?? false);
 
     private void RefreshModal()
     {
@@ -259,27 +271,13 @@ public class MenuScreen : Component
 
     public virtual void ToggleMusicPressed()
     {
-        var sound = SoundManager.Instance;
-        if (GlobalValue.IsMusicOn == 1)
-        {
-            if (sound != null && sound.isBackgroundMusicPlaying()) sound.stopBackgroundMusic();
-            GlobalValue.IsMusicOn = 0;
-            if (sound != null) sound.MusicOn = false;
-        }
-        else
-        {
-            GlobalValue.IsMusicOn = 1;
-            if (sound != null) sound.MusicOn = true;
-            BackgroundMusic.Instance?.RestartMusic();
-        }
+        SoundSwitches.SetMusic(!SoundSwitches.MusicOn);
         ShowSwitchPictures();
     }
 
     public virtual void ToggleSoundPressed()
     {
-        GlobalValue.IsSoundOn = GlobalValue.IsSoundOn == 1 ? 0 : 1;
-        var sound = SoundManager.Instance;
-        if (sound != null) sound.SfxOn = GlobalValue.IsSoundOn == 1;
+        SoundSwitches.SetSound(!SoundSwitches.SoundOn);
         ShowSwitchPictures();
     }
 
@@ -319,7 +317,8 @@ public class MenuScreen : Component
         SceneLoader.LoadScene(NextLevel);
     }
 
-    private void ShowSwitchPictures()
+    /// <summary>The music and sound buttons show their switch's state (the settings screen changes them too).</summary>
+    public void ShowSwitchPictures()
     {
         int music = GlobalValue.IsMusicOn;
         int sound = GlobalValue.IsSoundOn;

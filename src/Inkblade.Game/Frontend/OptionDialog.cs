@@ -4,9 +4,9 @@ namespace Inkblade.Game;
 
 /// <summary>
 /// Chooses the control mode of the levels: the on-screen joystick (1), the on-screen arrows (2) or an
-/// external controller with no on-screen controls (3). The toggles start from the saved mode the
-/// first time the dialog opens; a toggle switched on saves its mode. The "Ads" check box says whether
-/// banners and interstitials may show.
+/// external controller with no on-screen controls (3). The toggles start from the mode the levels
+/// will use the first time the dialog opens; a toggle pressed saves its mode, the ticked one too. The
+/// "Ads" check box says whether banners and interstitials may show.
 /// </summary>
 public class OptionDialog : Component
 {
@@ -24,7 +24,7 @@ public class OptionDialog : Component
 
     protected override void OnStart()
     {
-        switch (GlobalValue.IsJoysticOn)
+        switch (GameInputManager.ModeInEffect(World))
         {
             case 1: Choose(toggleJoystick, toggleArrow, toggleBlueTooth); break;
             case 2: Choose(toggleArrow, toggleJoystick, toggleBlueTooth); break;
@@ -50,6 +50,15 @@ public class OptionDialog : Component
             : toggleBlueTooth is { IsOn: true } ? toggleBlueTooth
             : toggleJoystick;
         if (current != null) World.Ui.SetFocus(current);
+    }
+
+    /// <summary>A press on a toggle already ticked confirms its mode, which a fresh save has not stored yet.</summary>
+    public void ModePressed(Toggle toggle)
+    {
+        if (!toggle.IsOn) return;
+        if (toggle == toggleJoystick) GlobalValue.IsJoysticOn = 1;
+        else if (toggle == toggleArrow) GlobalValue.IsJoysticOn = 2;
+        else if (toggle == toggleBlueTooth) GlobalValue.IsJoysticOn = 3;
     }
 
     public void valueChanged1(bool isOn)

@@ -75,6 +75,10 @@ public class SoundManager : SoundManagerBase
         music.Play();
     }
 
+    /// <summary>True while the music playing is music <paramref name="id"/>'s clip.</summary>
+    public bool IsPlayingMusic(int id) =>
+        isBackgroundMusicPlaying() && _backgroundMusic!.Clip != null && _backgroundMusic.Clip == ClipFor(id);
+
     public bool isBackgroundMusicPlaying() => MusicOn && _backgroundMusic != null && _backgroundMusic.IsPlaying;
 
     public void stopBackgroundMusic()

@@ -128,6 +128,8 @@ public class Health : Component, IHealthComponent
     public virtual void Damage(int damage, SceneObject? instigator, float flickerDuration, float invincibilityDuration)
     {
         if (Invulnerable) return;
+        // The invincibility assist: the hero shrugs off every hit (a fall out of the level still ends a life).
+        if (World.Settings.PlayInvincible && _character != null && _character.CharacterType == CharacterTypes.Player) return;
 
         if (IsDefining)
         {
@@ -169,7 +171,12 @@ public class Health : Component, IHealthComponent
         if (DamageEffect != null) World.Instantiate(DamageEffect, Position, SceneObject.Rotation);
 
         if (FlickerSpriteOnHit && _renderer != null)
-            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, _flickerColor, 0.05f, flickerDuration), "Flicker");
+        {
+            // Reduced flashes: a paler tint, switched four times a second instead of twenty.
+            bool soft = World.Settings.ReducedFlashes;
+            var tint = soft ? Color.Lerp(_initialColor, _flickerColor, 0.35f) : _flickerColor;
+            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, tint, soft ? 0.125f : 0.05f, flickerDuration), "Flicker");
+        }
 
         UpdateHealthBar(true);
 
@@ -189,9 +196,7 @@ public class Health : Component, IHealthComponent
             return;
         }
         LevelManager.Instance?.KillPlayer(_character);
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
     }
 
     /// <summary>A hit interrupts the hero's attack in progress (wired to the weapon handler).</summary>
@@ -220,6 +225,13 @@ public class Health : Component, IHealthComponent
     {
         if (VibrateOnDeath) World.Services.Get<IDeviceVibration>()?.Vibrate();
         DamageDisabled();
+        // However it died (a blow, a pit, the level's bounds), the dead have no health left: the HUD and
+        // the brains that watch it (a boss's hands, its pit) must read it so.
+        if (CurrentHealth != 0)
+        {
+            CurrentHealth = 0;
+            UpdateHealthBar(false);
+        }
         if (DeathEffect != null)
         {
             var effect = World.Instantiate(DeathEffect, Position, SceneObject.Rotation);
@@ -235,11 +247,9 @@ public class Health : Component, IHealthComponent
                 if (_collider2D != null) _collider2D.Enabled = false;
             }
             _controller.ResetParameters();
-            if (DeathForce != Vector2.Zero)
-            {
-                _controller.GravityActive(true);
-                _controller.SetForce(DeathForce);
-            }
+            // The body keeps none of the speed it had: it drops where it was hit, or is thrown by the death force.
+            _controller.SetForce(DeathForce);
+            if (DeathForce != Vector2.Zero) _controller.GravityActive(true);
         }
 
         OnDeath?.Invoke();
@@ -269,8 +279,10 @@ public class Health : Component, IHealthComponent
     private void BossDeath()
     {
         SoundManager.Instance?.PlayDeathMusic(_source);
+        // The animator plays the boss's death through the outro (the dead flag leads it there), so its
+        // fall is seen rather than a frozen blow.
         var animator = _character!.CharacterAnimator;
-        if (animator != null) animator.Enabled = false;
+        if (animator != null && !animator.HasParameter("Dead")) animator.Enabled = false;
         var hero = FirstHero();
         var heroHealth = hero?.GetComponent<Health>();
         if (heroHealth != null)
@@ -280,17 +292,26 @@ public class Health : Component, IHealthComponent
         }
         if (_damageOnTouch != null) _damageOnTouch.Enabled = false;
         var ownRenderer = GetComponent<SpriteRenderer>() ?? _renderer;
-        if (ownRenderer != null) StartRoutine(KitRoutines.FadeSprite(ownRenderer, 6f, new Color(1, 1, 1, 0)), "BossFade");
-        if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
         var lm = LevelManager.Instance;
+        // The fall is seen whole first, then the body fades, gone before the outro ends.
+        float hold = lm != null ? lm.BossOutroDuration * 0.3f : 0f;
+        float fade = lm != null ? MathF.Max(0.5f, lm.BossOutroDuration * 0.55f) : 6f;
+        if (ownRenderer != null) StartRoutine(FadeBossAfter(ownRenderer, hold, fade), "BossFade");
+        // A boss in a map of one's own unlocks nothing.
+        if (!CustomLevels.Playing && GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
+        GlobalValue.ResetCarryOver();
         if (lm != null)
         {
             GlobalValue.PassGameWin = true;
-            lm.FadeinBlackPassLevel();
+            lm.PlayBossOutro();
         }
+    }
+
+    private static IEnumerator<Wait> FadeBossAfter(SpriteRenderer renderer, float hold, float fade)
+    {
+        if (hold > 0f) yield return Wait.Seconds(hold);
+        var fading = KitRoutines.FadeSprite(renderer, fade, new Color(1, 1, 1, 0));
+        while (fading.MoveNext()) yield return fading.Current;
     }
 
     private IEnumerator<Wait> DestroyAfter(float delay)

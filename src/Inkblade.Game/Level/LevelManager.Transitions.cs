@@ -17,6 +17,8 @@ public partial class LevelManager
         // Hits bring health to zero before this call; a pit or a deadly barrier kills with health left.
         LastDeathCause = health.CurrentHealth > 0 ? HeroDeathCause.Fall : BossFighting() ? HeroDeathCause.Boss : HeroDeathCause.Hit;
         health.Kill();
+        // Whatever killed the hero (a blow, a pit, the level's bounds), what it carried in is gone.
+        GlobalValue.ResetCarryOver();
         if (Players.Count <= 1) StartRoutine(GameOverCo(), nameof(GameOverCo));
     }
 
@@ -83,7 +85,9 @@ public partial class LevelManager
 
     /// <summary>
     /// Searches back along the way the hero came (90 one-unit steps) for a point with ground below it
-    /// within 100 units, and returns that probe point, or the start when none has ground.
+    /// within 100 units, and returns the place where the hero's body stands on that ground; the start
+    /// when none has ground. A probe inside the ground, or whose spot on the ground has no room for the
+    /// body, is passed over: the hero must never come back to life inside a wall.
     /// </summary>
     public virtual Vector3 findSavePosition(float x, float y, float z)
     {
@@ -95,16 +99,32 @@ public partial class LevelManager
         };
         var mc = Players.Count > 0 ? Players[0].Controller : null;
         LayerMask mask = LayerMask.None;
+        LayerMask solid = LayerMask.None;
+        Vector2 body = Vector2.Zero;
+        float feet = 0f;
         if (mc != null)
         {
             mask = IsRebirthAllPT
                 ? mc.PlatformMask | mc.MovingPlatformMask | mc.OneWayPlatformMask | mc.MovingOneWayPlatformMask
                 : mc.SavedPlatformMask | mc.OneWayPlatformMask;
+            solid = mc.SolidMask;
+            var box = mc.ColliderBounds;
+            body = new Vector2(box.Size.X, box.Size.Y);
+            feet = Players[0].Position.Y - box.MinY;
         }
         for (int i = 0; i < 90; i++)
         {
             var probe = new Vector2(x + d * i, y);
-            if (World.Physics.Raycast(probe, new Vector2(0, -1), 100f, mask)) return new Vector3(probe.X, y, z);
+            var hit = World.Physics.Raycast(probe, new Vector2(0, -1), 100f, mask);
+            if (!hit || hit.Distance <= 0f) continue;
+            // A hair above the surface, so the body starts out touching nothing.
+            var stand = new Vector2(probe.X, hit.Point.Y + feet + 0.01f);
+            if (body != Vector2.Zero)
+            {
+                var centre = stand + new Vector2(0, body.Y * 0.5f - feet);
+                if (World.Physics.OverlapBoxFirst(centre, body, solid) != null) continue;
+            }
+            return new Vector3(stand, z);
         }
         return new Vector3(x, y, z);
     }
@@ -122,7 +142,7 @@ public partial class LevelManager
         foreach (var p in Players) p.Disable();
         if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
         EventBus.Publish(new GameEvent(GameEventType.UnPause));
-        SceneLoader.LoadScene(string.IsNullOrEmpty(levelName) ? "StartScreen" : levelName);
+        SceneLoader.LoadScene(CustomLevels.WayOut(string.IsNullOrEmpty(levelName) ? "StartScreen" : levelName));
     }
 
     public virtual void SetNextLevel(string levelName) => _nextLevel = levelName;
@@ -134,6 +154,42 @@ public partial class LevelManager
         GotoLevel(next);
     }
 
+    /// <summary>True from the boss's death to the result screen.</summary>
+    public bool IsInBossOutro { get; private set; }
+
+    /// <summary>
+    /// The boss is dead and the level won: the fall, the fade and the tune play for
+    /// <see cref="BossOutroDuration"/> seconds, or until the player presses on, and then the level fades
+    /// out to the result screen.
+    /// </summary>
+    public virtual void PlayBossOutro()
+    {
+        if (IsInBossOutro) return;
+        IsInBossOutro = true;
+        StartRoutine(BossOutroCo(), nameof(BossOutroCo));
+    }
+
+    protected virtual IEnumerator<Wait> BossOutroCo()
+    {
+        // From the next frame on: the press that struck the last blow does not skip the win.
+        yield return Wait.NextFrame;
+        float shown = 0f;
+        while (shown < BossOutroDuration && !OutroSkipPressed())
+        {
+            shown += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        FadeinBlackPassLevel();
+    }
+
+    private bool OutroSkipPressed()
+    {
+        if (GameManager.Instance?.Paused ?? false) return false;
+        var input = World.Input;
+        return input.WentDown(InputButtons.Confirm) || input.WentDown(InputButtons.Attack) ||
+               input.WentDown(InputButtons.Jump) || input.WentDown(InputButtons.Pause) || input.PointerWentDown;
+    }
+
     public virtual void FadeinBlackPassLevel()
     {
         GUIManager.Instance?.FaderOn(true, OutroFadeDuration);
@@ -143,7 +199,7 @@ public partial class LevelManager
     protected virtual IEnumerator<Wait> FadeinBlackPassLevelCo()
     {
         if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
-        SceneLoader.LoadScene(PassLevelName);
+        SceneLoader.LoadScene(CustomLevels.WayOut(PassLevelName));
     }
 
     public virtual void FadeinBlackNextLevel()
@@ -155,7 +211,7 @@ public partial class LevelManager
     protected virtual IEnumerator<Wait> FadeinBlackNextLevelCo()
     {
         if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
-        SceneLoader.LoadScene(NextLevelName);
+        SceneLoader.LoadScene(CustomLevels.WayOut(NextLevelName));
     }
 
     public virtual void FreezeCharacters()

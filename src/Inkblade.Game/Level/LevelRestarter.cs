@@ -14,8 +14,6 @@ public class LevelRestarter : Component
         // A fall counts against the rating as one hit taken, like any other blow.
         GlobalValue.CurrentLevelInjured += 1;
         LevelManager.Instance?.KillPlayer(hero);
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
     }
 }

@@ -43,9 +43,7 @@ public class LevelButton : Component
     {
         SoundManager.Instance?.PlayButtonClick();
         GlobalValue.levelPlaying = level;
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
         GUIManager.Instance?.FaderOn(true, _delayAfterClick);
         StartRoutine(LoadLevel(), nameof(LoadLevel));
         ScreenInput.Freeze(this);

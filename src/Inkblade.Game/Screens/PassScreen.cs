@@ -42,6 +42,9 @@ public class PassScreen : Component
     public Label? InjuredTitle_win;
     public Label? InjuredText_win;
     public Label? RateTitle_win;
+
+    /// <summary>The small mark of a level finished with an assist on; the rating still counts as it is.</summary>
+    public Label? AssistMark_win;
     public Label? BonusTitle_win;
     public Label? BonusText_win;
     public Image? Coin_win;
@@ -86,6 +89,7 @@ public class PassScreen : Component
     public virtual void ButtonRestartPressed()
     {
         BeginLeaving();
+        GlobalValue.ResetCarryOver();
         StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
     }
 
@@ -99,6 +103,7 @@ public class PassScreen : Component
     public virtual void ButtonNextPressed()
     {
         BeginLeaving();
+        GlobalValue.ResetCarryOver();
         GlobalValue.levelPlaying += 1;
         if (GlobalValue.levelPlaying > GlobalValue.MaxLevelID)
         {
@@ -168,6 +173,14 @@ public class PassScreen : Component
         SetNumber(KillsText_win, GlobalValue.CurrentLevelEnemyKills);
         SetNumber(InjuredText_win, GlobalValue.CurrentLevelInjured);
         Show(RateTitle_win, DiffBase_win);
+        if (GlobalValue.CurrentLevelAssisted && AssistMark_win != null && RateTitle_win != null)
+        {
+            var at = RateTitle_win.SceneObject.LocalPosition;
+            RateTitle_win.SceneObject.LocalPosition = at with { Y = AssistMark_win.SceneObject.LocalPosition.Y + 35 };
+            RateTitle_win.Size = RateTitle_win.Size with { Y = 34 };
+            RateTitle_win.GetComponent<ShrinkToFit>()?.Fit();
+            Show(AssistMark_win);
+        }
         StartRoutine(DialogWin_ShowStep3(EachShowStepPeriod), nameof(DialogWin_ShowStep3));
         PlayShowSfx();
     }

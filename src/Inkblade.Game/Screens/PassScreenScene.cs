@@ -71,6 +71,8 @@ public static class PassScreenScene
         const float rateY = -24;
         s.WinTextFrame4 = Off(d.Frame("RateFrame", "frame_row", 0, rateY, 600, 78, UiPalette.RowFill));
         s.RateTitle_win = Off(d.Localized("RateTitle", "result_rating", -146, rateY, 260, 56, 28, TextAlign.Left));
+        // Under the rating's title, shown (and the title lifted) when an assist eased the run.
+        s.AssistMark_win = Off(d.Localized("AssistMark", "result_assisted", -146, rateY - 23, 260, 24, 18, TextAlign.Left, UiPalette.PaperDim));
         var diffBase = Off(d.Panel("DiffBase", 150, rateY, 230, 66, dark: true, blocks: false));
         s.DiffBase_win = diffBase;
         var slots = d.In(diffBase);

@@ -19,6 +19,8 @@ public class PauseDialog : WeaponLoadout
         int index = GlobalValue.levelPlaying - 1;
         // A level number the list does not cover leaves the restart with nothing to load rather than failing.
         LastLevel = index >= 0 && index < LevelNames.Count ? LevelNames[index] : "";
+        // A map of one's own restarts itself, not the level whose number it borrows.
+        if (CustomLevels.Playing) LastLevel = World.Scenes.ActiveSceneName;
         HideLocksOfOwnedWeapons();
         SetPriceLabels();
         PlaceMeleeFrame();
@@ -59,9 +61,7 @@ public class PauseDialog : WeaponLoadout
         SoundManager.Instance?.PlayButtonClick();
         // The pause is lifted first: the wait below counts game time, which stands still while paused.
         EventBus.Publish(new GameEvent(GameEventType.UnPause));
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
         GUIManager.Instance?.FaderOn(true, _delayAfterClick);
         StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
         ScreenInput.Freeze(this);

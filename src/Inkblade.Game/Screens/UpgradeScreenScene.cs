@@ -61,7 +61,8 @@ public static class UpgradeScreenScene
         info.Icon = p.Picture("Icon", 0, 160, 112, 112, null, UiPalette.InkMist);
         info.Icon.PreserveAspect = true;
         info.NameText = p.Text("Name", "", 0, 52, 330, 50, 38, color: UiPalette.Gold);
-        info.DescriptionText = p.Text("Description", "", 0, -56, 320, 150, 26, wrap: true);
+        info.DescriptionText = p.Text("Description", "", 0, -46, 320, 140, 26, wrap: true);
+        info.EnergyCostText = p.Text("EnergyCost", "", 0, -142, 320, 34, 24, color: UiPalette.Energy);
         p.Frame("StatusFrame", "frame_row", 0, -200, 320, 56, UiPalette.RowFill);
         info.StatusText = p.Text("Status", "", 0, -200, 296, 44, 28);
     }

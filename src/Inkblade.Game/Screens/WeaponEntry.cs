@@ -25,6 +25,9 @@ public sealed class WeaponEntry
 
     public bool IsFree => Id == 1;
 
+    /// <summary>Energy a throw spends; 0 for a blade.</summary>
+    public int EnergyCost => Melee ? 0 : GlobalValue.DartsEnergyCost(Id);
+
     public bool IsOwned => IsFree || OwnedFlag() != 0;
 
     public bool IsEquipped => (Melee ? GlobalValue.CurrentMeleeID : GlobalValue.CurrentDartsID) == Id;

@@ -71,6 +71,15 @@ public static class WeaponGrid
         }
         var title = inB.Localized("Name", "weapon_" + name, 0, -h * 0.17f, w - 16, h * 0.22f, 24);
         UiBuilder.Dim(b, title);
+        if (!melee)
+        {
+            // What a throw costs, at a glance, in the corner across from the lock.
+            var cost = ui.In(b).Group("EnergyCost", -w / 2 + 26, h / 2 - 20);
+            var inCost = ui.In(cost);
+            inCost.Icon("Energy", "energy_icon", -8, 0, 22, UiPalette.Energy);
+            inCost.Text("TextCost", GlobalValue.DartsEnergyCost(id).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                14, 0, 24, 24, 20, TextAlign.Left, UiPalette.Paper);
+        }
         if (locks != null && priceLabel != null)
         {
             var lockIcon = inB.Icon("Lock", "lock", w / 2 - 22, h / 2 - 22, 34, UiPalette.PaperDim);

@@ -14,6 +14,7 @@ public class WeaponInfoPanel : Component
     public Label? NameText;
     public Label? DescriptionText;
     public Label? StatusText;
+    public Label? EnergyCostText;
 
     private WeaponEntry? _shown;
     private int _shownStatus = -1;
@@ -46,6 +47,8 @@ public class WeaponInfoPanel : Component
         {
             if (NameText != null) NameText.Text = UiBuilder.Localize("weapon_" + e.Name);
             if (DescriptionText != null) DescriptionText.Text = UiBuilder.Localize("weapondesc_" + e.Name);
+            if (EnergyCostText != null)
+                EnergyCostText.Text = e.Melee ? "" : FrontendUi.Text("upgrade_energycost", e.EnergyCost);
             if (Icon != null)
             {
                 Icon.Sprite = e.Icon;

@@ -18,6 +18,17 @@ public static class GlobalValue
     public const int DefaultInitEnergy = 2;
     public static int currentEnergy = DefaultInitEnergy;
     public static int currentHealth = 5;
+
+    /// <summary>
+    /// Ends the carrying of health and energy from scene to scene: the next scene loaded starts the
+    /// hero with full health and the starting energy. Every death, restart and new level does this.
+    /// </summary>
+    public static void ResetCarryOver()
+    {
+        continuePlay = false;
+        currentHealth = CurrentMaxHealth;
+        currentEnergy = DefaultInitEnergy;
+    }
     public static bool getReward = false;
     public static int RebirthTimesCounter = 0;
 
@@ -33,6 +44,15 @@ public static class GlobalValue
     public const int PriceDartsDownfire = 200;
     public const int PriceDartsGhostfire = 1000;
 
+    /// <summary>
+    /// Energy a throw of each darts weapon spends (ids 1 to 6). None costs more than a level start or a
+    /// rebirth gives, so darts bought are darts that can be thrown at once.
+    /// </summary>
+    public static readonly int[] DartsEnergyCosts = { 1, 1, 1, 1, 1, 2 };
+
+    /// <summary>What a throw of the darts with this id costs; 1 for an id outside the catalogue.</summary>
+    public static int DartsEnergyCost(int id) => id >= 1 && id <= DartsEnergyCosts.Length ? DartsEnergyCosts[id - 1] : 1;
+
     /// <summary>Star class of each level; selects the kill-bonus factor.</summary>
     public static readonly int[] LevelStars = { 1, 2, 3, 3, 4, 4, 5, 5 };
 
@@ -46,6 +66,9 @@ public static class GlobalValue
 
     public static int CurrentLevelEnemyKills = 0;
     public static int CurrentLevelInjured = 0;
+
+    /// <summary>True once the level has been played with an assist that eases play (slower game, invincibility).</summary>
+    public static bool CurrentLevelAssisted = false;
 
     /// <summary>Per level: at or under the first limit is fast, at or under the second is middle, else slow.</summary>
     public static readonly int[,] LevelBestPlayTime =
@@ -185,6 +208,7 @@ public static class GlobalValue
         CurrentLevelPlayTime = 0f;
         CurrentLevelEnemyKills = 0;
         CurrentLevelInjured = 0;
+        CurrentLevelAssisted = false;
     }
 
     public static void ResetRebirthTimesCounter() => RebirthTimesCounter = 0;
@@ -279,6 +303,7 @@ public static class GlobalValue
         CurrentLevelPlayTime = 0f;
         CurrentLevelEnemyKills = 0;
         CurrentLevelInjured = 0;
+        CurrentLevelAssisted = false;
         _fallbackStore = null;
     }
 }

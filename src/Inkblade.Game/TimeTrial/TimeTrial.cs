@@ -177,6 +177,8 @@ public sealed class TimeTrial
         var copy = real?.CopyInMemory() ?? PrefsStore.InMemory();
         _playback = new Playback(replay, watch, real, RunState.Take());
         _world.Prefs = copy;
+        // Runs are kept only from play without assists, so one plays back without them too.
+        _world.Settings.PlayAssistsSuspended = true;
         replay.Loadout.ApplyToSave();
         GlobalValue.levelPlaying = replay.Level;
         GlobalValue.continuePlay = false;
@@ -193,6 +195,7 @@ public sealed class TimeTrial
         if (p == null) return;
         _playback = null;
         _world.Prefs = p.RealStore;
+        _world.Settings.PlayAssistsSuspended = false;
         p.State.Restore();
         if (p.Input != null && _world.InputSource == p.Input) _world.InputSource = p.Input.Viewer;
         _world.StepsPerFrame = 1;
@@ -321,6 +324,12 @@ public sealed class TimeTrial
         if (rec.Inexact)
         {
             Log.Info($"Level {rec.Replay.Level} won, but the window lost focus on the way, so the run is not kept as a replay.");
+            return;
+        }
+        // A slower game or invincibility made it easier, and the run would not replay without them.
+        if (GlobalValue.CurrentLevelAssisted)
+        {
+            Log.Info($"Level {rec.Replay.Level} won with an assist on, so the run is not kept as a best run.");
             return;
         }
         var r = rec.Replay;

@@ -20,17 +20,35 @@ public class CharacterLevelBounds : Ability
 
     public override void LateProcessAbility()
     {
-        if (_character == null || _character.ConditionState == CharacterConditions.Dead) return;
+        if (_character == null) return;
         var provider = World.Services.Get<ILevelBoundsProvider>();
         if (provider == null) return;
         var b = provider.LevelBounds;
         var box = _controller?.ColliderBounds ?? new Bounds(Position, Vector3.Zero);
+        if (_character.ConditionState == CharacterConditions.Dead)
+        {
+            HoldBodyAtTheBottom(b, box);
+            return;
+        }
         var p = Position;
         if (box.MinX < b.MinX) Apply(Left, ref p.X, b.MinX + (p.X - box.MinX));
         if (box.MaxX > b.MaxX) Apply(Right, ref p.X, b.MaxX - (box.MaxX - p.X));
         if (box.MaxY > b.MaxY) Apply(Top, ref p.Y, b.MaxY - (box.MaxY - p.Y));
         if (box.MaxY < b.MinY) Apply(Bottom, ref p.Y, b.MinY + (p.Y - box.MinY));
         if (_character.ConditionState != CharacterConditions.Dead) Position = p;
+    }
+
+    /// <summary>
+    /// A body that fell out of the level lies just under its bottom edge, under the pit it fell into,
+    /// rather than falling on for ever: the rebirth searches for ground from where it is.
+    /// </summary>
+    private void HoldBodyAtTheBottom(Bounds level, Bounds box)
+    {
+        if (box.MaxY >= level.MinY) return;
+        var p = Position;
+        p.Y = level.MinY - (box.MaxY - p.Y);
+        Position = p;
+        _controller?.StopMoving();
     }
 
     private void Apply(BoundsBehavior behavior, ref float coordinate, float constrained)

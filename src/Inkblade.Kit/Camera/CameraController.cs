@@ -91,6 +91,8 @@ public class CameraController : Component
     /// </summary>
     public void Shake(float intensity, float duration, float decay)
     {
+        // A player who turned screen shake off keeps a steady view.
+        if (!World.Settings.ScreenShake) return;
         _shakeIntensity = intensity;
         _shakeDuration = MathF.Max(0.0001f, duration);
         _shakeDecay = Math.Clamp(decay, 0f, 1f);

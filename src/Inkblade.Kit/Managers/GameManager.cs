@@ -57,6 +57,20 @@ public class GameManager : Component, IEventListener<TimeScaleEvent>, IEventList
         }
         World.Services.Set(this);
         if (!SceneObject.IsPersistent) SceneObject.MarkPersistent();
+        World.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>
+    /// Every scene starts at full speed: a slow motion belongs to the scene it was taken in, and the
+    /// routine that would have ended it died with that scene. A pause in force stays; the resume then
+    /// runs at full speed.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (IsDestroyed) return;
+        StopTimedScale();
+        _normalTimeScale = 1f;
+        Apply(_normalTimeScale);
     }
 
     protected override void OnEnable()
@@ -75,6 +89,7 @@ public class GameManager : Component, IEventListener<TimeScaleEvent>, IEventList
 
     protected override void OnDestroy()
     {
+        World.Scenes.SceneLoaded -= OnSceneLoaded;
         if (World.Services.Get<GameManager>() == this) World.Services.Remove<GameManager>();
     }
 

@@ -23,9 +23,13 @@ public class CommandLineTests
         return string.Join(' ', parts);
     }
 
+    // An input file that exists; its contents are not read before the options are checked.
+    private static readonly string SelfFile = typeof(CommandLineTests).Assembly.Location;
+
     /// <summary>Words split at spaces; <c>""</c> is an empty word, as a shell would pass it.</summary>
     private static string[] Split(string args) =>
-        args.Replace("$TMP", Path.GetTempPath().TrimEnd('/')).Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        args.Replace("$TMP", Path.GetTempPath().TrimEnd('/')).Replace("$SELF", SelfFile)
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(w => w == "\"\"" ? "" : w).ToArray();
 
     [Theory]
@@ -57,13 +61,22 @@ public class CommandLineTests
     [InlineData("--data-dir \"\"", "--data-dir needs a folder name, not an empty one")]
     [InlineData("--data-dir /etc/hostname", "--data-dir: \"/etc/hostname\" is a file, not a folder")]
     [InlineData("--report /no/such/dir/r.json", "--report: no such folder \"/no/such/dir\"")]
-    [InlineData("--lang 123", "--lang needs a language code")]
+    [InlineData("--lang 123", "--lang needs one of the game's languages")]
     [InlineData("--headless --screenshot $TMP/x.png", "--screenshot needs a window")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot both be given")]
     [InlineData("--size 320x200", "--size must be at least 640x360")]
     [InlineData("--size big", "--size needs WIDTHxHEIGHT")]
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("extra", "unexpected argument \"extra\"")]
+    [InlineData("--level 99", "--level must be between 1 and 8, not \"99\"")]
+    [InlineData("--level 9 --headless", "--level must be between 1 and 8, not \"9\"")]
+    [InlineData("--lang xx", "--lang needs one of the game's languages (en, ja, zh, zh-TW, ru, vi, pt, es, id), not \"xx\"")]
+    [InlineData("--lang de-DE", "not \"de-DE\"")]
+    [InlineData("--scene level1_1", "unknown scene \"level1_1\" (known: ")]
+    [InlineData("--after-input quit", "--after-input needs --input")]
+    [InlineData("--input $SELF --after-input later", "--after-input needs quit, idle or play, not \"later\"")]
+    [InlineData("--headless --input $SELF --after-input play", "--after-input play needs a window")]
+    [InlineData("--verbose=1", "--verbose takes no value")]
     public void Bad_command_lines_stop_with_one_line_and_code_2(string args, string message)
     {
         var (code, stdout, stderr) = RunInProcess(Split(args));
@@ -102,6 +115,41 @@ public class CommandLineTests
         foreach (var word in new[] { "dash", "reload", "interact", "F11", "F12" })
             Assert.Contains(word, stdout);
     }
+
+    /// <summary>Every kind of scene the game has: screens, comics, every level scene, the boss arenas, the sandbox.</summary>
+    private static readonly string[] SceneSamples =
+    {
+        "StartScreen", "MenuScreen", "UpgradeScreen", "ChooseLevel", "PassScreen", "CGScene_0", "CGScene_Final",
+        "Level1_1", "Level6_3", "Level8_3", "BossArena_Zombie", "BossArena_Aliqueen", "KitSandbox",
+    };
+
+    [Fact]
+    public void Help_the_scene_list_and_the_unknown_scene_error_name_every_scene()
+    {
+        var (code, listed, _) = RunInProcess(new[] { "--list-scenes" });
+        Assert.Equal(0, code);
+        var scenes = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in SceneSamples) Assert.Contains(name, scenes);
+        var levelFiles = Directory.GetFiles(Path.Combine(RepoPaths.Assets, "levels"), "*.tmx").Select(Path.GetFileNameWithoutExtension);
+        Assert.Empty(levelFiles.Except(scenes));
+
+        var (_, help, _) = RunInProcess(new[] { "--help" });
+        var (_, _, error) = RunInProcess(new[] { "--scene", "Nowhere" });
+        foreach (var name in scenes)
+        {
+            Assert.Contains(name, help);
+            Assert.Contains(name, error);
+        }
+        Assert.Contains("--after-input", help);
+        Assert.Contains("after the input file's last line", help);
+    }
+
+    [Theory]
+    [InlineData("--level 8 --scene MenuScreen")]
+    [InlineData("--lang en-GB")]
+    [InlineData("--lang zh-Hant-TW")]
+    [InlineData("--lang pt_BR")]
+    public void Edge_values_the_game_has_are_accepted(string args) => Assert.NotNull(OptionParser.Parse(Split(args)));
 
     private static (int, string, string) RunInProcess(string[] args)
     {

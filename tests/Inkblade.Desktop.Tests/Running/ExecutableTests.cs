@@ -37,6 +37,21 @@ public class ExecutableTests
         Assert.Equal(4, root.GetProperty("level").GetProperty("levelPlaying").GetInt32());
     }
 
+    [Theory]
+    [InlineData(new[] { "--scene", "Level5_1" }, 5)]
+    [InlineData(new[] { "--scene", "Level5_1", "--level", "3" }, 3)]
+    [InlineData(new[] { "--scene", "BossArena_Gundom" }, 1)]
+    public void A_level_scene_plays_as_its_level_unless_told_otherwise(string[] args, int playing)
+    {
+        using var tmp = new TempDir();
+        var report = tmp.File("report.json");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", tmp.Path, "--report", report }.Concat(args).ToArray());
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(args[1], root.GetProperty("scene").GetString());
+        Assert.Equal(playing, root.GetProperty("level").GetProperty("levelPlaying").GetInt32());
+    }
+
     [Fact]
     public void A_replay_runs_to_its_end_and_a_recording_replays_the_same_run()
     {
@@ -54,6 +69,36 @@ public class ExecutableTests
         r = GameProcess.Run(new[] { "--headless", "--scene", "UpgradeScreen", "--input", record, "--report", report2 });
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Equal(File.ReadAllText(report1), File.ReadAllText(report2));
+    }
+
+    [Fact]
+    public void Debug_lines_stay_off_stderr_unless_verbose()
+    {
+        var quiet = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--frames", "240" });
+        Assert.True(quiet.ExitCode == 0, quiet.Stderr);
+        Assert.Equal("", quiet.Stderr);
+
+        var verbose = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--frames", "240", "--verbose" });
+        Assert.True(verbose.ExitCode == 0, verbose.Stderr);
+        Assert.Contains("[debug] Reward ad loaded", verbose.Stderr);
+        Assert.Contains("[debug] " + new string('#', 50) + " 2", verbose.Stderr);
+    }
+
+    [Fact]
+    public void An_input_file_ends_the_run_or_leaves_it_idle_as_asked()
+    {
+        using var tmp = new TempDir();
+        var input = tmp.Write("in.txt", "30\n1 attack\n20\n");
+        var report = tmp.File("r.json");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--input", input, "--frames", "100",
+            "--after-input", "idle", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(100, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt64());
+
+        r = GameProcess.Run(new[] { "--headless", "--scene", "MenuScreen", "--input", input, "--frames", "100",
+            "--after-input", "quit", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(51, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt64());
     }
 
     [SkippableFact]

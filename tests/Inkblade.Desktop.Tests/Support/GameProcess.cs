@@ -59,6 +59,56 @@ internal static class GameProcess
     public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 90) =>
         Start(SharedDisplay.Value.display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason), args, env, timeoutSeconds);
 
+    /// <summary>The shared virtual display (":12"), started on first use; null when there is none.</summary>
+    public static string? Display => SharedDisplay.Value.display;
+
+    /// <summary>Starts the game in a window and returns at once, for a test that acts on the window while it runs.</summary>
+    public static Task<Result> StartInWindow(IEnumerable<string> args, int timeoutSeconds = 90)
+    {
+        var display = Display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason);
+        var list = args.ToList();
+        return Task.Run(() => Start(display, list, null, timeoutSeconds));
+    }
+
+    /// <summary>The program's full path on PATH, or null.</summary>
+    public static string? Find(string program) => Which(program);
+
+    /// <summary>
+    /// As <see cref="RunInWindow"/>, with <paramref name="meanwhile"/> run alongside the game (given the
+    /// display), for real key events sent to its window while it plays.
+    /// </summary>
+    public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env, Action<string> meanwhile, int timeoutSeconds = 90)
+    {
+        var display = SharedDisplay.Value.display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason);
+        return Start(display, args, env, timeoutSeconds, () => meanwhile(display));
+    }
+
+    /// <summary>Why real key events cannot be sent here, or null when they can (xdotool on a virtual display).</summary>
+    public static string? KeyEventsSkipReason =>
+        WindowSkipReason ?? (Which("xdotool") == null ? "xdotool is not installed (apt-get install xdotool), so no real key events can be sent" : null);
+
+    /// <summary>Runs xdotool on a display; fails with its output when it fails.</summary>
+    public static void XdoTool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Which("xdotool") ?? "xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({p.ExitCode}): {err.Result}{output.Result}");
+    }
+
     /// <summary>
     /// Runs the game on a display of its own that ends when its last client leaves (Xvfb -terminate),
     /// the harshest form of the reset an X server makes then. Null with the reason when no Xvfb is here.
@@ -86,7 +136,8 @@ internal static class GameProcess
         }
     }
 
-    private static Result Start(string? display, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds)
+    private static Result Start(string? display, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds,
+        Action? meanwhile = null)
     {
         var dll = RepoPaths.GameDll;
         if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built", dll);
@@ -113,6 +164,9 @@ internal static class GameProcess
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        Exception? meanwhileFailed = null;
+        try { meanwhile?.Invoke(); }
+        catch (Exception e) { meanwhileFailed = e; }
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
@@ -121,6 +175,7 @@ internal static class GameProcess
         p.WaitForExit();
         try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
+        if (meanwhileFailed != null) throw new InvalidOperationException("while the game ran: " + meanwhileFailed.Message + "\n" + stderr.Result, meanwhileFailed);
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 

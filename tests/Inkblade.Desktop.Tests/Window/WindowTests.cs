@@ -54,6 +54,23 @@ public class WindowTests
     }
 
     /// <summary>
+    /// A plain run in a window (a level, with sound where a device can be opened) leaves stderr clean:
+    /// Raylib's and ALSA's notes go to the debug log, and a machine without sound hears of it once.
+    /// </summary>
+    [SkippableFact]
+    public void A_window_run_keeps_stderr_clean()
+    {
+        SkipWithoutDisplay();
+        var r = GameProcess.RunInWindow(new[] { "--scene", "Level1_1", "--frames", "120" });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.Equal("[warning] No sound device could be opened; the game runs silent.", l));
+        Assert.True(lines.Length <= 1, r.Stderr);
+        Assert.DoesNotContain("INFO:", r.Stdout);
+        Assert.DoesNotContain("WARNING:", r.Stdout);
+    }
+
+    /// <summary>
     /// With ads on, the level selection's banner takes its own strip: in a 16:9 window the picture
     /// shrinks below it with black at the sides; in a taller window the banner sits in the bar above
     /// and the picture keeps its whole size.

@@ -91,6 +91,19 @@ public class FrameAllocationTests
         protected override void OnBecameInvisible() => VisibilityChanges++;
     }
 
+    /// <summary>Restarts its effect every few frames and switches music now and then, through the voice limit and the music fade.</summary>
+    private sealed class Jingle : Component
+    {
+        public AudioSource Effect = null!, MusicA = null!, MusicB = null!;
+
+        protected override void OnUpdate()
+        {
+            long f = Time.FrameCount;
+            if (f % 7 == 0) Effect.Play();
+            if (f % 90 == 0) (f % 180 == 0 ? MusicA : MusicB).Play();
+        }
+    }
+
     /// <summary>A mouse gliding over a button without pressing it, and the jump button pressed now and then.</summary>
     private sealed class Hovering : IInputSource
     {
@@ -138,6 +151,20 @@ public class FrameAllocationTests
             source.PlayOnCreate = true;
             s.Add(music);
 
+            var speaker = new SceneObject("Speaker");
+            var jingle = speaker.AddComponent<Jingle>();
+            jingle.Effect = speaker.AddComponent<AudioSource>();
+            jingle.Effect.Clip = new AudioClip("fixture/coin", 0.3f);
+            jingle.MusicA = speaker.AddComponent<AudioSource>();
+            jingle.MusicB = speaker.AddComponent<AudioSource>();
+            foreach (var m in new[] { jingle.MusicA, jingle.MusicB })
+            {
+                m.Clip = new AudioClip("fixture/track", 30f);
+                m.IsMusic = true;
+                m.Loop = true;
+            }
+            s.Add(speaker);
+
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
             var button = new SceneObject("Button");
@@ -163,6 +190,7 @@ public class FrameAllocationTests
         Assert.True(Sum(busy, b => b.VisibilityChanges) > visibility);
         Assert.True(Sum(busy, b => b.RayHits) > rays);
         Assert.NotNull(host.World.Ui.Hovered);
+        Assert.True(host.World.Audio.Music.Current != null || host.World.Audio.Music.Fading != null);
     }
 
     private static int Sum(List<Busy> busy, Func<Busy, int> count)

@@ -56,11 +56,22 @@ public class InputScriptTests
         {
             new(InputButtons.Right), new(InputButtons.Right), new(InputButtons.Right | InputButtons.Jump),
             new(InputButtons.None, new Vector2(0.5f, -1)), new(InputButtons.None, default, true, new Vector2(100, 200), true),
+            new(InputButtons.Dash, PressedKey: Key.LeftShift), new(InputButtons.None, PressedPad: PadButton.RB),
             default,
         };
         var text = InputScript.Format(frames);
         var back = InputScript.Parse(text);
         for (int i = 0; i < frames.Count; i++) Assert.Equal(frames[i], back.Read(i));
         Assert.StartsWith("2 right\n1 right jump\n", text);
+    }
+
+    [Theory]
+    [InlineData("1 key Kay", "not a key name")]
+    [InlineData("1 pad", "needs a name")]
+    [InlineData("1 pad Turbo", "not a pad button")]
+    public void RawPressesNameARealKeyOrButton(string text, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.Contains(message, e.Message);
     }
 }

@@ -48,7 +48,9 @@ public sealed class JourneyTests
         Assert.True(menu.OptionDialog.ActiveSelf);
         j.Host.Step();
         Assert.False(menu.BtnPlay.IsInteractable, "the menu behind the options must not take presses");
-        if (device != Device.Mouse) Assert.Same(options.toggleJoystick, j.Ui.Focused);
+        // A fresh save plays with the keys or a pad and no on-screen controls: that is what is ticked.
+        Assert.True(options.toggleBlueTooth!.IsOn);
+        if (device != Device.Mouse) Assert.Same(options.toggleBlueTooth, j.Ui.Focused);
         // Keys and the gamepad play with an external controller; the mouse wants the on-screen arrows.
         var mode = device == Device.Mouse ? options.toggleArrow! : options.toggleBlueTooth!;
         hands.Press(mode);
@@ -151,7 +153,8 @@ public sealed class JourneyTests
             bossHealth.Damage(1, j.Hero.SceneObject, 0f, 0f);
             j.Host.Step(2);
         }
-        j.WaitForScene("PassScreen", seconds: 3f);
+        // The boss's fall and the win's tune first.
+        j.WaitForScene("PassScreen", seconds: 5f);
         Assert.True(GlobalValue.PassGameWin);
         Assert.Equal(2, GlobalValue.LevelReached);
 

@@ -80,6 +80,16 @@ public sealed class ScreenTextTests
             j.Host.Step(2);
             check("");
         },
+        ["Boss rooms' HUD"] = (j, check) =>
+        {
+            // The room's name is its level's with the word for boss: the longest HUD titles.
+            foreach (var boss in ArenaFixture.Bosses)
+            {
+                j.Start("BossArena_" + boss);
+                j.Host.Step(2);
+                check(boss);
+            }
+        },
         ["Pause"] = (j, check) =>
         {
             GlobalValue.levelPlaying = 1;
@@ -147,6 +157,65 @@ public sealed class ScreenTextTests
             Assert.True(j.Ads.IsVideoShowing);
             check("with the video");
         },
+        ["PassScreen won with an assist"] = (j, check) =>
+        {
+            j.Start("MenuScreen");
+            j.Host.StepSeconds(1.5f);
+            GlobalValue.levelPlaying = 2;
+            GlobalValue.PassGameWin = true;
+            GlobalValue.CurrentLevelAssisted = true;
+            GlobalValue.CurrentLevelPlayTime = 3599f;
+            j.Start("PassScreen");
+            j.Host.StepSeconds(4.3f);
+            j.DismissAds();
+            Assert.True(j.Get<PassScreen>().AssistMark_win!.SceneObject.ActiveInHierarchy);
+            check("revealed");
+        },
+        ["Settings"] = (j, check) =>
+        {
+            Returning(j);
+            j.Start("MenuScreen");
+            j.Host.StepSeconds(0.6f);
+            var d = j.Get<MenuScreen>().Settings!;
+            d.Open();
+            j.Host.Step(2);
+            check("controls");
+            var jump = d.Slots.Find(s => s.Action == InputButtons.Jump && !s.IsPad)!;
+            d.Capture(jump);
+            j.Host.Step(2);
+            check("listening for a key");
+            j.Hands.Hold(new InputFrame(InputButtons.None, PressedKey: Key.RightControl), 1);
+            d.Capture(jump);
+            j.Hands.Hold(new InputFrame(InputButtons.None, PressedKey: Key.RightControl), 1);
+            d.Capture(d.Slots.Find(s => s.Action == InputButtons.Interact && !s.IsPad)!);
+            j.Hands.Hold(new InputFrame(InputButtons.None, PressedKey: Key.RightControl), 1);
+            check("a key moved");
+            d.Capture(d.Slots.Find(s => s.Action == InputButtons.Confirm && s.IsPad)!);
+            j.Host.Step(2);
+            check("listening for a pad button");
+            d.CancelCapture();
+            j.Host.Step(2);
+            check("cancelled");
+            d.ResetPage();
+            j.Host.Step(2);
+            check("reset");
+            for (int page = 1; page < d.Pages.Count; page++)
+            {
+                d.SelectPage(page);
+                j.Host.Step(2);
+                // Every value each line can show.
+                foreach (var line in d.Values.Where(v => v.Page == page).ToList())
+                {
+                    for (int n = 0; n < 6; n++)
+                    {
+                        d.Change(line, n < 3 ? -1 : 1);
+                        j.Host.Step(2);
+                        check($"page {page}, {line.Row.CaptionKey} {line.Value.Text}");
+                    }
+                }
+                d.ResetPage();
+            }
+        },
         ["CGScene_0"] = (j, check) =>
         {
             j.Start("CGScene_0");
@@ -188,6 +257,25 @@ public sealed class ScreenTextTests
         var problems = new List<string>();
         Screens[screen](j, moment => problems.AddRange(Inspect(j.Host, font, glyphList, moment)));
         Assert.True(problems.Count == 0, $"{screen} in {language}:\n  " + string.Join("\n  ", problems.Distinct()));
+    }
+
+    /// <summary>
+    /// The same screens with the player's largest text size: every text grows as far as its frame lets
+    /// it, and no further.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void At_the_largest_text_size_texts_still_fit(string screen, string language)
+    {
+        using var j = new Journey(Device.Keyboard);
+        j.World.Settings.TextSize = 150;
+        ResourceLocator.LanguageOverride = language;
+        LocalizationManager.Reset();
+        var font = Font(j.World.Resources, language);
+        var glyphList = GlyphList(j.World.Resources);
+        var problems = new List<string>();
+        Screens[screen](j, moment => problems.AddRange(Inspect(j.Host, font, glyphList, moment)));
+        Assert.True(problems.Count == 0, $"{screen} in {language} at 150 %:\n  " + string.Join("\n  ", problems.Distinct()));
     }
 
     /// <summary>The comic's speech, one bubble at a time, with the skip hint showing.</summary>

@@ -17,7 +17,11 @@ public class SignInTests
 
     private static int MarksShown(MenuScreen m) => m.signTexts.Count(t => t.SceneObject.ActiveSelf);
 
+    /// <summary>How the sign date used to be saved: in the device culture's general format.</summary>
     private static string DateText(DateTime d) => d.Date.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>How it is saved now: one invariant form, whatever the device's language.</summary>
+    private static string Saved(DateTime d) => d.Date.ToString("o", CultureInfo.InvariantCulture);
 
     [Fact]
     public void First_launch_offers_day_one_and_claiming_pays_100_and_saves_the_day()
@@ -36,7 +40,7 @@ public class SignInTests
         Assert.Equal("100", menu.CoinNumber!.Text);
         Assert.Equal("+100", GUIManager.Instance!.CoinNumberDelta!.Text);
         Assert.Equal(1, f.Prefs.GetInt("SignNum"));
-        Assert.Equal(DateText(FrontendFixture.Start), f.Prefs.GetString("SignDate"));
+        Assert.Equal(Saved(FrontendFixture.Start), f.Prefs.GetString("SignDate"));
     }
 
     [Theory]
@@ -104,8 +108,23 @@ public class SignInTests
     {
         using var f = new FrontendFixture();
         f.Prefs.SetInt("SignNum", 3);
-        f.Prefs.SetString("SignDate", DateText(FrontendFixture.Start.AddDays(5)));
+        f.Prefs.SetString("SignDate", Saved(FrontendFixture.Start.AddDays(5)));
         Assert.False(DialogShown(OpenMenu(f)));
+    }
+
+    /// <summary>
+    /// A date in the old culture form that lies ahead is more likely misread (written under another
+    /// language) than a clock set back: it counts as no claim rather than hiding the gift for months.
+    /// </summary>
+    [Fact]
+    public void An_old_form_date_after_today_counts_as_no_claim()
+    {
+        using var f = new FrontendFixture();
+        f.Prefs.SetInt("SignNum", 3);
+        f.Prefs.SetString("SignDate", DateText(FrontendFixture.Start.AddDays(5)));
+        var menu = OpenMenu(f);
+        Assert.True(DialogShown(menu));
+        Assert.Equal(new[] { 3 }, ClaimButtonsShown(menu));
     }
 
     [Fact]
@@ -172,7 +191,7 @@ public class SignInTests
         Assert.True(DialogShown(menu));
         Assert.Equal(new[] { 3 }, ClaimButtonsShown(menu));
         f.Click(menu.signButtons[3]);
-        Assert.Equal(FrontendFixture.Start.Date.ToString(CultureInfo.CurrentCulture), f.Prefs.GetString("SignDate"));
+        Assert.Equal(Saved(FrontendFixture.Start), f.Prefs.GetString("SignDate"));
         Assert.False(DialogShown(OpenMenu(f)));
     }
 
@@ -181,16 +200,56 @@ public class SignInTests
     [InlineData("th-TH")]
     [InlineData("de-DE")]
     [InlineData("ja-JP")]
-    public void The_sign_date_is_kept_in_the_culture_format_and_read_back_by_it(string culture)
+    public void The_sign_date_is_kept_in_one_invariant_form_and_read_back_whatever_the_culture(string culture)
     {
         using var f = new FrontendFixture();
         CultureInfo.CurrentCulture = new CultureInfo(culture);
         var menu = OpenMenu(f);
         f.Click(menu.signButtons[0]);
-        Assert.Equal(FrontendFixture.Start.Date.ToString(new CultureInfo(culture)), f.Prefs.GetString("SignDate"));
+        Assert.Equal(Saved(FrontendFixture.Start), f.Prefs.GetString("SignDate"));
 
         Assert.False(DialogShown(OpenMenu(f)));
         f.Clock.Now = FrontendFixture.Start.AddDays(1);
+        Assert.True(DialogShown(OpenMenu(f)));
+    }
+
+    /// <summary>
+    /// Claimed on 12 January on a device in Brazilian Portuguese, then the device goes to American
+    /// English: the claim is still the 12th (not the 1st of December), so the next day's gift is offered
+    /// on the 13th.
+    /// </summary>
+    [Theory]
+    [InlineData("pt-BR", "en-US")]
+    [InlineData("en-US", "pt-BR")]
+    [InlineData("ja-JP", "de-DE")]
+    public void A_claim_made_under_one_language_is_read_rightly_under_another(string claimedIn, string readIn)
+    {
+        var twelfth = new DateTime(2027, 1, 12, 9, 0, 0);
+        using var f = new FrontendFixture(twelfth);
+        CultureInfo.CurrentCulture = new CultureInfo(claimedIn);
+        f.Click(OpenMenu(f).signButtons[0]);
+
+        CultureInfo.CurrentCulture = new CultureInfo(readIn);
+        Assert.False(DialogShown(OpenMenu(f)), "the gift was offered twice on the 12th");
+        f.Clock.Now = twelfth.AddDays(1);
+        var menu = OpenMenu(f);
+        Assert.True(DialogShown(menu), "no gift on the 13th");
+        Assert.Equal(new[] { 1 }, ClaimButtonsShown(menu));
+    }
+
+    /// <summary>A date saved the old way, in the device culture, is still read by that culture.</summary>
+    [Theory]
+    [InlineData("pt-BR")]
+    [InlineData("en-US")]
+    public void A_date_saved_in_the_old_culture_form_still_counts(string culture)
+    {
+        var twelfth = new DateTime(2027, 1, 12, 9, 0, 0);
+        using var f = new FrontendFixture(twelfth);
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        f.Prefs.SetInt("SignNum", 2);
+        f.Prefs.SetString("SignDate", twelfth.Date.ToString(CultureInfo.CurrentCulture));
+        Assert.False(DialogShown(OpenMenu(f)));
+        f.Clock.Now = twelfth.AddDays(1);
         Assert.True(DialogShown(OpenMenu(f)));
     }
 }

@@ -16,7 +16,9 @@ public sealed class LevelNameTests
     [InlineData("Level_1", "en-US", "Level_1")]
     [InlineData("Level1_1b", "en-US", "Level1_1b")]
     [InlineData("Level+1_1", "en-US", "Level+1_1")]
-    [InlineData("BossArena_Butcher", "en-US", "BossArena_Butcher")]
+    [InlineData("BossArena_Butcher", "en-US", "Bamboo Grove · Boss")]
+    [InlineData("BossArena_Gundom", "en-US", "Iron Fortress · Boss")]
+    [InlineData("BossArena_Nobody", "en-US", "BossArena_Nobody")]
     [InlineData("", "en-US", "")]
     public void A_level_scene_shows_its_level_name_and_part_and_any_other_scene_its_own_name(string scene, string language,
         string shown)
@@ -45,6 +47,22 @@ public sealed class LevelNameTests
             ResourceLocator.LanguageOverride = previous;
             LocalizationManager.Reset();
         }
+    }
+
+    /// <summary>Each boss's practice room, loaded from its map, names the level the boss belongs to.</summary>
+    [Theory]
+    [InlineData("BossArena_Butcher", "Bamboo Grove · Boss")]
+    [InlineData("BossArena_Alibat", "Bat Cave · Boss")]
+    [InlineData("BossArena_DesertMonster", "Desert Ruins · Boss")]
+    [InlineData("BossArena_Zombie", "Haunted Graveyard · Boss")]
+    [InlineData("BossArena_Gundom", "Iron Fortress · Boss")]
+    [InlineData("BossArena_Water", "Waterfall Shrine · Boss")]
+    [InlineData("BossArena_Aliqueen", "Alien Hive · Boss")]
+    public void A_boss_room_shows_the_name_of_its_level(string scene, string shown)
+    {
+        using var j = new Journey(Device.Keyboard);
+        j.Start(scene);
+        Assert.Equal(shown, j.Gui.LevelText!.Text);
     }
 
     [Fact]

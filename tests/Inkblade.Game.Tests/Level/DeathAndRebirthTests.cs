@@ -25,8 +25,11 @@ public class DeathAndRebirthTests
         Dead(f, new Vector3(40, 5, 0));
         f.Manager.RebirthPlayer();
         var cp = f.CheckpointAt(37);
-        Assert.Equal(new Vector3(37, 2, 0), cp.Position);
-        Assert.Equal(new Vector3(37, 2, 0), f.Hero.Position);
+        // Standing on the ground's top (y 0), not hanging at the checkpoint's height.
+        float standing = f.Hero.Position.Y - f.Hero.Controller!.ColliderBounds.MinY + 0.01f;
+        Assert.Equal(37, cp.Position.X);
+        Assert.Equal(standing, cp.Position.Y, 3);
+        Assert.Equal(cp.Position, f.Hero.Position);
         Assert.Equal(CharacterConditions.Normal, f.Hero.ConditionState);
         Assert.Equal(1, GlobalValue.RebirthTimesCounter);
     }
@@ -40,11 +43,14 @@ public class DeathAndRebirthTests
         Dead(f, new Vector3(40, 0, 0));
         f.Manager.RebirthPlayer();
         var cp = f.Manager.CurrentCheckPoint!;
-        Assert.Equal(new Vector3(40, 5, 0), cp.Position);
+        float standing = f.Hero.Position.Y - f.Hero.Controller!.ColliderBounds.MinY + 0.01f;
+        Assert.Equal(40, cp.Position.X);
+        Assert.Equal(standing, cp.Position.Y, 3);
         Assert.Equal(0, cp.RebirthDeltaY);
         Dead(f, new Vector3(50, 0, 0));
         f.Manager.RebirthPlayer();
-        Assert.Equal(new Vector3(50, 5, 0), cp.Position); // the moved height, not 2 + 3 again
+        Assert.Equal(50, cp.Position.X);
+        Assert.Equal(standing, cp.Position.Y, 3);
     }
 
     [Fact]
@@ -155,7 +161,10 @@ public class DeathAndRebirthTests
         Assert.Equal(1, GlobalValue.CurrentLevelEnemyKills);
         f.HeroHealth.Damage(1, null, 0, 0);
         Assert.Equal(f.HeroHealth.MaximumHealth, f.HeroHealth.CurrentHealth);
+        // The win is shown for a moment first.
         f.Host.Step(10);
+        Assert.NotEqual("PassScreen", f.Host.World.Scenes.ActiveSceneName);
+        f.Host.Step((int)(f.Manager.BossOutroDuration * 60) + 10);
         Assert.Equal("PassScreen", f.Host.World.Scenes.ActiveSceneName);
     }
 

@@ -205,6 +205,39 @@ public class BestRunTests : IDisposable
         else Assert.Contains(reason, why);
     }
 
+    /// <summary>
+    /// A win with an assist that eases play is not kept (it would not replay without it), and a kept run
+    /// plays back at full speed and without invincibility whatever the watching player has set.
+    /// </summary>
+    [Fact]
+    public void Assisted_wins_are_not_kept_and_replays_ignore_the_players_assists()
+    {
+        var assisted = NewSaveFolder();
+        var host = Host(assisted);
+        host.World.Settings.Invincible = true;
+        Assert.True(LevelWinner.Win(host, Grove(host)), $"level 1 not won: in {host.Scene.Name} at frame {host.Frame}");
+        Assert.True(GlobalValue.CurrentLevelAssisted);
+        Assert.False(File.Exists(BestFile(assisted)), "a run won with invincibility was kept as the best");
+
+        var (folder, _) = WinLevel1();
+        float time = GlobalValue.CurrentLevelPlayTime;
+        var text = File.ReadAllText(BestFile(folder));
+        var replay = Replay.Parse(text, BestFile(folder));
+        var watcher = Host(NewSaveFolder());
+        watcher.World.Settings.GameSpeed = 50;
+        watcher.World.Settings.Invincible = true;
+        watcher.UseInput(InputScript.Parse(text, "best"));
+        var trial = watcher.World.Services.Get<TimeTrial>()!;
+        Assert.Null(trial.BeginPlayback(replay, watch: false));
+        Assert.True(watcher.LoadScene(replay.FirstScene));
+        watcher.Step((int)replay.Frames);
+        Assert.Equal("PassScreen", watcher.Scene.Name);
+        Assert.Equal(time, GlobalValue.CurrentLevelPlayTime);
+        Assert.False(GlobalValue.CurrentLevelAssisted, "the replay ran with the watcher's assists");
+        trial.EndPlayback();
+        Assert.Equal(50, watcher.World.Settings.PlayGameSpeed);
+    }
+
     /// <summary>A small run of level 1 with a given time, for the keeping rules.</summary>
     private static Replay Run(float time, int seed) => new()
     {

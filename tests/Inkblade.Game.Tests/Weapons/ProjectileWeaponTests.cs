@@ -16,7 +16,7 @@ public class ProjectileWeaponTests
     [Theory]
     [InlineData(1, 0)]
     [InlineData(4, 0)]
-    [InlineData(6, 2)]
+    [InlineData(6, 1)]
     public void TooLittleEnergyFiresNothing_AndCostsNothing(int dartsId, int energy)
     {
         var f = new WeaponsFixture { DartsId = dartsId, Energy = energy }.Load();
@@ -193,7 +193,7 @@ public class ProjectileWeaponTests
     {
         var f = new WeaponsFixture { DartsId = 6 }.Load();
         Throw(f);
-        Assert.Equal(2, f.HeroEnergy.CurrentEnergy);
+        Assert.Equal(5 - GlobalValue.DartsEnergyCost(6), f.HeroEnergy.CurrentEnergy);
         var fires = WeaponsFixture.Flying(f.Handler.subWeaponInstance6!);
         Assert.Equal(3, fires.Count);
         Assert.Equal(fires.Select(p => p.SceneObject).OrderBy(o => o.Id), f.Manager.PlayerGhostFires.OrderBy(o => o!.Id));

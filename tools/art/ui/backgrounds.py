@@ -15,17 +15,21 @@ W, H = 640, 360
 INK = "ink"
 
 
+# The menu's living parts are painted apart from it (MENU_LAYERS) and moved by the game: the clouds
+# drift over the moon, the cliff's pine sways, the birds beat their wings, lights breathe.
+MENU_CLOUDS = ((96, 430, 600), (108, 470, 630), (70, 540, 630), (84, 120, 260), (100, 170, 300))
+MENU_BIRDS = ((300, 120), (312, 126), (292, 130))
+MENU_PINE = (150, 196, 40)
+MENU_LANTERNS = ((44, 152), (116, 152))
+MENU_HOUSES = ((250, 40, 12), (300, 30, 10), (360, 46, 13), (420, 34, 10), (470, 40, 12))
+
+
 def menu_bg():
     """Moonlit mountains; a dojo pagoda on its cliff to the left, bamboo framing both sides."""
     p = Pic(W, H)
     sc.sky(p, ["ink", "ink_deep", "ink_deep", "navy", "slate", "grey"], 0, 300, wobble=0.06, seed=1)
     sc.stars(p, 160, 200, seed=2)
     sc.moon(p, 512, 84, 30)
-    # thin clouds across the moon
-    for y, x0, x1 in ((96, 430, 600), (108, 470, 640), (70, 540, 640)):
-        cl = p.stroke([(x0, y), ((x0 + x1) / 2, y - 2), (x1, y + 1)], [1, 4, 1])
-        p.put(cl, "slate")
-        p.put(edge_band(cl, 0, -1, 1), "grey")
     far = sc.ridge(W, 232, 70, seed=3, peaks=[(140, 40, 90), (420, 55, 110)])
     sc.wash_mountain(p, far, "slate", "grey", depth=60, seed=4, rim="mist")
     sc.mist(p, 235, 275, "mist", 0.55, seed=5)
@@ -37,8 +41,8 @@ def menu_bg():
     p.put(cliff, "ink")
     p.put(edge_band(cliff, 1, -1, 1) & (p.yy < 300), "slate")
     sc.pagoda(p, 80, 168, 76, 3, "ink_deep", "ink", lit="gold", rim="grey")
-    for lx in (44, 116):
-        sc.lantern(p, lx, 152, 3.2)
+    for lx, ly in MENU_LANTERNS:
+        sc.lantern(p, lx, ly, 3.2)
     # the cliff's face catches the moon; strata brushed across it, a pine clinging to its lip
     p.put(edge_band(cliff, 1, 0, 2) & (p.yy > 175), "ink_deep")
     p.put(edge_band(cliff, 1, 0, 1) & (p.yy > 175), "slate")
@@ -49,11 +53,10 @@ def menu_bg():
         x = edge_x - 8 - rng.random() * 70
         st = p.stroke([(x, y), (x + 10 + rng.random() * 14, y + 2 + rng.random() * 3)], [0.6, 1.4, 0.5], smooth=False)
         p.put(st & cliff, "ink_deep")
-    sc.pine(p, 150, 196, 40, "ink", seed=13, rim="slate", spread=1.2)
     # near hills and rooftops of the village below
     near = sc.ridge(W, 330, 26, seed=9)
     sc.fill_below(p, near, "ink")
-    for cx, w, h in ((250, 40, 12), (300, 30, 10), (360, 46, 13), (420, 34, 10), (470, 40, 12)):
+    for cx, w, h in MENU_HOUSES:
         sc.house(p, cx, int(near[cx]) + 6, w, h, 9, "ink_deep", "ink", windows="gold_dark", rim="slate", seed=cx)
     # bamboo on both flanks, nearest the darkest
     for i, x in enumerate((606, 622, 588, 634)):
@@ -63,7 +66,99 @@ def menu_bg():
     for i, x in enumerate((10, 26)):
         st = sc.bamboo(p, x, -4, 360, 6, "ink", node="slate", leaf="ink_deep", seed=30 + i, lean=-0.01, leaves=10)
         p.put(edge_band(st, 1, 0, 1), "ink_deep")
-    sc.birds(p, [(300, 120), (312, 126), (292, 130)], "ink_deep", 3)
+    return p.image()
+
+
+def menu_clouds():
+    """Thin clouds, one screen wide, kept off the edges so that two tiles side by side drift as one."""
+    p = Pic(W, H)
+    for y, x0, x1 in MENU_CLOUDS:
+        cl = p.stroke([(x0, y), ((x0 + x1) / 2, y - 2), (x1, y + 1)], [1, 4, 1])
+        p.put(cl, "slate")
+        p.put(edge_band(cl, 0, -1, 1), "grey")
+    return p.image()
+
+
+PINE_BOX = (118, 146, 182, 246)  # its base at the middle: the game turns the picture about its centre
+
+
+def menu_pine():
+    """The pine on the cliff's lip, alone, cut so that its foot is the picture's centre."""
+    p = Pic(W, H)
+    x, base, h = MENU_PINE
+    sc.pine(p, x, base, h, "ink", seed=13, rim="slate", spread=1.2)
+    return p.image().crop(PINE_BOX)
+
+
+def _birds(lift):
+    p = Pic(W, H)
+    for x, y in MENU_BIRDS:
+        s = 3
+        pts = [(x - s, y - s * lift), (x, y), (x + s, y - s * (lift + 0.1))]
+        p.put(p.stroke(pts, [0.8, 1.4, 0.8], smooth=False), "ink_deep")
+    return p.image()
+
+
+def menu_birds_up():
+    """The three birds, wings raised."""
+    return _birds(0.5)
+
+
+def menu_birds_down():
+    """The same birds, wings lowered."""
+    return _birds(-0.4)
+
+
+def menu_glow():
+    """A warm halo round the dojo's lanterns and its lit windows, laid over them and pulsed."""
+    p = Pic(W, H)
+    for lx, ly in MENU_LANTERNS:
+        sc.glow(p, lx, ly, 3.2, [(16, "gold", 0.45), (9, "gold_light", 0.5)])
+    sc.glow(p, 80, 150, 10, [(30, "gold", 0.25)], squash=0.7)
+    return p.image()
+
+
+def _windows(houses):
+    """Brighter panes in some houses of the village: the ones whose lamps are lit just now."""
+    p = Pic(W, H)
+    near = sc.ridge(W, 330, 26, seed=9)
+    for cx, w, h in houses:
+        base = int(near[cx]) + 6
+        x0 = int(cx - w / 2)
+        nwin = max(1, int(w / 14))
+        rng = np.random.default_rng(cx)
+        for i in range(nwin):
+            if rng.random() < 0.75:
+                wx = x0 + 3 + i * (w - 6) // nwin
+                ww = max(3, (w - 6) // nwin - 3)
+                p.put(p.rect(wx, base - h + 3, wx + ww // 2, base - h + 3 + max(3, h // 3)), "gold")
+                p.put(p.rect(wx + ww // 2 + 1, base - h + 3, wx + ww, base - h + 3 + max(3, h // 3)), "gold")
+    return p.image()
+
+
+def menu_windows_1():
+    return _windows(MENU_HOUSES[0::3])
+
+
+def menu_windows_2():
+    return _windows(MENU_HOUSES[1::3])
+
+
+def menu_windows_3():
+    return _windows(MENU_HOUSES[2::3])
+
+
+def menu_stars():
+    """A handful of brighter stars that twinkle over the sky's fixed ones."""
+    p = Pic(W, H)
+    rng = np.random.default_rng(17)
+    for _ in range(14):
+        x, y = 40 + int(rng.random() * 560), 8 + int(rng.random() ** 1.4 * 150)
+        if (x - 512) ** 2 + (y - 84) ** 2 < 40 ** 2:
+            continue
+        p.a[y, x] = (255, 255, 255, 255)
+        for dx, dy in ((1, 0), (-1, 0), (0, 1), (0, -1)):
+            p.put(p.rect(x + dx, y + dy, x + dx + 1, y + dy + 1), "mist")
     return p.image()
 
 
@@ -401,6 +496,19 @@ def loading_bg():
     sc.seal(p, 40, 316, 16, seed=5, carve="paper")
     return p.image()
 
+
+# Transparent pictures laid over menu_bg by the game, each moved by a small effect.
+MENU_LAYERS = {
+    "menu_clouds": menu_clouds,
+    "menu_pine": menu_pine,
+    "menu_birds_up": menu_birds_up,
+    "menu_birds_down": menu_birds_down,
+    "menu_glow": menu_glow,
+    "menu_windows_1": menu_windows_1,
+    "menu_windows_2": menu_windows_2,
+    "menu_windows_3": menu_windows_3,
+    "menu_stars": menu_stars,
+}
 
 SCREENS = {
     "menu_bg": menu_bg,

@@ -8,7 +8,8 @@ Usage (from the repository root; Pillow and numpy, Debian's /usr/bin/python3 has
     /usr/bin/python3 tools/art/ui/make_ui.py --preview       # everything, then mock screens
     /usr/bin/python3 tools/art/ui/make_ui.py preview         # only the mock screens (reads the outputs)
 
-Writes assets/sprites/ui/ui.png + ui.atlas.json, assets/sprites/ui/{menu,levels,upgrade,result,loading}_bg.png
+Writes assets/sprites/ui/ui.png + ui.atlas.json, assets/sprites/ui/{menu,levels,upgrade,result,loading}_bg.png,
+the menu's moving layers assets/sprites/ui/menu_{clouds,pine,birds_up,birds_down,glow,windows_1..3,stars}.png
 and assets/sprites/comics/cg0_1..6.png, cgfinal_1..6.png. The mock screens (a main menu, a result
 dialog, the HUD, 9-slice stretch tests, the comics as contact sheets) go to /tmp/ui_preview/ and are
 never committed.
@@ -62,6 +63,10 @@ def make_backgrounds():
         img = up(paint().convert("RGB"), SCALE)
         img.save(os.path.join(UI_DIR, name + ".png"), optimize=True)
         print("background", name, img.size)
+    for name, paint in backgrounds.MENU_LAYERS.items():
+        img = up(paint(), SCALE)
+        img.save(os.path.join(UI_DIR, name + ".png"), optimize=True)
+        print("menu layer", name, img.size)
 
 
 def make_comics():

@@ -56,6 +56,8 @@ public static class LevelHud
 
         BuildPauseScreen(overlay, gui, dialog, menu);
         BuildVideoScreen(overlay, gui, dialog);
+        var settings = SettingsScreen.Build(scene, gui.PauseScreen, gui.SettingsButton);
+        gui.SettingsButton!.AddListener(settings.Open);
 
         // The coin display sits above the pause screen and the offer, which both show it, below the
         // top banner that both of them bring up: in the pause panel's corner, over the offer's top.
@@ -251,12 +253,13 @@ public static class LevelHud
             label.Wrap = true;
         }
 
-        var resume = p.Button("ButtonResume", 370, 140, 250, 64, "pause_resume");
+        var resume = p.Button("ButtonResume", 370, 150, 250, 64, "pause_resume");
         resume.AddListener(menu.ButtonResumePressed);
         resume.PreferredFocus = true;
-        var restart = p.Button("ButtonRestart", 370, 40, 250, 64, "pause_restart");
+        var restart = p.Button("ButtonRestart", 370, 75, 250, 64, "pause_restart");
         restart.AddListener(dialog.ButtonRestartPressed);
-        var toMenu = p.Button("ButtonMenu", 370, -60, 250, 64, "pause_menu");
+        gui.SettingsButton = p.Button("ButtonSettings", 370, 0, 250, 64, "settings_open");
+        var toMenu = p.Button("ButtonMenu", 370, -75, 250, 64, "pause_menu");
         toMenu.AddListener(menu.ButtonMenuPressed);
         screen.AddComponent<FocusOnShow>().Target = resume;
 
@@ -310,7 +313,8 @@ public static class LevelHud
         gui.RewardADButton = UiBuilder.Hidden(video);
 
         var noThanks = v.Button("ButtonNoThanks", 0, -170, 300, 56, "rebirth_nothanks", 26);
-        noThanks.AddListener(gui.SetGameOver2);
+        // Through the button's action, which clicks like every other button before it ends the level.
+        noThanks.AddListener(noThanks.AddComponent<adButtonAction>().NoThanks);
 
         var focus = screen.AddComponent<OfferFocus>();
         focus.Buy = buy;

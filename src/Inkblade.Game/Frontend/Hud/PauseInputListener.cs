@@ -39,11 +39,13 @@ public class PauseInputListener : Component
     }
 
     /// <summary>
-    /// Not over the rebirth offer, and not once the screen is fading out for a scene change (the boss
-    /// beaten, the way out reached): a pause then would stop the wait for the load behind a black screen.
+    /// Not over the rebirth offer, not while the beaten boss falls (the level is won; a press there
+    /// goes on to the result), and not once the screen is fading out for a scene change (the way out
+    /// reached): a pause then would stop the wait for the load behind a black screen.
     /// </summary>
     private bool CanPause() =>
-        !(VideoScreen != null && VideoScreen.ActiveInHierarchy) && !(GUIManager.Instance?.IsFadingToBlack ?? false);
+        !(VideoScreen != null && VideoScreen.ActiveInHierarchy) && !(GUIManager.Instance?.IsFadingToBlack ?? false) &&
+        !(LevelManager.Instance?.IsInBossOutro ?? false);
 
     /// <summary>The HUD's pause button.</summary>
     public void ButtonPausePressed()

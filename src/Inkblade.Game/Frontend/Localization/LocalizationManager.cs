@@ -107,6 +107,13 @@ public sealed class LocalizationManager
         }
     }
 
+    /// <summary>Whether the game has texts of its own for a culture name, English included.</summary>
+    public static bool HasLanguage(string? cultureName)
+    {
+        var subtags = Subtags(cultureName);
+        return subtags.Length > 0 && (subtags[0] is "en" or "eng" || ResourcePathFor(cultureName) != english);
+    }
+
     private static bool IsTraditionalChinese(string[] subtags)
     {
         // A script subtag decides; only without one does the region.

@@ -31,12 +31,15 @@ public static class MenuScreenScene
         var music = new SceneObject("BackgroundMusic");
         var bgm = music.AddComponent<BackgroundMusic>();
         bgm.SoundClipID1 = 0;
-        // Always the menu's own music, whatever scene the player comes from.
+        // Always the menu's own music, whatever scene the player comes from; when it is the menu's
+        // music that plays (back from the equipment or the level choice), it goes on where it was.
         bgm.isNewMusicLevel = true;
+        bgm.KeepPlayingSameMusic = true;
 
         // ---- the menu itself ------------------------------------------------------------------
+        // The valley behind the menu is drawn in the world, where its clouds, pine and lights can move.
+        MenuBackdrop.Build(scene);
         var canvas = FrontendUi.CanvasRoot("MenuCanvas", 0);
-        ui.Image(canvas, "Background", Vector2.Zero, new Vector2(1280, 720), null).Sprite = FrontendUi.Picture("sprites/ui/menu_bg", 1280, 720);
         menu.Title = ui.Image(canvas, "Title", new Vector2(0, 196), new Vector2(640, 200), "title_logo");
         menu.Title.RaycastTarget = false;
 
@@ -83,6 +86,8 @@ public static class MenuScreenScene
         // ---- dialogs ------------------------------------------------------------------------------
         var dialogs = FrontendUi.CanvasRoot("DialogCanvas", 10);
         menu.SignDialog = BuildSignDialog(ui, dialogs, menu);
+        menu.Settings = SettingsScreen.Build(scene, null, null);
+        menu.Settings.OnClosed.Add(menu.ShowSwitchPictures);
         menu.OptionDialog = BuildOptionDialog(ui, dialogs, menu);
 
         // ---- fader and coin text, above everything -------------------------------------------------
@@ -176,8 +181,14 @@ public static class MenuScreenScene
         options.toggleJoystick.OnValueChanged.Add(options.valueChanged1);
         options.toggleArrow.OnValueChanged.Add(options.valueChanged2);
         options.toggleBlueTooth.OnValueChanged.Add(options.valueChanged3);
+        foreach (var t in new[] { options.toggleJoystick, options.toggleArrow, options.toggleBlueTooth })
+            t.OnPressed.Add(() => options.ModePressed(t));
         BuildAdsRow(ui, dialog, options, new Vector2(0, -134), size);
-        ui.Button(dialog, "Close", new Vector2(0, -222), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
+        // The settings screen (keys, volumes, display, assists) opens from here.
+        var settings = ui.Button(dialog, "Settings", new Vector2(145, -222), new Vector2(260, 58), FrontendUi.Text("settings_open"), 26f, menu.Settings!.Open);
+        menu.Settings.ReturnTo = dialog;
+        menu.Settings.ReturnFocus = settings;
+        ui.Button(dialog, "Close", new Vector2(-145, -222), new Vector2(260, 58), FrontendUi.Text("options_close"), 26f, menu.HideOption);
         dialog.SetActive(false);
         return dialog;
     }

@@ -1,0 +1,14 @@
+namespace Inkblade.Desktop;
+
+/// <summary>What a run does once its input file has run out.</summary>
+internal enum InputEnd
+{
+    /// <summary>The run ends.</summary>
+    Quit,
+
+    /// <summary>Nothing is held; the run goes on.</summary>
+    Idle,
+
+    /// <summary>The devices take over.</summary>
+    Play,
+}

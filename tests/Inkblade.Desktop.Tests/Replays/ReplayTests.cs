@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Inkblade.Engine;
+using Inkblade.Game;
+
+namespace Inkblade.Desktop.Tests;
+
+/// <summary>
+/// The committed replays (tests/replays/Level N.txt, made by the pilot in tools/Inkblade.Pilot) play
+/// each level from its first scene, on a fresh save, by keys alone, to the result screen with the level
+/// won: run through the same path as --headless --input --report, in this process.
+/// </summary>
+public class ReplayTests
+{
+    public sealed record Outcome(JsonElement Report, int LevelReached, int Rating);
+
+    /// <summary>Plays a replay as the command line would, with a fresh save folder, and reads the report and the save.</summary>
+    internal static Outcome PlayInProcess(int level, TempDir tmp)
+    {
+        GlobalValue.ResetRunState();
+        var report = tmp.File("report.json");
+        var save = tmp.File("save");
+        var args = new[] { "--headless", "--scene", $"Level{level}_1", "--level", level.ToString(), "--input", ReplayHeader.FileOf(level), "--report", report, "--data-dir", save };
+        var previousMinimum = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Warning;
+        try
+        {
+            var stderr = new StringWriter();
+            int code = GameLauncher.Run(args, TextWriter.Null, stderr);
+            Assert.True(code == 0, $"exit code {code}: {stderr}");
+        }
+        finally
+        {
+            Log.MinimumLevel = previousMinimum;
+        }
+        var prefs = PrefsStore.Open(save);
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
+        return new Outcome(root, prefs.GetInt("LevelReached", 1), prefs.GetInt($"LevelRating{level}", 0));
+    }
+
+    [Theory]
+    [MemberData(nameof(ReplayHeader.Levels), MemberType = typeof(ReplayHeader))]
+    public void The_replay_wins_its_level_as_its_header_says(int level)
+    {
+        var header = new ReplayHeader(ReplayHeader.FileOf(level));
+        using var tmp = new TempDir();
+        var o = PlayInProcess(level, tmp);
+        var lv = o.Report.GetProperty("level");
+        string again = ReplayHeader.Rerecord(level);
+
+        Assert.True(o.Report.GetProperty("scene").GetString() == "PassScreen",
+            $"Level {level}: the replay ends in {o.Report.GetProperty("scene").GetString()}, not on the result screen. {again}");
+        Assert.True(lv.GetProperty("passGameWin").GetBoolean(), $"Level {level}: the result screen shows a loss. {again}");
+        Assert.True(lv.GetProperty("rebirths").GetInt32() == 0, $"Level {level}: the hero died and was reborn on the way. {again}");
+        Assert.True(o.LevelReached == level + 1, $"Level {level}: LevelReached is {o.LevelReached}, not {level + 1}. {again}");
+        Assert.True(o.Rating == header.Int("stars"), $"Level {level}: rated {o.Rating} stars, the header says {header.Int("stars")}. {again}");
+        float time = lv.GetProperty("playTime").GetSingle();
+        Assert.True(MathF.Abs(time - header.Float("playTime")) < 0.01f, $"Level {level}: play time {time:F3} s, the header says {header.Text("playTime")}. {again}");
+        Assert.True(lv.GetProperty("kills").GetInt32() == header.Int("kills"), $"Level {level}: {lv.GetProperty("kills").GetInt32()} kills, the header says {header.Int("kills")}. {again}");
+        Assert.True(lv.GetProperty("injured").GetInt32() == header.Int("hits"), $"Level {level}: {lv.GetProperty("injured").GetInt32()} hits, the header says {header.Int("hits")}. {again}");
+        Assert.True(o.Report.GetProperty("frames").GetInt64() == header.Int("frames"), $"Level {level}: {o.Report.GetProperty("frames").GetInt64()} frames, the header says {header.Int("frames")}. {again}");
+    }
+
+    /// <summary>The built executable, run as a player would run it, ends the first replay exactly as the run in this process does.</summary>
+    [Fact]
+    public void The_executable_plays_a_replay_as_the_process_does()
+    {
+        int level = ReplayHeader.Levels().Select(r => (int)r[0]).DefaultIfEmpty(0).First();
+        Assert.True(level > 0, "no replay under tests/replays; make them with: dotnet run --project tools/Inkblade.Pilot -c Release -- --all");
+        using var tmp = new TempDir();
+        var inProcess = PlayInProcess(level, tmp).Report;
+        var report = tmp.File("exe-report.json");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", $"Level{level}_1", "--level", level.ToString(), "--input", ReplayHeader.FileOf(level), "--report", report, "--data-dir", tmp.File("exe-save") }, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var exe = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(inProcess.GetProperty("scene").GetString(), exe.GetProperty("scene").GetString());
+        Assert.Equal(inProcess.GetProperty("frames").GetInt64(), exe.GetProperty("frames").GetInt64());
+        Assert.Equal(inProcess.GetProperty("level").GetRawText(), exe.GetProperty("level").GetRawText());
+        Assert.Equal(inProcess.GetProperty("coins").GetInt32(), exe.GetProperty("coins").GetInt32());
+    }
+}

@@ -1,0 +1,238 @@
+using Inkblade.Engine;
+using Inkblade.Kit;
+
+namespace Inkblade.Pilot;
+
+/// <summary>
+/// The hands on the keys: from what is seen each frame, which buttons to hold. It follows the route
+/// downhill (run, jump what rises or gapes ahead, drop through ledges, climb walls and ladders, wait for
+/// a moving platform and ride it), meets what walks up to the hero and the boss with its
+/// <see cref="FightTactics"/>, cuts at what comes within reach otherwise, and throws now and then at
+/// what stands in the way further off.
+/// Its habits (how long a jump is held, how often it strikes or throws, when it waits) are drawn from a
+/// seed, so that the search can try the same stretch with different hands.
+/// </summary>
+public sealed class HeroPolicy
+{
+    private readonly Random _rng;
+    private readonly int _attackPeriod;
+    private readonly float _throwChance;
+    private readonly float _waitChance;
+    private readonly int _jumpExtra;
+    private readonly float _meleeReach;
+    private readonly float _edgeLead;
+
+    private readonly bool _leapOffEdges;
+    private readonly FightTactics _fight;
+    private int _jumpHold, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
+    private bool _prevJump, _prevAttack;
+    private float _lastX;
+
+    public HeroPolicy(int seed, int initialWait)
+    {
+        _rng = new Random(seed);
+        _attackPeriod = 10 + _rng.Next(16);
+        _throwChance = (float)_rng.NextDouble() * 0.08f;
+        _waitChance = (float)_rng.NextDouble() * 0.01f;
+        _jumpExtra = _rng.Next(-3, 6);
+        _meleeReach = 0.6f + (float)_rng.NextDouble() * 0.6f;
+        _edgeLead = 0.1f + (float)_rng.NextDouble() * 0.5f;
+        _waitLeft = initialWait;
+        _fight = new FightTactics(_rng);
+        _leapOffEdges = _rng.Next(2) == 0;
+    }
+
+    /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
+    internal void Jump(int frames) => _jumpHold = frames + _jumpExtra;
+
+    internal bool JumpHeldLastFrame => _prevJump;
+    internal int AirFrames => _airFrames;
+    internal bool Kicking => _kickLeft > 0;
+    internal int SinceAttack => _sinceAttack;
+    internal void Attacked() => _sinceAttack = 0;
+
+    public InputButtons Decide(ScenePerception p)
+    {
+        var keys = Choose(p);
+        // A button acts when it goes down: let go between presses.
+        bool jump = (keys & InputButtons.Jump) != 0, attack = (keys & InputButtons.Attack) != 0;
+        if (attack && _prevAttack) { keys &= ~InputButtons.Attack; attack = false; }
+        _prevJump = jump;
+        _prevAttack = attack;
+        return keys;
+    }
+
+    private InputButtons Choose(ScenePerception p)
+    {
+        if (!p.HeroAlive || p.Route == null) { _jumpHold = 0; return InputButtons.None; }
+        var route = p.Route;
+        var grid = route.Grid;
+        _sinceAttack++;
+        _airFrames = p.Grounded || p.OnLadder ? 0 : _airFrames + 1;
+
+        // Waiting (for a platform, for a gap in the traffic) is for when nothing is about to strike.
+        bool threat = false;
+        foreach (var e in p.Enemies)
+        {
+            var (g, ey, _) = p.Relation(e);
+            if (g < 4f && MathF.Abs(ey) < 3f) { threat = true; break; }
+        }
+        if (threat) _waitLeft = 0;
+        if (_waitLeft > 0 && p.Grounded) { _waitLeft--; return InputButtons.None; }
+        if (p.Grounded && !threat && _waitChance > 0 && _rng.NextDouble() < _waitChance) _waitLeft = 10 + _rng.Next(50);
+
+        var (ci, cj) = p.HeroCell();
+        Span<(int i, int j)> path = stackalloc (int, int)[6];
+        int n = route.Path(ci, cj, path);
+
+        // Where the route leads: the first step across sets the way; a climb with none goes to a wall.
+        int dir = 0;
+        bool up = false, down = false;
+        for (int k = 0; k < n; k++)
+        {
+            if (dir == 0 && path[k].i != ci) dir = Math.Sign(path[k].i - ci);
+            if (k < 3 && path[k].j > cj) up = true;
+        }
+        if (n > 0 && path[0].j < cj && path[0].i == ci) down = true;
+        if (dir == 0 && up) dir = grid.Solid(ci + 1, cj) || grid.Solid(ci + 1, cj + 1) ? 1 : grid.Solid(ci - 1, cj) ? -1 : _dir;
+        if (dir == 0 && n == 0) dir = _dir;
+
+        var keys = InputButtons.None;
+
+        // A stretch carried by a moving platform: wait for it to come, and stay on while it carries.
+        int rideAt = -1;
+        for (int k = 0; k < (p.Riding ? n : Math.Min(n, 3)); k++)
+        {
+            var (pi, pj) = path[k];
+            if (!grid.Solid(pi, pj - 1) && !grid.OneWay(pi, pj - 1) && !grid.Ladder(pi, pj) && grid.Ride(pi, pj - 1)) { rideAt = k; break; }
+        }
+        bool holdStill = false;
+        // On board, stay on while it carries the hero along the route; ashore, wait for it to come.
+        bool groundAhead = false;
+        for (int k = 1; k <= 3 && dir != 0; k++)
+            groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1));
+        if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
+        else if (rideAt >= 0 && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
+
+        // Fighting: the boss is chased; anything within reach is cut; what stands further ahead may be shot.
+        Character? near = null;
+        float nearGap = float.MaxValue, nearDy = 0, nearDx = 0;
+        foreach (var e in p.Enemies)
+        {
+            var (gap, dy, dx) = p.Relation(e);
+            if (MathF.Abs(dy) > 2.5f || gap > 9f) continue;
+            if (gap < nearGap) { near = e; nearGap = gap; nearDy = dy; nearDx = dx; }
+        }
+        bool fighting = false;
+        if (p.Boss != null)
+        {
+            var (gap, dy, dx) = p.Relation(p.Boss);
+            // Coming down on the boss: steer clear of it, to land beside it rather than on it.
+            if (dy <= -1.8f && MathF.Abs(dx) < 4f && !p.Grounded)
+                dir = MathF.Abs(p.Speed.X) > 0.5f ? Math.Sign(p.Speed.X) : _dir;
+            if (gap < 12f && dy > -1.8f && dy < 6f)
+            {
+                near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
+                fighting = true;
+                dir = _fight.Move(this, p, gap, dy, dx, ref keys);
+            }
+        }
+        // Anything else that walks up to the hero is met the same way.
+        if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
+        {
+            fighting = true;
+            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, ref keys);
+        }
+        if (!fighting && near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
+        {
+            // Something within reach but too high or low to be met on foot: face it and cut.
+            int face = Math.Sign(nearDx);
+            if (face != 0 && (face > 0) != p.Hero!.IsFacingRight) dir = face;
+            else dir = 0;
+            if (_sinceAttack >= _attackPeriod) { keys |= InputButtons.Attack; _sinceAttack = 0; }
+        }
+        else if (!fighting && near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
+                 && _sinceAttack >= _attackPeriod && _rng.NextDouble() < _throwChance)
+        {
+            keys |= InputButtons.Attack | InputButtons.Up;
+            _sinceAttack = 0;
+        }
+
+        if (p.Grounded && !_prevJump && _fight.ShotComing(p)) { Jump(12); keys |= InputButtons.Jump; }
+
+        // Kicked off a wall: steer away for a moment, then on to the route.
+        if (_kickLeft > 0)
+        {
+            _kickLeft--;
+            dir = _kickDir;
+        }
+
+        if (holdStill && (keys & InputButtons.Attack) == 0 && _kickLeft == 0) { _jumpHold = 0; return keys; }
+        if (dir != 0) _dir = dir;
+        if (dir > 0) keys |= InputButtons.Right;
+        else if (dir < 0) keys |= InputButtons.Left;
+
+        // Stuck against something while pushing: jump.
+        if (dir != 0 && MathF.Abs(p.Position.X - _lastX) < 0.01f) _stuckFrames++; else _stuckFrames = 0;
+        _lastX = p.Position.X;
+
+        if (p.OnLadder || grid.Ladder(ci, cj) && up)
+        {
+            if (up) keys |= InputButtons.Up;
+            else if (down) keys |= InputButtons.Down;
+        }
+
+        if (p.Clinging)
+        {
+            // A wall jump: press jump (a fresh press) while pressed to the wall, then steer off it.
+            if (up || n == 0 || _fight.Escaping)
+            {
+                if (!_prevJump)
+                {
+                    keys |= InputButtons.Jump;
+                    _kickDir = p.WallRight ? -1 : 1;
+                    _kickLeft = 8 + _rng.Next(6);
+                    _jumpHold = 14 + _jumpExtra;
+                }
+                return keys;
+            }
+            // The way on is down: let go of the wall.
+            return keys & ~(InputButtons.Left | InputButtons.Right);
+        }
+
+        bool canJump = p.Grounded || _airFrames < 4 || p.OnLadder;
+        if (_jumpHold > 0)
+        {
+            _jumpHold--;
+            if (_prevJump || canJump) keys |= InputButtons.Jump;
+            return keys;
+        }
+        if (!canJump || _prevJump) return keys;
+
+        if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
+            return keys | InputButtons.Down | InputButtons.Jump;
+
+        int rows = 0;
+        for (int k = 0; k < Math.Min(n, 4); k++) rows = Math.Max(rows, path[k].j - cj);
+        bool blocked = dir > 0 && p.WallRight || dir < 0 && p.WallLeft || _stuckFrames > 6;
+        bool gapAhead = false;
+        if (dir != 0 && p.Grounded)
+        {
+            int ahead = ci + dir;
+            float edge = dir > 0 ? ci + 1 + grid.OriginX : ci + grid.OriginX;
+            bool nearEdge = MathF.Abs(p.Feet.X - edge) < _edgeLead + 0.3f;
+            bool noFloor = !grid.Support(ahead, cj) && !grid.Solid(ahead, cj);
+            bool routeAcross = n > 0 && path[0].j >= cj - 1;
+            // Off a drop, some hands run and leap (to land clear of what waits below), some step off.
+            gapAhead = nearEdge && noFloor && (routeAcross || route.OverPit(ahead, cj) || _leapOffEdges);
+        }
+        if (rows > 0 || blocked || gapAhead)
+        {
+            int hold = rows >= 3 || blocked ? 22 : rows == 2 ? 16 : gapAhead ? 18 : 9;
+            _jumpHold = Math.Max(1, hold + _jumpExtra);
+            _stuckFrames = 0;
+            keys |= InputButtons.Jump;
+        }
+        return keys;
+    }
+}

@@ -1,0 +1,35 @@
+using Inkblade.Engine;
+
+namespace Inkblade.Pilot;
+
+/// <summary>For tuning the pilot: plays one policy from a level's start and prints what it sees and presses.</summary>
+public static class Probe
+{
+    public static void Run(int level, int frames, int seed, int every, string? prefixFile)
+    {
+        var sim = new Simulation(level);
+        if (prefixFile != null)
+        {
+            var script = InputScript.Load(prefixFile);
+            for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+        }
+        var routes = new Dictionary<string, RouteMap>();
+        var seen = new ScenePerception(routes);
+        var policy = new HeroPolicy(seed, 0);
+        for (int f = 0; f < frames; f++)
+        {
+            seen.Read(sim.World);
+            var keys = policy.Decide(seen);
+            if (f % every == 0 && seen.Hero != null)
+            {
+                var (i, j) = seen.HeroCell();
+                var path = new (int i, int j)[6];
+                int n = seen.Route!.Path(i, j, path);
+                var steps = string.Join(" ", path[..n].Select(c => $"{c.i - i:+0;-0;0},{c.j - j:+0;-0;0}"));
+                var boss = seen.Boss != null ? $" boss ({seen.Boss.Position.X:F1},{seen.Boss.Position.Y:F1}) {seen.BossHealth}/{seen.BossMaxHealth} gap {seen.Relation(seen.Boss).gapX:F2}" : "";
+                Console.WriteLine($"{sim.Frame,5} {seen.Scene}{boss} pos ({seen.Position.X:F2},{seen.Position.Y:F2}) feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) cell {i},{j} d {seen.Route.DistanceAt(i, j):F1} h {seen.Route.HeightAt(i, j)} g {seen.Grounded} st {seen.Hero.MovementState} hp {seen.Health} keys {keys} path {steps}");
+            }
+            sim.Step(new InputFrame(keys));
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Inkblade.Engine;
+using Inkblade.Pilot;
+
+// The pilot: plays levels by keys alone and writes their replays (tests/replays/Level<N>.txt).
+//   dotnet run --project tools/Inkblade.Pilot -c Release -- --level N      one level
+//   dotnet run --project tools/Inkblade.Pilot -c Release -- --all          levels 1 to 8
+// Options: --budget SECONDS (search time per level, default 300), --seed N (other hands), --quiet.
+var levels = new List<int>();
+int budget = 300, seed = 1;
+bool quiet = false;
+for (int a = 0; a < args.Length; a++)
+{
+    switch (args[a])
+    {
+        case "--level" when a + 1 < args.Length && int.TryParse(args[a + 1], out int n) && n is >= 1 and <= 8: levels.Add(n); a++; break;
+        case "--all": levels.AddRange(Enumerable.Range(1, 8)); break;
+        case "--budget" when a + 1 < args.Length && int.TryParse(args[a + 1], out int b): budget = b; a++; break;
+        case "--seed" when a + 1 < args.Length && int.TryParse(args[a + 1], out int s): seed = s; a++; break;
+        case "--quiet": quiet = true; break;
+        case "--probe" when a + 3 < args.Length:
+            // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Run(int.Parse(args[a + 1]), int.Parse(args[a + 2]), seed, int.Parse(args[a + 3]), a + 4 < args.Length ? args[a + 4] : null);
+            return 0;
+        default:
+            Console.Error.WriteLine($"pilot: unknown option \"{args[a]}\" (use --level N, --all, --budget SECONDS, --seed N, --quiet)");
+            return 2;
+    }
+}
+if (levels.Count == 0)
+{
+    Console.Error.WriteLine("pilot: say which level: --level N (1-8) or --all");
+    return 2;
+}
+
+Log.MinimumLevel = LogLevel.Warning;
+var root = RepoRoot();
+int failed = 0;
+foreach (int level in levels.Distinct())
+{
+    var clock = Stopwatch.StartNew();
+    Console.WriteLine($"Level {level}: searching (budget {budget} s)");
+    var search = new RolloutSearch(level, quiet ? TextWriter.Null : Console.Out, seed);
+    var partial = Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-partial.txt");
+    search.Committed = keys => File.WriteAllText(partial, InputScript.Format(keys));
+    if (!search.Play(TimeSpan.FromSeconds(budget)))
+    {
+        Console.WriteLine($"Level {level}: NOT finished within the budget ({search.Keys.Count} frames committed, kept in {partial})");
+        failed++;
+        continue;
+    }
+    // Stay on the result screen until the rating and the coins are shown (and saved).
+    var keys = new List<InputFrame>(search.Keys);
+    for (int i = 0; i < 300; i++) keys.Add(default);
+
+    var path = ReplayFile.Path(root, level);
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    var sceneFrames = ReplayCheck.SceneFrames(level, keys);
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
+    var outcome = ReplayCheck.Run(level, path, sceneFrames);
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome));
+    bool good = outcome.Scene == "PassScreen" && outcome.Won && outcome.Rebirths == 0 && outcome.LevelReached == level + 1;
+    if (!good) failed++;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Level {level}: {(good ? "won" : "NOT WON")} -> {outcome.Scene}, {outcome.Stars} stars, play time {outcome.PlayTime:F2} s, kills {outcome.Kills}, hits {outcome.Hits}, " +
+        $"frames {outcome.Frames}; scenes {string.Join(", ", sceneFrames.Select(kv => $"{kv.Key} {kv.Value}"))}; " +
+        $"searched {search.FramesSimulated} frames in {clock.Elapsed.TotalSeconds:F0} s; wrote {Path.GetRelativePath(root, path)}"));
+}
+return failed == 0 ? 0 : 1;
+
+static string RepoRoot()
+{
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Inkblade.sln"))) return dir.FullName;
+    throw new InvalidOperationException("run the pilot inside the repository (Inkblade.sln not found)");
+}

@@ -1,0 +1,73 @@
+using Inkblade.Engine;
+using Inkblade.Game;
+
+namespace Inkblade.Pilot;
+
+/// <summary>
+/// One try at the next stretch: the keys a policy pressed from the end of the committed run, with the
+/// score after each frame and whether that frame is a fair place to stop and decide again.
+/// </summary>
+public sealed class Rollout
+{
+    public readonly List<InputFrame> Keys = new();
+    public readonly List<double> Scores = new();
+    public readonly List<bool> Settled = new();
+    /// <summary>Hits taken so far in the level, after each frame.</summary>
+    public readonly List<int> Hits = new();
+    /// <summary>Index of the frame on which the hero died, or -1.</summary>
+    public int DeathAt = -1;
+    /// <summary>Index of the frame on which the result screen opened with the level won, or -1.</summary>
+    public int WonAt = -1;
+    public int Seed;
+
+    /// <summary>
+    /// The best frame to commit up to: the highest score on a settled frame (on the ground, or in the next
+    /// scene) that stands well clear of a death ahead; -1 when there is none.
+    /// </summary>
+    public int BestCut(int margin)
+    {
+        if (WonAt >= 0) return WonAt;
+        int last = DeathAt >= 0 ? DeathAt - 90 : Keys.Count - 1 - margin;
+        int best = -1;
+        // Not just before a hit: a stop there leaves the next try no way out of it.
+        int nextHit = int.MaxValue;
+        var clearUntil = new int[Keys.Count];
+        for (int k = Keys.Count - 1; k >= 0; k--)
+        {
+            clearUntil[k] = nextHit;
+            if (k > 0 && Hits[k] > Hits[k - 1]) nextHit = k;
+        }
+        for (int k = 0; k <= last; k++)
+            if (Settled[k] && clearUntil[k] - k > margin && (best < 0 || Scores[k] > Scores[best])) best = k;
+        return best;
+    }
+}
+
+/// <summary>How good a moment of a run is: further along the level, more of the boss gone, fewer hits.</summary>
+public static class Progress
+{
+    public const double Won = 1e9;
+
+    public static double Score(ScenePerception p)
+    {
+        if (p.Scene == "PassScreen") return GlobalValue.PassGameWin ? Won : -Won;
+        double s = SceneIndex(p.Scene) * 100_000;
+        if (p.Hero == null) return s;
+        if (!p.HeroAlive) return -Won;
+        s -= p.RouteDistance() * 10;
+        if (p.Boss != null) s += (p.BossMaxHealth - p.BossHealth) * 400;
+        s -= GlobalValue.CurrentLevelInjured * 3000;
+        // Health is what the boss fight is paid with: going in on the last of it is worse than the hits
+        // say (in the fight itself only the win counts).
+        if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
+        s += GlobalValue.CurrentLevelEnemyKills * 40;
+        return s;
+    }
+
+    /// <summary>S of a scene named Level{N}_{S}.</summary>
+    public static int SceneIndex(string scene)
+    {
+        int u = scene.LastIndexOf('_');
+        return u >= 0 && int.TryParse(scene.AsSpan(u + 1), out int s) ? s : 0;
+    }
+}

@@ -1,0 +1,51 @@
+using Inkblade.Desktop;
+using Inkblade.Engine;
+using Inkblade.Game;
+
+namespace Inkblade.Pilot;
+
+/// <summary>
+/// One run of a level from its first scene on a fresh save, built as --headless --input builds it
+/// (same set-up, same seed), fed one frame of keys at a time. The pilot learns what its keys do only by
+/// running them here: the simulation is deterministic, so the same keys from the start give the same run.
+/// </summary>
+public sealed class Simulation
+{
+    private readonly Feed _feed = new();
+
+    public Simulation(int level)
+    {
+        Level = level;
+        GlobalValue.ResetRunState();
+        World = GameLauncher.CreateWorld(GameLauncher.ReplaySeed);
+        GameLauncher.UseSave(World, PrefsStore.InMemory(), level);
+        World.InputSource = _feed;
+        World.MakeCurrent();
+        if (!World.Scenes.LoadNow(StartScene(level))) throw new InvalidOperationException($"{StartScene(level)} did not load");
+    }
+
+    public static string StartScene(int level) => $"Level{level}_1";
+
+    public int Level { get; }
+    public World World { get; }
+    public long Frame => World.Time.FrameCount;
+    public string SceneName => World.Scenes.ActiveSceneName;
+
+    public void Step(InputFrame keys)
+    {
+        _feed.Next = keys;
+        World.MakeCurrent();
+        World.Tick();
+    }
+
+    public void Step(IReadOnlyList<InputFrame> frames, int from, int count)
+    {
+        for (int i = from; i < from + count; i++) Step(frames[i]);
+    }
+
+    private sealed class Feed : IInputSource
+    {
+        public InputFrame Next;
+        public InputFrame Read(long frame) => Next;
+    }
+}
