@@ -25,6 +25,12 @@ internal sealed class LaunchOptions
     public bool Verbose { get; set; }
     public bool ListScenes { get; set; }
 
+    /// <summary>A Tiled map to play as a level scene.</summary>
+    public string? MapFile { get; set; }
+
+    /// <summary>A Tiled map to run the level checks on, without playing it.</summary>
+    public string? CheckMapFile { get; set; }
+
     /// <summary>Window size in screen pixels; null for the default 1280 x 720.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
 }

@@ -26,6 +26,10 @@ internal static partial class OptionParser
           --scene NAME        start in that scene (default StartScreen; see the list below)
           --level N           the level number to play (1 to 8; default the level of a
                               LevelN_S scene, else 1)
+          --map FILE          play a Tiled map (.tmx or .tmj) made with the game's tilesets
+                              and classes as a level; F5 reloads it from disk
+          --check-map FILE    run the level checks on a map (it loads, the hero can get
+                              everywhere it must, pits restart the hero...) and stop
           --data-dir DIR      the save folder (default $INKBLADE_DATA_DIR, else
                               $XDG_DATA_HOME/inkblade, else ~/.local/share/inkblade)
           --windowed          start in a window (the default)
@@ -54,6 +58,7 @@ internal static partial class OptionParser
         {{bindings}}
           full screen         F11 or Alt+Enter
           screenshot          F12 (saved in the save folder)
+          reload the map      F5 (a map from --map or the Custom page)
 
         Other defaults in settings.json: deadZone 0.25, musicVolume 100, effectsVolume 100,
         fullscreen false, vsync true, scaling "fit" (or "integer"), gameSpeed 100 (50-100),
@@ -145,6 +150,8 @@ internal static partial class OptionParser
                 case "--record": o.RecordFile = WritableFile(name, Value()); break;
                 case "--screenshot": o.ScreenshotFile = WritableFile(name, Value()); break;
                 case "--report": o.ReportFile = WritableFile(name, Value()); break;
+                case "--map": o.MapFile = ExistingFile(name, Value()); break;
+                case "--check-map": o.CheckMapFile = ExistingFile(name, Value()); break;
                 case "--size": o.WindowSize = Size(name, Value()); break;
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--list-scenes": NoValue(); o.ListScenes = true; break;
@@ -155,6 +162,7 @@ internal static partial class OptionParser
             }
         }
 
+        if (o.MapFile != null && o.Scene != null) throw new UsageException("--map and --scene cannot both be given");
         if (o.AfterInput != null && o.InputFile == null) throw new UsageException("--after-input needs --input");
         if (o.Windowed && o.Fullscreen) throw new UsageException("--windowed and --fullscreen cannot both be given");
         if (o.Headless)

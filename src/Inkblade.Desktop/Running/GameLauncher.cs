@@ -6,7 +6,8 @@ namespace Inkblade.Desktop;
 /// <summary>
 /// From a command line to a finished run: checks the options, builds the world with the game's
 /// set-up, runs it headless or in a window, and leaves the recording and the report behind.
-/// Exit codes: 0 done, 1 the run could not start (no display), 2 a bad command line or input file.
+/// Exit codes: 0 done, 1 the run could not start (no display) or a map failed the level checks,
+/// 2 a bad command line, input file or map.
 /// </summary>
 internal static class GameLauncher
 {
@@ -43,10 +44,25 @@ internal static class GameLauncher
                     foreach (var name in scenes) stdout.WriteLine(name);
                     return Ok;
                 }
+                if (options.CheckMapFile != null) return CheckMap(options.CheckMapFile, stdout, stderr);
                 if (options.InputFile != null)
                 {
                     script = LoadScript(options.InputFile);
                     replay = LoadReplay(options.InputFile);
+                }
+                if (options.MapFile != null)
+                {
+                    // Refused before any window opens, with the builder's own words: file, line, object, reason.
+                    var warnings = new List<string>();
+                    var problem = CustomLevels.Validate(options.MapFile, null, world, out _, warnings);
+                    if (problem != null)
+                    {
+                        stderr.WriteLine($"inkblade: error: {problem}");
+                        return BadUsage;
+                    }
+                    // Played all the same: a designer tries a map out before it is finished.
+                    foreach (var w in warnings) stderr.WriteLine($"inkblade: warning: {options.MapFile}: {w}");
+                    CustomLevels.Register(world, options.MapFile, null);
                 }
                 var sceneName = SceneName(options, replay);
                 if (!world.Scenes.Exists(sceneName))
@@ -70,7 +86,21 @@ internal static class GameLauncher
 
     /// <summary>The scene to start in: the one asked for, else a replay's first, else the start screen.</summary>
     private static string SceneName(LaunchOptions options, Replay? replay) =>
-        options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
+        options.MapFile != null ? CustomLevels.SceneNameFor(options.MapFile) : options.Scene ?? replay?.FirstScene ?? InkbladeGame.StartScene;
+
+    /// <summary>The level checks on one map: 0 when it passes, 1 with its problems, 2 when it cannot be played.</summary>
+    private static int CheckMap(string file, TextWriter stdout, TextWriter stderr)
+    {
+        var problems = LevelCheck.CheckFile(file, InkbladeGame.Configure);
+        if (problems.Count == 0)
+        {
+            stdout.WriteLine($"{file}: passes the level checks");
+            return Ok;
+        }
+        // The builder's own messages name the file already (with its line); the checks' do not.
+        foreach (var p in problems) stderr.WriteLine(p.Contains(Path.GetFileName(file) + ":", StringComparison.Ordinal) ? p : $"{file}: {p}");
+        return problems.Count == 1 && CustomLevels.Validate(file, null, null, out _) != null ? BadUsage : CannotRun;
+    }
 
     private static World WorldFor(LaunchOptions options)
     {

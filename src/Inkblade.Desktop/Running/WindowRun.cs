@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
+using Inkblade.Game;
 using Raylib_cs;
 
 namespace Inkblade.Desktop;
@@ -132,7 +133,7 @@ internal sealed class WindowRun
         }
     }
 
-    /// <summary>Full screen on F11 or Alt+Enter (remembered as the setting); returns whether F12 asked for a screenshot.</summary>
+    /// <summary>Full screen on F11 or Alt+Enter (remembered as the setting), F5 reloads a custom map; returns whether F12 asked for a screenshot.</summary>
     private bool Hotkeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -141,6 +142,8 @@ internal sealed class WindowRun
             _world.Settings.Fullscreen = !Raylib.IsWindowFullscreen();
             _world.Settings.Save();
         }
+        // A map of one's own, saved again in Tiled, is played again from the checkpoint reached.
+        if (Raylib.IsKeyPressed(KeyboardKey.F5) && CustomLevels.Playing) CustomLevels.Reload(_world);
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

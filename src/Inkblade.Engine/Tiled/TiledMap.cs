@@ -45,9 +45,15 @@ public sealed class TiledMap
     /// <param name="rootFolder">When given, every file the map names (tilesets, templates, images, file
     /// properties) must lie under this folder.</param>
     /// <exception cref="TiledFormatException">The map or a file it names is missing or broken.</exception>
-    public static TiledMap Load(string path, string? rootFolder = null)
+    public static TiledMap Load(string path, string? rootFolder = null) => Load(path, rootFolder, null);
+
+    /// <summary>Reads a map that may use shared files from a library folder.</summary>
+    /// <param name="libraryFolder">Where a named file that is missing is looked for by its file name
+    /// (in its <c>tilesets</c> folder, then in itself): the game's own tilesets for a map made
+    /// elsewhere. Files there, and the files they name, may be used whatever <paramref name="rootFolder"/> says.</param>
+    public static TiledMap Load(string path, string? rootFolder, string? libraryFolder)
     {
-        var context = new TiledReadContext(rootFolder);
+        var context = new TiledReadContext(rootFolder, libraryFolder);
         return context.LoadMap(Path.GetFullPath(path));
     }
 

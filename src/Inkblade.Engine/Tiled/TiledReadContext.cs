@@ -11,6 +11,7 @@ internal sealed class TiledReadContext
     private readonly Dictionary<string, TiledTileset> _tilesets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TiledTemplate> _templates = new(StringComparer.Ordinal);
     private readonly string? _root;
+    private readonly string? _library;
 
     /// <summary>How deep groups and class values may nest; far past any real map, well short of the stack's end.</summary>
     public const int MaxNesting = 64;
@@ -31,13 +32,17 @@ internal sealed class TiledReadContext
             throw site.Fail($"the map's tile layers have more than the {TileDataDecoder.MaxCells} cells a map may have");
     }
 
-    public TiledReadContext(string? rootFolder)
+    public TiledReadContext(string? rootFolder, string? libraryFolder = null)
     {
-        if (rootFolder != null)
-        {
-            var full = Path.GetFullPath(rootFolder);
-            _root = full.EndsWith(Path.DirectorySeparatorChar) ? full : full + Path.DirectorySeparatorChar;
-        }
+        _root = Folder(rootFolder);
+        _library = Folder(libraryFolder);
+    }
+
+    private static string? Folder(string? folder)
+    {
+        if (folder == null) return null;
+        var full = Path.GetFullPath(folder);
+        return full.EndsWith(Path.DirectorySeparatorChar) ? full : full + Path.DirectorySeparatorChar;
     }
 
     public TiledMap LoadMap(string path)
@@ -79,7 +84,17 @@ internal sealed class TiledReadContext
         {
             throw site.Fail($"\"{reference}\" is not a usable file path", e);
         }
-        if (_root != null && !full.StartsWith(_root, StringComparison.Ordinal))
+        // A map made away from the game's folder names the game's tilesets where its maker keeps
+        // them; a file that is not there is taken from the library by its name.
+        if (_library != null && !File.Exists(full))
+        {
+            var name = Path.GetFileName(full);
+            foreach (var candidate in new[] { Path.Combine(_library, "tilesets", name), Path.Combine(_library, name) })
+                if (File.Exists(candidate)) return candidate;
+        }
+        // The library's own files (a tileset naming its picture) are the game's, trusted as they are.
+        bool trusted = _library != null && (full.StartsWith(_library, StringComparison.Ordinal) || site.File.StartsWith(_library, StringComparison.Ordinal));
+        if (_root != null && !trusted && !full.StartsWith(_root, StringComparison.Ordinal))
             throw site.Fail($"\"{reference}\" lies outside {_root.TrimEnd(Path.DirectorySeparatorChar)}");
         return full;
     }

@@ -22,6 +22,7 @@ public static class GameContent
         world.Scenes.AddResolver(name => LevelMapFor(world, name), () => LevelSceneNames(world));
         // The run's managers exist before any scene needs them, and survive every load.
         world.Scenes.SceneLoaded += _ => GameManager.GetOrCreate();
+        world.Scenes.SceneLoaded += CustomLevels.OnSceneLoaded;
     }
 
     /// <summary>The builder of a level scene with that name, when a map file of that name exists.</summary>

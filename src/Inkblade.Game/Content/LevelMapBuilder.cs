@@ -16,6 +16,9 @@ namespace Inkblade.Game;
 /// </summary>
 public static class LevelMapBuilder
 {
+    /// <summary>The name that starts the trigger object made of a layer's "hazard" cells.</summary>
+    public const string HazardPrefix = "Hazards ";
+
     /// <summary>The hero every level creates (set by the game's content at start-up).</summary>
     public static Template? HeroTemplate { get; set; }
 
@@ -29,6 +32,27 @@ public static class LevelMapBuilder
         var map = TiledMap.Load(path, world.Resources.Root);
         Build(scene, map);
     };
+
+    /// <summary>
+    /// A scene builder for a map made outside the game's folder (a designer's, a player's): the game's
+    /// own tilesets are found by their file name wherever the map says they are, and, given a folder,
+    /// every other file the map names must lie in it.
+    /// </summary>
+    public static SceneBuilder FromOutsideFile(string path, string? folder) => scene =>
+    {
+        var world = scene.World;
+        var map = TiledMap.Load(path, folder, Path.Combine(world.Resources.Root, "levels"));
+        Build(scene, map);
+    };
+
+    /// <summary>What a tile layer's (or a tile's own) <c>collision</c> property may say.</summary>
+    public static readonly string[] CollisionKinds = { "solid", "platform", "oneway", "hazard", "liquid", "ladder", "none" };
+
+    /// <summary>What a tile layer's <c>sorting</c> property may say (none: between the two).</summary>
+    public static readonly string[] SortingKinds = { "background", "foreground" };
+
+    /// <summary>Map properties the builder reads itself: the parallax theme and the map's display name.</summary>
+    public static readonly string[] OwnMapProperties = { "background", "name" };
 
     public static void Build(Scene scene, TiledMap map)
     {
@@ -77,7 +101,7 @@ public static class LevelMapBuilder
     {
         foreach (var prop in map.Properties)
         {
-            if (prop.Name is "background") continue;
+            if (Array.IndexOf(OwnMapProperties, prop.Name) >= 0) continue;
             string name = prop.Name;
             SceneObject target;
             if (name.StartsWith("BackgroundMusic.", StringComparison.Ordinal)) target = music;
@@ -138,7 +162,7 @@ public static class LevelMapBuilder
         string layerCollision = layer.Properties.GetString("collision");
         if (!KnownCollision(layerCollision))
             throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
-                $"collision \"{layerCollision}\" is not one of solid, platform, oneway, hazard, liquid, ladder, none");
+                $"collision \"{layerCollision}\" is not one of {string.Join(", ", CollisionKinds)}");
 
         int w = layer.Width, h = layer.Height;
         var cells = new TileRef[w * h];
@@ -182,19 +206,22 @@ public static class LevelMapBuilder
         r.Parallax = layer.EffectiveParallax;
         r.Color = layer.EffectiveTint ?? Color.White;
         string sorting = layer.Properties.GetString("sorting");
+        // A misspelt sorting would draw the layer somewhere else without a word: refuse it instead.
+        if (sorting.Length > 0 && Array.IndexOf(SortingKinds, sorting) < 0)
+            throw new TiledFormatException(layer.SourceFile, layer.SourceLine, layer.Describe(),
+                $"sorting \"{sorting}\" is not one of {string.Join(", ", SortingKinds)}");
         r.SortingLayer = sorting == "foreground" ? SortingLayers.Foreground : sorting == "background" ? SortingLayers.Midground : SortingLayers.Tiles;
         r.SortingOrder = order;
         scene.Add(o);
 
         if (anySolid) AddGeometry(scene, $"Geometry {layer.Name}", origin, solid, Layers.Platforms);
         if (anyOneWay) AddGeometry(scene, $"Ledges {layer.Name}", origin, oneway, Layers.OneWayPlatforms);
-        if (anyHazard) TileZones.Hazard?.Invoke(AddGeometry(scene, $"Hazards {layer.Name}", origin, hazard, Layers.Triggers, trigger: true));
+        if (anyHazard) TileZones.Hazard?.Invoke(AddGeometry(scene, HazardPrefix + layer.Name, origin, hazard, Layers.Triggers, trigger: true));
         if (anyLiquid) AddGeometry(scene, $"Liquid {layer.Name}", origin, liquid, Layers.Triggers, trigger: true).AddComponent<LevelRestarter>();
         if (anyLadder) TileZones.Ladder?.Invoke(AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true));
     }
 
-    private static bool KnownCollision(string c) =>
-        c is "" or "none" or "solid" or "platform" or "oneway" or "hazard" or "liquid" or "ladder";
+    private static bool KnownCollision(string c) => c.Length == 0 || Array.IndexOf(CollisionKinds, c) >= 0;
 
     private static SceneObject AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer, bool trigger = false)
     {

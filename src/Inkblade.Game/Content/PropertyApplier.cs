@@ -120,6 +120,18 @@ public sealed class PropertyApplier
         _deferred.Clear();
     }
 
+    /// <summary>The part and field a property of that name sets on the object, or null.</summary>
+    internal static (object target, FieldInfo field)? FieldFor(SceneObject root, string name) => FindField(root, name);
+
+    private static readonly HashSet<Type> PlainTypes = new()
+    {
+        typeof(int), typeof(float), typeof(bool), typeof(string), typeof(Vector2), typeof(Vector3), typeof(Color),
+        typeof(Template), typeof(AudioClip), typeof(List<Vector2>), typeof(List<string>),
+    };
+
+    /// <summary>Whether a map property can set a field of this type (the types converted below, and references).</summary>
+    internal static bool Settable(Type t) => t.IsEnum || PlainTypes.Contains(t) || IsReference(t);
+
     private static (object target, FieldInfo field)? FindField(SceneObject root, string name)
     {
         string? typeName = null;
@@ -173,6 +185,11 @@ public sealed class PropertyApplier
         why = "";
         try
         {
+            if (!Settable(t))
+            {
+                why = "fields of that type cannot be set from a map";
+                return false;
+            }
             if (t == typeof(int))
             {
                 if (p.Type == TiledPropertyType.Int) { value = p.AsInt(); return true; }

@@ -8,10 +8,15 @@ namespace Inkblade.Game;
 /// </summary>
 public class BackgroundMusic : Component
 {
+    /// <summary>Seconds to wait before the music starts.</summary>
     public float PlayDelayTime;
+    /// <summary>The scene's music: 0 menu, 1 to 3 the levels' tracks, 4 boss, 5 ending.</summary>
     public int SoundClipID1;
+    /// <summary>The second music (the boss's, started when the boss comes into view).</summary>
     public int SoundClipID2 = 5;
+    /// <summary>A third music a scene may switch to.</summary>
     public int SoundClipID3;
+    /// <summary>Start the music afresh in this scene; otherwise the music playing goes on.</summary>
     public bool isNewMusicLevel;
 
     /// <summary>

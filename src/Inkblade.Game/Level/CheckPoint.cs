@@ -9,8 +9,11 @@ namespace Inkblade.Game;
 /// </summary>
 public class CheckPoint : Component
 {
+    /// <summary>Which way the hero faces when placed here.</summary>
     public FacingDirections FacingDirection = FacingDirections.Right;
+    /// <summary>Tiles above the checkpoint to search for ground at the first rebirth here.</summary>
     public float RebirthDeltaY;
+    /// <summary>Rebirth exactly here, not where the hero died along the level.</summary>
     public bool IsMustUseOrgRebirthPos;
 
     protected readonly List<IRespawnListener> _listeners = new();

@@ -9,7 +9,9 @@ namespace Inkblade.Game;
 /// </summary>
 public class DropArea : Component
 {
+    /// <summary>Stays on for good instead of switching off after EnableTime.</summary>
     public bool EnabledForever;
+    /// <summary>Seconds the zone stays on once switched on.</summary>
     public float EnableTime = 1f;
     public float timer;
 

@@ -9,6 +9,7 @@ namespace Inkblade.Game;
 /// </summary>
 public class FinishLevel : ButtonActivated
 {
+    /// <summary>The scene the gate leads to (the level's next scene).</summary>
     public string LevelName = "";
 
     public override void TriggerButtonAction()

@@ -297,7 +297,8 @@ public class Health : Component, IHealthComponent
         float hold = lm != null ? lm.BossOutroDuration * 0.3f : 0f;
         float fade = lm != null ? MathF.Max(0.5f, lm.BossOutroDuration * 0.55f) : 6f;
         if (ownRenderer != null) StartRoutine(FadeBossAfter(ownRenderer, hold, fade), "BossFade");
-        if (GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
+        // A boss in a map of one's own unlocks nothing.
+        if (!CustomLevels.Playing && GlobalValue.LevelReached < GlobalValue.levelPlaying + 1) GlobalValue.LevelReached = GlobalValue.levelPlaying + 1;
         GlobalValue.ResetCarryOver();
         if (lm != null)
         {

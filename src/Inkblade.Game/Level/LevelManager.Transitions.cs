@@ -142,7 +142,7 @@ public partial class LevelManager
         foreach (var p in Players) p.Disable();
         if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
         EventBus.Publish(new GameEvent(GameEventType.UnPause));
-        SceneLoader.LoadScene(string.IsNullOrEmpty(levelName) ? "StartScreen" : levelName);
+        SceneLoader.LoadScene(CustomLevels.WayOut(string.IsNullOrEmpty(levelName) ? "StartScreen" : levelName));
     }
 
     public virtual void SetNextLevel(string levelName) => _nextLevel = levelName;
@@ -199,7 +199,7 @@ public partial class LevelManager
     protected virtual IEnumerator<Wait> FadeinBlackPassLevelCo()
     {
         if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
-        SceneLoader.LoadScene(PassLevelName);
+        SceneLoader.LoadScene(CustomLevels.WayOut(PassLevelName));
     }
 
     public virtual void FadeinBlackNextLevel()
@@ -211,7 +211,7 @@ public partial class LevelManager
     protected virtual IEnumerator<Wait> FadeinBlackNextLevelCo()
     {
         if (Time.TimeScale > 0f) yield return Wait.Seconds(OutroFadeDuration);
-        SceneLoader.LoadScene(NextLevelName);
+        SceneLoader.LoadScene(CustomLevels.WayOut(NextLevelName));
     }
 
     public virtual void FreezeCharacters()

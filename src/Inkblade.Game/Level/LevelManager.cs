@@ -13,22 +13,36 @@ namespace Inkblade.Game;
 public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBoundsProvider
 {
     public List<Template>? PlayerTemplates = new();
+    /// <summary>Names the heroes "Player1", "Player2"... in the order they are created.</summary>
     public bool AutoAttributePlayerIDs = true;
+    /// <summary>The level starts in this scene (its first): the play clock and the level's counters start afresh.</summary>
     public bool IsNewLevel;
+    /// <summary>A rebirth may land on any kind of ground (moving and one-way platforms too), not only on solid ground.</summary>
     public bool IsRebirthAllPT = true;
+    /// <summary>The axis along which the checkpoints are put in order (the first is where the hero appears).</summary>
     public CheckpointsAxis CheckpointAttributionAxis = CheckpointsAxis.x;
+    /// <summary>Whether the checkpoints are ordered from low to high along the axis, or the other way.</summary>
     public CheckpointDirections CheckpointAttributionDirection = CheckpointDirections.Ascending;
+    /// <summary>The checkpoint the hero is reborn at (set as the hero touches them).</summary>
     public CheckPoint? CurrentCheckPoint;
+    /// <summary>Seconds of the fade-in as the scene starts.</summary>
     public float IntroFadeDuration = 1f;
+    /// <summary>Seconds of the fade-out as the hero leaves the scene.</summary>
     public float OutroFadeDuration = 0.1f;
+    /// <summary>Seconds from the hero's death to the rebirth offer.</summary>
     public float GameOverDelay = 2f;
     /// <summary>How long the boss's fall, its fade and the win's tune are shown before the result screen (seconds; a press cuts it short).</summary>
     public float BossOutroDuration = 3f;
     public Bounds LevelBounds = new(Vector3.Zero, new Vector3(10, 10, 10));
+    /// <summary>A wall that follows the hero and keeps it from going back (None: the hero may go back).</summary>
     public OneWayLevelModes OneWayLevelMode = OneWayLevelModes.None;
+    /// <summary>Size of the no-going-back wall, in tiles.</summary>
     public Vector2 NoGoingBackColliderSize = new(5, 5);
+    /// <summary>How far behind the hero the no-going-back wall follows, in tiles.</summary>
     public float NoGoingBackThreshold = 5f;
+    /// <summary>How near the level's edge the no-going-back wall may come, in tiles.</summary>
     public float NoGoingBackMinDistanceFromBounds = 10f;
+    /// <summary>Kill: touching the no-going-back wall kills the hero; NoKill: it only blocks.</summary>
     public OneWayLevelKillModes OneWayLevelKillMode = OneWayLevelKillModes.NoKill;
 
     public CameraController? LevelCameraController { get; set; }
@@ -38,8 +52,11 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
 
     protected string? _nextLevel;
     public SceneObject?[] PlayerGhostFires = new SceneObject?[3];
+    /// <summary>Which way the level runs: a rebirth searches back along it for ground.</summary>
     public OneWayLevelModes LevelWayDir = OneWayLevelModes.Right;
+    /// <summary>The scene after this one when the boss dies (the next level's first scene).</summary>
     public string NextLevelName = "";
+    /// <summary>The result screen's scene.</summary>
     public string PassLevelName = "PassScreen";
 
     public static LevelManager? Instance => World.Current?.Services.Get<LevelManager>();
@@ -129,6 +146,8 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
         var found = World.FindObjectsOfType<CheckPoint>();
         Checkpoints = StableSortCheckpoints(found);
         CurrentCheckPoint = Checkpoints.Count > 0 ? Checkpoints[0] : null;
+        // A custom map reloaded while it is played (F5) goes on from where the hero had got to.
+        if (CustomLevels.Playing) CurrentCheckPoint = CustomLevels.TakeReloadCheckpoint(Checkpoints) ?? CurrentCheckPoint;
         if (LevelCameraController != null)
         {
             LevelCameraController.LevelBounds = LevelBounds;
@@ -181,7 +200,7 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
     {
         var gui = GUIManager.Instance;
         if (gui == null) return;
-        gui.SetLevelName(World.Scenes.ActiveSceneName);
+        gui.SetLevelName(CustomLevels.Playing ? CustomLevels.PlayingName : World.Scenes.ActiveSceneName);
         gui.FaderOn(false, IntroFadeDuration);
     }
 

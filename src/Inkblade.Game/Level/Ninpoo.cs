@@ -5,6 +5,7 @@ namespace Inkblade.Game;
 /// <summary>An energy item: refills some of the hero's energy.</summary>
 public class Ninpoo : PickableItem
 {
+    /// <summary>Energy the item gives back.</summary>
     public int EnergyToGive;
 
     protected override void Pick()

@@ -5,6 +5,7 @@ namespace Inkblade.Game;
 /// <summary>An upgrade scroll: one more point of maximum health and energy, for good. Each numbered scroll is found once.</summary>
 public class Scroll : PickableItem
 {
+    /// <summary>Which of the five upgrade scrolls this is (1 to 5); each is found once.</summary>
     public int ScrollID;
 
     public Scroll() => DisableObjectOnPick = true;

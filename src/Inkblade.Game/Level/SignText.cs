@@ -11,6 +11,7 @@ namespace Inkblade.Game;
 /// </summary>
 public class SignText : Component
 {
+    /// <summary>The text's key in assets/text ("sign_jump"): the sign shows it in the player's language.</summary>
     public string key = "";
 
     /// <summary>Units the hero goes on past the sign before its card fades.</summary>

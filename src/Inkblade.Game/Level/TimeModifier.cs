@@ -9,8 +9,11 @@ namespace Inkblade.Game;
 /// </summary>
 public class TimeModifier : Component
 {
+    /// <summary>The effect shown where the hourglass is picked.</summary>
     public Template? Effect;
+    /// <summary>The time scale while it lasts (0.5: half speed).</summary>
     public float TimeSpeed = 0.5f;
+    /// <summary>Seconds it lasts, of real time.</summary>
     public float Duration = 1f;
 
     protected Wait _changeTimeWFS;

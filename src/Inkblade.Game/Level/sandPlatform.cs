@@ -10,8 +10,11 @@ namespace Inkblade.Game;
 /// </summary>
 public class sandPlatform : Component
 {
+    /// <summary>Seconds of standing on it before it starts to sink.</summary>
     public float TimeBeforeFall = 0.2f;
+    /// <summary>Tiles a second it sinks while stood on.</summary>
     public float FallSpeed = 0.1f;
+    /// <summary>Tiles a second it rises back when left.</summary>
     public float RiseSpeed = 1f;
 
     protected bool _falling;

@@ -5,7 +5,8 @@ namespace Inkblade.Game;
 
 /// <summary>
 /// Builds "ChooseLevel": eight level buttons on two pages of four, each with its number, its name, its
-/// stars and a lock; arrows to turn the pages and a way back to the upgrade screen.
+/// stars and a lock; then the Custom pages of the player's own maps; arrows to turn the pages and a
+/// way back to the upgrade screen.
 /// </summary>
 public static class ChooseLevelScene
 {
@@ -40,6 +41,8 @@ public static class ChooseLevelScene
             var p = ui.In(page);
             for (int i = 0; i < LevelsPerPage && first + i <= levels; i++) LevelCell(p, first + i, CellX[i]);
         }
+
+        screen.CustomBlock = CustomLevelPage.Build(ui, screen, scene.World);
 
         var previous = ui.RoundButton("ButtonPrevious", "arrow_left", -590, ButtonY, 76, "<");
         previous.AddListener(screen.Previous);

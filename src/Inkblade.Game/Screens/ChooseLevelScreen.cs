@@ -10,6 +10,9 @@ public class ChooseLevelScreen : Component
     public string PreLevel = "";
     public int numberBlock;
     public int currentBlock;
+
+    /// <summary>The page number of the first Custom page (0: none).</summary>
+    public int CustomBlock;
     public float _delayAfterClick = 0.1f;
 
     protected override void OnEnable() => currentBlock = 1;
@@ -20,6 +23,13 @@ public class ChooseLevelScreen : Component
         gui?.FaderOn(false, 0.5f);
         gui?.DisableFader(0.5f);
         numberBlock = Levels.Count;
+        // Back from a custom map: to the page it was chosen on.
+        if (CustomLevels.ReturnToCustomPage && CustomBlock > 0)
+        {
+            CustomLevels.ReturnToCustomPage = false;
+            currentBlock = CustomBlock;
+            TurnOnBlock();
+        }
         AdControler.ShowTopAdmobBanner();
     }
 

@@ -19,6 +19,8 @@ public class PauseDialog : WeaponLoadout
         int index = GlobalValue.levelPlaying - 1;
         // A level number the list does not cover leaves the restart with nothing to load rather than failing.
         LastLevel = index >= 0 && index < LevelNames.Count ? LevelNames[index] : "";
+        // A map of one's own restarts itself, not the level whose number it borrows.
+        if (CustomLevels.Playing) LastLevel = World.Scenes.ActiveSceneName;
         HideLocksOfOwnedWeapons();
         SetPriceLabels();
         PlaceMeleeFrame();

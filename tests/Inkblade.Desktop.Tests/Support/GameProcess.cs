@@ -59,6 +59,20 @@ internal static class GameProcess
     public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 90) =>
         Start(SharedDisplay.Value.display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason), args, env, timeoutSeconds);
 
+    /// <summary>The shared virtual display (":12"), started on first use; null when there is none.</summary>
+    public static string? Display => SharedDisplay.Value.display;
+
+    /// <summary>Starts the game in a window and returns at once, for a test that acts on the window while it runs.</summary>
+    public static Task<Result> StartInWindow(IEnumerable<string> args, int timeoutSeconds = 90)
+    {
+        var display = Display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason);
+        var list = args.ToList();
+        return Task.Run(() => Start(display, list, null, timeoutSeconds));
+    }
+
+    /// <summary>The program's full path on PATH, or null.</summary>
+    public static string? Find(string program) => Which(program);
+
     /// <summary>
     /// As <see cref="RunInWindow"/>, with <paramref name="meanwhile"/> run alongside the game (given the
     /// display), for real key events sent to its window while it plays.

@@ -7,8 +7,8 @@ namespace Inkblade.Game.Tests;
 
 /// <summary>
 /// The shipped level maps, loaded through the real map builder as the game loads them: they build,
-/// name only classes the game has, stand their checkpoints on the ground at sensible spacing, put a
-/// kill zone under every pit, and their signs say something in every language.
+/// name only classes the game has, stand their checkpoints on the ground at sensible spacing, and
+/// their signs say something in every language. The rules every map must keep are in LevelCheckTests.
 /// </summary>
 public class LevelMapTests
 {
@@ -60,30 +60,6 @@ public class LevelMapTests
         var finish = host.Find<FinishLevel>();
         if (finish != null)
             Assert.True(checkpoints[^1].Position.X < finish.Position.X, $"{scene}: a checkpoint lies beyond the finish");
-    }
-
-    [Theory]
-    [MemberData(nameof(LevelScenes))]
-    public void Every_pit_has_death_below_it(string scene)
-    {
-        var host = Load(scene);
-        var physics = host.World.Physics;
-        var manager = LevelManager.Instance!;
-        var ground = LayerMask.Of(Layers.Platforms) | LayerMask.Of(Layers.OneWayPlatforms);
-        var bounds = manager.LevelBounds;
-        var open = new List<int>();
-        var below = new List<Collider>();
-        for (int x = (int)bounds.MinX; x < (int)bounds.MaxX; x++)
-        {
-            float cx = x + 0.5f;
-            if (physics.Raycast(new Vector2(cx, bounds.MaxY - 0.01f), new Vector2(0, -1), bounds.Size.Y, ground).Collider != null) continue;
-            // A column with nothing to land on must end in something that kills before the level's edge;
-            // asked of the column itself, as a pool of liquid tiles is one collider over many pits.
-            below.Clear();
-            physics.OverlapBox(new Vector2(cx, bounds.MinY + 1f), new Vector2(0.1f, 2f), LayerMask.All, below);
-            if (!below.Any(c => c.GetComponent<LevelRestarter>() != null)) open.Add(x);
-        }
-        Assert.True(open.Count == 0, $"{scene}: bottomless columns without a kill zone: {string.Join(", ", open)}");
     }
 
     [Theory]

@@ -130,19 +130,24 @@ public sealed class ChooseLevelTests : IDisposable
     public void The_arrows_turn_the_two_pages_of_four()
     {
         var screen = Open();
-        Assert.Equal(2, screen.Levels.Count);
+        // The eight levels, then the page of the player's own maps.
+        Assert.Equal(3, screen.Levels.Count);
         Assert.True(screen.Levels[0].ActiveSelf);
         Assert.False(screen.Levels[1].ActiveSelf);
         var next = _s.Object("ButtonNext").GetComponent<Button>()!;
         _s.Click(next);
-        _s.Click(next);
         Assert.Equal(2, screen.currentBlock);
         Assert.True(screen.Levels[1].ActiveSelf);
-        Assert.Equal("2 / 2", _s.Object("PageNumber").GetComponent<Label>()!.Text);
+        Assert.Equal("2 / 3", _s.Object("PageNumber").GetComponent<Label>()!.Text);
         var onPage = new List<LevelButton>();
         screen.Levels[1].GetComponentsInChildren(onPage);
         Assert.Equal(new[] { 5, 6, 7, 8 }, onPage.Select(b => b.level));
         Assert.Equal("Iron Fortress", Level(5).SceneObject.Parent!.Find("LevelName")!.GetComponent<Label>()!.Text);
+        _s.Click(next);
+        _s.Click(next);
+        Assert.Equal(3, screen.currentBlock);
+        Assert.Equal(screen.CustomBlock, screen.currentBlock);
+        Assert.True(screen.Levels[2].ActiveSelf);
     }
 
     [Fact]

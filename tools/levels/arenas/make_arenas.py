@@ -5,6 +5,11 @@ Usage (from anywhere):
 
     /usr/bin/python3 tools/levels/arenas/make_arenas.py            # write all seven
     /usr/bin/python3 tools/levels/arenas/make_arenas.py Butcher    # only these
+    /usr/bin/python3 tools/levels/arenas/make_arenas.py --check    # write nothing; exit 1 if a draft is stale
+    /usr/bin/python3 tools/levels/arenas/make_arenas.py --keep-edited   # skip edited arenas, with a note
+
+The arenas are first drafts (levelkit/drafts.py): an arena changed since it was written (opened and
+saved in Tiled, say) is the source of that arena and is never overwritten.
 
 Each arena is one screen and a bit: a floor, a wall on each side, a ceiling, two one-way ledges to
 jump from, a checkpoint on the left and the boss on the right. Tiles are picked by their "role"
@@ -16,6 +21,9 @@ The output is the same on every run.
 
 import os
 import sys
+
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from levelkit import drafts  # noqa: E402
 import xml.etree.ElementTree as ET
 from xml.sax.saxutils import escape
 
@@ -183,16 +191,34 @@ def arena(name):
 '''
 
 
-def main(names):
-    names = names or list(ARENAS)
+def main(args):
+    check = "--check" in args
+    keep_edited = "--keep-edited" in args
+    names = [a for a in args if not a.startswith("--")] or list(ARENAS)
+    manifest = drafts.load()
+    failed = False
     for n in names:
         if n not in ARENAS:
             sys.exit(f"unknown arena {n}; known: {', '.join(ARENAS)}")
         path = os.path.join(LEVELS, f"BossArena_{n}.tmx")
-        with open(path, "w", encoding="utf-8") as f:
-            f.write(arena(n))
+        if check:
+            if drafts.differs(path, arena(n), manifest):
+                print(f"make_arenas: {os.path.relpath(path)} is not what make_arenas.py makes", file=sys.stderr)
+                failed = True
+            continue
+        try:
+            drafts.write(path, arena(n), manifest)
+        except drafts.EditedMap as e:
+            if keep_edited:
+                print(f"kept {os.path.relpath(path)} (edited since its draft: the map is the source)")
+            else:
+                print(f"make_arenas: {e}", file=sys.stderr)
+                failed = True
+            continue
         print("wrote", os.path.relpath(path))
-    return 0
+    if not check:
+        drafts.save(manifest)
+    return 1 if failed else 0
 
 
 if __name__ == "__main__":

@@ -68,10 +68,11 @@ def _sky_colour(assets_dir, theme):
     try:
         from PIL import Image
     except ImportError:
-        return None
+        # Without it every map would lose its sky colour and look changed: refuse instead.
+        raise LevelError("make_levels needs Pillow (Debian: apt-get install python3-pil; or pip install -r tools/requirements.txt)")
     path = os.path.join(assets_dir, "sprites", "backgrounds", theme + "_far.png")
     if not os.path.exists(path):
-        return None
+        raise LevelError(f"no far background for the theme {theme}: {path} (run tools/art/world/make_world.py)")
     im = Image.open(path).convert("RGB")
     r, g, b = im.getpixel((im.width // 2, 0))
     return f"#{r:02x}{g:02x}{b:02x}"
