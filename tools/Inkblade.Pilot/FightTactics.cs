@@ -14,6 +14,7 @@ public sealed class FightTactics
     private readonly int _retreatFrames, _patience, _escapeRoom;
     private readonly bool _dodge;
     private int _retreatLeft, _afterStrike, _bossWait, _escapeFrames;
+    private float _lastGap = float.MaxValue;
 
     public FightTactics(Random rng)
     {
@@ -46,7 +47,7 @@ public sealed class FightTactics
     /// and throws), cut once, hold still while the cut lands, then fall back a little (it walks slower than
     /// the hero runs) and turn to meet it again. Backed into a wall, jump for it; overhead, jump at it.
     /// </summary>
-    public int Move(HeroPolicy hands, ScenePerception p, float gap, float dy, float dx, ref InputButtons keys)
+    public int Move(HeroPolicy hands, ScenePerception p, float gap, float dy, float dx, bool guarded, ref InputButtons keys)
     {
         int toward = dx >= 0 ? 1 : -1;
         // Pinned against a wall, the way out is up it and over: go before the boss is on top of the hero.
@@ -84,6 +85,12 @@ public sealed class FightTactics
         if (dy > 1.2f && gap < 1.5f && p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(18);
         bool facing = toward == (p.Hero!.IsFacingRight ? 1 : -1);
         if (!facing) return toward;
+        // Behind its guard it takes no cut: stand off out of its reach, facing it, until the guard drops.
+        if (guarded && !Escaping)
+        {
+            _bossWait = 0;
+            return gap < _strikeGap + 0.5f ? -toward : 0;
+        }
         if (gap <= _strikeGap)
         {
             if (hands.SinceAttack >= 20)
@@ -94,7 +101,10 @@ public sealed class FightTactics
             }
             return 0;
         }
-        _bossWait = gap <= _strikeGap + 0.6f ? _bossWait + 1 : 0;
+        // Wait for a foe that walks into reach; one that stands (and shoots) is gone after.
+        bool closing = _lastGap - gap > 0.004f;
+        _lastGap = gap;
+        _bossWait = gap <= _strikeGap + 0.6f && closing ? _bossWait + 1 : 0;
         return _bossWait > 0 && _bossWait < _patience ? 0 : toward;
     }
 

@@ -1,4 +1,5 @@
 using Inkblade.Engine;
+using Inkblade.Game;
 using Inkblade.Kit;
 
 namespace Inkblade.Pilot;
@@ -23,8 +24,9 @@ public sealed class HeroPolicy
     private readonly float _edgeLead;
 
     private readonly bool _leapOffEdges;
+    private readonly int _coyote;
     private readonly FightTactics _fight;
-    private int _jumpHold, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
+    private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
     private float _lastX;
 
@@ -32,7 +34,7 @@ public sealed class HeroPolicy
     {
         _rng = new Random(seed);
         _attackPeriod = 10 + _rng.Next(16);
-        _throwChance = (float)_rng.NextDouble() * 0.08f;
+        _throwChance = (float)_rng.NextDouble() * 0.2f;
         _waitChance = (float)_rng.NextDouble() * 0.01f;
         _jumpExtra = _rng.Next(-3, 6);
         _meleeReach = 0.6f + (float)_rng.NextDouble() * 0.6f;
@@ -40,6 +42,9 @@ public sealed class HeroPolicy
         _waitLeft = initialWait;
         _fight = new FightTactics(_rng);
         _leapOffEdges = _rng.Next(2) == 0;
+        // Some hands leap from the very edge, some a frame or three after running off it (the game still
+        // takes the press): the later leap goes further, which a wide gap under a low roof needs.
+        _coyote = _rng.Next(4);
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -69,6 +74,8 @@ public sealed class HeroPolicy
         var grid = route.Grid;
         _sinceAttack++;
         _airFrames = p.Grounded || p.OnLadder ? 0 : _airFrames + 1;
+        float moved = p.Position.X - _lastX;
+        _lastX = p.Position.X;
 
         // Waiting (for a platform, for a gap in the traffic) is for when nothing is about to strike.
         bool threat = false;
@@ -96,6 +103,15 @@ public sealed class HeroPolicy
         if (n > 0 && path[0].j < cj && path[0].i == ci) down = true;
         if (dir == 0 && up) dir = grid.Solid(ci + 1, cj) || grid.Solid(ci + 1, cj + 1) ? 1 : grid.Solid(ci - 1, cj) ? -1 : _dir;
         if (dir == 0 && n == 0) dir = _dir;
+        // In the air, steer for where the route next lands, not for the cell next door (mid-jump the
+        // route's first step flips from side to side as the hero's cell changes).
+        if (!p.Grounded && !p.OnLadder && !p.Clinging)
+            for (int k = 0; k < n; k++)
+                if (path[k].i != ci && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
+                {
+                    dir = Math.Sign(path[k].i - ci);
+                    break;
+                }
 
         var keys = InputButtons.None;
 
@@ -108,11 +124,16 @@ public sealed class HeroPolicy
         }
         bool holdStill = false;
         // On board, stay on while it carries the hero along the route; ashore, wait for it to come.
+        // Paused at the end of its run it carries the hero no further: leap for ground a jump away.
+        bool paused = p.Riding && MathF.Abs(moved) < 0.004f && p.Grounded;
         bool groundAhead = false;
-        for (int k = 1; k <= 3 && dir != 0; k++)
-            groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1));
+        for (int k = 1; k <= (paused ? 5 : 3) && dir != 0; k++)
+            groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1)
+                                                          || paused && GroundBelow(grid, ci + dir * k, cj, 5));
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
-        else if (rideAt >= 0 && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded) holdStill = true;
+        // Ashore, a platform is waited for only where the floor ends; on firm ground the way goes on foot.
+        else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded
+                 && (p.Riding || dir == 0 || !Floor(p, grid, ci + dir, cj) || !grid.Fits(ci + dir, cj))) holdStill = true;
 
         // Fighting: the boss is chased; anything within reach is cut; what stands further ahead may be shot.
         Character? near = null;
@@ -134,14 +155,14 @@ public sealed class HeroPolicy
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;
-                dir = _fight.Move(this, p, gap, dy, dx, ref keys);
+                dir = _fight.Move(this, p, gap, dy, dx, Guarded(p.Boss), ref keys);
             }
         }
         // Anything else that walks up to the hero is met the same way.
         if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
         {
             fighting = true;
-            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, ref keys);
+            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, Guarded(near), ref keys);
         }
         if (!fighting && near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
         {
@@ -167,14 +188,14 @@ public sealed class HeroPolicy
             dir = _kickDir;
         }
 
-        if (holdStill && (keys & InputButtons.Attack) == 0 && _kickLeft == 0) { _jumpHold = 0; return keys; }
+        // Waiting for a ride is no way to meet a foe at hand: the fight comes first.
+        if (holdStill && !fighting && (keys & InputButtons.Attack) == 0 && _kickLeft == 0) { _jumpHold = 0; return keys; }
         if (dir != 0) _dir = dir;
         if (dir > 0) keys |= InputButtons.Right;
         else if (dir < 0) keys |= InputButtons.Left;
 
         // Stuck against something while pushing: jump.
-        if (dir != 0 && MathF.Abs(p.Position.X - _lastX) < 0.01f) _stuckFrames++; else _stuckFrames = 0;
-        _lastX = p.Position.X;
+        if (dir != 0 && MathF.Abs(moved) < 0.01f) _stuckFrames++; else _stuckFrames = 0;
 
         if (p.OnLadder || grid.Ladder(ci, cj) && up)
         {
@@ -201,6 +222,16 @@ public sealed class HeroPolicy
         }
 
         bool canJump = p.Grounded || _airFrames < 4 || p.OnLadder;
+        _sinceJump++;
+        if ((keys & InputButtons.Jump) != 0 || _jumpHold > 0) _sinceJump = 0;
+        // Ran off the edge on purpose: leap now, late, while the game still takes it.
+        if (!p.Grounded && !p.OnLadder && _coyote > 0 && _airFrames == _coyote && _sinceJump > _airFrames && dir != 0 && !_prevJump
+            && n > 0 && path[0].j >= cj - 1 && Math.Sign(p.Speed.X) == dir)
+        {
+            _jumpHold = Math.Max(1, (LowRoof(grid, ci, cj, dir) ? 3 : 22) + _jumpExtra);
+            _sinceJump = 0;
+            return keys | InputButtons.Jump;
+        }
         if (_jumpHold > 0)
         {
             _jumpHold--;
@@ -209,30 +240,78 @@ public sealed class HeroPolicy
         }
         if (!canJump || _prevJump) return keys;
 
+        // Face to face with a foe on the ground, the route's hops (and pushing against its body) only
+        // land the hero on it: the fight says when to jump.
+        if (fighting && p.Grounded && MathF.Abs(nearDy) < 1.2f) { _stuckFrames = 0; return keys; }
+
         if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
             return keys | InputButtons.Down | InputButtons.Jump;
 
         int rows = 0;
-        for (int k = 0; k < Math.Min(n, 4); k++) rows = Math.Max(rows, path[k].j - cj);
+        bool deathUnder = false;
+        for (int k = 0; k < Math.Min(n, 4); k++)
+        {
+            rows = Math.Max(rows, path[k].j - cj);
+            deathUnder |= route.OverPit(path[k].i, path[k].j);
+        }
         bool blocked = dir > 0 && p.WallRight || dir < 0 && p.WallLeft || _stuckFrames > 6;
         bool gapAhead = false;
+        int gapWidth = 0;
         if (dir != 0 && p.Grounded)
         {
             int ahead = ci + dir;
             float edge = dir > 0 ? ci + 1 + grid.OriginX : ci + grid.OriginX;
             bool nearEdge = MathF.Abs(p.Feet.X - edge) < _edgeLead + 0.3f;
-            bool noFloor = !grid.Support(ahead, cj) && !grid.Solid(ahead, cj);
+            bool noFloor = !Floor(p, grid, ahead, cj);
             bool routeAcross = n > 0 && path[0].j >= cj - 1;
             // Off a drop, some hands run and leap (to land clear of what waits below), some step off.
             gapAhead = nearEdge && noFloor && (routeAcross || route.OverPit(ahead, cj) || _leapOffEdges);
+            // Hands that leap late run on off the edge (the leap comes once in the air).
+            if (gapAhead && routeAcross && _coyote > 0) gapAhead = false;
+            if (gapAhead)
+                for (int k = 1; k <= 5 && !Floor(p, grid, ci + dir * k, cj); k++) gapWidth++;
+            // A rise on the far side of a gap over death is jumped from the edge, not from where it is first seen.
+            if (rows > 0 && !noFloor && deathUnder && !blocked && grid.Fits(ahead, cj)) rows = 0;
         }
         if (rows > 0 || blocked || gapAhead)
         {
-            int hold = rows >= 3 || blocked ? 22 : rows == 2 ? 16 : gapAhead ? 18 : 9;
+            int hold = rows >= 3 || blocked ? 22 : rows == 2 ? 16 : gapAhead ? Math.Min(26, 12 + 4 * gapWidth) : 9;
+            if (gapAhead) hold = Math.Max(hold, Math.Min(26, 12 + 4 * gapWidth));
+            // Under a low roof a long hold only bumps the head and drops the hero short.
+            if (!blocked && rows <= 1 && LowRoof(grid, ci, cj, dir)) hold = 3;
             _jumpHold = Math.Max(1, hold + _jumpExtra);
             _stuckFrames = 0;
             keys |= InputButtons.Jump;
         }
         return keys;
+    }
+
+    /// <summary>Something to land on at these feet now (a platform's path is floor only where the platform is).</summary>
+    private static bool Floor(ScenePerception p, TileGrid grid, int i, int j)
+    {
+        if (grid.Solid(i, j) || grid.Solid(i, j - 1) || grid.OneWay(i, j - 1) || grid.Ladder(i, j) || grid.Ladder(i, j - 1)) return true;
+        return grid.Ride(i, j - 1) && p.RideUnder(i, j);
+    }
+
+    /// <summary>Solid within three rows over the hero's head, here or a step on.</summary>
+    private static bool LowRoof(TileGrid grid, int i, int j, int dir)
+    {
+        for (int r = 2; r <= 4; r++)
+            if (grid.Solid(i, j + r) || grid.Solid(i + dir, j + r)) return true;
+        return false;
+    }
+
+    /// <summary>Behind a raised guard (or otherwise beyond harm) now: a cut would be wasted.</summary>
+    private static bool Guarded(Character c) => c.GetComponent<Health>() is { } h && (h.IsDefining || h.Invulnerable);
+
+    /// <summary>Firm ground (not a platform's path, nothing deadly on the way) within so many rows below these feet.</summary>
+    private static bool GroundBelow(TileGrid grid, int i, int j, int rows)
+    {
+        for (int r = j; r >= j - rows; r--)
+        {
+            if (!grid.Fits(i, r)) return false;
+            if (grid.Solid(i, r - 1) || grid.OneWay(i, r - 1)) return true;
+        }
+        return false;
     }
 }

@@ -28,8 +28,30 @@ public static class Probe
                 var steps = string.Join(" ", path[..n].Select(c => $"{c.i - i:+0;-0;0},{c.j - j:+0;-0;0}"));
                 var boss = seen.Boss != null ? $" boss ({seen.Boss.Position.X:F1},{seen.Boss.Position.Y:F1}) {seen.BossHealth}/{seen.BossMaxHealth} gap {seen.Relation(seen.Boss).gapX:F2}" : "";
                 Console.WriteLine($"{sim.Frame,5} {seen.Scene}{boss} pos ({seen.Position.X:F2},{seen.Position.Y:F2}) feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) cell {i},{j} d {seen.Route.DistanceAt(i, j):F1} h {seen.Route.HeightAt(i, j)} g {seen.Grounded} st {seen.Hero.MovementState} hp {seen.Health} keys {keys} path {steps}");
+                foreach (var e in seen.Enemies) { var (g, dy, dx) = seen.Relation(e); if (g < 12) Console.WriteLine($"      foe {e.Name} gap {g:F1} dy {dy:F1} dx {dx:F1}"); }
+                var rides = string.Join(" ", path[..n].Select(c => seen.Route.Grid.Ride(c.i, c.j - 1) ? "R" : "."));
+                var gr = seen.Route.Grid;
+                var row = string.Concat(Enumerable.Range(-3, 12).Select(k => gr.Solid(i + k, j - 1) ? '#' : gr.OneWay(i + k, j - 1) ? '=' : gr.Deadly(i + k, j - 1) ? '~' : gr.Ride(i + k, j - 1) ? 'R' : '.'));
+                if (rides.Contains('R')) Console.WriteLine($"      below feet -3..+8: {row}");
+                if (rides.Contains('R')) Console.WriteLine($"      ride below path {rides} riding {seen.Riding}");
             }
             sim.Step(new InputFrame(keys));
+        }
+    }
+
+    /// <summary>For tuning: plays a prefix, then tries keys, and prints where the hero is each frame.</summary>
+    public static void Try(int level, string prefixFile, string keysFile)
+    {
+        var sim = new Simulation(level);
+        var script = InputScript.Load(prefixFile);
+        for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+        var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        var extra = InputScript.Load(keysFile);
+        for (long f = 0; f < extra.TotalFrames; f++)
+        {
+            sim.Step(extra.Read(f));
+            seen.Read(sim.World);
+            Console.WriteLine($"{f,4} feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) g {seen.Grounded} alive {seen.HeroAlive} speed ({seen.Speed.X:F2},{seen.Speed.Y:F2})");
         }
     }
 }

@@ -6,9 +6,11 @@ using Inkblade.Pilot;
 // The pilot: plays levels by keys alone and writes their replays (tests/replays/Level<N>.txt).
 //   dotnet run --project tools/Inkblade.Pilot -c Release -- --level N      one level
 //   dotnet run --project tools/Inkblade.Pilot -c Release -- --all          levels 1 to 8
-// Options: --budget SECONDS (search time per level, default 300), --seed N (other hands), --quiet.
+// Options: --budget SECONDS (search time per level, default 300), --seed N (other hands), --quiet,
+// --out DIR (write the replay there instead of tests/replays, to race several seeds at once).
 var levels = new List<int>();
 int budget = 300, seed = 1;
+string? outDir = null;
 bool quiet = false;
 for (int a = 0; a < args.Length; a++)
 {
@@ -19,13 +21,18 @@ for (int a = 0; a < args.Length; a++)
         case "--budget" when a + 1 < args.Length && int.TryParse(args[a + 1], out int b): budget = b; a++; break;
         case "--seed" when a + 1 < args.Length && int.TryParse(args[a + 1], out int s): seed = s; a++; break;
         case "--quiet": quiet = true; break;
+        case "--out" when a + 1 < args.Length: outDir = Path.GetFullPath(args[a + 1]); a++; break;
+        case "--try" when a + 3 < args.Length:
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Try(int.Parse(args[a + 1]), args[a + 2], args[a + 3]);
+            return 0;
         case "--probe" when a + 3 < args.Length:
             // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
             Log.MinimumLevel = LogLevel.Warning;
             Probe.Run(int.Parse(args[a + 1]), int.Parse(args[a + 2]), seed, int.Parse(args[a + 3]), a + 4 < args.Length ? args[a + 4] : null);
             return 0;
         default:
-            Console.Error.WriteLine($"pilot: unknown option \"{args[a]}\" (use --level N, --all, --budget SECONDS, --seed N, --quiet)");
+            Console.Error.WriteLine($"pilot: unknown option \"{args[a]}\" (use --level N, --all, --budget SECONDS, --seed N, --quiet, --out DIR)");
             return 2;
     }
 }
@@ -43,7 +50,7 @@ foreach (int level in levels.Distinct())
     var clock = Stopwatch.StartNew();
     Console.WriteLine($"Level {level}: searching (budget {budget} s)");
     var search = new RolloutSearch(level, quiet ? TextWriter.Null : Console.Out, seed);
-    var partial = Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-partial.txt");
+    var partial = Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-seed{seed}-partial.txt");
     search.Committed = keys => File.WriteAllText(partial, InputScript.Format(keys));
     if (!search.Play(TimeSpan.FromSeconds(budget)))
     {
@@ -55,7 +62,7 @@ foreach (int level in levels.Distinct())
     var keys = new List<InputFrame>(search.Keys);
     for (int i = 0; i < 300; i++) keys.Add(default);
 
-    var path = ReplayFile.Path(root, level);
+    var path = outDir == null ? ReplayFile.Path(root, level) : Path.Combine(outDir, $"Level{level}.txt");
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
     var sceneFrames = ReplayCheck.SceneFrames(level, keys);
     File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));

@@ -69,6 +69,9 @@ public sealed class RouteMap
             bool climb = _grid.Ladder(bi, bj) || _grid.Ladder(ai, aj) || WallBeside(bi, bj) || WallBeside(ai, aj);
             if (hb > JumpRows && !climb) return 0;
             cost += 0.5f;
+            // Up a lone wall, out of a jump's reach of a floor, every kick throws the hero off it: a
+            // shaft (walls on both sides) or a ladder is a real way up, a lone wall only a last resort.
+            if (hb > JumpRows && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !Shaft(bi, bj)) cost += 12f;
         }
         else if (dj == 0)
         {
@@ -80,6 +83,17 @@ public sealed class RouteMap
     }
 
     private bool WallBeside(int i, int j) => _grid.Solid(i - 1, j) || _grid.Solid(i + 1, j);
+
+    private bool Shaft(int i, int j)
+    {
+        bool left = false, right = false;
+        for (int k = 1; k <= 3; k++)
+        {
+            left |= _grid.Solid(i - k, j);
+            right |= _grid.Solid(i + k, j);
+        }
+        return left && right;
+    }
 
     /// <summary>Nothing but death below these feet.</summary>
     public bool OverPit(int i, int j)

@@ -64,7 +64,7 @@ public sealed class ScenePerception
             if (c == Hero || c.CharacterType == CharacterTypes.Player || c.ConditionState == CharacterConditions.Dead) continue;
             var h = c.GetComponent<Health>();
             if (h == null || h.CurrentHealth <= 0) continue;
-            if (c.isBossAI && c.GetComponent<AIBossBase>() != null)
+            if (c.isBossAI)
             {
                 Boss = c;
                 BossHealth = h.CurrentHealth;
@@ -99,9 +99,14 @@ public sealed class ScenePerception
                 for (float y = b.MinY - 1; y <= b.MaxY; y += 0.5f)
                     goals.Add(grid.CellOf(new Vector2(x, y)));
         }
-        if (goals.Count == 0 && Boss != null)
+        // A boss that waits out of sight (woken by its arena) still marks where the scene leads.
+        var boss = Boss;
+        if (goals.Count == 0 && boss == null)
+            foreach (var c in world.FindObjectsOfType<Character>(includeInactive: true))
+                if (c.isBossAI) { boss = c; break; }
+        if (goals.Count == 0 && boss != null)
         {
-            var b = Boss.Position;
+            var b = boss.Position;
             for (int dx = -3; dx <= 3; dx++)
                 for (int dy = -3; dy <= 2; dy++)
                     goals.Add(grid.CellOf(new Vector2(b.X + dx, b.Y + dy)));
