@@ -311,8 +311,8 @@ def true_peak(x, factor=4):
     """Peak of the signal between samples too (4x oversampling), as a DAC would draw it."""
     x = np.atleast_2d(x)
     n = x.shape[1]
-    spec = np.fft.rfft(x, axis=1)
-    up = np.fft.irfft(spec, n * factor, axis=1) * factor
+    spectrum = np.fft.rfft(x, axis=1)
+    up = np.fft.irfft(spectrum, n * factor, axis=1) * factor
     return float(np.max(np.abs(up)))
 
 def active_level(y, block=0.5):
