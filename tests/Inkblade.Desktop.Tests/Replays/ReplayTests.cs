@@ -77,4 +77,32 @@ public class ReplayTests
         Assert.Equal(inProcess.GetProperty("level").GetRawText(), exe.GetProperty("level").GetRawText());
         Assert.Equal(inProcess.GetProperty("coins").GetInt32(), exe.GetProperty("coins").GetInt32());
     }
+
+    /// <summary>
+    /// A level won by keys alone keeps its run in the save folder's replays/; that file, copied to a
+    /// fresh save as another player would, plays the same run: the result screen, the same play time,
+    /// kills and hits.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReplayHeader.Levels), MemberType = typeof(ReplayHeader))]
+    public void The_best_run_kept_from_a_win_plays_again_on_a_fresh_save(int level)
+    {
+        using var tmp = new TempDir();
+        var won = PlayInProcess(level, tmp).Report.GetProperty("level");
+        var kept = Path.Combine(tmp.File("save"), "replays", $"Level{level}.txt");
+        Assert.True(File.Exists(kept), $"the win of level {level} kept no best run at {kept}");
+
+        GlobalValue.ResetRunState();
+        var report = tmp.File("again.json");
+        var stderr = new StringWriter();
+        int code = GameLauncher.Run(new[] { "--headless", "--input", kept, "--report", report, "--data-dir", tmp.File("other-save") }, TextWriter.Null, stderr);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var again = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal("PassScreen", again.GetProperty("scene").GetString());
+        var lv = again.GetProperty("level");
+        Assert.True(lv.GetProperty("passGameWin").GetBoolean());
+        Assert.Equal(won.GetProperty("playTime").GetSingle(), lv.GetProperty("playTime").GetSingle());
+        Assert.Equal(won.GetProperty("kills").GetInt32(), lv.GetProperty("kills").GetInt32());
+        Assert.Equal(won.GetProperty("injured").GetInt32(), lv.GetProperty("injured").GetInt32());
+    }
 }
