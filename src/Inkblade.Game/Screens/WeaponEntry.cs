@@ -44,15 +44,5 @@ public sealed class WeaponEntry
         _ => 0,
     };
 
-    private int OwnedFlag() => (Melee, Id) switch
-    {
-        (true, 2) => GlobalValue.IsGetMeleeLink,
-        (true, 3) => GlobalValue.IsGetMeleeHock,
-        (false, 2) => GlobalValue.IsGetDartsShuriken,
-        (false, 3) => GlobalValue.IsGetDartsFengren,
-        (false, 4) => GlobalValue.IsGetDartsUpfire,
-        (false, 5) => GlobalValue.IsGetDartsDownfire,
-        (false, 6) => GlobalValue.IsGetDartsGhostfire,
-        _ => 1,
-    };
+    private int OwnedFlag() => GlobalValue.GetWeaponOwned(Melee, Id);
 }

@@ -144,6 +144,27 @@ public static class GlobalValue
     public static int IsGetDartsDownfire { get => Get("IsGetDartsDownfire", 0); set => Set("IsGetDartsDownfire", value); }
     public static int IsGetDartsGhostfire { get => Get("IsGetDartsGhostfire", 0); set => Set("IsGetDartsGhostfire", value); }
 
+    /// <summary>The saved ownership key of a weapon that must be bought (null for the free first ones).</summary>
+    public static string? OwnershipKey(bool melee, int id) => (melee, id) switch
+    {
+        (true, 2) => "IsGetMeleeLink",
+        (true, 3) => "IsGetMeleeHock",
+        (false, 2) => "IsGetDartsShuriken",
+        (false, 3) => "IsGetDartsFengren",
+        (false, 4) => "IsGetDartsUpfire",
+        (false, 5) => "IsGetDartsDownfire",
+        (false, 6) => "IsGetDartsGhostfire",
+        _ => null,
+    };
+
+    /// <summary>1 when the weapon is the player's (the free first ones always are), else 0.</summary>
+    public static int GetWeaponOwned(bool melee, int id) => OwnershipKey(melee, id) is { } key ? Get(key, 0) : 1;
+
+    public static void SetWeaponOwned(bool melee, int id, int value)
+    {
+        if (OwnershipKey(melee, id) is { } key) Set(key, value);
+    }
+
     public static int CurrentMeleeID { get => Get("CurrentMeleeID", 1); set => Set("CurrentMeleeID", value); }
     public static int CurrentDartsID { get => Get("CurrentDartsID", 1); set => Set("CurrentDartsID", value); }
 

@@ -8,6 +8,9 @@ public sealed class Loadout
 {
     public static readonly string[] WeaponNames = { "link", "hock", "shuriken", "fengren", "upfire", "downfire", "ghostfire" };
 
+    /// <summary>The weapons of <see cref="Owned"/>, slot by slot, as the catalogue knows them.</summary>
+    private static readonly (bool Melee, int Id)[] Slots = { (true, 2), (true, 3), (false, 2), (false, 3), (false, 4), (false, 5), (false, 6) };
+
     public int MeleeId = 1;
     public int DartsId = 1;
     public readonly int[] Owned = new int[7];
@@ -25,13 +28,7 @@ public sealed class Loadout
             MaxHealth = GlobalValue.CurrentMaxHealth,
             Coins = GlobalValue.Coins,
         };
-        l.Owned[0] = GlobalValue.IsGetMeleeLink;
-        l.Owned[1] = GlobalValue.IsGetMeleeHock;
-        l.Owned[2] = GlobalValue.IsGetDartsShuriken;
-        l.Owned[3] = GlobalValue.IsGetDartsFengren;
-        l.Owned[4] = GlobalValue.IsGetDartsUpfire;
-        l.Owned[5] = GlobalValue.IsGetDartsDownfire;
-        l.Owned[6] = GlobalValue.IsGetDartsGhostfire;
+        for (int i = 0; i < Slots.Length; i++) l.Owned[i] = GlobalValue.GetWeaponOwned(Slots[i].Melee, Slots[i].Id);
         for (int i = 0; i < l.Scrolls.Length; i++) l.Scrolls[i] = GlobalValue.GetUpgradeScroll(i + 1) != 0 ? 1 : 0;
         return l;
     }
@@ -43,13 +40,7 @@ public sealed class Loadout
         GlobalValue.CurrentDartsID = DartsId;
         GlobalValue.CurrentMaxHealth = MaxHealth;
         GlobalValue.Coins = Coins;
-        GlobalValue.IsGetMeleeLink = Owned[0];
-        GlobalValue.IsGetMeleeHock = Owned[1];
-        GlobalValue.IsGetDartsShuriken = Owned[2];
-        GlobalValue.IsGetDartsFengren = Owned[3];
-        GlobalValue.IsGetDartsUpfire = Owned[4];
-        GlobalValue.IsGetDartsDownfire = Owned[5];
-        GlobalValue.IsGetDartsGhostfire = Owned[6];
+        for (int i = 0; i < Slots.Length; i++) GlobalValue.SetWeaponOwned(Slots[i].Melee, Slots[i].Id, Owned[i]);
         for (int i = 0; i < Scrolls.Length; i++) GlobalValue.SetUpgradeScroll(i + 1, Scrolls[i]);
     }
 
@@ -62,8 +53,8 @@ public sealed class Loadout
     {
         for (int i = 0; i < Owned.Length; i++)
             if (Owned[i] != 0 && player.Owned[i] == 0) return $"it was played with the {WeaponNames[i]} weapon, which you do not have";
-        if (MeleeId == 2 && player.Owned[0] == 0) return "it was played with the link blade, which you do not have";
-        if (MeleeId == 3 && player.Owned[1] == 0) return "it was played with the hook blade, which you do not have";
+        // The blade held counts even where the run's save did not own it (a save edited by hand).
+        if (MeleeId is 2 or 3 && player.Owned[MeleeId - 2] == 0) return $"it was played with the {WeaponNames[MeleeId - 2]} blade, which you do not have";
         for (int i = 0; i < Scrolls.Length; i++)
             if (Scrolls[i] != 0 && player.Scrolls[i] == 0) return $"it was played with upgrade scroll {i + 1}, which you have not found";
         if (MaxHealth > player.MaxHealth) return $"it was played with {MaxHealth} health, and you have {player.MaxHealth}";

@@ -220,7 +220,7 @@ public sealed class TimeTrial
     }
 
     private static bool IsSceneOfLevel(string scene, int level) =>
-        scene.StartsWith("Level" + level.ToString(CultureInfo.InvariantCulture) + "_", StringComparison.Ordinal);
+        LevelScenes.TryParse(scene, out int sceneLevel, out _) && sceneLevel == level;
 
     private void OnSceneLoading(string name)
     {

@@ -50,6 +50,14 @@ internal sealed class Journey : IDisposable
         Host.Step();
     }
 
+    /// <summary>Starts a level's scene as a level button would: with that level playing.</summary>
+    public void StartLevel(string scene)
+    {
+        Assert.True(LevelScenes.TryParse(scene, out int level, out _), $"{scene} is not a level's scene");
+        GlobalValue.levelPlaying = level;
+        Start(scene);
+    }
+
     /// <summary>Lets the game run until it is in a scene; fails naming where it is instead.</summary>
     public void WaitForScene(string scene, float seconds = 3f)
     {

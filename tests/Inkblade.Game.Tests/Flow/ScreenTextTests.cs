@@ -73,8 +73,7 @@ public sealed class ScreenTextTests
         },
         ["Level and HUD"] = (j, check) =>
         {
-            GlobalValue.levelPlaying = 1;
-            j.Start("Level1_1");
+            j.StartLevel("Level1_1");
             j.Host.StepSeconds(1.5f);
             GameManager.Instance!.AddPoints(987654);
             j.Host.Step(2);
@@ -105,8 +104,7 @@ public sealed class ScreenTextTests
         },
         ["Rebirth offer"] = (j, check) =>
         {
-            GlobalValue.levelPlaying = 1;
-            j.Start("Level1_1");
+            j.StartLevel("Level1_1");
             j.Host.StepSeconds(1.5f);
             j.Gui.SetGameOver();
             j.Host.Step(2);

@@ -79,8 +79,7 @@ public sealed class WayOutTests
     public void The_pause_screen_leads_back_to_the_menu_and_restarts_the_level(Device device)
     {
         using var j = Returning(device);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         var hudPause = j.ButtonIn(j.Object("HUD"), "ButtonPause");
 
@@ -134,8 +133,7 @@ public sealed class WayOutTests
     {
         using var j = Returning(Device.Keyboard);
         GlobalValue.IsAdsOn = 1;
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         AskForInterstitial(j);
         j.Hands.Tap(InputButtons.Pause);
@@ -211,8 +209,7 @@ public sealed class WayOutTests
     public void Refusing_the_rebirth_ends_the_level_as_lost_and_the_result_offers_a_restart(Device device)
     {
         using var j = Returning(device, coins: 0);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         j.Level.KillPlayer(j.Hero);
         j.Wait(2.2f);

@@ -45,8 +45,7 @@ public sealed class MenuMusicAndClicksTests
     public void Back_from_a_level_the_menu_music_starts_again()
     {
         using var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.5f);
         Assert.NotSame(SoundManager.Instance!.MenuBG, SoundManager.Instance.CurrentMusicSource?.Clip);
         j.Start("MenuScreen");
@@ -59,8 +58,7 @@ public sealed class MenuMusicAndClicksTests
     public void No_thanks_on_the_rebirth_offer_clicks()
     {
         using var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         j.WalkRight(() => j.HeroDead, maxFrames: 60 * 40);
         j.Wait(2.2f);

@@ -31,8 +31,7 @@ public sealed class OptionsOnAFreshSaveTests
         Assert.True(options.toggleBlueTooth!.IsOn, "a fresh level shows no on-screen controls: the controller is what it uses");
         Assert.Same(options.toggleBlueTooth, j.Ui.Focused);
 
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         Assert.False(j.World.Find("Arrows")?.ActiveInHierarchy ?? false);
         Assert.False(j.World.Find("Joystick")?.ActiveInHierarchy ?? false);
@@ -58,8 +57,7 @@ public sealed class OptionsOnAFreshSaveTests
         Assert.True(options.toggleJoystick!.IsOn);
         Assert.False(options.toggleBlueTooth!.IsOn);
         Assert.Equal(1, GlobalValue.IsJoysticOn);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         Assert.True(j.World.Find("Joystick")?.ActiveInHierarchy ?? false, "the chosen joystick is not on the level");
     }

@@ -197,8 +197,7 @@ public sealed class SettingsScreenTests
     public void From_the_pause_screen_it_opens_over_it_and_back_returns_to_it_still_paused()
     {
         using var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Host.StepSeconds(1.5f);
         j.Hands.Pause();
         var gm = GameManager.Instance!;

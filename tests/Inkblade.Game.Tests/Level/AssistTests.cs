@@ -10,8 +10,7 @@ public sealed class AssistTests
     {
         var j = new Journey(Device.Keyboard);
         assists(j.World.Settings);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Host.StepSeconds(1.5f);
         return (j, LevelManager.Instance!.Players[0].GetComponent<Health>()!);
     }

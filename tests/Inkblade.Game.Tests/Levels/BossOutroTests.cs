@@ -12,8 +12,7 @@ public sealed class BossOutroTests
     private static (Journey j, Character boss) BeatenButcher()
     {
         var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_2");
+        j.StartLevel("Level1_2");
         j.Wait(1f);
         var boss = j.Host.FindAll<Character>().Single(c => c.isBossAI);
         var health = boss.GetComponent<Health>()!;

@@ -19,8 +19,7 @@ public sealed class DeathOnTheMapTests
     public void A_hero_that_runs_into_a_pit_stays_there_and_is_reborn_before_it()
     {
         using var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         j.WalkRight(() => j.HeroDead, maxFrames: 60 * 40);
         var diedAt = j.Hero.Position;
@@ -91,8 +90,7 @@ public sealed class DeathOnTheMapTests
     public void A_restart_after_a_fall_out_of_a_later_scene_starts_the_level_fresh()
     {
         using var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         j.Hero.GetComponent<Health>()!.Damage(3, null, 0f, 0f);
         j.Wait(1f);

@@ -12,8 +12,7 @@ public sealed class TimeScaleOnTheMapTests
     private static Journey SlowedInTheGrove()
     {
         var j = new Journey(Device.Keyboard);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         var hourglass = j.Get<TimeModifier>();
         j.Hero.RespawnAt(hourglass.Position, FacingDirections.Right);

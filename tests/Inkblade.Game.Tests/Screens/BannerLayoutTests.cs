@@ -85,8 +85,7 @@ public sealed class BannerLayoutTests
     public void A_paused_level_and_the_rebirth_offer_in_a_boss_room(string language)
     {
         using var j = Run(language);
-        GlobalValue.levelPlaying = 2;
-        j.Start("Level2_1");
+        j.StartLevel("Level2_1");
         j.Host.StepSeconds(1f);
         j.Hands.Tap(InputButtons.Pause);
         Check(j, "pause " + language);

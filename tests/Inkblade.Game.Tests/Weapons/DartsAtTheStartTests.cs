@@ -17,8 +17,7 @@ public sealed class DartsAtTheStartTests
     {
         using var j = new Journey(Device.Keyboard);
         OwnAndEquip(id);
-        GlobalValue.levelPlaying = 1;
-        j.Start("Level1_1");
+        j.StartLevel("Level1_1");
         j.Wait(1.2f);
         var energy = j.Hero.GetComponent<Energy>()!;
         int before = energy.CurrentEnergy;
