@@ -30,7 +30,12 @@ internal sealed class Compositor : IDisposable
     public UiDrawer Ui { get; }
 
     /// <summary>Draws the world into its picture; call before BeginDrawing.</summary>
-    public void PrepareWorld(Engine.World world) => World.Draw(world);
+    public void PrepareWorld(Engine.World world)
+    {
+        // Glyphs met in the last frame are added before anything of this one is drawn with the atlases.
+        Fonts.AddWanted();
+        World.Draw(world);
+    }
 
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void Compose(Engine.World world, Letterbox box)

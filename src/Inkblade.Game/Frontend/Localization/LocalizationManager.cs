@@ -27,6 +27,10 @@ public sealed class LocalizationManager
     public const string vietnamese = "text/vietnamese";
     public const string japanese = "text/japanese";
 
+    /// <summary>Every language's text resource.</summary>
+    public static readonly IReadOnlyList<string> Languages =
+        new[] { english, chinese, chinesetraditional, indonesian, portuguese, russian, spanish, vietnamese, japanese };
+
     private static LocalizationManager? _instance;
 
     private LocalizationManager()
