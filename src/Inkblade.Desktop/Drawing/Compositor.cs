@@ -22,6 +22,8 @@ internal sealed class Compositor : IDisposable
         Ui = new UiDrawer(Textures, Text);
     }
 
+    private Scene? _scene;
+
     public TextureCache Textures { get; }
     public FontLibrary Fonts { get; }
     public TextDrawer Text { get; }
@@ -34,6 +36,12 @@ internal sealed class Compositor : IDisposable
     {
         // Glyphs met in the last frame are added before anything of this one is drawn with the atlases.
         Fonts.AddWanted();
+        if (!ReferenceEquals(world.Scenes.ActiveScene, _scene))
+        {
+            _scene = world.Scenes.ActiveScene;
+            Textures.SceneChanged();
+        }
+        Textures.BeginFrame();
         World.Draw(world);
     }
 

@@ -120,7 +120,8 @@ internal sealed class UiDrawer
             Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, tint);
             return;
         }
-        bool found = _textures.TryGet(sprite.Texture, out var tex);
+        var frame = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        bool found = _textures.TryGetRegion(sprite.Texture, frame, out var tex, out var region);
         if (!found)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, tint);
@@ -129,9 +130,12 @@ internal sealed class UiDrawer
         var b = sprite.Border; // left, bottom, right, top
         if (b != Vector4.Zero)
         {
+            // Borders are measured from the frame's own edges: a frame that lost some of them is
+            // stretched from the image as it was.
+            if (!region.Whole && !_textures.TryGet(sprite.Texture, out tex)) return;
             var info = new NPatchInfo
             {
-                Source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height),
+                Source = region.Whole ? region.Source : frame,
                 Left = (int)b.X,
                 Bottom = (int)b.Y,
                 Right = (int)b.Z,
@@ -149,8 +153,11 @@ internal sealed class UiDrawer
             float w = sprite.Width * k, h = sprite.Height * k;
             rect = new Rectangle(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
         }
-        var src = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
-        Raylib.DrawTexturePro(tex, src, rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, tint);
+        if (fill < 1f && !_textures.TryGetRegion(sprite.Texture, frame with { Width = sprite.Width * fill }, out tex, out region)) return;
+        if (region.Empty) return;
+        var origin = Vector2.Zero;
+        var dest = region.Fit(rect with { Width = rect.Width * fill }, ref origin, false, false);
+        Raylib.DrawTexturePro(tex, region.Source, dest, origin, 0f, tint);
     }
 
     private void DrawLabel(Label label, float groupAlpha)

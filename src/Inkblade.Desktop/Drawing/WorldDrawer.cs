@@ -161,10 +161,11 @@ internal sealed class WorldDrawer : IDisposable
         var dest = new Rectangle(at.X, at.Y, w, h);
         var origin = new Vector2(px * w, (1f - py) * h);
         var tint = ToRaylib(r.Color);
-        if (_textures.TryGet(sprite.Texture, out var tex))
+        if (_textures.TryGetRegion(sprite.Texture, new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), out var tex, out var region))
         {
-            var src = new Rectangle(sprite.X, sprite.Y, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
-            Raylib.DrawTexturePro(tex, src, dest, origin, -rotation, tint);
+            if (region.Empty) return true;
+            dest = region.Fit(dest, ref origin, flipX, flipY);
+            Raylib.DrawTexturePro(tex, region.Mirrored(flipX, flipY), dest, origin, -rotation, tint);
         }
         else
         {
