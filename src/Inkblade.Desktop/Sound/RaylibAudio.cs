@@ -49,6 +49,22 @@ internal sealed class RaylibAudio : IDisposable
 
     public static RaylibAudio Silent() => new(false);
 
+    /// <summary>Effects loaded (each decoded whole, as the device plays it).</summary>
+    public int SoundCount => _sounds.Count;
+
+    public long SoundBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var s in _sounds.Values) n += (long)s.FrameCount * s.Stream.Channels * (s.Stream.SampleSize / 8);
+            return n;
+        }
+    }
+
+    /// <summary>Music files open as streams.</summary>
+    public int StreamCount => _music.Count;
+
     public int PlayingVoices
     {
         get

@@ -45,6 +45,11 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Code points in the atlases now.</summary>
     public int LoadedCount => _loaded.Count;
 
+    /// <summary>Bytes of graphics memory the two atlases take (two a pixel: grey and alpha).</summary>
+    public long HeldBytes => Bytes(Small) + (ReferenceEquals(Large, Small) ? 0 : Bytes(Large));
+
+    private static long Bytes(FontFace face) => (long)face.Font.Texture.Width * face.Font.Texture.Height * 2;
+
     /// <summary>The font resource for a culture: traditional or simplified Chinese faces, the Japanese face for the rest.</summary>
     /// The language is the one the texts are chosen by, so the face always matches the text shown.
     public static string FaceFor(string culture) => Inkblade.Game.LocalizationManager.ResourcePathFor(culture) switch
