@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # The window's resident memory and frame times, scene by scene: each scene is played in a real window
 # on a private Xvfb display by the looped steady-play script, while /proc/PID/status is polled for
-# VmRSS. Prints one line a scene (peak and last VmRSS, frame interval and frame work p99 from the
-# run's --report) and the largest.
+# VmRSS. Prints one line a scene (peak and last VmRSS, the frame interval's p99 and the frame's own
+# work time, p50, p99 and max, from the run's --report) and the largest.
 #
 #   tools/window-memory.sh [-f FRAMES] [-m] [-b DLL] [SCENE...]
 #
@@ -56,7 +56,7 @@ for n in $(seq 90 140); do
 done
 [ -n "$display" ] || { echo "no Xvfb display could be started" >&2; exit 2; }
 
-printf '%-22s %9s %9s %10s %10s %9s\n' scene "peak MiB" "last MiB" "frame p99" "work p99" "work max"
+printf '%-24s %9s %9s %10s %9s %9s %9s\n' scene "peak MiB" "last MiB" "frame p99" "work p50" "work p99" "work max"
 worst=0; worst_scene=""
 llvm=""
 for scene in "${scenes[@]}"; do
@@ -77,11 +77,11 @@ for scene in "${scenes[@]}"; do
   done
   wait "$pid"; rc=$?
   if [ $rc -ne 0 ] || [ ! -f "$report" ]; then
-    printf '%-22s failed (exit %d): %s\n' "$scene" "$rc" "$(grep -v '^ALSA' "$work/out" | tail -1)"
+    printf '%-24s failed (exit %d): %s\n' "$scene" "$rc" "$(grep -v '^ALSA' "$work/out" | tail -1)"
     continue
   fi
-  read -r fp99 wp99 wmax < <(jq -r '[.frameMs.p99, .workMs.p99, .workMs.max] | map(. // 0 | . * 100 | round / 100) | @tsv' "$report")
-  printf '%-22s %9.1f %9.1f %10s %10s %9s\n' "$scene" "$(echo "$peak/1024" | bc -l)" "$(echo "$last/1024" | bc -l)" "$fp99" "$wp99" "$wmax"
+  read -r fp99 wp50 wp99 wmax < <(jq -r '[.frameMs.p99, .workMs.p50, .workMs.p99, .workMs.max] | map(. // 0 | . * 100 | round / 100) | @tsv' "$report")
+  printf '%-24s %9.1f %9.1f %10s %9s %9s %9s\n' "$scene" "$(echo "$peak/1024" | bc -l)" "$(echo "$last/1024" | bc -l)" "$fp99" "$wp50" "$wp99" "$wmax"
   if [ "$peak" -gt "$worst" ]; then worst=$peak; worst_scene=$scene; fi
 done
 [ -n "$worst_scene" ] && printf 'largest: %s, %.1f MiB at its peak\n' "$worst_scene" "$(echo "$worst/1024" | bc -l)"

@@ -20,6 +20,9 @@ namespace Inkblade.Desktop;
 internal sealed class TextureCache : IDisposable
 {
 
+    // The side of the blocks a picture with no frames is cut in when trimming it whole does not pay.
+    private const int Block = 64;
+
     // Frames a new scene draws before the textures it has not used go.
     private const int SweepAfterFrames = 2;
 
@@ -134,9 +137,19 @@ internal sealed class TextureCache : IDisposable
     /// The texture and region a rectangle of an image is drawn from (the image packed when that saves
     /// memory); false (and the checker) when the image is missing. An empty region draws nothing.
     /// </summary>
-    public bool TryGetRegion(string path, Rectangle source, out Texture2D texture, out TextureRegion region)
+    public bool TryGetRegion(string path, Rectangle source, out Texture2D texture, out TextureRegion region) =>
+        TryGetRegion(path, source, out texture, out region, out _, blocksDrawn: false);
+
+    /// <summary>
+    /// As <see cref="TryGetRegion(string, Rectangle, out Texture2D, out TextureRegion)"/>, for a caller
+    /// that draws a picture held in blocks block by block: <paramref name="blocks"/> is then its atlas
+    /// and <paramref name="region"/> means nothing (see <see cref="PackedDraw"/>).
+    /// </summary>
+    public bool TryGetRegion(string path, Rectangle source, out Texture2D texture, out TextureRegion region, out TrimmedAtlas? blocks,
+        bool blocksDrawn = true)
     {
         region = new TextureRegion(source, 0f, 0f, 0f, 0f);
+        blocks = null;
         var e = Find(path, pack: true);
         if (e == null)
         {
@@ -146,6 +159,12 @@ internal sealed class TextureCache : IDisposable
         if (e.Atlas == null)
         {
             texture = e.Texture;
+            return true;
+        }
+        if (e.Atlas.InBlocks && blocksDrawn)
+        {
+            texture = e.Texture;
+            blocks = e.Atlas;
             return true;
         }
         if (e.Atlas.TryPlace(source.X, source.Y, source.Width, source.Height, out region))
@@ -231,7 +250,8 @@ internal sealed class TextureCache : IDisposable
             }
             if (frames.Count == 0) return null;
         }
-        return TrimmedAtlas.Plan(image, frames, whole, MinimumSaving);
+        return TrimmedAtlas.Plan(image, frames, whole, MinimumSaving)
+            ?? (frames == null ? TrimmedAtlas.PlanBlocks(image, Block, MinimumSaving) : null);
     }
 
     private static Texture2D Upload(Image image)

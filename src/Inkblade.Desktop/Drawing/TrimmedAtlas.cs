@@ -75,17 +75,44 @@ internal sealed unsafe class TrimmedAtlas
                 if (_pieces[i].Contains(x, y, w, h)) { found = i; break; }
         }
         if (found < 0) return false;
-        ref readonly var p = ref _pieces[found];
+        region = Region(found, x, y, w, h);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the image was cut in blocks (<see cref="Blocks"/>): a picture with no frames, drawn
+    /// whole, whose pixels are spread about it (a parallax layer of scattered trees).
+    /// </summary>
+    public bool InBlocks { get; private set; }
+
+    /// <summary>
+    /// What piece <paramref name="index"/> holds of a rectangle of the image that covers its frame: a
+    /// picture cut in blocks is drawn as one draw a block, each landing where its part of the whole would.
+    /// </summary>
+    public TextureRegion Region(int index, float x, float y, float w, float h)
+    {
+        ref readonly var p = ref _pieces[index];
         float x0 = MathF.Max(x, p.KeptX), x1 = MathF.Min(x + w, p.KeptX + p.KeptW);
         float y0 = MathF.Max(y, p.KeptY), y1 = MathF.Min(y + h, p.KeptY + p.KeptH);
-        if (x1 <= x0 || y1 <= y0)
-        {
-            region = new TextureRegion(new Rectangle(0, 0, 0, 0), 0f, 0f, 0f, 0f);
-            return true;
-        }
-        region = new TextureRegion(new Rectangle(p.AtX + x0 - p.KeptX, p.AtY + y0 - p.KeptY, x1 - x0, y1 - y0),
+        if (x1 <= x0 || y1 <= y0) return new TextureRegion(new Rectangle(0, 0, 0, 0), 0f, 0f, 0f, 0f);
+        return new TextureRegion(new Rectangle(p.AtX + x0 - p.KeptX, p.AtY + y0 - p.KeptY, x1 - x0, y1 - y0),
             (x0 - x) / w, (y0 - y) / h, (x + w - x1) / w, (y + h - y1) / h);
-        return true;
+    }
+
+    /// <summary>
+    /// A picture with no frames cut in square blocks, each packed by what shows of it, the empty ones
+    /// left out; null on the same terms as <see cref="Plan"/>.
+    /// </summary>
+    public static TrimmedAtlas? PlanBlocks(Image image, int block, long minimumSaving = 0)
+    {
+        if (block <= 0 || image.Width <= block && image.Height <= block) return null;
+        var cells = new List<(int X, int Y, int W, int H)>();
+        for (int y = 0; y < image.Height; y += block)
+            for (int x = 0; x < image.Width; x += block)
+                cells.Add((x, y, Math.Min(block, image.Width - x), Math.Min(block, image.Height - y)));
+        var atlas = Plan(image, cells, null, minimumSaving, padInside: false);
+        if (atlas != null) atlas.InBlocks = true;
+        return atlas;
     }
 
     /// <summary>
@@ -95,7 +122,12 @@ internal sealed unsafe class TrimmedAtlas
     /// frame's own edges) are packed uncut.
     /// </summary>
     public static TrimmedAtlas? Plan(Image image, IReadOnlyList<(int X, int Y, int W, int H)>? frames,
-        IReadOnlySet<(int, int, int, int)>? keepWhole = null, long minimumSaving = 0)
+        IReadOnlySet<(int, int, int, int)>? keepWhole = null, long minimumSaving = 0) =>
+        Plan(image, frames, keepWhole, minimumSaving, padInside: true);
+
+    // Blocks need no clear rim: a block's edge is its neighbour's, not the edge of a figure.
+    private static TrimmedAtlas? Plan(Image image, IReadOnlyList<(int X, int Y, int W, int H)>? frames,
+        IReadOnlySet<(int, int, int, int)>? keepWhole, long minimumSaving, bool padInside)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
         frames ??= new[] { (0, 0, image.Width, image.Height) };
@@ -122,9 +154,12 @@ internal sealed unsafe class TrimmedAtlas
                 }
             }
             if (maxX < 0) { kept.Add((f.X, f.Y, f.W, f.H, f.X, f.Y, 0, 0)); continue; }
-            // One clear pixel kept around what shows, where the frame has it.
-            minX = Math.Max(f.X, minX - 1); minY = Math.Max(f.Y, minY - 1);
-            maxX = Math.Min(f.X + f.W - 1, maxX + 1); maxY = Math.Min(f.Y + f.H - 1, maxY + 1);
+            if (padInside)
+            {
+                // One clear pixel kept around what shows, where the frame has it.
+                minX = Math.Max(f.X, minX - 1); minY = Math.Max(f.Y, minY - 1);
+                maxX = Math.Min(f.X + f.W - 1, maxX + 1); maxY = Math.Min(f.Y + f.H - 1, maxY + 1);
+            }
             kept.Add((f.X, f.Y, f.W, f.H, minX, minY, maxX - minX + 1, maxY - minY + 1));
         }
 

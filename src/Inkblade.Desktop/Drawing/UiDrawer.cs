@@ -121,7 +121,7 @@ internal sealed class UiDrawer
             return;
         }
         var frame = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        bool found = _textures.TryGetRegion(sprite.Texture, frame, out var tex, out var region);
+        bool found = _textures.TryGetRegion(sprite.Texture, frame, out var tex, out var region, out var blocks);
         if (!found)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, tint);
@@ -132,7 +132,7 @@ internal sealed class UiDrawer
         {
             // Borders are measured from the frame's own edges: a frame that lost some of them is
             // stretched from the image as it was.
-            if (!region.Whole && !_textures.TryGet(sprite.Texture, out tex)) return;
+            if ((blocks != null || !region.Whole) && !_textures.TryGet(sprite.Texture, out tex)) return;
             var info = new NPatchInfo
             {
                 Source = region.Whole ? region.Source : frame,
@@ -153,11 +153,9 @@ internal sealed class UiDrawer
             float w = sprite.Width * k, h = sprite.Height * k;
             rect = new Rectangle(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
         }
-        if (fill < 1f && !_textures.TryGetRegion(sprite.Texture, frame with { Width = sprite.Width * fill }, out tex, out region)) return;
-        if (region.Empty) return;
-        var origin = Vector2.Zero;
-        var dest = region.Fit(rect with { Width = rect.Width * fill }, ref origin, false, false);
-        Raylib.DrawTexturePro(tex, region.Source, dest, origin, 0f, tint);
+        var shown = frame with { Width = sprite.Width * fill };
+        if (fill < 1f && !_textures.TryGetRegion(sprite.Texture, shown, out tex, out region, out blocks)) return;
+        PackedDraw.Draw(tex, blocks, region, shown, rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, false, false, tint);
     }
 
     private void DrawLabel(Label label, float groupAlpha)

@@ -161,12 +161,9 @@ internal sealed class WorldDrawer : IDisposable
         var dest = new Rectangle(at.X, at.Y, w, h);
         var origin = new Vector2(px * w, (1f - py) * h);
         var tint = ToRaylib(r.Color);
-        if (_textures.TryGetRegion(sprite.Texture, new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), out var tex, out var region))
-        {
-            if (region.Empty) return true;
-            dest = region.Fit(dest, ref origin, flipX, flipY);
-            Raylib.DrawTexturePro(tex, region.Mirrored(flipX, flipY), dest, origin, -rotation, tint);
-        }
+        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        if (_textures.TryGetRegion(sprite.Texture, source, out var tex, out var region, out var blocks))
+            PackedDraw.Draw(tex, blocks, region, source, dest, origin, -rotation, flipX, flipY, tint);
         else
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, origin, -rotation, tint);

@@ -47,6 +47,15 @@ public sealed class PackedTextureTests : IClassFixture<RaylibWindowFixture>, IDi
         Raylib.ImageDrawRectangle(ref layer, 500, 20, 40, 10, White);
         Raylib.ExportImage(layer, Path.Combine(dir, "layer.png"));
         Raylib.UnloadImage(layer);
+        // Figures far apart and one across the corner where four 64-pixel blocks meet: trimmed whole it
+        // would stay as large, so it is held in blocks.
+        var scatter = Raylib.GenImageColor(256, 128, new RColor(0, 0, 0, 0));
+        Figure(ref scatter, 2, 2);
+        Figure(ref scatter, 58, 58);
+        Figure(ref scatter, 240, 114);
+        Raylib.ExportImage(scatter, Path.Combine(dir, "scatter.png"));
+        Raylib.ExportImage(scatter, Path.Combine(dir, "scatter_whole.png"));
+        Raylib.UnloadImage(scatter);
         var small = Raylib.GenImageColor(8, 8, Red);
         Raylib.ExportImage(small, Path.Combine(dir, "small.png"));
         Raylib.UnloadImage(small);
@@ -155,6 +164,44 @@ public sealed class PackedTextureTests : IClassFixture<RaylibWindowFixture>, IDi
         // Four world units apart is 256 window pixels; each sprite is drawn within 3 units of its point.
         Assert.True(Lit(img, 640 - 256 - 192, 360 - 192, 384, 384) > 100, "the packed frame drew nothing");
         Assert.Equal(0, Differences(img, 640 - 256 - 192, 360 - 192, 640 + 256 - 192, 360 - 192, 384, 384));
+        Raylib.UnloadImage(img);
+    }
+
+    [SkippableTheory]
+    [InlineData(1f, false, false, 0f)]
+    [InlineData(1f, true, true, 0f)]
+    [InlineData(-1.2f, false, false, 0f)] // a scale at which no pixel centre falls on a texel edge, where either texel is right
+    [InlineData(1f, false, false, 90f)]
+    [InlineData(1f, true, false, 33f)]
+    public void A_picture_held_in_blocks_draws_as_the_whole_did(float scale, bool flipX, bool flipY, float rotation)
+    {
+        Skip.If(_window.SkipReason != null, _window.SkipReason);
+        var world = NewWorld();
+        using var compositor = new Compositor(world.Resources, "en");
+        compositor.Textures.MinimumSaving = 0;
+        Assert.True(compositor.Textures.TryGet("sprites/scatter_whole", out _));
+        SceneObject Picture(string texture, float x)
+        {
+            var o = new SceneObject(texture, new Vector3(x, 0, 0)) { LocalScale = new Vector3(scale, scale, 1), LocalRotation = rotation };
+            var r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = new Sprite("sprites/" + texture, 0, 0, 256, 128);
+            r.FlipX = flipX;
+            r.FlipY = flipY;
+            return o;
+        }
+        world.Scenes.LoadNow("Fixture", new SceneBuilder(scene =>
+        {
+            scene.Add(CameraAt(0, 0));
+            scene.Add(Picture("scatter", -5));
+            scene.Add(Picture("scatter_whole", 5));
+        }));
+        world.Tick();
+        var img = Frame(compositor, world);
+        Assert.True(compositor.Textures.TryPeek("sprites/scatter", out var packed, out var atlas) && atlas is { InBlocks: true });
+        Assert.True(packed.Width * packed.Height * 4 < 256 * 128, $"held in {packed.Width} x {packed.Height}");
+        // Ten world units apart is 640 window pixels; each picture is drawn within 5 units of its point.
+        Assert.True(Lit(img, 0, 40, 640, 640) > 100, "the blocks drew nothing");
+        Assert.Equal(0, Differences(img, 0, 40, 640, 40, 640, 640));
         Raylib.UnloadImage(img);
     }
 
