@@ -163,7 +163,13 @@ internal sealed class RaylibAudio : IDisposable
         }
         for (int i = 0; i < _streamsGone.Count; i++)
         {
-            if (_music.TryGetValue(_streamsGone[i], out var m)) Raylib.StopMusicStream(m);
+            // A tune that is over is closed: its decoder and buffers are not kept for a return that
+            // would start it from the top anyway.
+            if (_music.Remove(_streamsGone[i], out var m))
+            {
+                Raylib.StopMusicStream(m);
+                Raylib.UnloadMusicStream(m);
+            }
             _streams.Remove(_streamsGone[i]);
         }
 
