@@ -42,7 +42,7 @@ public class Level7ShogunTests
     {
         var (_, shogun) = Throne();
         Character butcher;
-        using var arena = new ArenaFixture("Butcher", duelist: false);
+        var arena = new ArenaFixture("Butcher", duelist: false);
         arena.Host.Step();
         butcher = arena.Boss;
 
@@ -67,7 +67,7 @@ public class Level7ShogunTests
     public void A_hero_trading_blows_beats_the_shogun_in_three_minutes_but_takes_longer_than_over_the_butcher()
     {
         float butcherSeconds;
-        using (var arena = new ArenaFixture("Butcher", duelist: true, heroHealth: 1000))
+        var arena = new ArenaFixture("Butcher", duelist: true, heroHealth: 1000);
         {
             arena.Host.Step();
             Assert.True(arena.Host.StepUntil(() => arena.BossHealth.CurrentHealth <= 0, 60 * 60 * 4));

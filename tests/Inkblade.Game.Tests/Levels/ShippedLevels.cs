@@ -20,7 +20,6 @@ public static class ShippedLevels
     /// <summary>The scene built and settled for a few frames, from a fresh run.</summary>
     public static HeadlessHost Load(string scene, int levelPlaying = 1)
     {
-        GlobalValue.ResetRunState();
         GlobalValue.levelPlaying = levelPlaying;
         var host = new HeadlessHost(InkbladeGame.Configure);
         var builder = GameContent.LevelMapFor(host.World, scene);

@@ -26,7 +26,6 @@ public class SteadyPlayAllocationTests
     [MemberData(nameof(Scenes))]
     public void A_warm_frame_allocates_nothing(string scene)
     {
-        GlobalValue.ResetRunState();
         GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         host.World.MakeCurrent();
