@@ -19,7 +19,8 @@ public sealed class FreshThreadAfterEachTestAttribute : BeforeAfterTestAttribute
 
 /// <summary>
 /// Tests that change what the process has only one of (where log lines go, the hook on file flushes,
-/// the window library's one window) run in this collection, after the others and one at a time.
+/// the window library's one window), or that measure what the process does (its allocations), run
+/// in this collection, after the others and one at a time.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide

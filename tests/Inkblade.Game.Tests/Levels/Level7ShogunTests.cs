@@ -21,7 +21,6 @@ public class Level7ShogunTests
     [Fact]
     public void The_shogun_is_a_boss_whose_death_wins_the_level_and_opens_the_result_screen()
     {
-        GlobalValue.levelPlaying = 7;
         var (host, shogun) = Throne();
         GlobalValue.levelPlaying = 7;
         Assert.Equal("Level8_1", LevelManager.Instance!.NextLevelName);

@@ -29,8 +29,8 @@ public class RaceTests : IDisposable
         File.WriteAllText(trialOfWinner.PathFor(1)!, best.Format());
 
         // The same grove again: the ghost is where the hero is, frame for frame.
-        GlobalValue.currentHealth = 1000;
         var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_folder));
+        GlobalValue.currentHealth = 1000;
         TimeTrialSettings.ShowTimer = true;
         var grove = InputScript.Load(grovePath);
         host.UseInput(grove);
