@@ -28,7 +28,7 @@ public class MapReloadWindowTests
         for (int i = 0; i < 100 && window == null && !run.IsCompleted; i++)
         {
             Thread.Sleep(100);
-            var found = Xdo(xdotool!, display, "search", "--name", "Inkblade").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var found = Xdo(xdotool!, display, "search", "--onlyvisible", "--name", "Inkblade").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0) window = found[0];
         }
         Assert.True(window != null, "the game's window did not open");

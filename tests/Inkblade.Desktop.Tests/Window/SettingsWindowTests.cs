@@ -14,10 +14,11 @@ public class SettingsWindowTests
         Skip.If(reason != null, reason);
     }
 
-    /// <summary>Waits for the game's window, gives it the keyboard, lets it come up, then types.</summary>
+    /// <summary>Waits for the game's window to be shown, gives it the keyboard, lets it come up, then types.</summary>
     internal static Action<string> Keys(double settleSeconds, params string[][] steps) => display =>
     {
-        GameProcess.XdoTool(display, "search", "--sync", "--name", "^" + WindowRun.Title + "$",
+        // A window found before it is shown cannot take the keyboard (X answers BadMatch).
+        GameProcess.XdoTool(display, "search", "--sync", "--onlyvisible", "--name", "^" + WindowRun.Title + "$",
             "mousemove", "--window", "%1", "1270", "10", "windowfocus", "--sync", "%1");
         Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
         foreach (var step in steps)
