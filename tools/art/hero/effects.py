@@ -12,6 +12,7 @@ import numpy as np
 
 import atlas
 import rig
+import draw
 from raster import INK, Canvas, Grid, Layer, Shape, c, capsule, dilate, disc, mix, polygon
 
 TAU = 2 * math.pi
@@ -40,7 +41,7 @@ def bands(g, heat, colours, outline, threshold=0.0):
         rgba[m, :3] = col
         rgba[m, 3] = 255
     if outline is not None:
-        ring = dilate(inside) & ~inside
+        ring = draw.ring(inside)
         rgba[ring, :3] = outline
         rgba[ring, 3] = 255
     return rgba

@@ -8,8 +8,8 @@ import bglib as bg
 import materials as M
 import textures as tx
 from ground import Material
-from pix import INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp, shift
-from theme import Theme, split_tall, split_wide
+from pix import BAYER4, INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp, shift
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles
 
 T = 32
 
@@ -27,31 +27,15 @@ class Forest(Theme):
     spike_style = "stake"
     water = ramp(("navy", "jade_dark", 0.45), ("sky", "jade", 0.45), ("sky", "jade_light", 0.3), ("sky_light", "paper_light", 0.3))
     foam = "paper_light"
-    deco_names = {
-        "deco_0": "grass_tuft", "deco_1": "flowers_white", "deco_2": "fern", "deco_3": "pebbles",
-        "deco_4": "bamboo_shoot", "deco_5": "mushrooms", "deco_6": "iris", "deco_7": "bamboo_stump",
-        "deco_wide_left": "mossy_log_left", "deco_wide_right": "mossy_log_right",
-        "deco_tall_a_top": "young_bamboo_top", "deco_tall_a_bottom": "young_bamboo_bottom",
-        "deco_tall_b_top": "stone_lantern_top", "deco_tall_b_bottom": "stone_lantern_bottom",
-        "deco_tall_c_top": "shrub_top", "deco_tall_c_bottom": "shrub_bottom",
-        "deco_hang_0": "hanging_vine", "deco_hang_1": "hanging_vine_long", "deco_hang_2": "hanging_roots",
-        "deco_hang_3": "hanging_leaves", "deco_post": "bamboo_post",
-    }
-
-    def oneway_main(self):
-        return CANE[:5]
-
-    def ladder_main(self):
-        return CANE[:5]
-
-    def spike_main(self):
-        return ramp(("brown_dark", "ink", 0.2), ("sand_dark", "brown", 0.4), "sand_dark", ("sand", "sand_dark", 0.3), ("sand", "paper_light", 0.4))
-
-    def spike_base(self):
-        return CANE[:5]
-
-    def ground_material(self):
-        return M.forest_ground()
+    deco_names = deco_slot_names(
+        small=["grass_tuft", "flowers_white", "fern", "pebbles",
+               "bamboo_shoot", "mushrooms", "iris", "bamboo_stump"],
+        wide="mossy_log", tall=["young_bamboo", "stone_lantern", "shrub"],
+        hanging=["hanging_vine", "hanging_vine_long", "hanging_roots", "hanging_leaves"], post="bamboo_post")
+    oneway_ramp = CANE[:5]
+    ladder_ramp = CANE[:5]
+    spike_ramp = ramp(("brown_dark", "ink", 0.2), ("sand_dark", "brown", 0.4), "sand_dark", ("sand", "sand_dark", 0.3), ("sand", "paper_light", 0.4))
+    spike_base_ramp = CANE[:5]
 
     def bg_material(self):
         # a fence of cut canes, in the shade: low contrast, no ink
@@ -80,7 +64,7 @@ class Forest(Theme):
     def bg_extras(self):
         def window(c):
             X, Y = c["X"], c["Y"]
-            m = (X >= 8) & (X <= 23) & (Y >= 6) & (Y <= 25) & (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            m = (X >= 8) & (X <= 23) & (Y >= 6) & (Y <= 25) & centre_tile(c)
             frame = m & ((X <= 9) | (X >= 22) | (Y <= 7) | (Y >= 24))
             lattice = m & ~frame & (((X - 8) % 5 == 0) | ((Y - 6) % 6 == 0))
             paper = m & ~frame & ~lattice
@@ -90,7 +74,7 @@ class Forest(Theme):
 
         def feature(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             rope = inside & (Y >= 3) & (Y <= 5)
             shide = inside & (((X >= 6) & (X <= 9)) | ((X >= 22) & (X <= 25))) & (Y >= 6) & (Y <= 18) & (((Y - 6) // 3 + (X > 15)) % 2 == 0) | inside & (((X >= 8) & (X <= 11)) | ((X >= 20) & (X <= 23))) & (Y >= 6) & (Y <= 18) & (((Y - 6) // 3) % 2 == 1)
             m = rope | shide
@@ -104,19 +88,19 @@ class Forest(Theme):
         def shadow(c):
             Y = c["Y"]
             inside = (c["yy"] // T == 1)
-            th = np.tile(np.array([[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]) / 16.0, (24, 24))
+            th = np.tile(BAYER4, (24, 24))
             m = inside & ((Y < 6) | ((Y < 14) & ((Y - 6) / 8.0 < th)))
             return m, np.zeros_like(Y), np.zeros_like(Y)
 
         def alt(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X >= 17) & (X <= 22) & (Y >= 22) & (Y <= 29)
             return m, np.zeros_like(X), np.where(X == 17, 3, 1)
 
         def alt2(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X % 8 >= 1) & (X % 8 <= 6) & (X // 8 == 1) & (Y >= 20) & (Y <= 30) & (hash2(X, Y, 3) > 0.5)
             return m, np.full(X.shape, 2), np.full(X.shape, 0)
 
@@ -126,7 +110,7 @@ class Forest(Theme):
     def ground_extras(self):
         def top_alt(c):
             X, up = c["X"], c["up"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (up >= 14) & (up <= 26) & (X >= 9) & (X <= 22)
             pm = np.zeros_like(m)
             # a buried flat stone under the turf
@@ -137,7 +121,7 @@ class Forest(Theme):
             return ell & inside, np.ones_like(X), t
 
         def fill_alt(c):
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             big = mask_ellipse(96, 96, 46, 47, 8, 6)
             core = mask_ellipse(96, 96, 46, 47, 7, 5)
             yy, xx = c["yy"], c["xx"]
@@ -146,7 +130,7 @@ class Forest(Theme):
             return big & inside, np.ones_like(xx), t
 
         def fill_alt2(c):
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             X, Y = c["X"], c["Y"]
             root = np.zeros((96, 96), bool)
             pts = [(38, 36), (42, 42), (47, 44), (52, 50), (55, 58)]
@@ -185,25 +169,30 @@ class Forest(Theme):
 
     # ------------------------------------------------------------------ decorations
     def decos(self):
-        out = {}
-        out["deco_0"] = grass_tuft(1)
-        out["deco_1"] = flowers(2, "paper_light", "gold")
-        out["deco_2"] = fern(3)
-        out["deco_3"] = pebbles(4)
-        out["deco_4"] = bamboo_shoot()
-        out["deco_5"] = mushrooms()
-        out["deco_6"] = flowers(7, "violet", "gold_light", tall=True)
-        out["deco_7"] = stump()
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(log())
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(young_bamboo())
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(stone_lantern())
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(shrub())
-        out["deco_hang_0"] = vine(11, 18)
-        out["deco_hang_1"] = vine(12, 30, leaves=True)
-        out["deco_hang_2"] = roots()
-        out["deco_hang_3"] = hanging_leaves()
-        out["deco_post"] = post()
-        return out
+        return deco_tiles(
+            small=[
+                grass_tuft(1),
+                flowers(2, "paper_light", "gold"),
+                fern(3),
+                pebbles(4),
+                bamboo_shoot(),
+                mushrooms(),
+                flowers(7, "violet", "gold_light", tall=True),
+                stump(),
+            ],
+            wide=log(),
+            tall=[
+                young_bamboo(),
+                stone_lantern(),
+                shrub(),
+            ],
+            hanging=[
+                vine(11, 18),
+                vine(12, 30, leaves=True),
+                roots(),
+                hanging_leaves(),
+            ],
+            post=post())
 
     # ------------------------------------------------------------------ parallax
     def far(self):
