@@ -10,7 +10,7 @@ import ground
 import layout
 import materials
 import parts
-from pix import BAYER4, INK, blank, mix, ramp, put
+from pix import BAYER4, INK, blank, edge_out, mix, ramp, put
 
 T = 32
 
@@ -246,6 +246,19 @@ def extra_darker():
     def f(c):
         return centre_tile(c), c["rid"], c["tone"] - 1
     return f
+
+
+def pillar_outline(img, m, part, colour):
+    """Ink round a background pillar piece, open where it joins the piece above or below: a top
+    piece is closed at its top, a bottom piece at its bottom."""
+    yy = np.arange(T)[:, None]
+    e = edge_out(m)
+    if part != "top":
+        e &= yy > 0
+    if part != "bottom":
+        e &= yy < T - 1
+    put(img, e, colour)
+    return img
 
 
 def split_tall(img):

@@ -8,7 +8,7 @@ import bglib as bg
 import decolib as dl
 import materials as M
 from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.CASTLE_STONE
@@ -95,13 +95,7 @@ class Castle(Theme):
         if part == "middle":
             paint_tones(img, m & (yy >= 14) & (yy <= 15), np.where(xx <= 13, 3, 1), g)
         allm = img[..., 3] > 0
-        e = edge_out(allm)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "crimson_dark", 0.2))
-        return img
+        return pillar_outline(img, allm, part, mix("ink", "crimson_dark", 0.2))
 
     def decos(self):
         return deco_tiles(

@@ -8,7 +8,7 @@ import bglib as bg
 import decolib as dl
 import materials as M
 from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.SANDSTONE
@@ -98,13 +98,7 @@ class Desert(Theme):
             m = (m & (yy < 24)) | base
             t = np.where(base, np.where(yy == 24, 4, np.where(yy >= 30, 0, 2)), t)
         paint_tones(img, m, t, r)
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("brown_dark", "ink", 0.6))
-        return img
+        return pillar_outline(img, m, part, mix("brown_dark", "ink", 0.6))
 
     def decos(self):
         return deco_tiles(

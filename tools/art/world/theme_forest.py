@@ -9,7 +9,7 @@ import materials as M
 import textures as tx
 from ground import Material
 from pix import BAYER4, INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp, shift
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 
@@ -159,13 +159,7 @@ class Forest(Theme):
             base = mask_ellipse(T, T, 16, 29, 11, 4) & (yy <= 31)
             paint_tones(img, base, np.where(yy <= 27, 3, 1), r)
         m = img[..., 3] > 0
-        e = edge_out(m) & (yy >= 0)
-        if part != "top":
-            e &= yy > 0
-        if part == "middle" or part == "top":
-            e &= yy < 31
-        put(img, e, r[0])
-        return img
+        return pillar_outline(img, m, part, r[0])
 
     # ------------------------------------------------------------------ decorations
     def decos(self):

@@ -8,7 +8,7 @@ import bglib as bg
 import decolib as dl
 import materials as M
 from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 IRON = M.IRON
@@ -100,13 +100,7 @@ class Fortress(Theme):
             m = (m & (yy < 27)) | base
             t = np.where(base, np.where(yy == 27, 4, 1), t)
         paint_tones(img, m, t, r)
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "navy", 0.2))
-        return img
+        return pillar_outline(img, m, part, mix("ink", "navy", 0.2))
 
     def decos(self):
         return deco_tiles(

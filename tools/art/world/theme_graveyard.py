@@ -8,7 +8,7 @@ import bglib as bg
 import decolib as dl
 import materials as M
 from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.GRAVE_STONE
@@ -85,13 +85,7 @@ class Graveyard(Theme):
             m = m & (yy < 25)
         paint_tones(img, m, t, r)
         allm = img[..., 3] > 0
-        e = edge_out(allm)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("navy", "ink", 0.7))
-        return img
+        return pillar_outline(img, allm, part, mix("navy", "ink", 0.7))
 
     def decos(self):
         return deco_tiles(

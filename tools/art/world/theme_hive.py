@@ -8,7 +8,7 @@ import bglib as bg
 import decolib as dl
 import materials as M
 from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 FLESH = M.FLESH
@@ -92,13 +92,7 @@ class Hive(Theme):
         paint_tones(img, m, t, r)
         glow = m & ((yy % 8) == 4) & (xx == 16)
         put(img, glow, mix("violet", "paper_light", 0.2))
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "purple", 0.2))
-        return img
+        return pillar_outline(img, m, part, mix("ink", "purple", 0.2))
 
     def decos(self):
         return deco_tiles(
