@@ -88,6 +88,15 @@ def flowers(leaf, petal, centre, seed, heads=((9, 16), (16, 11), (23, 17)), kind
     return s.done()
 
 
+def moss_cap(s, moss, depth, sparse, seed):
+    """Patchy moss over the top `depth` rows of what the sprite holds so far, its lit top row
+    in the ramp's lightest tone; `sparse` is the share of bare pixels."""
+    yy, xx = _yx(s.h, s.w)
+    mm = s.solid & ~shift(s.solid, 0, depth, False) & (hash2(xx, yy, seed) > sparse)
+    s.flat(mm, moss[2])
+    s.flat(mm & ~shift(s.solid, 0, 1, False), moss[-1])
+
+
 def fern(leaf, seed):
     s = Sprite(T, T)
     for k, (ang, L) in enumerate(((-2.5, 15), (-1.9, 17), (-1.25, 16), (-0.65, 14), (-1.57, 12))):
@@ -179,10 +188,7 @@ def rocks(rmp, moss=None, seed=0, big=False):
         s.shape(s.ell(22, 29, 5, 3.4), rmp, radius=2.5, line=True)
         s.shape(s.ell(6, 30, 3, 2), rmp, radius=1.5, line=True)
     if moss is not None:
-        top = s.solid & ~shift(s.solid, 0, 3, False)
-        mm = top & (hash2(xx, yy, 4 + seed) > 0.25)
-        s.flat(mm, moss[2])
-        s.flat(mm & ~shift(s.solid, 0, 1, False), moss[-1])
+        moss_cap(s, moss, 3, 0.25, 4 + seed)
     return s.done()
 
 
@@ -354,10 +360,7 @@ def boulder_wide(rmp, moss=None, seed=0):
     s.shape(s.ell(48, 27, 11, 6) & (yy < 32), rmp, radius=3.5, line=True)
     s.shape(s.ell(11, 29, 6, 3.5) & (yy < 32), rmp, radius=2, line=True)
     if moss is not None:
-        top = s.solid & ~shift(s.solid, 0, 4, False)
-        mm = top & (hash2(xx, yy, 4 + seed) > 0.2)
-        s.flat(mm, moss[2])
-        s.flat(mm & ~shift(s.solid, 0, 1, False), moss[-1])
+        moss_cap(s, moss, 4, 0.2, 4 + seed)
     return s.done()
 
 

@@ -5,6 +5,7 @@ import math
 import numpy as np
 
 import bglib as bg
+import decolib as dl
 import materials as M
 import textures as tx
 from ground import Material
@@ -167,7 +168,7 @@ class Forest(Theme):
             small=[
                 grass_tuft(1),
                 flowers(2, "paper_light", "gold"),
-                fern(3),
+                dl.fern(LEAF, 3),
                 pebbles(4),
                 bamboo_shoot(),
                 mushrooms(),
@@ -223,13 +224,8 @@ class Forest(Theme):
         r = [mix("jade_dark", "mist", 0.55), mix("jade", "mist", 0.55), mix("jade", "mist", 0.45), mix("jade_light", "mist", 0.4), mix("jade_light", "paper_light", 0.55)]
         lr = [mix("jade_dark", "mist", 0.5), mix("jade", "mist", 0.5), mix("jade", "mist", 0.38), mix("jade_light", "mist", 0.35)]
         xs = sorted(rng.choice(np.arange(0, 640, 4), 26, replace=False))
-        for i, x in enumerate(xs):
-            w = rng.randint(5, 8)
-            st = bg.bamboo_stalk(360, w, r, 200 + i, node_gap=rng.randint(34, 46), lean=rng.uniform(-6, 6))
-            bg.stamp(img, st, x, 0)
-        for i in range(30):
-            lc = bg.leaf_cluster(56, 40, lr, 300 + i, n=rng.randint(5, 9), size=(10, 17))
-            bg.stamp(img, lc, rng.randint(0, 640), rng.randint(-14, 120))
+        grove(img, rng, xs, r, 200, widths=(5, 8), gaps=(34, 46), lean=6)
+        canopy(img, rng, 30, lr, 300, (56, 40), counts=(5, 9), leaf=(10, 17), tops=(-14, 120))
         hill = bg.ridge(31, 318, 10)
         bg.silhouette(img, hill, mix("jade", "mist", 0.5), lit=mix("jade_light", "mist", 0.45))
         bg.mist_band(img, 270, 345, mix("paper_light", "sky_light", 0.3), 0.55, 17, alpha=255)
@@ -240,13 +236,8 @@ class Forest(Theme):
         rng = np.random.RandomState(41)
         r = [mix("jade_dark", "slate", 0.45), mix("jade_dark", "grey", 0.4), mix("jade", "grey", 0.45), mix("jade", "mist", 0.4), mix("jade_light", "mist", 0.5)]
         lr = [mix("jade_dark", "slate", 0.4), mix("jade_dark", "grey", 0.35), mix("jade", "grey", 0.4), mix("jade", "mist", 0.45)]
-        for i, x in enumerate((40, 58, 228, 392, 410, 575)):
-            w = rng.randint(9, 13)
-            st = bg.bamboo_stalk(360, w, r, 500 + i, node_gap=rng.randint(52, 70), lean=rng.uniform(-10, 10))
-            bg.stamp(img, st, x, 0)
-        for i in range(26):
-            lc = bg.leaf_cluster(80, 56, lr, 600 + i, n=rng.randint(7, 11), size=(16, 26), droop=0.55)
-            bg.stamp(img, lc, rng.randint(0, 640), rng.randint(-28, 30))
+        grove(img, rng, (40, 58, 228, 392, 410, 575), r, 500, widths=(9, 13), gaps=(52, 70), lean=10)
+        canopy(img, rng, 26, lr, 600, (80, 56), counts=(7, 11), leaf=(16, 26), tops=(-28, 30), droop=0.55)
         # undergrowth along the bottom
         for i in range(40):
             lc = bg.leaf_cluster(40, 30, lr, 700 + i, n=6, size=(8, 14), direction=-math.pi / 2)
@@ -257,6 +248,22 @@ class Forest(Theme):
 
 
 # ----------------------------------------------------------------------------- deco sprites
+
+def grove(img, rng, xs, r, seed, widths, gaps, lean):
+    """Bamboo stalks the height of the layer standing at xs, each of its own width, node spacing
+    and lean drawn from rng."""
+    for i, x in enumerate(xs):
+        w = rng.randint(*widths)
+        st = bg.bamboo_stalk(360, w, r, seed + i, node_gap=rng.randint(*gaps), lean=rng.uniform(-lean, lean))
+        bg.stamp(img, st, x, 0)
+
+
+def canopy(img, rng, n, lr, seed, size, counts, leaf, tops, droop=0.4):
+    """n clusters of bamboo leaves scattered across the layer with their tops within `tops`."""
+    for i in range(n):
+        lc = bg.leaf_cluster(size[0], size[1], lr, seed + i, n=rng.randint(*counts), size=leaf, droop=droop)
+        bg.stamp(img, lc, rng.randint(0, 640), rng.randint(*tops))
+
 
 def grass_tuft(seed, h=14):
     s = Sprite(T, T)
@@ -293,29 +300,6 @@ def flowers(seed, petal, centre, tall=False):
             for dx, dy in ((-2, 0), (2, 0), (0, -2), (0, 2)):
                 s.flat(s.ell(hx + dx + 0.5, hy + dy + 0.5, 1.6, 1.6), petal)
             s.flat((xx == hx) & (yy == hy), centre)
-    return s.done()
-
-
-def fern(seed):
-    s = Sprite(T, T)
-    rng = np.random.RandomState(seed)
-    yy, xx = np.mgrid[0:T, 0:T]
-    for k, (ang, L) in enumerate(((-2.5, 15), (-1.9, 17), (-1.25, 16), (-0.65, 14), (-1.57, 12))):
-        ox, oy = 16, 31
-        pts = []
-        for i in range(int(L)):
-            t = i / L
-            a = ang + 0.9 * t * (1 if ang > -1.57 else -1) * 0.6
-            pts.append((ox + math.cos(a) * i, oy + math.sin(a) * i + t * t * 6))
-        rib = s.line(pts, 1)
-        s.flat(rib, LEAF[2])
-        for i in range(2, len(pts) - 1, 2):
-            px, py = pts[i]
-            ln = 3.5 * (1 - i / len(pts)) + 1
-            for sgn in (-1, 1):
-                a = ang + sgn * 1.2
-                lf = s.line([(px, py), (px + math.cos(a) * ln, py + math.sin(a) * ln + 1)], 1)
-                s.flat(lf, LEAF[3] if sgn < 0 else LEAF[2])
     return s.done()
 
 

@@ -146,13 +146,7 @@ class Graveyard(Theme):
         base = bg.ridge(11, 322, 6)
         bg.silhouette(img, base, c, lit=lit)
         # gravestones on the slope
-        rng = np.random.RandomState(2)
-        for i in range(16):
-            x = rng.randint(0, 640)
-            y = int(base[x])
-            h = rng.randint(10, 20)
-            bg.rect(img, x, y - h, x + 8, y + 2, c)
-            bg.rect(img, x, y - h, x + 2, y + 2, lit)
+        gravestones(img, base, 2, 16, (10, 20), 8, 2, c, lit)
         bg.mist_band(img, 280, 345, mix("sky", "mist", 0.45), 0.55, 7, alpha=255)
         return img
 
@@ -165,14 +159,7 @@ class Graveyard(Theme):
             bg.bare_tree(img, x, 362, h, c, lit, seed=30 + i, lean=0.25 if i == 0 else -0.25)
         base = bg.ridge(21, 352, 8)
         bg.silhouette(img, base, c, lit=lit)
-        rng = np.random.RandomState(7)
-        for i in range(6):
-            x = rng.randint(0, 640)
-            y = int(base[x])
-            h = rng.randint(18, 30)
-            bg.rect(img, x, y - h, x + 12, y + 4, c)
-            bg.rect(img, x, y - h, x + 2, y + 4, lit)
-            bg.poly(img, [(x, y - h), (x + 6, y - h - 5), (x + 12, y - h)], c)
+        gravestones(img, base, 7, 6, (18, 30), 12, 4, c, lit, peaked=True)
         bg.mist_band(img, 318, 362, mix("sky", "mist", 0.5), 0.6, 13)
         return img
 
@@ -194,6 +181,20 @@ class Graveyard(Theme):
                     ty += 3 + k * 0.3
                     bg.rect(img, int(tx), int(ty), int(tx) + 2, int(ty) + 2, c)
         # leafless twigs hang from it: no moss, just the shape
+
+
+def gravestones(img, ground, seed, n, heights, w, sink, c, lit, peaked=False):
+    """n gravestones w wide at random places along a ground line, sunk `sink` pixels into it,
+    lit on their left edge; peaked ones have a pointed top."""
+    rng = np.random.RandomState(seed)
+    for _ in range(n):
+        x = rng.randint(0, 640)
+        y = int(ground[x])
+        h = rng.randint(*heights)
+        bg.rect(img, x, y - h, x + w, y + sink, c)
+        bg.rect(img, x, y - h, x + 2, y + sink, lit)
+        if peaked:
+            bg.poly(img, [(x, y - h), (x + w // 2, y - h - 5), (x + w, y - h)], c)
 
 
 def broken_wall():
