@@ -17,11 +17,11 @@ def _yx(h=T, w=T):
     return np.mgrid[0:h, 0:w]
 
 
-def leaf_poly(s, ox, oy, a, L, wd=2.2, sag=4.0):
+def leaf_poly(s, ox, oy, a, L, wd=2.2, sag=4.0, back=0.3):
     ex, ey = ox + math.cos(a) * L, oy + math.sin(a) * L + sag
     mx, my = (ox + ex) / 2, (oy + ey) / 2
     nx, ny = -(ey - oy) / L * wd, (ex - ox) / L * wd
-    return s.poly([(ox, oy), (mx + nx, my + ny), (ex, ey), (mx - nx * 0.3, my - ny * 0.3)])
+    return s.poly([(ox, oy), (mx + nx, my + ny), (ex, ey), (mx - nx * back, my - ny * back)])
 
 
 # ----------------------------------------------------------------------------- plants
@@ -531,14 +531,14 @@ def roots(rmp, seed=0):
     return s.done()
 
 
-def hanging_leaves(leaf, seed):
+def hanging_leaves(leaf, seed, back=0.3):
     s = Sprite(T, T)
     rng = np.random.RandomState(seed)
     for i in range(6):
         ox = 4 + i * 4.6
         L = rng.uniform(8, 17)
         a = math.pi / 2 + rng.uniform(-0.5, 0.5)
-        s.shape(leaf_poly(s, ox, 0, a, L, 2.4, 0), leaf, radius=1.2, line=True)
+        s.shape(leaf_poly(s, ox, 0, a, L, 2.4, 0, back), leaf, radius=1.2, line=True)
     return s.done()
 
 

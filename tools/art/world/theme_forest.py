@@ -182,10 +182,10 @@ class Forest(Theme):
                 shrub(),
             ],
             hanging=[
-                vine(11, 18),
-                vine(12, 30, leaves=True),
-                roots(),
-                hanging_leaves(),
+                dl.vine(LEAF, 11, 18),
+                dl.vine(LEAF, 12, 30),
+                dl.roots(ramp(("brown_dark", "ink", 0.3), "brown_dark", "brown", ("brown", "sand_dark", 0.4))),
+                dl.hanging_leaves(LEAF, 14, back=0.4),
             ],
             post=post())
 
@@ -431,52 +431,6 @@ def shrub():
     s.flat(bumps & (xx + yy < 62), LEAF[4])
     s.flat(bumps & (xx + yy >= 62) & (hash2(xx, yy, 1) > 0.5), LEAF[0])
     s.shape(s.rect(14, 58, 18, 64), ramp("brown_dark", "brown", "sand_dark"), radius=1, line=True)
-    return s.done()
-
-
-def vine(seed, length, leaves=False):
-    s = Sprite(T, T)
-    rng = np.random.RandomState(seed)
-    for k, bx in enumerate((9, 20)):
-        L = length - k * 5
-        pts = [(bx + 2.0 * math.sin(i * 0.45 + seed), i) for i in range(0, L)]
-        s.flat(s.line(pts, 1), LEAF[1])
-        for i in range(2, L - 1, 4):
-            px, py = pts[i]
-            sgn = 1 if (i // 4) % 2 else -1
-            lf = s.ell(px + sgn * 2.5, py + 1, 2.2, 1.3)
-            s.shape(lf, LEAF, radius=1)
-        end = s.ell(pts[-1][0], pts[-1][1], 1.5, 1.5)
-        s.shape(end, LEAF, radius=1)
-    img = s.done()
-    img[0, :] = np.where(img[0, :, 3:4] > 0, img[0, :], 0)
-    return img
-
-
-def roots():
-    s = Sprite(T, T)
-    r = ramp(("brown_dark", "ink", 0.3), "brown_dark", "brown", ("brown", "sand_dark", 0.4))
-    for bx, L, ph in ((6, 20, 0.3), (14, 27, 1.2), (23, 16, 2.0), (27, 10, 0.1)):
-        pts = [(bx + 2.5 * math.sin(i * 0.3 + ph), i) for i in range(L)]
-        m = s.line(pts, 2 if L > 18 else 1)
-        yy = np.mgrid[0:T, 0:T][0]
-        s.shape(m & (yy < L - 4), r, radius=1) if L > 18 else None
-        s.flat(m & ~s.solid, r[1])
-    return s.done()
-
-
-def hanging_leaves():
-    s = Sprite(T, T)
-    rng = np.random.RandomState(14)
-    for i in range(6):
-        ox = 4 + i * 4.6
-        L = rng.uniform(8, 17)
-        a = math.pi / 2 + rng.uniform(-0.5, 0.5)
-        ex, ey = ox + math.cos(a) * L, math.sin(a) * L
-        mx, my = (ox + ex) / 2, ey / 2
-        nx, ny = -(ey) / L * 2.4, (ex - ox) / L * 2.4
-        lf = s.poly([(ox, 0), (mx + nx, my + ny), (ex, ey), (mx - nx * 0.4, my - ny * 0.4)])
-        s.shape(lf, LEAF, radius=1.2, line=True)
     return s.done()
 
 
