@@ -98,11 +98,11 @@ def pil_mask(w, h, draw):
     return np.asarray(im) > 0
 
 
-def polygon(w, h, pts, edge=False):
-    """A filled polygon; edge also sets every pixel its border line crosses, which keeps spikes
-    and slivers thinner than a pixel from vanishing."""
+def polygon(w, h, pts):
+    """A filled polygon, holding every pixel its border crosses: a spike or a sliver thinner
+    than a pixel still draws as a line of pixels."""
     pts = [(float(x), float(y)) for x, y in pts]
-    return pil_mask(w, h, lambda d: d.polygon(pts, fill=255, outline=255 if edge else None))
+    return pil_mask(w, h, lambda d: d.polygon(pts, fill=255))
 
 
 def polyline(w, h, pts):

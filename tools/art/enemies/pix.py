@@ -91,7 +91,7 @@ class Canvas:
         return draw.rect(self.w, self.h, x0, y0, x1 + 1, y1 + 1)
 
     def poly(self, pts):
-        return draw.polygon(self.w, self.h, pts, edge=True)
+        return draw.polygon(self.w, self.h, pts)
 
     def capsule(self, x0, y0, x1, y1, r0, r1=None):
         """A limb from (x0, y0) to (x1, y1), radius r0 tapering to r1."""
