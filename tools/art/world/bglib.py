@@ -5,7 +5,7 @@ import math
 
 import numpy as np
 
-from pix import (BAYER4, Sprite, blank, col, dither_index, edge_out, hash2, mask_ellipse, mask_poly, mix,
+from pix import (BAYER4, Sprite, blank, col, dither_index, hash2, mask_ellipse, mask_poly, mix,
                  over_wrap, paint_tones, periodic_1d, put, shift, grow)
 import draw  # noqa: E402  (importing pix put the art folder on the path)
 

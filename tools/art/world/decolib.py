@@ -8,7 +8,8 @@ import math
 
 import numpy as np
 
-from pix import INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_line, mask_poly, mask_rect, mix, paint_tones, put, ramp, shift
+from pix import (INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_line, mask_poly,
+                 mask_rect, mix, paint_tones, put, shift)
 
 T = 32
 

@@ -10,7 +10,7 @@ import ground
 import layout
 import materials
 import parts
-from pix import BAYER4, INK, blank, edge_out, mix, ramp, put
+from pix import BAYER4, blank, edge_out, mix, ramp, put
 
 T = 32
 

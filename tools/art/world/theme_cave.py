@@ -7,8 +7,8 @@ import numpy as np
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mix, paint_tones, put, ramp
-from theme import Theme, centre_tile, deco_slot_names, deco_tiles, extra_blob
+from pix import Sprite, blank, edge_out, grow, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles
 
 T = 32
 ROCK = M.CAVE_ROCK

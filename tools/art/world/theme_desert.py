@@ -7,7 +7,7 @@ import numpy as np
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp
+from pix import Sprite, blank, dither_index, hash2, mask_ellipse, mix, paint_tones, put, ramp
 from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32

@@ -6,10 +6,8 @@ import numpy as np
 
 import bglib as bg
 import decolib as dl
-import materials as M
-import textures as tx
 from ground import Material
-from pix import BAYER4, INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp, shift
+from pix import BAYER4, INK, Sprite, blank, edge_out, hash2, mask_ellipse, mix, paint_tones, put, ramp
 from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
