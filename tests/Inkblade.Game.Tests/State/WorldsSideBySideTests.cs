@@ -28,11 +28,28 @@ public class WorldsSideBySideTests
             LevelMapBuilder.HeroTemplate = Template.FromFactory("Stand-in", () => new SceneObject("Stand-in"));
         }
         // Both runs have written before either reads.
-        together.SignalAndWait();
+        Meet(together);
         for (int i = 0; i < level; i++) GlobalValue.CurrentLevelEnemyKills++;
-        together.SignalAndWait();
+        Meet(together);
         return new Seen(GlobalValue.levelPlaying, GlobalValue.CurrentLevelEnemyKills, ShowHideUI.stopShowHide, CGFinal_Director.Skip,
             Weapon.projectDirChangeOnce, LevelMapBuilder.HeroTemplate?.Name, host.World.LanguageOverride, GlobalValue.Coins);
+    }
+
+    private static void Meet(Barrier together)
+    {
+        if (!together.SignalAndWait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the other run never came");
+    }
+
+    /// <summary>A thread of its own, whose failure comes back to the test instead of ending the test process.</summary>
+    private static Thread Run(Func<Seen> play, Action<Seen?, Exception?> done)
+    {
+        var t = new Thread(() =>
+        {
+            try { done(play(), null); }
+            catch (Exception e) { done(null, e); }
+        }) { IsBackground = true };
+        t.Start();
+        return t;
     }
 
     [Fact]
@@ -40,11 +57,11 @@ public class WorldsSideBySideTests
     {
         using var together = new Barrier(2);
         Seen? first = null, second = null;
-        var a = new Thread(() => first = Play(3, flags: true, together));
-        var b = new Thread(() => second = Play(6, flags: false, together));
-        a.Start();
-        b.Start();
-        Assert.True(a.Join(TimeSpan.FromSeconds(60)) && b.Join(TimeSpan.FromSeconds(60)), "the runs did not finish");
+        Exception? failed = null;
+        var a = Run(() => Play(3, flags: true, together), (s, e) => { first = s; failed ??= e; });
+        var b = Run(() => Play(6, flags: false, together), (s, e) => { second = s; failed ??= e; });
+        Assert.True(a.Join(TimeSpan.FromSeconds(90)) && b.Join(TimeSpan.FromSeconds(90)), "the runs did not finish");
+        Assert.Null(failed);
 
         Assert.Equal(new Seen(3, 3, true, true, true, "Stand-in", "ru-RU", 300), first);
         Assert.Equal(new Seen(6, 6, false, false, false, HeroContent.Hero.Name, null, 600), second);
