@@ -80,7 +80,6 @@ public static class BossTemplates
         ai.MinFire = 1;
         ai.MaxFire = 4;
         ai.StopDistance = 1.2f;
-        ai.NextLevelName = "Level2_1";
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("throw", a => a.GetBool("Throw"))
             .When("attack", _ => ai.IsFiring)
@@ -107,7 +106,6 @@ public static class BossTemplates
         ai.MinFire = 2;
         ai.MaxFire = 6;
         ai.StopDistance = 1.5f;
-        ai.NextLevelName = "Level8_1";
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("throw", a => a.GetBool("Throw"))
             .When("attack", _ => ai.IsFiring)
@@ -129,7 +127,6 @@ public static class BossTemplates
         var ai = o.AddComponent<AIBossAlibat>();
         ai.PeriodPatrolBefroeFire = 2.6f;
         ai.FireStepPeriod = 1.1f;
-        ai.NextLevelName = "Level3_1";
         var set = EnemyBodies.Animations(plan.Sheet, "fly")
             .When("fire", _ => ai.IsFiring);
         EnemyBodies.Finish(o, plan, set);
@@ -152,7 +149,6 @@ public static class BossTemplates
         ai.FireStepPeriod = 1.1f;
         ai.TotalFire = 3;
         ai.StopDistance = 1f;
-        ai.NextLevelName = "Level4_1";
         var model = new SceneObject("Model");
         model.SetParent(o, keepWorldPosition: false);
         o.AddComponent<BurrowedModel>().Model = model;
@@ -178,7 +174,6 @@ public static class BossTemplates
         ai.FireStepPeriod = 0.45f;
         ai.TotalFire = 4;
         ai.StopDistance = 4f;
-        ai.NextLevelName = "Level6_1";
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("fire", _ => ai.IsFiring)
             .When("defend", a => a.GetBool("Defend") && !EnemyBodies.Moving(a))
@@ -201,7 +196,6 @@ public static class BossTemplates
         ai.DashSpeed = 11f;
         ai.ShakeParameters = new Vector3(0.6f, 0.6f, 1f);
         ai.WallSfx = World.Current?.Audio.LoadClip("audio/sfx/crash");
-        ai.NextLevelName = "Level5_1";
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("dazed", a => ai.IsStopped && (a.CurrentAnimation == "dazed" || (a.CurrentAnimation == "crash" && a.CurrentFinished)))
             .When("crash", _ => ai.IsStopped)
@@ -222,7 +216,6 @@ public static class BossTemplates
         var plan = Plan("boss_water", new Vector2(2.6f, 4.2f), 110, 0f);
         var o = EnemyBodies.Root("Water");
         var ai = o.AddComponent<AIBossWater>();
-        ai.NextLevelName = "Level7_1";
         var gun = o.AddComponent<AIShootAndDefince>();
         gun.useDefine = false;
         gun.PeriodDefince = 2.2f;
@@ -244,7 +237,6 @@ public static class BossTemplates
         var plan = Plan("boss_aliqueen", new Vector2(2.8f, 4.5f), 44, 0f);
         var o = EnemyBodies.Root("Aliqueen");
         var ai = o.AddComponent<AIBossAliqueen>();
-        ai.NextLevelName = "";
         var gun = o.AddComponent<AIShootAndDefince>();
         gun.PeriodDefince = 2.5f;
         gun.PeriodFire = 2.5f;

@@ -6,7 +6,7 @@ namespace Inkblade.Game;
 /// <summary>The hive queen: she does not move herself; when she dies her hand dies with her.</summary>
 public class AIBossAliqueen : Component
 {
-    /// <summary>The scene that follows this level (copied into the level manager).</summary>
+    /// <summary>A scene to follow this level instead of the level's own <c>NextLevelName</c> (a map property); empty keeps the level's.</summary>
     public string NextLevelName = "";
 
     /// <summary>Kept with the boss's data; the level unlocked by a boss comes from the level being played.</summary>
