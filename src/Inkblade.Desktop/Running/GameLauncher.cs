@@ -217,7 +217,7 @@ internal static class GameLauncher
         // The level is the run's, kept by the current world: checking a map on the way here ran another.
         world.MakeCurrent();
         world.Prefs = prefs;
-        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
+        if (level is int n) GlobalValue.levelPlaying = n;
     }
 
     private static void Save(string path, string what, Action write, TextWriter stderr)
