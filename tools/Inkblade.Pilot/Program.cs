@@ -44,6 +44,8 @@ if (levels.Count == 0)
 
 Log.MinimumLevel = LogLevel.Warning;
 var root = RepoRoot();
+// Read now, while the tree is the one this pilot was built from: the header names it.
+Console.WriteLine($"Pilot: {PilotVersion.Describe()}");
 int failed = 0;
 foreach (int level in levels.Distinct())
 {
