@@ -20,6 +20,7 @@ public sealed class FightTactics
     private int _openFrames, _lastOpenFrames;
     private bool _wasGuarded;
     private int _hopDir, _stillFrames;
+    private readonly int _hopTurn;
 
     public FightTactics(Random rng)
     {
@@ -35,6 +36,7 @@ public sealed class FightTactics
         _leaveShare = 0.45f + (float)rng.NextDouble() * 0.4f;
         _firstOpen = 70 + rng.Next(90);
         _hopDir = rng.Next(2) == 0 ? -1 : 1;
+        _hopTurn = 2 + rng.Next(3);
     }
 
     /// <summary>On the way up a wall to get over the foe.</summary>
@@ -73,8 +75,10 @@ public sealed class FightTactics
         if (guarded && dy < -2f && MathF.Abs(dx) < 10f && Buried(p, foe))
         {
             Escaping = false;
-            if (p.WallLeft) _hopDir = 1;
-            else if (p.WallRight) _hopDir = -1;
+            // Away from what it has just sent up (a spout rises slowly where the hero was), and turned
+            // well before a wall (pressed against one the hero clings, falls and stands still).
+            int ahead = HopDanger(p, _hopDir), behind = HopDanger(p, -_hopDir);
+            if (behind < ahead) _hopDir = -_hopDir;
             if (p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(24);
             return _hopDir;
         }
@@ -193,6 +197,18 @@ public sealed class FightTactics
         dir = MathF.Abs(off) > 0.2f ? Math.Sign(off) : 0;
         if (p.Grounded && cj < bj && MathF.Abs(off) < 1.2f && !hands.JumpHeldLastFrame) hands.Jump(24);
         return true;
+    }
+
+    /// <summary>How bad it is to keep going that way: rising shots a little way along, and a wall close.</summary>
+    private int HopDanger(ScenePerception p, int dir)
+    {
+        int danger = (dir < 0 ? p.WallLeft : p.WallRight) || WallWithin(p, dir, _hopTurn) ? 2 : 0;
+        foreach (var (at, d) in p.Shots)
+        {
+            float along = (at.X - p.Position.X) * dir;
+            if (d.Y > 0.5f && along > -0.3f && along < 3.5f && at.Y < p.Position.Y + 2f) danger++;
+        }
+        return danger;
     }
 
     /// <summary>The foe's middle is inside solid ground.</summary>
