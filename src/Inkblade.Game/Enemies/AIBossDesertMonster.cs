@@ -7,7 +7,7 @@ namespace Inkblade.Game;
 /// <summary>
 /// The sand worm: chases the hero for <see cref="PeriodPatrolBefroeDeep"/>, then dives (guarded, four
 /// units under the sand), follows the hero underneath and fires <see cref="TotalFire"/> times (two at
-/// least) from straight below it, and comes up again where it fired last, kept between <see cref="MinX"/>
+/// least) from straight below it, and comes up again under the hero, kept between <see cref="MinX"/>
 /// and <see cref="MaxX"/>.
 /// </summary>
 /// <remarks>
@@ -110,11 +110,8 @@ public class AIBossDesertMonster : AIBossBase
         _currentDeep = false;
         _deep?.UnDeep();
         _health?.DisableDefine();
-        // It comes up where its last spout rose, under where the hero stood then: a hero who keeps
-        // moving gets away, one who stands is caught. Coming up under the hero's feet of this very
-        // frame could not be seen coming, and so could not be dodged.
         var p = Position;
-        Position = new Vector3(MathF.Min(MathF.Max(p.X, MinX), MaxX), _orgPositionY, p.Z);
+        Position = new Vector3(TargetX(p.X), _orgPositionY, p.Z);
         if (_controller != null && (_health == null || _health.CurrentHealth > 0))
         {
             _controller.CollisionsOn();

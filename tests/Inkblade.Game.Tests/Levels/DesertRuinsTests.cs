@@ -60,34 +60,6 @@ public class DesertRuinsTests
         Assert.True(dives >= 2, $"the worm dived {dives} times in 30 s");
     }
 
-    /// <summary>
-    /// The worm comes up where its last spout rose: a hero who has moved on since is not under it (one
-    /// that came up under the hero's feet of that very frame could not be seen coming, nor dodged).
-    /// </summary>
-    [Fact]
-    public void The_Desert_Monster_comes_up_where_it_fired_last_not_under_a_hero_who_moved_on()
-    {
-        var host = Load("Level3_2", levelPlaying: 3);
-        var worm = Boss(host)!.GetComponent<AIBossDesertMonster>()!;
-        float mid = (worm.MinX + worm.MaxX) / 2, sand = worm.Position.Y;
-        Hero.Position = new Vector3(mid - 4, sand + 0.7f, 0);
-        Assert.True(host.StepUntil(() => worm.IsDeep, 60 * 10), "the worm never dived");
-        float lastShot = float.NaN, x = worm.Position.X;
-        int side = 1;
-        while (worm.IsDeep)
-        {
-            Assert.True(host.StepUntil(() => worm.Position.X != x || !worm.IsDeep, 60 * 10), "the worm stayed under");
-            if (!worm.IsDeep) break;
-            // A spout: it rose under the hero, who now runs on.
-            x = lastShot = worm.Position.X;
-            Hero.Position = new Vector3(mid + 4 * side, sand + 0.7f, 0);
-            side = -side;
-        }
-        Assert.False(float.IsNaN(lastShot), "the worm came up without firing");
-        Assert.Equal(lastShot, worm.Position.X, 2);
-        Assert.True(MathF.Abs(Hero.Position.X - worm.Position.X) > 3f, $"the worm came up at {worm.Position.X:F1}, under the hero at {Hero.Position.X:F1}");
-    }
-
     /// <summary>Both scenes' sinking sand lies over pits with death below, and the charm comes before the racing platforms.</summary>
     [Fact]
     public void The_charm_comes_before_the_race_it_slows()
