@@ -86,10 +86,13 @@ public sealed class FightTactics
         bool facing = toward == (p.Hero!.IsFacingRight ? 1 : -1);
         if (!facing) return toward;
         // Behind its guard it takes no cut: stand off out of its reach, facing it, until the guard drops.
+        // Backing off takes a few frames at a time: stepping back one frame and turning to face it the next
+        // leaves the hero rocking on the spot, in reach, for as long as the guard is up.
         if (guarded && !Escaping)
         {
             _bossWait = 0;
-            return gap < _strikeGap + 0.5f ? -toward : 0;
+            if (gap < _strikeGap + 0.5f) { _retreatLeft = _retreatFrames; return -toward; }
+            return 0;
         }
         if (gap <= _strikeGap)
         {

@@ -25,6 +25,7 @@ public sealed class HeroPolicy
 
     private readonly bool _leapOffEdges;
     private readonly int _coyote;
+    private readonly bool _addsFirst;
     private readonly FightTactics _fight;
     private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
@@ -45,6 +46,9 @@ public sealed class HeroPolicy
         // Some hands leap from the very edge, some a frame or three after running off it (the game still
         // takes the press): the later leap goes further, which a wide gap under a low roof needs.
         _coyote = _rng.Next(4);
+        // Most hands clear what fights beside the boss before the boss: every one of them left standing
+        // shoots at the hero for the whole fight.
+        _addsFirst = _rng.Next(4) > 0;
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -151,7 +155,8 @@ public sealed class HeroPolicy
             // Coming down on the boss: steer clear of it, to land beside it rather than on it.
             if (dy <= -1.8f && MathF.Abs(dx) < 4f && !p.Grounded)
                 dir = MathF.Abs(p.Speed.X) > 0.5f ? Math.Sign(p.Speed.X) : _dir;
-            if (gap < 12f && dy > -1.8f && dy < 6f)
+            bool addFirst = _addsFirst && near != null && near != p.Boss && nearGap < gap && nearGap < 3f && MathF.Abs(nearDy) < 1.5f;
+            if (gap < 12f && dy > -1.8f && dy < 6f && !addFirst)
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;

@@ -39,6 +39,22 @@ public static class Probe
         }
     }
 
+    /// <summary>For tuning: plays a run's keys and prints where the hero is, its health and the boss's, every so often.</summary>
+    public static void Trace(int level, string file, int every)
+    {
+        var sim = new Simulation(level);
+        var script = InputScript.Load(file);
+        var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        for (long f = 0; f < script.TotalFrames; f++)
+        {
+            sim.Step(script.Read(f));
+            if (f % every != 0 && f != script.TotalFrames - 1) continue;
+            seen.Read(sim.World);
+            var boss = seen.Boss != null ? $" boss {seen.BossHealth}/{seen.BossMaxHealth}" : "";
+            Console.WriteLine($"{f + 1,6} {seen.Scene} pos ({seen.Position.X:F1},{seen.Position.Y:F1}) hp {seen.Health} en {seen.Energy} hits {Inkblade.Game.GlobalValue.CurrentLevelInjured} kills {Inkblade.Game.GlobalValue.CurrentLevelEnemyKills}{boss}");
+        }
+    }
+
     /// <summary>For tuning: plays a prefix, then tries keys, and prints where the hero is each frame.</summary>
     public static void Try(int level, string prefixFile, string keysFile)
     {

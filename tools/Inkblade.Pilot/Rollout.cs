@@ -55,12 +55,21 @@ public static class Progress
         if (p.Hero == null) return s;
         if (!p.HeroAlive) return -Won;
         s -= p.RouteDistance() * 10;
-        if (p.Boss != null) s += (p.BossMaxHealth - p.BossHealth) * 400;
+        if (p.Boss != null)
+        {
+            s += (p.BossMaxHealth - p.BossHealth) * 400;
+            // What fights beside the boss (its hands, its guards) is worth cutting down as much as the boss:
+            // each one left keeps shooting for the rest of the fight.
+            s += p.BossGuardDamage() * 400;
+        }
         s -= GlobalValue.CurrentLevelInjured * 3000;
         // Health is what the boss fight is paid with: going in on the last of it is worse than the hits
         // say (in the fight itself only the win counts).
         if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
-        s += GlobalValue.CurrentLevelEnemyKills * 40;
+        // A heart picked up on the way is a hit the boss fight can spare.
+        s += p.Health * 1500;
+        // In a boss's scene a kill is one shooter fewer for the whole fight (worth a guard's health in cuts).
+        s += GlobalValue.CurrentLevelEnemyKills * (p.BossScene ? 3200 : 40);
         return s;
     }
 
