@@ -55,6 +55,29 @@ public static class Probe
         }
     }
 
+    /// <summary>For tuning: after a run's keys, draws the scene's cells around the hero (# solid, = ledge, ~ deadly, H ladder, R ride, @ hero, B boss, e foe).</summary>
+    public static void Map(int level, string file, int halfWidth, int halfHeight)
+    {
+        var sim = new Simulation(level);
+        var script = InputScript.Load(file);
+        for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+        var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        seen.Read(sim.World);
+        var g = seen.Route!.Grid;
+        var (hi, hj) = g.CellOf(seen.Feet + new System.Numerics.Vector2(0, 0.1f));
+        var marks = new Dictionary<(int, int), char>();
+        foreach (var e in seen.Enemies) marks[g.CellOf(new System.Numerics.Vector2(e.Position.X, e.Position.Y))] = e == seen.Boss ? 'B' : 'e';
+        marks[(hi, hj)] = '@';
+        Console.WriteLine($"{seen.Scene} hero cell {hi},{hj} (x {hi + g.OriginX}) hp {seen.Health}; columns {hi - halfWidth}..{hi + halfWidth}");
+        for (int j = hj + halfHeight; j >= hj - halfHeight; j--)
+        {
+            var row = new System.Text.StringBuilder($"{j,4} ");
+            for (int i = hi - halfWidth; i <= hi + halfWidth; i++)
+                row.Append(marks.TryGetValue((i, j), out char m) ? m : g.Solid(i, j) ? '#' : g.OneWay(i, j) ? '=' : g.Deadly(i, j) ? '~' : g.Ladder(i, j) ? 'H' : g.Ride(i, j) ? 'R' : '.');
+            Console.WriteLine(row);
+        }
+    }
+
     /// <summary>For tuning: plays a prefix, then tries keys, and prints where the hero is each frame.</summary>
     public static void Try(int level, string prefixFile, string keysFile)
     {

@@ -33,6 +33,11 @@ for (int a = 0; a < args.Length; a++)
             Log.MinimumLevel = LogLevel.Warning;
             Probe.Trace(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]));
             return 0;
+        case "--map" when a + 4 < args.Length:
+            // For tuning: --map LEVEL FILE HALF-WIDTH HALF-HEIGHT draws the cells around the hero after a run's keys.
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Map(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]), int.Parse(args[a + 4]));
+            return 0;
         case "--probe" when a + 3 < args.Length:
             // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
             Log.MinimumLevel = LogLevel.Warning;
