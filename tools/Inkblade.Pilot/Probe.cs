@@ -55,6 +55,20 @@ public static class Probe
         }
     }
 
+    /// <summary>Plays a run's keys several times in this one process and prints where each run ends: the search relies on every replay of the same keys giving the same world.</summary>
+    public static void Repeat(int level, string file, int times)
+    {
+        var script = InputScript.Load(file);
+        for (int t = 0; t < times; t++)
+        {
+            var sim = new Simulation(level);
+            var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+            for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+            seen.Read(sim.World);
+            Console.WriteLine($"run {t}: {seen.Scene} pos ({seen.Position.X:F4},{seen.Position.Y:F4}) hp {seen.Health} en {seen.Energy}");
+        }
+    }
+
     /// <summary>For tuning: after a run's keys, draws the scene's cells around the hero (# solid, = ledge, ~ deadly, H ladder, R ride, @ hero, B boss, e foe).</summary>
     public static void Map(int level, string file, int halfWidth, int halfHeight)
     {

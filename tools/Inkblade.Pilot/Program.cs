@@ -38,6 +38,11 @@ for (int a = 0; a < args.Length; a++)
             Log.MinimumLevel = LogLevel.Warning;
             Probe.Map(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]), int.Parse(args[a + 4]));
             return 0;
+        case "--repeat" when a + 3 < args.Length:
+            // For tuning: --repeat LEVEL FILE TIMES plays the same keys several times in one process.
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Repeat(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]));
+            return 0;
         case "--probe" when a + 3 < args.Length:
             // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
             Log.MinimumLevel = LogLevel.Warning;

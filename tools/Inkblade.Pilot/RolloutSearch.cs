@@ -92,7 +92,8 @@ public sealed class RolloutSearch
                 {
                     // Give back the last stretch: its end may be a place nothing good follows from.
                     // Each time the same place stalls again, give back one stretch more.
-                    gaveBack = _committed.Count <= lastBackFrom ? Math.Min(gaveBack + 1, 2) : 1;
+                    // A fight lost by inches was lost by the hits taken well before: go back further there.
+                    gaveBack = _committed.Count <= lastBackFrom ? Math.Min(gaveBack + 1, _bossFight ? 6 : 2) : 1;
                     lastBackFrom = _committed.Count;
                     (int back, double then) = _stageStarts[^1];
                     for (int g = 0; g < gaveBack && _stageStarts.Count > 0; g++)

@@ -20,7 +20,7 @@ public sealed class ScenePerception
     public Vector2 Feet;
     public Vector2 Speed;
     public bool Grounded, WallLeft, WallRight, OnLadder, Clinging;
-    public int Health, Energy;
+    public int Health, MaxHealth, Energy;
     public RouteMap? Route;
     public Character? Boss;
     public int BossHealth, BossMaxHealth;
@@ -58,7 +58,9 @@ public sealed class ScenePerception
         WallRight = st?.IsCollidingRight ?? false;
         OnLadder = Hero.MovementState == MovementStates.LadderClimbing;
         Clinging = Hero.MovementState == MovementStates.WallClinging;
-        Health = Hero.GetComponent<Health>()?.CurrentHealth ?? 0;
+        var heroHealth = Hero.GetComponent<Health>();
+        Health = heroHealth?.CurrentHealth ?? 0;
+        MaxHealth = heroHealth != null ? Math.Max(heroHealth.MaximumHealth, heroHealth.InitialHealth) : Health;
         Energy = Hero.GetComponent<Energy>()?.CurrentEnergy ?? 0;
 
         _characters.Clear();
