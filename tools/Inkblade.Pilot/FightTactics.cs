@@ -82,12 +82,11 @@ public sealed class FightTactics
             if (p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(24);
             return _hopDir;
         }
-        // Behind its guard, or about to raise it again (an opening lasts about as long as the last one
-        // did): wait for the next opening standing over its head, where it cannot reach.
-        // One that stands still behind its guard (dazed, or bracing) is waited for close by instead,
-        // ready to cut the moment the guard drops.
+        // Coming at the hero behind its guard, or about to raise it again (an opening lasts about as
+        // long as the last one did): wait for the next opening standing over its head, where it cannot
+        // reach. One that stands still behind its guard (dazed, or bracing) or goes away is waited for
+        // close by instead (below), ready to cut the moment the guard drops.
         bool leave = _leaveEarly && !guarded && _openFrames > _leaveShare * (_lastOpenFrames > 0 ? _lastOpenFrames : _firstOpen);
-        // One that goes away from the hero behind its guard is followed, to be there when it drops.
         float foeSpeed = foe.Controller?.Speed.X ?? 0f;
         bool coming = foeSpeed * toward < -0.3f;
         bool still = guarded && MathF.Abs(foeSpeed) < 0.3f;
@@ -135,11 +134,16 @@ public sealed class FightTactics
         bool facing = toward == (p.Hero!.IsFacingRight ? 1 : -1);
         if (!facing) return toward;
         // Behind its guard it takes no cut: stand off out of its reach, facing it, until the guard drops.
+        // Backing off takes a few frames at a time: stepping back one frame and turning to face it the next
+        // leaves the hero rocking on the spot, in reach, for as long as the guard is up.
         if (guarded && !Escaping)
         {
             _bossWait = 0;
-            if (gap < _strikeGap + 0.15f) return -toward;
-            return (_stillFrames >= 6 || foeSpeed * toward > 0.3f) && gap > _strikeGap + 0.5f ? toward : 0;
+            // Too close is backed off for a while (no rocking in its reach); one that stands dazed or
+            // goes away is followed, to be at hand when the guard drops.
+            bool follow = _stillFrames >= 6 || foeSpeed * toward > 0.3f;
+            if (gap < _strikeGap + (follow ? 0.15f : 0.5f)) { _retreatLeft = _retreatFrames; return -toward; }
+            return follow && gap > _strikeGap + 0.5f ? toward : 0;
         }
         if (gap <= _strikeGap)
         {

@@ -25,6 +25,8 @@ public sealed class HeroPolicy
 
     private readonly bool _leapOffEdges;
     private readonly int _coyote;
+    private readonly bool _addsFirst;
+    private readonly float _openThrowChance;
     private readonly FightTactics _fight;
     private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
@@ -45,6 +47,10 @@ public sealed class HeroPolicy
         // Some hands leap from the very edge, some a frame or three after running off it (the game still
         // takes the press): the later leap goes further, which a wide gap under a low roof needs.
         _coyote = _rng.Next(4);
+        // Most hands clear what fights beside the boss before the boss: every one of them left standing
+        // shoots at the hero for the whole fight.
+        _addsFirst = _rng.Next(4) > 0;
+        _openThrowChance = 0.2f + (float)_rng.NextDouble() * 0.8f;
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -151,8 +157,9 @@ public sealed class HeroPolicy
             // Coming down on the boss: steer clear of it, to land beside it rather than on it.
             if (dy <= -1.8f && MathF.Abs(dx) < 4f && !p.Grounded)
                 dir = MathF.Abs(p.Speed.X) > 0.5f ? Math.Sign(p.Speed.X) : _dir;
+            bool addFirst = _addsFirst && near != null && near != p.Boss && nearGap < gap && nearGap < 3f && MathF.Abs(nearDy) < 1.5f;
             // Stood over it (on a ledge above its head) is still in the fight.
-            if (gap < 24f && (dy > -1.8f || p.Grounded && dy > -3.5f) && dy < 6f)
+            if (gap < 24f && (dy > -1.8f || p.Grounded && dy > -3.5f) && dy < 6f && !addFirst)
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;
@@ -173,10 +180,19 @@ public sealed class HeroPolicy
             else dir = 0;
             if (_sinceAttack >= _attackPeriod) { keys |= InputButtons.Attack; _sinceAttack = 0; }
         }
-        else if (!fighting && near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
+        else if (!fighting && near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && !Guarded(near) && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
                  && _sinceAttack >= _attackPeriod && _rng.NextDouble() < _throwChance)
         {
             keys |= InputButtons.Attack | InputButtons.Up;
+            _sinceAttack = 0;
+        }
+
+        // A shooter whose guard is down is open for as long as it shoots: that is when a dart pays.
+        if (near != null && p.Energy > 0 && nearGap > 0.3f && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && !Guarded(near)
+            && near.GetComponent<AIShootAndDefince>() is { useDefine: true } && _sinceAttack >= 12
+            && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1) && _rng.NextDouble() < _openThrowChance)
+        {
+            keys = (keys & ~InputButtons.Down) | InputButtons.Attack | InputButtons.Up;
             _sinceAttack = 0;
         }
 
@@ -226,7 +242,7 @@ public sealed class HeroPolicy
         _sinceJump++;
         if ((keys & InputButtons.Jump) != 0 || _jumpHold > 0) _sinceJump = 0;
         // Ran off the edge on purpose: leap now, late, while the game still takes it.
-        if (!p.Grounded && !p.OnLadder && _coyote > 0 && _airFrames == _coyote && _sinceJump > _airFrames && dir != 0 && !_prevJump
+        if (!p.Grounded && !p.OnLadder && _coyote > 0 && _airFrames == _coyote && !grid.Deadly(ci, cj - 1) && _sinceJump > _airFrames && dir != 0 && !_prevJump
             && n > 0 && path[0].j >= cj - 1 && Math.Sign(p.Speed.X) == dir)
         {
             _jumpHold = Math.Max(1, (LowRoof(grid, ci, cj, dir) ? 3 : 22) + _jumpExtra);
@@ -262,17 +278,21 @@ public sealed class HeroPolicy
         {
             int ahead = ci + dir;
             float edge = dir > 0 ? ci + 1 + grid.OriginX : ci + grid.OriginX;
-            bool nearEdge = MathF.Abs(p.Feet.X - edge) < _edgeLead + 0.3f;
             bool noFloor = !Floor(p, grid, ahead, cj);
+            if (noFloor)
+                for (int k = 1; k <= 5 && !Floor(p, grid, ci + dir * k, cj); k++) gapWidth++;
+            // A wide gap takes the whole of a jump: leave from the very edge.
+            bool nearEdge = MathF.Abs(p.Feet.X - edge) < (gapWidth >= 3 ? 0.2f : _edgeLead + 0.3f);
             bool routeAcross = n > 0 && path[0].j >= cj - 1;
             // Off a drop, some hands run and leap (to land clear of what waits below), some step off.
             gapAhead = nearEdge && noFloor && (routeAcross || route.OverPit(ahead, cj) || _leapOffEdges);
-            // Hands that leap late run on off the edge (the leap comes once in the air).
-            if (gapAhead && routeAcross && _coyote > 0) gapAhead = false;
-            if (gapAhead)
-                for (int k = 1; k <= 5 && !Floor(p, grid, ci + dir * k, cj); k++) gapWidth++;
+            // Hands that leap late run on off the edge (the leap comes once in the air); not where death
+            // lies level with the floor (spikes), which the first step off touches.
+            bool deathAtFoot = grid.Deadly(ahead, cj - 1) || grid.Deadly(ahead, cj);
+            if (gapAhead && routeAcross && _coyote > 0 && !deathAtFoot) gapAhead = false;
+            if (!gapAhead) gapWidth = 0;
             // A rise on the far side of a gap over death is jumped from the edge, not from where it is first seen.
-            if (rows > 0 && !noFloor && deathUnder && !blocked && grid.Fits(ahead, cj)) rows = 0;
+            if (rows > 0 && (!noFloor || !nearEdge) && deathUnder && !blocked && grid.Fits(ahead, cj)) rows = 0;
         }
         if (rows > 0 || blocked || gapAhead)
         {
