@@ -87,7 +87,9 @@ public sealed class RolloutSearch
                 stalls++;
                 _log.WriteLine($"  stage {stage}: stalled ({stalls}) at frame {_committed.Count}, score {current:F0}");
                 // Nothing gets by unhurt: take a hit rather than stand still.
-                if (stalls % 3 == 0) allowance += 3000;
+                // A hit in a boss fight scores far worse than one on the way: allow it sooner and in bigger steps,
+                // or the give-back below comes first and nothing ever gets by.
+                if (_bossFight ? stalls % 2 == 0 : stalls % 3 == 0) allowance += _bossFight ? 8000 : 3000;
                 if (stalls >= 8 && _stageStarts.Count > 0)
                 {
                     // Give back the last stretch: its end may be a place nothing good follows from.
