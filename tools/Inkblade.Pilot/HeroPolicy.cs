@@ -27,6 +27,8 @@ public sealed class HeroPolicy
     private readonly int _coyote;
     private readonly bool _addsFirst;
     private readonly float _openThrowChance;
+    private readonly bool _holdLeap;
+    private int _takeoffDir;
     private readonly FightTactics _fight;
     private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
@@ -51,6 +53,7 @@ public sealed class HeroPolicy
         // shoots at the hero for the whole fight.
         _addsFirst = _rng.Next(4) > 0;
         _openThrowChance = 0.2f + (float)_rng.NextDouble() * 0.8f;
+        _holdLeap = _rng.Next(2) == 0;
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -112,12 +115,19 @@ public sealed class HeroPolicy
         // In the air, steer for where the route next lands, not for the cell next door (mid-jump the
         // route's first step flips from side to side as the hero's cell changes).
         if (!p.Grounded && !p.OnLadder && !p.Clinging)
+            // Only a landing within reach counts: a floor rows above, over a ceiling, is reached some other way.
             for (int k = 0; k < n; k++)
-                if (path[k].i != ci && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
+                if (path[k].i != ci && path[k].j <= cj + 1 && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
                 {
                     dir = Math.Sign(path[k].i - ci);
                     break;
                 }
+
+        // Some hands hold the way they leapt until they land: mid-air the route can flip from side to side
+        // at a cell's edge and leave the hero bobbing under a ledge it never reaches.
+        if (p.Grounded || p.OnLadder || p.Clinging) _takeoffDir = 0;
+        else if (_airFrames == 1) _takeoffDir = _dir;
+        if (_holdLeap && _takeoffDir != 0 && !p.Grounded && !p.OnLadder && !p.Clinging && _airFrames < 45) dir = _takeoffDir;
 
         var keys = InputButtons.None;
 
