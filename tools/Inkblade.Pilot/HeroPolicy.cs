@@ -110,6 +110,14 @@ public sealed class HeroPolicy
             if (k < 3 && path[k].j > cj) up = true;
         }
         if (n > 0 && path[0].j < cj && path[0].i == ci) down = true;
+        // Standing on the lip of a hole the route drops through: the body still rests on the floor beside
+        // it, so step away from that floor (the route's next step across, rows below, points back over it).
+        if (down && p.Grounded && !grid.Solid(ci, cj - 1) && !grid.OneWay(ci, cj - 1) && !grid.Ladder(ci, cj - 1))
+        {
+            bool leftFloor = grid.Solid(ci - 1, cj - 1) || grid.OneWay(ci - 1, cj - 1);
+            bool rightFloor = grid.Solid(ci + 1, cj - 1) || grid.OneWay(ci + 1, cj - 1);
+            if (leftFloor != rightFloor) dir = leftFloor ? 1 : -1;
+        }
         if (dir == 0 && up) dir = grid.Solid(ci + 1, cj) || grid.Solid(ci + 1, cj + 1) ? 1 : grid.Solid(ci - 1, cj) ? -1 : _dir;
         if (dir == 0 && n == 0) dir = _dir;
         // In the air, steer for where the route next lands, not for the cell next door (mid-jump the
