@@ -73,7 +73,13 @@ foreach (int level in levels.Distinct())
     if (outDir != null) Directory.CreateDirectory(outDir);
     search.Committed = keys => File.WriteAllText(partial, InputScript.Format(keys));
     // Go on from a run kept before (a partial run, to work on where it stalled).
-    if (fromFile != null) search.Resume(InputScript.Load(fromFile));
+    long fromFrames = 0;
+    if (fromFile != null)
+    {
+        var from = InputScript.Load(fromFile);
+        search.Resume(from);
+        fromFrames = from.TotalFrames;
+    }
     if (!search.Play(TimeSpan.FromSeconds(budget)))
     {
         Console.WriteLine($"Level {level}: NOT finished within the budget ({search.Keys.Count} frames committed, kept in {partial})");
@@ -89,7 +95,7 @@ foreach (int level in levels.Distinct())
     var sceneFrames = ReplayCheck.SceneFrames(level, keys);
     File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
     var outcome = ReplayCheck.Run(level, path, sceneFrames);
-    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome));
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome, PilotCommit(root), fromFrames));
     bool good = outcome.Scene == "PassScreen" && outcome.Won && outcome.Rebirths == 0 && outcome.LevelReached == level + 1;
     if (!good) failed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -98,6 +104,21 @@ foreach (int level in levels.Distinct())
         $"searched {search.FramesSimulated} frames in {clock.Elapsed.TotalSeconds:F0} s; wrote {Path.GetRelativePath(root, path)}"));
 }
 return failed == 0 ? 0 : 1;
+
+// The commit the pilot's own sources were last changed in, for the replay's header (empty without git).
+static string PilotCommit(string root)
+{
+    try
+    {
+        var git = new ProcessStartInfo("git") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "log", "-1", "--format=%h", "--", "tools/Inkblade.Pilot" }) git.ArgumentList.Add(a);
+        using var p = Process.Start(git)!;
+        string hash = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? hash : "";
+    }
+    catch (System.ComponentModel.Win32Exception) { return ""; }
+}
 
 static string RepoRoot()
 {
