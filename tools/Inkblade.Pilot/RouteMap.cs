@@ -72,6 +72,9 @@ public sealed class RouteMap
             // Up a lone wall, out of a jump's reach of a floor, every kick throws the hero off it: a
             // shaft (walls on both sides) or a ladder is a real way up, a lone wall only a last resort.
             if (hb > JumpRows && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !Shaft(bi, bj)) cost += 12f;
+            // A wall that only begins at the top of a jump is caught at the very end of it, if at all: a
+            // ledge to the side is the surer way up.
+            else if (hb > JumpRows && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !WallBeside(ai, aj)) cost += 12f;
         }
         else if (dj == 0)
         {
