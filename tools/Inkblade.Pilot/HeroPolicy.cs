@@ -27,6 +27,8 @@ public sealed class HeroPolicy
     private readonly int _coyote;
     private readonly bool _addsFirst;
     private readonly float _openThrowChance;
+    private readonly bool _holdLeap;
+    private int _takeoffDir;
     private readonly FightTactics _fight;
     private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
@@ -51,6 +53,7 @@ public sealed class HeroPolicy
         // shoots at the hero for the whole fight.
         _addsFirst = _rng.Next(4) > 0;
         _openThrowChance = 0.2f + (float)_rng.NextDouble() * 0.8f;
+        _holdLeap = _rng.Next(2) == 0;
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -107,17 +110,32 @@ public sealed class HeroPolicy
             if (k < 3 && path[k].j > cj) up = true;
         }
         if (n > 0 && path[0].j < cj && path[0].i == ci) down = true;
+        // Standing on the lip of a hole the route drops through: the body still rests on the floor beside
+        // it, so step away from that floor (the route's next step across, rows below, points back over it).
+        if (down && p.Grounded && !grid.Solid(ci, cj - 1) && !grid.OneWay(ci, cj - 1) && !grid.Ladder(ci, cj - 1))
+        {
+            bool leftFloor = grid.Solid(ci - 1, cj - 1) || grid.OneWay(ci - 1, cj - 1);
+            bool rightFloor = grid.Solid(ci + 1, cj - 1) || grid.OneWay(ci + 1, cj - 1);
+            if (leftFloor != rightFloor) dir = leftFloor ? 1 : -1;
+        }
         if (dir == 0 && up) dir = grid.Solid(ci + 1, cj) || grid.Solid(ci + 1, cj + 1) ? 1 : grid.Solid(ci - 1, cj) ? -1 : _dir;
         if (dir == 0 && n == 0) dir = _dir;
         // In the air, steer for where the route next lands, not for the cell next door (mid-jump the
         // route's first step flips from side to side as the hero's cell changes).
         if (!p.Grounded && !p.OnLadder && !p.Clinging)
+            // Only a landing within reach counts: a floor rows above, over a ceiling, is reached some other way.
             for (int k = 0; k < n; k++)
-                if (path[k].i != ci && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
+                if (path[k].i != ci && path[k].j <= cj + 1 && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
                 {
                     dir = Math.Sign(path[k].i - ci);
                     break;
                 }
+
+        // Some hands hold the way they leapt until they land: mid-air the route can flip from side to side
+        // at a cell's edge and leave the hero bobbing under a ledge it never reaches.
+        if (p.Grounded || p.OnLadder || p.Clinging) _takeoffDir = 0;
+        else if (_airFrames == 1) _takeoffDir = _dir;
+        if (_holdLeap && _takeoffDir != 0 && !p.Grounded && !p.OnLadder && !p.Clinging && _airFrames < 45) dir = _takeoffDir;
 
         var keys = InputButtons.None;
 
@@ -137,6 +155,20 @@ public sealed class HeroPolicy
             groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1)
                                                           || paused && GroundBelow(grid, ci + dir * k, cj, 5));
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
+        // On board over death: stay on until it carries the hero within a leap of firm ground, then walk to
+        // its very edge and leap from there (a leap from the middle falls short into what lies under it).
+        bool boardWalk = false, boardLeap = false;
+        if (p.Grounded && dir != 0 && Board(p) is { } board)
+        {
+            float edgeX = dir < 0 ? board.MinX : board.MaxX;
+            int beyond = grid.CellOf(new System.Numerics.Vector2(edgeX + dir * 0.75f, p.Feet.Y + 0.1f)).i;
+            if (PitNow(p, grid, beyond, cj))
+            {
+                if (!FirmWithin(grid, beyond - dir, cj, dir, 3)) holdStill = true;
+                else if (MathF.Abs(p.Feet.X - edgeX) > 0.3f) boardWalk = true;
+                else boardLeap = true;
+            }
+        }
         // Ashore, a platform is waited for only where the floor ends; on firm ground the way goes on foot.
         else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded
                  && (p.Riding || dir == 0 || !Floor(p, grid, ci + dir, cj) || !grid.Fits(ci + dir, cj))) holdStill = true;
@@ -238,6 +270,9 @@ public sealed class HeroPolicy
             return keys & ~(InputButtons.Left | InputButtons.Right);
         }
 
+        if (boardLeap && !_prevJump && !fighting) { _jumpHold = 24 + _jumpExtra; return keys | InputButtons.Jump; }
+        if (boardWalk && !fighting && _jumpHold == 0) return keys;
+
         bool canJump = p.Grounded || _airFrames < 4 || p.OnLadder;
         _sinceJump++;
         if ((keys & InputButtons.Jump) != 0 || _jumpHold > 0) _sinceJump = 0;
@@ -312,6 +347,35 @@ public sealed class HeroPolicy
     {
         if (grid.Solid(i, j) || grid.Solid(i, j - 1) || grid.OneWay(i, j - 1) || grid.Ladder(i, j) || grid.Ladder(i, j - 1)) return true;
         return grid.Ride(i, j - 1) && p.RideUnder(i, j);
+    }
+
+    /// <summary>Death below these feet now: a platform's path counts as floor only where the platform is.</summary>
+    private static bool PitNow(ScenePerception p, TileGrid grid, int i, int j)
+    {
+        for (int r = j; r >= j - 40; r--)
+        {
+            if (grid.Deadly(i, r)) return true;
+            if (grid.Solid(i, r - 1) || grid.OneWay(i, r - 1)) return false;
+            if (grid.Ride(i, r - 1) && p.RideUnder(i, r)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The moving platform under the hero's feet now, if any.</summary>
+    private static Bounds? Board(ScenePerception p)
+    {
+        foreach (var b in p.Rides)
+            if (p.Feet.X > b.MinX - 0.1f && p.Feet.X < b.MaxX + 0.1f && MathF.Abs(b.MaxY - p.Feet.Y) < 0.3f) return b;
+        return null;
+    }
+
+    /// <summary>Firm floor (not a platform's path) a jump away on that side: up to so many cells on, up to three rows up.</summary>
+    private static bool FirmWithin(TileGrid grid, int i, int j, int dir, int cells)
+    {
+        for (int k = 1; k <= cells; k++)
+            for (int r = 0; r <= 3; r++)
+                if (grid.Fits(i + dir * k, j + r) && (grid.Solid(i + dir * k, j + r - 1) || grid.OneWay(i + dir * k, j + r - 1))) return true;
+        return false;
     }
 
     /// <summary>Solid within three rows over the hero's head, here or a step on.</summary>

@@ -1,6 +1,6 @@
 namespace Inkblade.Pilot;
 
-/// <summary>Which pilot made a replay: the commit it was built from, and whether its code had changed since.</summary>
+/// <summary>Which pilot made a replay: the commit it was built from, and whether its code (or the game's) had changed since; empty without git.</summary>
 public static class PilotVersion
 {
     private static string? _described;
@@ -10,11 +10,11 @@ public static class PilotVersion
     private static string Ask()
     {
         var root = FindRoot();
-        if (root == null) return "unknown (not run inside the repository)";
+        if (root == null) return "";
         string? commit = Git(root, "rev-parse", "--short=12", "HEAD");
-        if (string.IsNullOrEmpty(commit)) return "unknown (git gave no commit)";
+        if (string.IsNullOrEmpty(commit)) return "";
         string? changed = Git(root, "status", "--porcelain", "--", "tools/Inkblade.Pilot", "src");
-        return string.IsNullOrEmpty(changed) ? $"commit {commit}" : $"commit {commit} with uncommitted changes";
+        return string.IsNullOrEmpty(changed) ? commit : $"{commit} with uncommitted changes";
     }
 
     private static string? FindRoot()

@@ -90,6 +90,17 @@ public static class Probe
                 row.Append(marks.TryGetValue((i, j), out char m) ? m : g.Solid(i, j) ? '#' : g.OneWay(i, j) ? '=' : g.Deadly(i, j) ? '~' : g.Ladder(i, j) ? 'H' : g.Ride(i, j) ? 'R' : '.');
             Console.WriteLine(row);
         }
+        if (Environment.GetEnvironmentVariable("PILOT_DIST") == "1")
+            for (int j = hj + halfHeight; j >= hj - halfHeight; j--)
+            {
+                var row = new System.Text.StringBuilder($"{j,4} ");
+                for (int i = hi - halfWidth; i <= hi + halfWidth; i++)
+                {
+                    float d = seen.Route.DistanceAt(i, j);
+                    row.Append(d == RouteMap.Unreached ? "    ." : $"{d,5:F0}");
+                }
+                Console.WriteLine(row);
+            }
     }
 
     /// <summary>For tuning: plays a prefix, then tries keys, and prints where the hero is each frame.</summary>

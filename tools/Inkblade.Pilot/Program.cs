@@ -62,7 +62,7 @@ if (levels.Count == 0)
 Log.MinimumLevel = LogLevel.Warning;
 var root = RepoRoot();
 // Read now, while the tree is the one this pilot was built from: the header names it.
-Console.WriteLine($"Pilot: {PilotVersion.Describe()}");
+Console.WriteLine($"Pilot: {(PilotVersion.Describe() is { Length: > 0 } v ? v : "unknown commit")}");
 int failed = 0;
 foreach (int level in levels.Distinct())
 {
@@ -75,7 +75,13 @@ foreach (int level in levels.Distinct())
     if (outDir != null) Directory.CreateDirectory(outDir);
     search.Committed = keys => File.WriteAllText(partial, InputScript.Format(keys));
     // Go on from a run kept before (a partial run, to work on where it stalled).
-    if (fromFile != null) search.Resume(InputScript.Load(fromFile));
+    long fromFrames = 0;
+    if (fromFile != null)
+    {
+        var from = InputScript.Load(fromFile);
+        search.Resume(from);
+        fromFrames = from.TotalFrames;
+    }
     if (!search.Play(TimeSpan.FromSeconds(budget)))
     {
         Console.WriteLine($"Level {level}: NOT finished within the budget ({search.Keys.Count} frames committed, kept in {partial})");
@@ -91,7 +97,7 @@ foreach (int level in levels.Distinct())
     var sceneFrames = ReplayCheck.SceneFrames(level, keys);
     File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
     var outcome = ReplayCheck.Run(level, path, sceneFrames);
-    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome));
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome, PilotVersion.Describe(), fromFrames));
     bool good = outcome.Scene == "PassScreen" && outcome.Won && outcome.Rebirths == 0 && outcome.LevelReached == level + 1;
     if (!good) failed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -38,6 +38,10 @@ public static class Progress
         return s;
     }
 
+    /// <summary>What one more hit costs in a boss fight with this much health left.</summary>
+    public static double HitCost(int health) =>
+        health <= 1 ? Won : FightWeight * Math.Log(health / (health - 1.0)) + 3000 + 1500;
+
     /// <summary>S of a scene named Level{N}_{S}.</summary>
     public static int SceneIndex(string scene)
     {

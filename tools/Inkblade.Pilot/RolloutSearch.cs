@@ -31,6 +31,7 @@ public sealed class RolloutSearch
     public int Tries = 4;
     public int BossTries = 10;
     private bool _bossFight;
+    private int _heroHealth;
     public int MinCommit = 20;
     public int MaxFrames = 60 * 60 * 12;
 
@@ -87,7 +88,9 @@ public sealed class RolloutSearch
                 stalls++;
                 _log.WriteLine($"  stage {stage}: stalled ({stalls}) at frame {_committed.Count}, score {current:F0}");
                 // Nothing gets by unhurt: take a hit rather than stand still.
-                if (stalls % 3 == 0) allowance += 3000;
+                // A hit in a boss fight scores far worse than one on the way: allow it in steps of its own size
+                // (half a hit every third stall, as on the way), or the give-back below always comes first.
+                if (stalls % 3 == 0) allowance += _bossFight && _heroHealth > 1 ? Progress.HitCost(_heroHealth) / 2 : 3000;
                 if (stalls >= 8 && _stageStarts.Count > 0)
                 {
                     // Give back the last stretch: its end may be a place nothing good follows from.
@@ -125,7 +128,7 @@ public sealed class RolloutSearch
         for (int k = 0; k < length; k++)
         {
             seen.Read(sim.World);
-            if (k == 0) _bossFight = seen.Boss != null;
+            if (k == 0) { _bossFight = seen.Boss != null; _heroHealth = seen.Health; }
             var keys = new InputFrame(policy.Decide(seen));
             sim.Step(keys);
             FramesSimulated++;

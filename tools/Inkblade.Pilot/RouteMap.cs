@@ -75,6 +75,9 @@ public sealed class RouteMap
             // edge, over a gap under a low roof): that one pays nothing more.
             bool alongWall = di == 0 || WallBeside(bi, bj);
             if (hb > JumpRows && alongWall && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !Shaft(bi, bj)) cost += 12f;
+            // A wall that only begins at the top of a jump is caught at the very end of it, if at all: a
+            // ledge to the side is the surer way up.
+            else if (hb > JumpRows && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !WallBeside(ai, aj)) cost += 12f;
         }
         else if (dj == 0)
         {
