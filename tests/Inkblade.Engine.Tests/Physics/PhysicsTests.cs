@@ -43,7 +43,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void RaysSeeCirclesAndIgnoreDisabledOrInactiveColliders()
+    public void Rays_see_circles_and_ignore_disabled_or_inactive_colliders()
     {
         SceneObject ball = null!, wall = null!;
         var host = Host(s =>
@@ -64,7 +64,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void CompositeGeometryIsMergedAndAnsweredFromItsGrid()
+    public void Composite_geometry_is_merged_and_answered_from_its_grid()
     {
         // A floor 40 cells long and a 3-high wall at x = 20..21; merged into a handful of boxes.
         var solid = new bool[40, 6];
@@ -109,7 +109,7 @@ public class PhysicsTests
     // passes -1: after 1.5 units; it leaves when its left edge passes 1: after 4.5 units.
     [InlineData(1f, 46, 136)]
     [InlineData(0.5f, 91, 271)]
-    public void TriggerEventsFollowMotionAndTimeScale(float scale, int enterFrame, int exitFrame)
+    public void Trigger_events_follow_motion_and_time_scale(float scale, int enterFrame, int exitFrame)
     {
         TriggerLog zone = null!;
         var host = Host(s =>
@@ -127,7 +127,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void NoTriggerEventsWhileTimeStandsStill()
+    public void No_trigger_events_while_time_stands_still()
     {
         TriggerLog zone = null!;
         var host = Host(s =>
@@ -164,7 +164,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void IgnoredLayerPairsProduceNoEvents()
+    public void Ignored_layer_pairs_produce_no_events()
     {
         TriggerLog zone = null!;
         var host = Host(s =>

@@ -76,7 +76,7 @@ public class MotionControllerTests
     [InlineData(5.5f)]
     [InlineData(60f)]
     [InlineData(400f)]
-    public void AtAnySpeedTheCharacterStopsAtAOneTileWall(float speed)
+    public void At_any_speed_the_character_stops_at_a_one_tile_wall(float speed)
     {
         var f = MovementFixture.Build(new[]
         {
@@ -103,7 +103,7 @@ public class MotionControllerTests
     [InlineData(900f, '#')]
     [InlineData(24f, '=')]
     [InlineData(900f, '=')]
-    public void AtAnySpeedAFallStopsOnAOneTileFloor(float speed, char floor)
+    public void At_any_speed_a_fall_stops_on_a_one_tile_floor(float speed, char floor)
     {
         var map = new string[30];
         for (int i = 0; i < map.Length; i++) map[i] = "..........";
@@ -144,7 +144,7 @@ public class MotionControllerTests
     }
 
     [Fact]
-    public void AHeadClippingACeilingCornerSlidesPastIt()
+    public void A_head_clipping_a_ceiling_corner_slides_past_it()
     {
         // The ceiling ends at x = 5; the hero's head overlaps it by 0.1.
         var f = MovementFixture.Build(new[]
@@ -212,7 +212,7 @@ public class MotionControllerTests
     [InlineData(0f, -3f, 8f, Layers.MovingPlatforms)]
     [InlineData(0f, -3f, 8f, Layers.MovingOneWayPlatforms)]
     [InlineData(3f, 3f, 4f, Layers.MovingOneWayPlatforms)]
-    public void AMovingPlatformCarriesWhatStandsOnIt(float dx, float dy, float speed, int layer)
+    public void A_moving_platform_carries_what_stands_on_it(float dx, float dy, float speed, int layer)
     {
         MovingPlatform platform = null!;
         var map = new string[14];
@@ -245,7 +245,7 @@ public class MotionControllerTests
     }
 
     [Fact]
-    public void ARespawnLeavesTheMovingPlatformBehind()
+    public void A_respawn_leaves_the_moving_platform_behind()
     {
         var map = new string[8];
         for (int i = 0; i < map.Length; i++) map[i] = "................";
@@ -267,7 +267,7 @@ public class MotionControllerTests
     }
 
     [Fact]
-    public void TheGroundAndCeilingProbesFollowTheCharacter()
+    public void The_ground_and_ceiling_probes_follow_the_character()
     {
         var f = MovementFixture.Build(new[]
         {
