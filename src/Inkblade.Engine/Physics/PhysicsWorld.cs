@@ -304,6 +304,43 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// False only when no ray lying inside the box (<paramref name="min"/> to <paramref name="max"/>)
+    /// could hit a solid collider on the mask: a controller that casts a fan of short rays asks this once
+    /// and skips them all when the way is clear. The caller widens the box by more than the rays'
+    /// rounding; true means only "cast the rays", never that one hits.
+    /// </summary>
+    public bool CouldRayHit(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore = null)
+    {
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return true;
+        var region = Bounds.FromMinMax(min, max);
+        for (int i = 0; i < _composites.Count; i++)
+        {
+            var c = _composites[i];
+            if (c == ignore || !c._effectiveEnabled || c.IsTrigger) continue;
+            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
+            // The geometry's own boxes, not its outline: rays run through its gaps all the time.
+            if (c.OverlapsBox(region)) return true;
+        }
+        SyncIndex();
+        // A raycast looks at a loose collider only when its indexed box meets the ray's box, which lies
+        // inside this one; so the indexed boxes alone answer, with no shape test.
+        for (int layers = mask.Value & _occupiedSolid; layers != 0; layers &= layers - 1)
+        {
+            var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            var sorted = index.Sorted;
+            for (int i = WindowStart(index, min.X); i < index.Count; i++)
+            {
+                var c = sorted[i];
+                if (c._boxMinX > max.X) break;
+                if (BoxOverlaps(c, min.X, min.Y, max.X, max.Y) && c != ignore && c._effectiveEnabled && !c.IsTrigger) return true;
+            }
+            foreach (var c in CollectionsMarshal.AsSpan(index.Wide))
+                if (BoxOverlaps(c, min.X, min.Y, max.X, max.Y) && c != ignore && c._effectiveEnabled && !c.IsTrigger) return true;
+        }
+        return false;
+    }
+
     /// <summary>Every live collider on the mask that overlaps the box. Returns how many were added.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, LayerMask mask, List<Collider> results, bool includeTriggers = true)
     {

@@ -363,6 +363,23 @@ public class MotionController : Component, IPhysicsMover
         return World.Physics.Raycast(localOrigin * s, localDir * s, length, mask, ignore: _box);
     }
 
+    /// <summary>
+    /// True when no ray inside the rectangle (the character's frame) can hit anything on the mask, so a
+    /// fan of parallel rays across it would all miss: one query instead of the whole fan. Whenever it is
+    /// not sure it says false and the rays are cast, so what the character meets never depends on it.
+    /// </summary>
+    private bool Clear(float minX, float minY, float maxX, float maxY, LayerMask mask)
+    {
+        float s = Sign;
+        float ax = minX * s, bx = maxX * s, ay = minY * s, by = maxY * s;
+        // Wider than any rounding of the rays' own boxes (1e-3 and a part in 1e4 of their coordinates).
+        float slack = 2e-3f + (MathF.Max(MathF.Abs(ax), MathF.Abs(bx)) + MathF.Max(MathF.Abs(ay), MathF.Abs(by)) +
+                               MathF.Max(maxX - minX, maxY - minY)) * 2e-4f;
+        var min = new Vector2(MathF.Min(ax, bx) - slack, MathF.Min(ay, by) - slack);
+        var max = new Vector2(MathF.Max(ax, bx) + slack, MathF.Max(ay, by) + slack);
+        return !World.Physics.CouldRayHit(min, max, mask, _box);
+    }
+
     private int RayCount(int fewest, float span)
     {
         int n = Math.Max(2, fewest);
@@ -389,11 +406,15 @@ public class MotionController : Component, IPhysicsMover
         float x = dir > 0f ? box.MaxX - SkinWidth : box.MinX + SkinWidth;
         float y0 = box.MinY + SkinWidth, y1 = box.MaxY - SkinWidth;
         var rayDir = new Vector2(dir, 0f);
-        for (int i = 0; i < n; i++)
+        // Walking in the open is the common case: the whole fan is clear at the cost of one ray.
+        if (!Clear(MathF.Min(x, x + dir * length), y0, MathF.Max(x, x + dir * length), y1, mask))
         {
-            float y = y0 + (y1 - y0) * i / (n - 1);
-            var h = Cast(new Vector2(x, y), rayDir, length, mask);
-            if (h && h.Distance < best) { best = h.Distance; hit = true; }
+            for (int i = 0; i < n; i++)
+            {
+                float y = y0 + (y1 - y0) * i / (n - 1);
+                var h = Cast(new Vector2(x, y), rayDir, length, mask);
+                if (h && h.Distance < best) { best = h.Distance; hit = true; }
+            }
         }
         float moved = hit ? dir * MathF.Max(0f, best - SkinWidth) : dx;
         if (moved != 0f)
@@ -439,7 +460,10 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = float.MaxValue;
         RaycastHit bestHit = default;
-        for (int i = 0; i < n; i++)
+        // Only in the air is the way down likely clear; on the ground the query would be one ray more.
+        bool clear = !_state.WasGroundedLastFrame && !_state.IsCollidingBelow &&
+                     Clear(x0, originY - length, x1, originY, mask);
+        for (int i = 0; i < n && !clear; i++)
         {
             var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
             var h = Cast(origin, -Vector2.UnitY, length, mask);
@@ -489,7 +513,8 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = length;
         bool any = false, firstHit = false, lastHit = false, innerHit = false;
-        for (int i = 0; i < n; i++)
+        bool clear = Clear(x0, y, x1, y + length, solid);
+        for (int i = 0; i < n && !clear; i++)
         {
             float x = x0 + (x1 - x0) * i / (n - 1);
             var h = Cast(new Vector2(x, y), Vector2.UnitY, length, solid);
