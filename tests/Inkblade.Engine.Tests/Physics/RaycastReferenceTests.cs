@@ -106,6 +106,59 @@ public class RaycastReferenceTests
         Assert.Equal(distance, hit.Distance, 4);
     }
 
+    /// <summary>
+    /// The clear-way query may say "cast the rays" when none would hit, never the other way round: for
+    /// small rectangles (half of them with an edge on a tile face, where rounding decides) a "clear"
+    /// answer must mean that every ray of a fan across it, both ways along both axes, misses.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void AClearWayMeansEveryRayAcrossItMisses(int seed)
+    {
+        var rng = new Random(seed);
+        var f = new Fixture();
+        var host = new HeadlessHost();
+        host.LoadScene("Fixture", s => Build(s, rng, f));
+        var physics = host.World.Physics;
+        var masks = new[] { LayerMask.All, LayerMask.Of(Layers.Platforms), LayerMask.Of(Layers.Platforms, Layers.Enemies) };
+        const float margin = 2e-3f;
+        int clear = 0, blocked = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            if (round > 0) Shake(rng, f);
+            var tile = f.Level.Position;
+            for (int i = 0; i < 300; i++)
+            {
+                var min = RandomPoint(rng);
+                if (i % 2 == 0) min = new Vector2(MathF.Round(min.X) + tile.X, MathF.Round(min.Y) + tile.Y);
+                var size = new Vector2(0.02f + (float)rng.NextDouble() * 1.5f, 0.02f + (float)rng.NextDouble() * 1.5f);
+                if (i % 4 == 1) min.X -= size.X; // the far edge on the face instead
+                var max = min + size;
+                var mask = masks[rng.Next(masks.Length)];
+                var ignore = rng.NextDouble() < 0.15 ? f.Colliders[rng.Next(f.Colliders.Count)] : null;
+                if (physics.CouldRayHit(min - new Vector2(margin), max + new Vector2(margin), mask, ignore)) { blocked++; continue; }
+                clear++;
+                for (int k = 0; k < 6; k++)
+                {
+                    float y = min.Y + size.Y * k / 5f, x = min.X + size.X * k / 5f;
+                    var rays = new[]
+                    {
+                        (new Vector2(min.X, y), Vector2.UnitX, size.X), (new Vector2(max.X, y), -Vector2.UnitX, size.X),
+                        (new Vector2(x, min.Y), Vector2.UnitY, size.Y), (new Vector2(x, max.Y), -Vector2.UnitY, size.Y),
+                    };
+                    foreach (var (o, d, l) in rays)
+                    {
+                        var hit = physics.Raycast(o, d, l, mask, ignore: ignore);
+                        Assert.False(hit.Hit, $"round {round}, box {min}-{max}, mask {mask.Value:x}: called clear, but the ray from {o} along {d} hits {hit.Collider} at {hit.Distance}");
+                    }
+                }
+            }
+        }
+        Assert.True(clear > 300, $"only {clear} rectangles were clear");
+        Assert.True(blocked > 300, $"only {blocked} rectangles met anything");
+    }
+
     private static void Build(Scene s, Random rng, Fixture f)
     {
         var solid = new bool[60, 24];
