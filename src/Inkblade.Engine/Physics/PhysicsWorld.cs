@@ -208,11 +208,19 @@ public sealed class PhysicsWorld
     {
         // A little more than the widest box, so that no rounding drops one that reaches minX.
         float from = minX - WideX - 0.01f - MathF.Abs(minX) * 1e-5f;
+        var sorted = index.Sorted;
+        // Most layers hold a handful of colliders: a walk from the start finds the same place sooner.
+        if (index.Count <= 8)
+        {
+            int i = 0;
+            while (i < index.Count && sorted[i]._boxMinX < from) i++;
+            return i;
+        }
         int lo = 0, hi = index.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (index.Sorted[mid]._boxMinX < from) lo = mid + 1; else hi = mid;
+            if (sorted[mid]._boxMinX < from) lo = mid + 1; else hi = mid;
         }
         return lo;
     }
@@ -244,7 +252,8 @@ public sealed class PhysicsWorld
         bool hitTriggers = false, Collider? ignore = null)
     {
         if (distance < 0 || direction == Vector2.Zero) return default;
-        var dir = Vector2.Normalize(direction);
+        // Nearly every ray is cast along an axis; a unit vector divided by its length of exactly 1 is itself.
+        var dir = direction.LengthSquared() == 1f ? direction : Vector2.Normalize(direction);
         Collider? best = null;
         float bestD = float.MaxValue;
         Vector2 bestN = default;
