@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<long> _removeScratch = new(64);
     private readonly bool[] _ignore = new bool[32 * 32];
     private bool _moversDirty;
+    private int _compositesVersion;
 
     // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
     // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
@@ -75,7 +76,7 @@ public sealed class PhysicsWorld
         if (_freeIds.Count > 0) { id = _freeIds.Pop(); _byId[id] = c; }
         else { id = _byId.Count; _byId.Add(c); }
         c._physicsId = id;
-        if (c is CompositeBoxCollider comp) _composites.Add(comp);
+        if (c is CompositeBoxCollider comp) { _composites.Add(comp); _compositesVersion++; }
         else
         {
             _sorted.Add(c);
@@ -103,7 +104,7 @@ public sealed class PhysicsWorld
         _byId[c._physicsId] = null;
         _freeIds.Push(c._physicsId);
         c._physicsId = -1;
-        if (c is CompositeBoxCollider comp) _composites.Remove(comp);
+        if (c is CompositeBoxCollider comp) { _composites.Remove(comp); _compositesVersion++; }
         else
         {
             _sorted.Remove(c);
@@ -249,7 +250,22 @@ public sealed class PhysicsWorld
     /// inside a collider hits it at distance 0.
     /// </summary>
     public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask,
-        bool hitTriggers = false, Collider? ignore = null)
+        bool hitTriggers = false, Collider? ignore = null) =>
+        Raycast(origin, direction, distance, mask, hitTriggers, ignore, 0UL, false);
+
+    /// <summary>
+    /// A solid-only ray of a fan that <paramref name="sweep"/> was taken for (the ray lies inside its box
+    /// and its mask is the sweep's or a part of it): the same answer as the plain raycast, without the
+    /// geometry and the loose colliders the sweep showed it cannot meet.
+    /// </summary>
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, in RaySweep sweep, Collider? ignore = null)
+    {
+        bool valid = sweep.Taken && sweep.Version == _compositesVersion;
+        return Raycast(origin, direction, distance, mask, false, ignore, valid ? sweep.Unreachable : 0UL, valid && sweep.NoLoose);
+    }
+
+    private RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask,
+        bool hitTriggers, Collider? ignore, ulong unreachable, bool noLoose)
     {
         if (distance < 0 || direction == Vector2.Zero) return default;
         // Nearly every ray is cast along an axis; a unit vector divided by its length of exactly 1 is itself.
@@ -263,6 +279,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _composites.Count; i++)
         {
             var c = _composites[i];
+            if (i < 64 && (unreachable & (1UL << i)) != 0) continue;
             if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !hitTriggers)) continue;
             if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
             if (c.RaycastShape(origin, dir, MathF.Min(distance, bestD), out float d, out var n) && d < bestD)
@@ -271,6 +288,7 @@ public sealed class PhysicsWorld
             }
         }
         bool bestIsComposite = best != null;
+        if (noLoose) return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
 
         // The box around the part of the ray still in play, made larger than exact by far more than any
         // rounding so that it never drops a collider: it only spares the exact test, which decides.
@@ -314,26 +332,41 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// False only when no ray lying inside the box (<paramref name="min"/> to <paramref name="max"/>)
-    /// could hit a solid collider on the mask: a controller that casts a fan of short rays asks this once
-    /// and skips them all when the way is clear. The caller widens the box by more than the rays'
-    /// rounding; true means only "cast the rays", never that one hits.
+    /// What a fan of solid-only rays lying inside the box (<paramref name="min"/> to <paramref name="max"/>)
+    /// could hit: the level geometry that no such ray can reach, and whether any loose collider may be in
+    /// the way. A controller asks this once, then skips its rays altogether when the way is
+    /// <see cref="RaySweep.Clear"/>, or casts them with <see cref="Raycast(Vector2, Vector2, float, LayerMask, in RaySweep, Collider?)"/>
+    /// past what cannot be met. The caller widens the box by more than the rays' rounding. The answer
+    /// holds only until something in the world moves.
     /// </summary>
-    public bool CouldRayHit(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore = null)
+    public RaySweep Sweep(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore = null)
     {
-        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return true;
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return default;
         var region = Bounds.FromMinMax(min, max);
+        ulong unreachable = 0;
+        bool anyComposite = false;
         for (int i = 0; i < _composites.Count; i++)
         {
             var c = _composites[i];
             if (c == ignore || !c._effectiveEnabled || c.IsTrigger) continue;
             if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
             // The geometry's own boxes, not its outline: rays run through its gaps all the time.
-            if (c.OverlapsBox(region)) return true;
+            if (!c.OverlapsBox(region))
+            {
+                if (i < 64) unreachable |= 1UL << i;
+            }
+            else anyComposite = true;
         }
+        return new RaySweep(unreachable, !LooseMayBeHit(min, max, mask, ignore), !anyComposite, _compositesVersion);
+    }
+
+    /// <summary>
+    /// A raycast looks at a loose collider only when its indexed box meets the ray's box; so when no
+    /// indexed box meets a box holding every ray, the indexed boxes alone answer, with no shape test.
+    /// </summary>
+    private bool LooseMayBeHit(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore)
+    {
         SyncIndex();
-        // A raycast looks at a loose collider only when its indexed box meets the ray's box, which lies
-        // inside this one; so the indexed boxes alone answer, with no shape test.
         for (int layers = mask.Value & _occupiedSolid; layers != 0; layers &= layers - 1)
         {
             var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];

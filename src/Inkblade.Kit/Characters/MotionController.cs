@@ -364,11 +364,12 @@ public class MotionController : Component, IPhysicsMover
     }
 
     /// <summary>
-    /// True when no ray inside the rectangle (the character's frame) can hit anything on the mask, so a
-    /// fan of parallel rays across it would all miss: one query instead of the whole fan. Whenever it is
-    /// not sure it says false and the rays are cast, so what the character meets never depends on it.
+    /// What a fan of parallel rays across the rectangle (the character's frame) can meet on the mask, in
+    /// one query: when nothing, the fan is skipped; otherwise its rays pass over the geometry they cannot
+    /// reach. Whenever the query is not sure it leaves the rays to decide, so what the character meets
+    /// never depends on it.
     /// </summary>
-    private bool Clear(float minX, float minY, float maxX, float maxY, LayerMask mask)
+    private RaySweep Sweep(float minX, float minY, float maxX, float maxY, LayerMask mask)
     {
         float s = Sign;
         float ax = minX * s, bx = maxX * s, ay = minY * s, by = maxY * s;
@@ -377,7 +378,13 @@ public class MotionController : Component, IPhysicsMover
                                MathF.Max(maxX - minX, maxY - minY)) * 2e-4f;
         var min = new Vector2(MathF.Min(ax, bx) - slack, MathF.Min(ay, by) - slack);
         var max = new Vector2(MathF.Max(ax, bx) + slack, MathF.Max(ay, by) + slack);
-        return !World.Physics.CouldRayHit(min, max, mask, _box);
+        return World.Physics.Sweep(min, max, mask, _box);
+    }
+
+    private RaycastHit Cast(Vector2 localOrigin, Vector2 localDir, float length, LayerMask mask, in RaySweep sweep)
+    {
+        float s = Sign;
+        return World.Physics.Raycast(localOrigin * s, localDir * s, length, mask, sweep, _box);
     }
 
     private int RayCount(int fewest, float span)
@@ -407,12 +414,13 @@ public class MotionController : Component, IPhysicsMover
         float y0 = box.MinY + SkinWidth, y1 = box.MaxY - SkinWidth;
         var rayDir = new Vector2(dir, 0f);
         // Walking in the open is the common case: the whole fan is clear at the cost of one ray.
-        if (!Clear(MathF.Min(x, x + dir * length), y0, MathF.Max(x, x + dir * length), y1, mask))
+        var sweep = Sweep(MathF.Min(x, x + dir * length), y0, MathF.Max(x, x + dir * length), y1, mask);
+        if (!sweep.Clear)
         {
             for (int i = 0; i < n; i++)
             {
                 float y = y0 + (y1 - y0) * i / (n - 1);
-                var h = Cast(new Vector2(x, y), rayDir, length, mask);
+                var h = Cast(new Vector2(x, y), rayDir, length, mask, sweep);
                 if (h && h.Distance < best) { best = h.Distance; hit = true; }
             }
         }
@@ -460,15 +468,14 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = float.MaxValue;
         RaycastHit bestHit = default;
-        // Only in the air is the way down likely clear; on the ground the query would be one ray more.
-        bool clear = !_state.WasGroundedLastFrame && !_state.IsCollidingBelow &&
-                     Clear(x0, originY - length, x1, originY, mask);
-        for (int i = 0; i < n && !clear; i++)
+        // On the ground too: the rays then pass over the ledges and platforms that are nowhere near.
+        var sweep = Sweep(x0, originY - length, x1, originY, mask);
+        for (int i = 0; i < n && !sweep.Clear; i++)
         {
             var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
-            var h = Cast(origin, -Vector2.UnitY, length, mask);
+            var h = Cast(origin, -Vector2.UnitY, length, mask, sweep);
             if (h && oneWay.Contains(h.Collider!.Layer) && !LedgeHolds(h, originY))
-                h = Cast(origin, -Vector2.UnitY, length, solid);
+                h = Cast(origin, -Vector2.UnitY, length, solid, sweep);
             if (h && h.Distance < best) { best = h.Distance; bestHit = h; }
         }
         if (!bestHit)
@@ -513,11 +520,11 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = length;
         bool any = false, firstHit = false, lastHit = false, innerHit = false;
-        bool clear = Clear(x0, y, x1, y + length, solid);
-        for (int i = 0; i < n && !clear; i++)
+        var sweep = Sweep(x0, y, x1, y + length, solid);
+        for (int i = 0; i < n && !sweep.Clear; i++)
         {
             float x = x0 + (x1 - x0) * i / (n - 1);
-            var h = Cast(new Vector2(x, y), Vector2.UnitY, length, solid);
+            var h = Cast(new Vector2(x, y), Vector2.UnitY, length, solid, sweep);
             if (!h) continue;
             any = true;
             if (i == 0) firstHit = true;

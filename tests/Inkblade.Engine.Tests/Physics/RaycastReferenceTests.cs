@@ -107,14 +107,15 @@ public class RaycastReferenceTests
     }
 
     /// <summary>
-    /// The clear-way query may say "cast the rays" when none would hit, never the other way round: for
-    /// small rectangles (half of them with an edge on a tile face, where rounding decides) a "clear"
-    /// answer must mean that every ray of a fan across it, both ways along both axes, misses.
+    /// A sweep may leave to the rays what none of them would hit, never the other way round: for small
+    /// rectangles (half of them with an edge on a tile face, where rounding decides) a "clear" answer
+    /// must mean that every ray of a fan across it, both ways along both axes, misses, and a ray cast
+    /// past what the sweep ruled out must give the plain raycast's answer exactly.
     /// </summary>
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
-    public void AClearWayMeansEveryRayAcrossItMisses(int seed)
+    public void ASweptFanOfRaysMeetsWhatEachRayAloneMeets(int seed)
     {
         var rng = new Random(seed);
         var f = new Fixture();
@@ -137,8 +138,8 @@ public class RaycastReferenceTests
                 var max = min + size;
                 var mask = masks[rng.Next(masks.Length)];
                 var ignore = rng.NextDouble() < 0.15 ? f.Colliders[rng.Next(f.Colliders.Count)] : null;
-                if (physics.CouldRayHit(min - new Vector2(margin), max + new Vector2(margin), mask, ignore)) { blocked++; continue; }
-                clear++;
+                var sweep = physics.Sweep(min - new Vector2(margin), max + new Vector2(margin), mask, ignore);
+                if (sweep.Clear) clear++; else blocked++;
                 for (int k = 0; k < 6; k++)
                 {
                     float y = min.Y + size.Y * k / 5f, x = min.X + size.X * k / 5f;
@@ -150,7 +151,15 @@ public class RaycastReferenceTests
                     foreach (var (o, d, l) in rays)
                     {
                         var hit = physics.Raycast(o, d, l, mask, ignore: ignore);
-                        Assert.False(hit.Hit, $"round {round}, box {min}-{max}, mask {mask.Value:x}: called clear, but the ray from {o} along {d} hits {hit.Collider} at {hit.Distance}");
+                        string ray = $"round {round}, box {min}-{max}, mask {mask.Value:x}: the ray from {o} along {d}";
+                        if (sweep.Clear) Assert.False(hit.Hit, $"{ray}: called clear, but it hits {hit.Collider} at {hit.Distance}");
+                        // Past what the sweep ruled out, the very same answer, bit for bit; also for a part of
+                        // the mask, as a controller's second look for solid ground below a ledge.
+                        var swept = physics.Raycast(o, d, l, mask, sweep, ignore);
+                        Assert.True(hit.Equals(swept), $"{ray}: {hit} alone, {swept} after the sweep");
+                        var alone = physics.Raycast(o, d, l, LayerMask.Of(Layers.Platforms), ignore: ignore);
+                        swept = physics.Raycast(o, d, l, LayerMask.Of(Layers.Platforms), sweep, ignore);
+                        Assert.True(alone.Equals(swept), $"{ray}, platforms only: {alone} alone, {swept} after the sweep");
                     }
                 }
             }
@@ -213,6 +222,15 @@ public class RaycastReferenceTests
             f.Colliders.Add(box);
         }
         s.Add(f.Rig);
+
+        // A second piece of geometry, so a ray can pass over one and meet the other.
+        var shelves = new SceneObject("Shelves", new Vector3(0.5f, 0.25f, 0f)) { Layer = Layers.OneWayPlatforms };
+        var boxes = new List<CompositeBoxCollider.Box>();
+        for (int i = 0; i < 12; i++) boxes.Add(new(rng.Next(0, 58), rng.Next(2, 22) + 0.5f, rng.Next(1, 4), 0.25f));
+        var shelf = shelves.AddComponent<CompositeBoxCollider>();
+        shelf.SetBoxes(boxes);
+        s.Add(shelves);
+        f.Colliders.Add(shelf);
     }
 
     private static Vector2 RandomPoint(Random rng) =>
