@@ -26,6 +26,9 @@ public sealed class PhysicsWorld
     private readonly bool[] _ignore = new bool[32 * 32];
     private bool _moversDirty;
     private int _compositesVersion;
+    // The loose colliders the last sweep found, for its rays; a later sweep takes the place.
+    private readonly Collider[] _sweepFound = new Collider[8];
+    private int _sweepId;
 
     // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
     // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
@@ -251,7 +254,7 @@ public sealed class PhysicsWorld
     /// </summary>
     public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask,
         bool hitTriggers = false, Collider? ignore = null) =>
-        Raycast(origin, direction, distance, mask, hitTriggers, ignore, 0UL, false);
+        Raycast(origin, direction, distance, mask, hitTriggers, ignore, 0UL);
 
     /// <summary>
     /// A solid-only ray of a fan that <paramref name="sweep"/> was taken for (the ray lies inside its box
@@ -260,12 +263,14 @@ public sealed class PhysicsWorld
     /// </summary>
     public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, in RaySweep sweep, Collider? ignore = null)
     {
-        bool valid = sweep.Taken && sweep.Version == _compositesVersion;
-        return Raycast(origin, direction, distance, mask, false, ignore, valid ? sweep.Unreachable : 0UL, valid && sweep.NoLoose);
+        bool valid = sweep.Taken && sweep.Version == _compositesVersion && sweep.Ignore == ignore;
+        // Its list of loose colliders holds while it is the last sweep and nothing loose has moved since.
+        int loose = valid && sweep.Id == _sweepId && _dirty.Count == 0 ? sweep.Loose : -1;
+        return Raycast(origin, direction, distance, mask, false, ignore, valid ? sweep.Unreachable : 0UL, loose);
     }
 
     private RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask,
-        bool hitTriggers, Collider? ignore, ulong unreachable, bool noLoose)
+        bool hitTriggers, Collider? ignore, ulong unreachable, int sweptLoose = -1)
     {
         if (distance < 0 || direction == Vector2.Zero) return default;
         // Nearly every ray is cast along an axis; a unit vector divided by its length of exactly 1 is itself.
@@ -288,7 +293,6 @@ public sealed class PhysicsWorld
             }
         }
         bool bestIsComposite = best != null;
-        if (noLoose) return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
 
         // The box around the part of the ray still in play, made larger than exact by far more than any
         // rounding so that it never drops a collider: it only spares the exact test, which decides.
@@ -297,6 +301,18 @@ public sealed class PhysicsWorld
         float endX = origin.X + dir.X * reach, endY = origin.Y + dir.Y * reach;
         float rminX = MathF.Min(origin.X, endX) - slack, rmaxX = MathF.Max(origin.X, endX) + slack;
         float rminY = MathF.Min(origin.Y, endY) - slack, rmaxY = MathF.Max(origin.Y, endY) + slack;
+
+        if (sweptLoose >= 0)
+        {
+            // The sweep's own list, in place of the layers' lists: the same colliders as far as this ray
+            // can tell, and the tie rule does not depend on the order they come in.
+            for (int i = 0; i < sweptLoose; i++)
+            {
+                var c = _sweepFound[i];
+                if ((mask.Value & (1 << c._indexLayer)) != 0) RayCandidate(c);
+            }
+            return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
+        }
 
         SyncIndex();
         // Only the layers of the mask, and their triggers only when asked; nothing in these loops can
@@ -357,16 +373,19 @@ public sealed class PhysicsWorld
             }
             else anyComposite = true;
         }
-        return new RaySweep(unreachable, !LooseMayBeHit(min, max, mask, ignore), !anyComposite, _compositesVersion);
+        int found = LooseInBox(min, max, mask, ignore);
+        return new RaySweep(unreachable, found, !anyComposite, _compositesVersion, ++_sweepId, ignore);
     }
 
     /// <summary>
-    /// A raycast looks at a loose collider only when its indexed box meets the ray's box; so when no
-    /// indexed box meets a box holding every ray, the indexed boxes alone answer, with no shape test.
+    /// The loose colliders a ray inside the box may hit, kept for the rays of the sweep that follows
+    /// (-1: more than it keeps). A raycast looks at a loose collider only when its indexed box meets the
+    /// ray's box; so one whose indexed box misses a box holding every ray can be left out, with no shape test.
     /// </summary>
-    private bool LooseMayBeHit(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore)
+    private int LooseInBox(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore)
     {
         SyncIndex();
+        int found = 0;
         for (int layers = mask.Value & _occupiedSolid; layers != 0; layers &= layers - 1)
         {
             var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
@@ -375,12 +394,20 @@ public sealed class PhysicsWorld
             {
                 var c = sorted[i];
                 if (c._boxMinX > max.X) break;
-                if (BoxOverlaps(c, min.X, min.Y, max.X, max.Y) && c != ignore && c._effectiveEnabled && !c.IsTrigger) return true;
+                if (!Keep(c)) return -1;
             }
             foreach (var c in CollectionsMarshal.AsSpan(index.Wide))
-                if (BoxOverlaps(c, min.X, min.Y, max.X, max.Y) && c != ignore && c._effectiveEnabled && !c.IsTrigger) return true;
+                if (!Keep(c)) return -1;
         }
-        return false;
+        return found;
+
+        bool Keep(Collider c)
+        {
+            if (!BoxOverlaps(c, min.X, min.Y, max.X, max.Y) || c == ignore || !c._effectiveEnabled || c.IsTrigger) return true;
+            if (found == _sweepFound.Length) return false;
+            _sweepFound[found++] = c;
+            return true;
+        }
     }
 
     /// <summary>Every live collider on the mask that overlaps the box. Returns how many were added.</summary>

@@ -7,20 +7,25 @@ namespace Inkblade.Engine;
 public readonly struct RaySweep
 {
     internal readonly ulong Unreachable;
-    internal readonly bool NoLoose;
+    /// <summary>How many loose colliders may be hit (kept by the world for this sweep's rays); -1: many.</summary>
+    internal readonly int Loose;
     internal readonly int Version;
+    internal readonly int Id;
+    internal readonly Collider? Ignore;
     internal readonly bool Taken;
     private readonly bool _noGeometry;
 
-    internal RaySweep(ulong unreachable, bool noLoose, bool noGeometry, int version)
+    internal RaySweep(ulong unreachable, int loose, bool noGeometry, int version, int id, Collider? ignore)
     {
         Unreachable = unreachable;
-        NoLoose = noLoose;
+        Loose = loose;
         _noGeometry = noGeometry;
         Version = version;
+        Id = id;
+        Ignore = ignore;
         Taken = true;
     }
 
     /// <summary>No ray inside the box can hit anything on the mask.</summary>
-    public bool Clear => Taken && NoLoose && _noGeometry;
+    public bool Clear => Taken && Loose == 0 && _noGeometry;
 }
