@@ -29,6 +29,11 @@ public sealed class PhysicsWorld
     // The loose colliders the last sweep found, for its rays; a later sweep takes the place.
     private readonly Collider[] _sweepFound = new Collider[8];
     private int _sweepId;
+    // Counts every change that can move a loose collider's box. The trigger step takes each box once
+    // and uses it for every pair while this count stands; a handler that moves something mid-step
+    // sends the rest of the step back to the live boxes.
+    private int _boundsStamp;
+    private int _triggerStep, _triggerStepStamp;
 
     // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
     // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
@@ -122,6 +127,7 @@ public sealed class PhysicsWorld
     /// <summary>The object moved, or changed layer: its colliders' boxes are taken again before the next query.</summary>
     internal void ObjectChanged(SceneObject o)
     {
+        _boundsStamp++;
         var comps = o._components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider c && c._physicsId >= 0 && c is not CompositeBoxCollider) MarkDirty(c);
@@ -129,6 +135,7 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider c)
     {
+        _boundsStamp++;
         if (c._indexDirty || c is CompositeBoxCollider) return;
         c._indexDirty = true;
         _dirty.Add(c);
@@ -527,7 +534,16 @@ public sealed class PhysicsWorld
         _pairs.Clear();
 
         // Sort and sweep along x; the list is nearly sorted from the last step, so insertion sort is linear.
-        for (int i = 0; i < _sorted.Count; i++) _sorted[i]._sortMinX = _sorted[i]._effectiveEnabled ? _sorted[i].Bounds.MinX : float.MaxValue;
+        _triggerStep++;
+        foreach (var c in CollectionsMarshal.AsSpan(_sorted))
+        {
+            if (!c._effectiveEnabled) { c._sortMinX = float.MaxValue; continue; }
+            var b = c.Bounds;
+            c._stepBounds = b;
+            c._stepBoundsId = _triggerStep;
+            c._sortMinX = b.MinX;
+        }
+        _triggerStepStamp = _boundsStamp;
         for (int i = 1; i < _sorted.Count; i++)
         {
             var x = _sorted[i];
@@ -541,7 +557,7 @@ public sealed class PhysicsWorld
         {
             var a = _sorted[i];
             if (!a._effectiveEnabled) break; // disabled ones sorted to the end
-            var ab = a.Bounds;
+            var ab = StepBox(a, out _) ? a._stepBounds : a.Bounds;
             for (int j = i + 1; j < _sorted.Count; j++)
             {
                 var b = _sorted[j];
@@ -579,13 +595,32 @@ public sealed class PhysicsWorld
     {
         if (a.SceneObject == b.SceneObject) return;
         if (_ignore[a.SceneObject.Layer * 32 + b.SceneObject.Layer]) return;
-        if (!a.OverlapsCollider(b)) return;
+        if (!Overlap(a, b)) return;
         int ia = a._physicsId, ib = b._physicsId;
         long key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
         if (!_pairs.Add(key)) return;
         var kind = _previousPairs.Contains(key) ? TriggerEvent.Stay : TriggerEvent.Enter;
         Dispatch(a, b, kind);
         Dispatch(b, a, kind);
+    }
+
+    /// <summary>Whether the box taken at the start of this trigger step is still the collider's box.</summary>
+    private bool StepBox(Collider c, out bool plainBox)
+    {
+        plainBox = c.GetType() == typeof(BoxCollider);
+        return c._stepBoundsId == _triggerStep && _boundsStamp == _triggerStepStamp;
+    }
+
+    /// <summary>The pair test of <see cref="Collider.OverlapsCollider"/>, on the step's boxes where they stand.</summary>
+    private bool Overlap(Collider a, Collider b)
+    {
+        if (StepBox(b, out bool bPlain) && bPlain)
+        {
+            if (a is CompositeBoxCollider comp) return comp.OverlapsBox(b._stepBounds);
+            if (StepBox(a, out bool aPlain) && aPlain)
+                return a._stepBounds.Intersects2D(b._stepBounds) && b._stepBounds.Intersects2D(a._stepBounds);
+        }
+        return a.OverlapsCollider(b);
     }
 
     private enum TriggerEvent { Enter, Stay, Exit }
