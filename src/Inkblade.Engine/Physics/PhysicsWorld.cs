@@ -34,6 +34,9 @@ public sealed class PhysicsWorld
     // sends the rest of the step back to the live boxes.
     private int _boundsStamp;
     private int _triggerStep, _triggerStepStamp;
+    // Each only grows, so a sum of them over a mask's layers changes whenever one of them does.
+    private readonly long[] _layerVersions = new long[32];
+    private long _geometryVersion;
 
     // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
     // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
@@ -84,12 +87,12 @@ public sealed class PhysicsWorld
         if (_freeIds.Count > 0) { id = _freeIds.Pop(); _byId[id] = c; }
         else { id = _byId.Count; _byId.Add(c); }
         c._physicsId = id;
-        if (c is CompositeBoxCollider comp) { _composites.Add(comp); _compositesVersion++; }
+        c.SceneObject._physicsColliders++;
+        if (c is CompositeBoxCollider comp) { _composites.Add(comp); _compositesVersion++; Touched(c); }
         else
         {
             _sorted.Add(c);
             c._order = _nextOrder++;
-            c.SceneObject._physicsColliders++;
             MarkDirty(c);
         }
     }
@@ -112,13 +115,14 @@ public sealed class PhysicsWorld
         _byId[c._physicsId] = null;
         _freeIds.Push(c._physicsId);
         c._physicsId = -1;
+        Touched(c);
+        c.SceneObject._physicsColliders--;
         if (c is CompositeBoxCollider comp) { _composites.Remove(comp); _compositesVersion++; }
         else
         {
             _sorted.Remove(c);
             Unindex(c);
             c._indexDirty = false;
-            c.SceneObject._physicsColliders--;
         }
     }
 
@@ -130,15 +134,38 @@ public sealed class PhysicsWorld
         _boundsStamp++;
         var comps = o._components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c && c._physicsId >= 0 && c is not CompositeBoxCollider) MarkDirty(c);
+            if (comps[i] is Collider c && c._physicsId >= 0) MarkDirty(c);
     }
 
     internal void MarkDirty(Collider c)
     {
         _boundsStamp++;
+        Touched(c);
         if (c._indexDirty || c is CompositeBoxCollider) return;
         c._indexDirty = true;
         _dirty.Add(c);
+    }
+
+    /// <summary>
+    /// A number that changes whenever anything a solid query on the mask could meet changes: a collider
+    /// on one of its layers added, removed, moved, reshaped, switched on or off, made a trigger or moved
+    /// to another layer, and any change at all to level geometry. A controller that asks the same query
+    /// again under the same number would get the same answer, to the last bit.
+    /// </summary>
+    public long QueryVersion(LayerMask mask)
+    {
+        long v = _geometryVersion;
+        for (int layers = mask.Value; layers != 0; layers &= layers - 1)
+            v += _layerVersions[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+        return v;
+    }
+
+    /// <summary>The collider (its layer, and the layer its index entry is on) may answer queries differently now.</summary>
+    internal void Touched(Collider c)
+    {
+        if (c is CompositeBoxCollider) { _geometryVersion++; return; }
+        if (c._object != null) _layerVersions[c._object.Layer & 31]++;
+        if (c._indexLayer >= 0) _layerVersions[c._indexLayer & 31]++;
     }
 
     /// <summary>Brings the index up to date with every collider that changed since the last query.</summary>

@@ -78,6 +78,7 @@ public class MotionController : Component, IPhysicsMover
     private Collider? _standingOn;
     private Vector3 _standingOnLastPosition;
     private Vector2 _lastMovement;
+    private Memo _downMemo, _leftMemo, _rightMemo, _groundMemo, _ceilingMemo;
 
     public MotionState State => _state;
 
@@ -218,10 +219,18 @@ public class MotionController : Component, IPhysicsMover
         if (_box == null || !_box.IsActiveAndEnabled) return false;
         var b = LocalBox();
         var origin = new Vector2(b.CenterX, b.MinY + SkinWidth);
-        var h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask | (IgnoreOneWayPlatforms ? LayerMask.None : OneWayMask));
-        // A ray that starts inside a ledge is below its top: look past it for what really holds.
-        if (h && h.Distance <= 0f && OneWayMask.Contains(h.Collider!.Layer))
-            h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask);
+        var mask = SolidMask | (IgnoreOneWayPlatforms ? LayerMask.None : OneWayMask);
+        long version = World.Physics.QueryVersion(mask | OneWayMask);
+        RaycastHit h;
+        if (_groundMemo.Holds(origin.X, origin.Y, length, SkinWidth, 0, mask, OneWayMask, _upsideDown, version)) h = _groundMemo.Hit;
+        else
+        {
+            h = Cast(origin, -Vector2.UnitY, length + SkinWidth, mask);
+            // A ray that starts inside a ledge is below its top: look past it for what really holds.
+            if (h && h.Distance <= 0f && OneWayMask.Contains(h.Collider!.Layer))
+                h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask);
+            _groundMemo.Take(origin.X, origin.Y, length, SkinWidth, 0, mask, OneWayMask, _upsideDown, version, h);
+        }
         if (!h) return false;
         distance = MathF.Max(0f, h.Distance - SkinWidth);
         return true;
@@ -233,7 +242,16 @@ public class MotionController : Component, IPhysicsMover
         distance = float.MaxValue;
         if (_box == null || !_box.IsActiveAndEnabled) return false;
         var b = LocalBox();
-        var h = Cast(new Vector2(b.CenterX, b.MaxY - SkinWidth), Vector2.UnitY, length + SkinWidth, SolidMask);
+        var origin = new Vector2(b.CenterX, b.MaxY - SkinWidth);
+        var solid = SolidMask;
+        long version = World.Physics.QueryVersion(solid);
+        RaycastHit h;
+        if (_ceilingMemo.Holds(origin.X, origin.Y, length, SkinWidth, 0, solid, LayerMask.None, _upsideDown, version)) h = _ceilingMemo.Hit;
+        else
+        {
+            h = Cast(origin, Vector2.UnitY, length + SkinWidth, solid);
+            _ceilingMemo.Take(origin.X, origin.Y, length, SkinWidth, 0, solid, LayerMask.None, _upsideDown, version, h);
+        }
         if (!h) return false;
         distance = MathF.Max(0f, h.Distance - SkinWidth);
         return true;
@@ -447,7 +465,14 @@ public class MotionController : Component, IPhysicsMover
         float cy = (box.MinY + box.MaxY) * 0.5f;
         float h = MathF.Max(0.001f, box.Height - SkinWidth * 2f);
         float s = Sign;
-        return World.Physics.OverlapBoxFirst(new Vector2(cx * s, cy * s), new Vector2(w, h), SolidMask, _box) != null;
+        var solid = SolidMask;
+        long version = World.Physics.QueryVersion(solid);
+        ref var memo = ref side > 0 ? ref _rightMemo : ref _leftMemo;
+        if (memo.Holds(cx, cy, w, h, 0, solid, LayerMask.None, _upsideDown, version)) return memo.Hit.Hit;
+        bool touches = World.Physics.OverlapBoxFirst(new Vector2(cx * s, cy * s), new Vector2(w, h), solid, _box) != null;
+        // Only whether it touches is kept: a stand-in hit says so.
+        memo.Take(cx, cy, w, h, 0, solid, LayerMask.None, _upsideDown, version, touches ? new RaycastHit(_box, default, default, 0f) : default);
+        return touches;
     }
 
     private void Vertical(ref Box box, ref float dx, float dy)
@@ -468,15 +493,29 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = float.MaxValue;
         RaycastHit bestHit = default;
-        // On the ground too: the rays then pass over the ledges and platforms that are nowhere near.
-        var sweep = Sweep(x0, originY - length, x1, originY, mask);
-        for (int i = 0; i < n && !sweep.Clear; i++)
+        // A character standing still on ground nothing has touched asks the very same rays as last
+        // step (a ledge being dropped through makes the answer depend on more, so not then).
+        long version = World.Physics.QueryVersion(mask);
+        bool remembered = _dropTimer <= 0f && _downMemo.Holds(x0, x1, originY, length, n, solid, oneWay, _upsideDown, version);
+        if (remembered)
         {
-            var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
-            var h = Cast(origin, -Vector2.UnitY, length, mask, sweep);
-            if (h && oneWay.Contains(h.Collider!.Layer) && !LedgeHolds(h, originY))
-                h = Cast(origin, -Vector2.UnitY, length, solid, sweep);
-            if (h && h.Distance < best) { best = h.Distance; bestHit = h; }
+            bestHit = _downMemo.Hit;
+            best = bestHit.Distance;
+        }
+        else
+        {
+            // On the ground too: the rays then pass over the ledges and platforms that are nowhere near.
+            var sweep = Sweep(x0, originY - length, x1, originY, mask);
+            for (int i = 0; i < n && !sweep.Clear; i++)
+            {
+                var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
+                var h = Cast(origin, -Vector2.UnitY, length, mask, sweep);
+                if (h && oneWay.Contains(h.Collider!.Layer) && !LedgeHolds(h, originY))
+                    h = Cast(origin, -Vector2.UnitY, length, solid, sweep);
+                if (h && h.Distance < best) { best = h.Distance; bestHit = h; }
+            }
+            if (_dropTimer <= 0f) _downMemo.Take(x0, x1, originY, length, n, solid, oneWay, _upsideDown, version, bestHit);
+            else _downMemo = default;
         }
         if (!bestHit)
         {
@@ -594,6 +633,40 @@ public class MotionController : Component, IPhysicsMover
         return _upsideDown
             ? new Box(-b.MaxX, -b.MaxY, -b.MinX, -b.MinY)
             : new Box(b.MinX, b.MinY, b.MaxX, b.MaxY);
+    }
+
+    /// <summary>
+    /// One query's last answer and everything it was asked with, down to the bit, and the physics
+    /// world's version of the layers it looked at: the same question under the same version has the
+    /// same answer.
+    /// </summary>
+    private struct Memo
+    {
+        private int _a, _b, _c, _d, _n, _maskA, _maskB;
+        private long _version;
+        private bool _upsideDown, _taken;
+        public RaycastHit Hit;
+
+        public readonly bool Holds(float a, float b, float c, float d, int n, LayerMask maskA, LayerMask maskB, bool upsideDown, long version) =>
+            _taken && version == _version && upsideDown == _upsideDown && n == _n &&
+            maskA.Value == _maskA && maskB.Value == _maskB &&
+            BitConverter.SingleToInt32Bits(a) == _a && BitConverter.SingleToInt32Bits(b) == _b &&
+            BitConverter.SingleToInt32Bits(c) == _c && BitConverter.SingleToInt32Bits(d) == _d;
+
+        public void Take(float a, float b, float c, float d, int n, LayerMask maskA, LayerMask maskB, bool upsideDown, long version, RaycastHit hit)
+        {
+            _a = BitConverter.SingleToInt32Bits(a);
+            _b = BitConverter.SingleToInt32Bits(b);
+            _c = BitConverter.SingleToInt32Bits(c);
+            _d = BitConverter.SingleToInt32Bits(d);
+            _n = n;
+            _maskA = maskA.Value;
+            _maskB = maskB.Value;
+            _upsideDown = upsideDown;
+            _version = version;
+            _taken = true;
+            Hit = hit;
+        }
     }
 
     private readonly struct Box
