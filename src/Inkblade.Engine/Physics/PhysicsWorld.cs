@@ -408,7 +408,9 @@ public sealed class PhysicsWorld
             else anyComposite = true;
         }
         int found = LooseInBox(min, max, mask, ignore);
-        return new RaySweep(unreachable, found, !anyComposite, _compositesVersion, ++_sweepId, ignore);
+        bool looseToSpare = found >= 0 && (mask.Value & _occupiedSolid) != 0;
+        return new RaySweep(unreachable, found, !anyComposite, unreachable != 0 || looseToSpare,
+            _compositesVersion, ++_sweepId, ignore);
     }
 
     /// <summary>

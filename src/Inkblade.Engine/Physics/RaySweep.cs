@@ -13,13 +13,14 @@ public readonly struct RaySweep
     internal readonly int Id;
     internal readonly Collider? Ignore;
     internal readonly bool Taken;
-    private readonly bool _noGeometry;
+    private readonly bool _noGeometry, _spares;
 
-    internal RaySweep(ulong unreachable, int loose, bool noGeometry, int version, int id, Collider? ignore)
+    internal RaySweep(ulong unreachable, int loose, bool noGeometry, bool spares, int version, int id, Collider? ignore)
     {
         Unreachable = unreachable;
         Loose = loose;
         _noGeometry = noGeometry;
+        _spares = spares;
         Version = version;
         Id = id;
         Ignore = ignore;
@@ -28,4 +29,10 @@ public readonly struct RaySweep
 
     /// <summary>No ray inside the box can hit anything on the mask.</summary>
     public bool Clear => Taken && Loose == 0 && _noGeometry;
+
+    /// <summary>
+    /// Whether the sweep saves its rays any work: the way is clear, or they can pass over some of the
+    /// geometry or most of the loose colliders. When it does not, it only cost a query.
+    /// </summary>
+    public bool Spares => Clear || (Taken && _spares);
 }

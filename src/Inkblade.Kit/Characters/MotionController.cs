@@ -79,6 +79,7 @@ public class MotionController : Component, IPhysicsMover
     private Vector3 _standingOnLastPosition;
     private Vector2 _lastMovement;
     private Memo _downMemo, _leftMemo, _rightMemo, _groundMemo, _ceilingMemo;
+    private int _sideSweepIdle, _downSweepIdle, _upSweepIdle;
 
     public MotionState State => _state;
 
@@ -399,6 +400,25 @@ public class MotionController : Component, IPhysicsMover
         return World.Physics.Sweep(min, max, mask, _box);
     }
 
+    /// <summary>
+    /// A sweep for one of the fans, unless the last one at that place spared its rays nothing: then the
+    /// next few fans there cast their rays plainly (a character deep in one level's geometry would only
+    /// pay for the query). Either way the rays give the same answers.
+    /// </summary>
+    private RaySweep SweepUnlessIdle(ref int idle, float minX, float minY, float maxX, float maxY, LayerMask mask)
+    {
+        if (idle > 0)
+        {
+            idle--;
+            return default;
+        }
+        var sweep = Sweep(minX, minY, maxX, maxY, mask);
+        if (!sweep.Spares) idle = SweepRest;
+        return sweep;
+    }
+
+    private const int SweepRest = 8;
+
     private RaycastHit Cast(Vector2 localOrigin, Vector2 localDir, float length, LayerMask mask, in RaySweep sweep)
     {
         float s = Sign;
@@ -432,7 +452,7 @@ public class MotionController : Component, IPhysicsMover
         float y0 = box.MinY + SkinWidth, y1 = box.MaxY - SkinWidth;
         var rayDir = new Vector2(dir, 0f);
         // Walking in the open is the common case: the whole fan is clear at the cost of one ray.
-        var sweep = Sweep(MathF.Min(x, x + dir * length), y0, MathF.Max(x, x + dir * length), y1, mask);
+        var sweep = SweepUnlessIdle(ref _sideSweepIdle, MathF.Min(x, x + dir * length), y0, MathF.Max(x, x + dir * length), y1, mask);
         if (!sweep.Clear)
         {
             for (int i = 0; i < n; i++)
@@ -505,7 +525,7 @@ public class MotionController : Component, IPhysicsMover
         else
         {
             // On the ground too: the rays then pass over the ledges and platforms that are nowhere near.
-            var sweep = Sweep(x0, originY - length, x1, originY, mask);
+            var sweep = SweepUnlessIdle(ref _downSweepIdle, x0, originY - length, x1, originY, mask);
             for (int i = 0; i < n && !sweep.Clear; i++)
             {
                 var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
@@ -559,7 +579,7 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = length;
         bool any = false, firstHit = false, lastHit = false, innerHit = false;
-        var sweep = Sweep(x0, y, x1, y + length, solid);
+        var sweep = SweepUnlessIdle(ref _upSweepIdle, x0, y, x1, y + length, solid);
         for (int i = 0; i < n && !sweep.Clear; i++)
         {
             float x = x0 + (x1 - x0) * i / (n - 1);
