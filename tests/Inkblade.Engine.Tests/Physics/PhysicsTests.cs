@@ -176,9 +176,9 @@ public class PhysicsTests
         TriggerLog far = null!, body = null!;
         var host = Host(s =>
         {
-            Box(s, "gate", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<Teleporter>().To = new Vector3(50, 0, 0);
-            far = Box(s, "far", new Vector2(50, 0), new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            body = Box(s, "body", Vector2.Zero, new Vector2(1, 1), Layers.Player).AddComponent<TriggerLog>();
+            Box(s, "gate", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<Teleporter>().To = new Vector3(50, 0, 0);
+            far = Box(s, "far", new Vector2(50, 0), new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            body = Box(s, "body", Vector2.Zero, new Vector2(1, 1), TestLayers.Player).AddComponent<TriggerLog>();
         });
         host.Step(1);
         // The gate's pair comes first in the sweep; the far zone's pair is tested where the body is now.

@@ -122,7 +122,7 @@ public class RaycastReferenceTests
         var host = new HeadlessHost();
         host.LoadScene("Fixture", s => Build(s, rng, f));
         var physics = host.World.Physics;
-        var masks = new[] { LayerMask.All, LayerMask.Of(Layers.Platforms), LayerMask.Of(Layers.Platforms, Layers.Enemies) };
+        var masks = new[] { LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies) };
         const float margin = 2e-3f;
         int clear = 0, blocked = 0;
         for (int round = 0; round < 6; round++)
@@ -157,8 +157,8 @@ public class RaycastReferenceTests
                         // the mask, as a controller's second look for solid ground below a ledge.
                         var swept = physics.Raycast(o, d, l, mask, sweep, ignore);
                         Assert.True(hit.Equals(swept), $"{ray}: {hit} alone, {swept} after the sweep");
-                        var alone = physics.Raycast(o, d, l, LayerMask.Of(Layers.Platforms), ignore: ignore);
-                        swept = physics.Raycast(o, d, l, LayerMask.Of(Layers.Platforms), sweep, ignore);
+                        var alone = physics.Raycast(o, d, l, LayerMask.Of(TestLayers.Platforms), ignore: ignore);
+                        swept = physics.Raycast(o, d, l, LayerMask.Of(TestLayers.Platforms), sweep, ignore);
                         Assert.True(alone.Equals(swept), $"{ray}, platforms only: {alone} alone, {swept} after the sweep");
                     }
                 }
@@ -224,7 +224,7 @@ public class RaycastReferenceTests
         s.Add(f.Rig);
 
         // A second piece of geometry, so a ray can pass over one and meet the other.
-        var shelves = new SceneObject("Shelves", new Vector3(0.5f, 0.25f, 0f)) { Layer = Layers.OneWayPlatforms };
+        var shelves = new SceneObject("Shelves", new Vector3(0.5f, 0.25f, 0f)) { Layer = TestLayers.OneWayPlatforms };
         var boxes = new List<CompositeBoxCollider.Box>();
         for (int i = 0; i < 12; i++) boxes.Add(new(rng.Next(0, 58), rng.Next(2, 22) + 0.5f, rng.Next(1, 4), 0.25f));
         var shelf = shelves.AddComponent<CompositeBoxCollider>();
