@@ -163,6 +163,31 @@ public class PhysicsTests
         Assert.Equal("exit body@3", zone.Events[^1]);
     }
 
+    /// <summary>Sends whatever enters it to a place far away, from inside the trigger step.</summary>
+    private sealed class Teleporter : Component
+    {
+        public Vector3 To;
+        protected override void OnTriggerEnter(Collider other) => other.SceneObject.Position = To;
+    }
+
+    [Fact]
+    public void ABodyMovedByAHandlerMeetsWhatItLandsInWithinTheSameStep()
+    {
+        TriggerLog far = null!, body = null!;
+        var host = Host(s =>
+        {
+            Box(s, "gate", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<Teleporter>().To = new Vector3(50, 0, 0);
+            far = Box(s, "far", new Vector2(50, 0), new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            body = Box(s, "body", Vector2.Zero, new Vector2(1, 1), TestLayers.Player).AddComponent<TriggerLog>();
+        });
+        host.Step(1);
+        // The gate's pair comes first in the sweep; the far zone's pair is tested where the body is now.
+        Assert.Equal(new[] { "enter body@1" }, far.Events);
+        Assert.Equal(new[] { "enter gate@1", "enter far@1" }, body.Events);
+        host.Step(1);
+        Assert.Equal(new[] { "enter gate@1", "enter far@1", "stay far@2", "exit gate@2" }, body.Events);
+    }
+
     [Fact]
     public void Ignored_layer_pairs_produce_no_events()
     {

@@ -292,4 +292,87 @@ public class MotionControllerTests
         Assert.False(f.Hero.IsCanTouchGround);
         Assert.Equal(9f - f.Head, f.Hero.DistanceMeetTop, 3);
     }
+    /// <summary>
+    /// A character standing still asks the same ground and wall questions every step and keeps their
+    /// answers; whatever happens to what it stands on or leans against must reach it at the next step,
+    /// however the change is made.
+    /// </summary>
+    [Theory]
+    [InlineData("slab moved")]
+    [InlineData("slab collider off")]
+    [InlineData("slab object off")]
+    [InlineData("slab destroyed")]
+    [InlineData("slab made a trigger")]
+    [InlineData("slab on another layer")]
+    [InlineData("slab's box moved off")]
+    [InlineData("slab's parent moved")]
+    [InlineData("geometry moved")]
+    [InlineData("geometry emptied")]
+    [InlineData("geometry off")]
+    [InlineData("geometry on another layer")]
+    public void AStandingCharacterNoticesAtOnceWhenWhatHoldsItChanges(string change)
+    {
+        bool onGeometry = change.StartsWith("geometry", StringComparison.Ordinal);
+        var map = new[]
+        {
+            "..........",
+            "..........",
+            onGeometry ? "..P......." : "..........",
+            onGeometry ? "##########" : "..P.......",
+            "..........",
+            "..........",
+            "..........",
+            "##########",
+        };
+        SceneObject slab = null!, wall = null!, rig = null!;
+        var f = MovementFixture.Build(map, s =>
+        {
+            rig = new SceneObject("Rig");
+            s.Add(rig);
+            slab = MovementFixture.Block(s, "Slab", 1f, 3f, 3f, 1f);
+            slab.SetParent(rig, keepWorldPosition: true);
+            // Against the hero's right side: resting against it is reported without pushing.
+            float right = 2.5f + MovementFixture.HeroSize.X * 0.5f;
+            wall = MovementFixture.Block(s, "Wall", right, onGeometry ? 5f : 4f, 1f, 2f);
+            wall.SetParent(rig, keepWorldPosition: true);
+        });
+        f.Settle();
+        var rest = f.HeroObject.Position;
+        f.Step(30);
+        Assert.Equal(rest, f.HeroObject.Position);
+        Assert.True(f.State.IsGrounded && f.State.IsCollidingRight);
+
+        var geometry = f.Host.World.Scenes.ActiveScene.Roots.First(o => o.Name == "Ground");
+        var slabBox = slab.GetComponent<BoxCollider>()!;
+        var ground = geometry.GetComponent<CompositeBoxCollider>()!;
+        switch (change)
+        {
+            case "slab moved": slab.Position += new Vector3(8f, 0f, 0f); wall.Position += new Vector3(8f, 0f, 0f); break;
+            case "slab collider off": slabBox.Enabled = false; wall.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "slab object off": slab.SetActive(false); wall.SetActive(false); break;
+            case "slab destroyed": slab.Destroy(); wall.Destroy(); break;
+            case "slab made a trigger": slabBox.IsTrigger = true; wall.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "slab on another layer": slab.Layer = Layers.Enemies; wall.Layer = Layers.Enemies; break;
+            case "slab's box moved off": slabBox.Offset = new Vector2(8f, 0f); wall.GetComponent<BoxCollider>()!.Offset = new Vector2(8f, 0f); break;
+            case "slab's parent moved": rig.Position += new Vector3(8f, 0f, 0f); break;
+            case "geometry moved": geometry.Position += new Vector3(0f, -3f, 0f); wall.Position += new Vector3(0f, -3f, 0f); break;
+            case "geometry emptied": ground.SetBoxes(new[] { new CompositeBoxCollider.Box(0f, -10f, 10f, 1f) }); wall.SetActive(false); break;
+            case "geometry off": ground.Enabled = false; wall.SetActive(false); break;
+            case "geometry on another layer": geometry.Layer = Layers.Enemies; wall.SetActive(false); break;
+        }
+        // A destroyed object goes at the end of the frame it is destroyed in.
+        f.Step(change == "slab destroyed" ? 2 : 1);
+        if (change is "slab moved" or "slab's parent moved" or "geometry moved")
+        {
+            // What it stands on carries it along, wall and all.
+            var moved = change == "geometry moved" ? new Vector3(0f, -3f, 0f) : new Vector3(8f, 0f, 0f);
+            Assert.Equal(rest + moved, f.HeroObject.Position);
+            Assert.True(f.State.IsGrounded, $"{change}: not carried");
+            return;
+        }
+        Assert.False(f.State.IsGrounded, $"{change}: still standing");
+        Assert.False(f.State.IsCollidingRight, $"{change}: still against the wall");
+        f.Step();
+        Assert.True(f.Feet < rest.Y - MovementFixture.HeroSize.Y * 0.5f, $"{change}: not falling");
+    }
 }
