@@ -171,7 +171,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void ABodyMovedByAHandlerMeetsWhatItLandsInWithinTheSameStep()
+    public void A_body_moved_by_a_handler_meets_what_it_lands_in_within_the_same_step()
     {
         TriggerLog far = null!, body = null!;
         var host = Host(s =>

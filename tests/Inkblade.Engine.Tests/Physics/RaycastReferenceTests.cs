@@ -115,7 +115,7 @@ public class RaycastReferenceTests
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
-    public void ASweptFanOfRaysMeetsWhatEachRayAloneMeets(int seed)
+    public void A_swept_fan_of_rays_meets_what_each_ray_alone_meets(int seed)
     {
         var rng = new Random(seed);
         var f = new Fixture();

@@ -310,7 +310,7 @@ public class MotionControllerTests
     [InlineData("geometry emptied")]
     [InlineData("geometry off")]
     [InlineData("geometry on another layer")]
-    public void AStandingCharacterNoticesAtOnceWhenWhatHoldsItChanges(string change)
+    public void A_standing_character_notices_at_once_when_what_holds_it_changes(string change)
     {
         bool onGeometry = change.StartsWith("geometry", StringComparison.Ordinal);
         var map = new[]
