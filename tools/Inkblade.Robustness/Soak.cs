@@ -5,8 +5,6 @@ using Inkblade.Game;
 
 namespace Inkblade.Robustness;
 
-public sealed record SoakResult(string Scene, long Frames, int Exceptions, int Quits, int SceneChanges, long PeakManagedBytes, IReadOnlyList<string> FirstErrors);
-
 /// <summary>
 /// Plays one scene headless at the fixed time step with seeded random input: every button, the
 /// stick, and clicks anywhere on the canvas, held for random spans. Errors the world logs and
@@ -23,8 +21,16 @@ public static class Soak
         var previousSink = Log.Sink;
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
+        // Only this run's errors count: tests play other worlds on other threads meanwhile, and what
+        // they log goes where it went before.
+        int thread = Environment.CurrentManagedThreadId;
         Log.Sink = (level, message) =>
         {
+            if (Environment.CurrentManagedThreadId != thread)
+            {
+                previousSink?.Invoke(level, message);
+                return;
+            }
             if (level < LogLevel.Error) return;
             errorCount++;
             if (errors.Count < 5) errors.Add(message);

@@ -25,17 +25,17 @@ public static class EnemiesBench
         foreach (var name in arenas)
         {
             var r = Measure("BossArena_" + name, frames, host => host.LoadScene("BossArena_" + name));
-            Console.WriteLine($"  arena {name,-14} {r.StepsPerSecond,8:F0} steps/s  {r.BytesPerStep,8:F1} bytes/step  {r.Objects,4} objects  {r.Updating,4} updating");
+            Console.WriteLine($"  arena {name,-14} {r.StepsPerSecond,8:F0} steps/s  {r.BytesPerStep,8:F1} bytes/step  {r.Objects,4} objects  {r.Updating,4} updating  positions {r.Positions:x16}");
             if (busiest == null || r.MicrosPerStep > busiest.MicrosPerStep) busiest = r;
         }
         Console.WriteLine($"  busiest arena        {busiest!.Name}: {busiest.StepsPerSecond:F0} steps/s ({busiest.MicrosPerStep:F1} us a step), {busiest.BytesPerStep:F1} bytes a step");
 
         var field = Measure("Field60", frames, host => host.LoadScene("Field60", Field));
-        Console.WriteLine($"  60 mixed enemies     {field.StepsPerSecond:F0} steps/s ({field.MicrosPerStep:F1} us a step), {field.BytesPerStep:F1} bytes a step ({field.Collections} gen-0 collections), {field.Objects} objects");
+        Console.WriteLine($"  60 mixed enemies     {field.StepsPerSecond:F0} steps/s ({field.MicrosPerStep:F1} us a step), {field.BytesPerStep:F1} bytes a step ({field.Collections} gen-0 collections), {field.Objects} objects, positions {field.Positions:x16}");
         return 0;
     }
 
-    private sealed record Result(string Name, double StepsPerSecond, double MicrosPerStep, double BytesPerStep, int Collections, int Objects, int Updating);
+    private sealed record Result(string Name, double StepsPerSecond, double MicrosPerStep, double BytesPerStep, int Collections, int Objects, int Updating, ulong Positions);
 
     private static Result Measure(string name, int frames, Action<HeadlessHost> load)
     {
@@ -56,7 +56,7 @@ public static class EnemiesBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double seconds = clock.Elapsed.TotalSeconds;
         return new Result(name, frames / seconds, seconds * 1e6 / frames, (double)bytes / frames,
-            GC.CollectionCount(0) - gcBefore, CountObjects(host.World), host.World.UpdatingComponentCount);
+            GC.CollectionCount(0) - gcBefore, CountObjects(host.World), host.World.UpdatingComponentCount, Fingerprint.Of(host.World));
     }
 
     /// <summary>A long floor with walls, ledges and pillars; 60 enemies of every kind spread along it.</summary>

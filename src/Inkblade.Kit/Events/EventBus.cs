@@ -2,12 +2,6 @@ using Inkblade.Engine;
 
 namespace Inkblade.Kit;
 
-/// <summary>Receives events of one type from the <see cref="EventBus"/>.</summary>
-public interface IEventListener<in T> where T : struct
-{
-    void OnEvent(T evt);
-}
-
 /// <summary>
 /// Typed publish and subscribe. Events are structs and listeners are kept in plain lists, so a
 /// publication allocates nothing. Each world has its own bus (tests run many worlds in one process);
@@ -27,20 +21,7 @@ public static class EventBus
         public bool Dirty;
     }
 
-    private static Registry RegistryOf(World? world)
-    {
-        world ??= World.Current;
-        if (world == null) return Fallback;
-        var r = world.Services.Get<Registry>();
-        if (r == null)
-        {
-            r = new Registry();
-            world.Services.Set(r);
-        }
-        return r;
-    }
-
-    private static readonly Registry Fallback = new();
+    private static Registry RegistryOf(World? world) => world != null ? RunState<Registry>.Of(world) : RunState<Registry>.Current;
 
     private static ListenerList<T> ListOf<T>(Registry r) where T : struct
     {

@@ -27,31 +27,31 @@ public class PhysicsTests
     {
         var host = Host(s =>
         {
-            Box(s, "near", new Vector2(5, 0), new Vector2(2, 2), Layers.Platforms);
-            Box(s, "far", new Vector2(10, 0), new Vector2(2, 2), Layers.Platforms);
-            Box(s, "other layer", new Vector2(2, 0), new Vector2(1, 1), Layers.Enemies);
-            Box(s, "trigger", new Vector2(3, 0), new Vector2(1, 1), Layers.Platforms, trigger: true);
+            Box(s, "near", new Vector2(5, 0), new Vector2(2, 2), TestLayers.Platforms);
+            Box(s, "far", new Vector2(10, 0), new Vector2(2, 2), TestLayers.Platforms);
+            Box(s, "other layer", new Vector2(2, 0), new Vector2(1, 1), TestLayers.Enemies);
+            Box(s, "trigger", new Vector2(3, 0), new Vector2(1, 1), TestLayers.Platforms, trigger: true);
         });
-        var hit = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(Layers.Platforms));
+        var hit = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(TestLayers.Platforms));
         Assert.Equal("near", hit.SceneObject!.Name);
         Assert.Equal(4f, hit.Distance, 4);
         Assert.Equal(new Vector2(-1, 0), hit.Normal);
-        Assert.False(host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 3.9f, LayerMask.Of(Layers.Platforms)));
+        Assert.False(host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 3.9f, LayerMask.Of(TestLayers.Platforms)));
         Assert.False(host.World.Physics.Raycast(Vector2.Zero, -Vector2.UnitX, 20, LayerMask.All));
-        var withTriggers = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(Layers.Platforms), hitTriggers: true);
+        var withTriggers = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(TestLayers.Platforms), hitTriggers: true);
         Assert.Equal("trigger", withTriggers.SceneObject!.Name);
     }
 
     [Fact]
-    public void RaysSeeCirclesAndIgnoreDisabledOrInactiveColliders()
+    public void Rays_see_circles_and_ignore_disabled_or_inactive_colliders()
     {
         SceneObject ball = null!, wall = null!;
         var host = Host(s =>
         {
-            ball = new SceneObject("ball", new Vector3(0, 5, 0)) { Layer = Layers.Enemies };
+            ball = new SceneObject("ball", new Vector3(0, 5, 0)) { Layer = TestLayers.Enemies };
             ball.AddComponent<CircleCollider>().Radius = 1;
             s.Add(ball);
-            wall = Box(s, "wall", new Vector2(0, 10), new Vector2(4, 1), Layers.Enemies);
+            wall = Box(s, "wall", new Vector2(0, 10), new Vector2(4, 1), TestLayers.Enemies);
         });
         var physics = host.World.Physics;
         var hit = physics.Raycast(Vector2.Zero, Vector2.UnitY, 20, LayerMask.All);
@@ -64,7 +64,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void CompositeGeometryIsMergedAndAnsweredFromItsGrid()
+    public void Composite_geometry_is_merged_and_answered_from_its_grid()
     {
         // A floor 40 cells long and a 3-high wall at x = 20..21; merged into a handful of boxes.
         var solid = new bool[40, 6];
@@ -75,16 +75,16 @@ public class PhysicsTests
 
         var host = Host(s =>
         {
-            var level = new SceneObject("level", new Vector3(100, 50, 0)) { Layer = Layers.Platforms };
+            var level = new SceneObject("level", new Vector3(100, 50, 0)) { Layer = TestLayers.Platforms };
             level.AddComponent<CompositeBoxCollider>().SetBoxes(boxes);
             s.Add(level);
         });
         var physics = host.World.Physics;
-        var down = physics.Raycast(new Vector2(105.5f, 53), -Vector2.UnitY, 10, LayerMask.Of(Layers.Platforms));
+        var down = physics.Raycast(new Vector2(105.5f, 53), -Vector2.UnitY, 10, LayerMask.Of(TestLayers.Platforms));
         Assert.Equal(2f, down.Distance, 4); // floor top at y = 51
-        var right = physics.Raycast(new Vector2(101, 52), Vector2.UnitX, 50, LayerMask.Of(Layers.Platforms));
+        var right = physics.Raycast(new Vector2(101, 52), Vector2.UnitX, 50, LayerMask.Of(TestLayers.Platforms));
         Assert.Equal(19f, right.Distance, 4); // wall face at x = 120
-        Assert.False(physics.Raycast(new Vector2(101, 55), Vector2.UnitX, 50, LayerMask.Of(Layers.Platforms)));
+        Assert.False(physics.Raycast(new Vector2(101, 55), Vector2.UnitX, 50, LayerMask.Of(TestLayers.Platforms)));
         Assert.NotNull(physics.OverlapBoxFirst(new Vector2(120.5f, 52), new Vector2(0.5f, 0.5f), LayerMask.All));
         Assert.Null(physics.OverlapBoxFirst(new Vector2(110f, 52), new Vector2(0.5f, 0.5f), LayerMask.All));
     }
@@ -109,13 +109,13 @@ public class PhysicsTests
     // passes -1: after 1.5 units; it leaves when its left edge passes 1: after 4.5 units.
     [InlineData(1f, 46, 136)]
     [InlineData(0.5f, 91, 271)]
-    public void TriggerEventsFollowMotionAndTimeScale(float scale, int enterFrame, int exitFrame)
+    public void Trigger_events_follow_motion_and_time_scale(float scale, int enterFrame, int exitFrame)
     {
         TriggerLog zone = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            var w = Box(s, "walker", new Vector2(-3, 0), new Vector2(1, 1), Layers.Player);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            var w = Box(s, "walker", new Vector2(-3, 0), new Vector2(1, 1), TestLayers.Player);
             w.AddComponent<Walker>().Speed = 2;
         });
         host.World.Time.TimeScale = scale;
@@ -127,13 +127,13 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void NoTriggerEventsWhileTimeStandsStill()
+    public void No_trigger_events_while_time_stands_still()
     {
         TriggerLog zone = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            Box(s, "inside", Vector2.Zero, new Vector2(1, 1), Layers.Player);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            Box(s, "inside", Vector2.Zero, new Vector2(1, 1), TestLayers.Player);
         });
         host.World.Time.TimeScale = 0;
         host.Step(30);
@@ -150,8 +150,8 @@ public class PhysicsTests
         SceneObject bodyObj = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            bodyObj = Box(s, "body", Vector2.Zero, new Vector2(1, 1), Layers.Player);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            bodyObj = Box(s, "body", Vector2.Zero, new Vector2(1, 1), TestLayers.Player);
             body = bodyObj.AddComponent<TriggerLog>();
         });
         host.Step(2);
@@ -163,16 +163,41 @@ public class PhysicsTests
         Assert.Equal("exit body@3", zone.Events[^1]);
     }
 
+    /// <summary>Sends whatever enters it to a place far away, from inside the trigger step.</summary>
+    private sealed class Teleporter : Component
+    {
+        public Vector3 To;
+        protected override void OnTriggerEnter(Collider other) => other.SceneObject.Position = To;
+    }
+
     [Fact]
-    public void IgnoredLayerPairsProduceNoEvents()
+    public void A_body_moved_by_a_handler_meets_what_it_lands_in_within_the_same_step()
+    {
+        TriggerLog far = null!, body = null!;
+        var host = Host(s =>
+        {
+            Box(s, "gate", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<Teleporter>().To = new Vector3(50, 0, 0);
+            far = Box(s, "far", new Vector2(50, 0), new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            body = Box(s, "body", Vector2.Zero, new Vector2(1, 1), TestLayers.Player).AddComponent<TriggerLog>();
+        });
+        host.Step(1);
+        // The gate's pair comes first in the sweep; the far zone's pair is tested where the body is now.
+        Assert.Equal(new[] { "enter body@1" }, far.Events);
+        Assert.Equal(new[] { "enter gate@1", "enter far@1" }, body.Events);
+        host.Step(1);
+        Assert.Equal(new[] { "enter gate@1", "enter far@1", "stay far@2", "exit gate@2" }, body.Events);
+    }
+
+    [Fact]
+    public void Ignored_layer_pairs_produce_no_events()
     {
         TriggerLog zone = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            Box(s, "item", Vector2.Zero, new Vector2(1, 1), Layers.Items);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            Box(s, "item", Vector2.Zero, new Vector2(1, 1), TestLayers.Items);
         });
-        host.World.Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Items);
+        host.World.Physics.IgnoreLayerCollision(TestLayers.Triggers, TestLayers.Items);
         host.Step(3);
         Assert.Empty(zone.Events);
     }
