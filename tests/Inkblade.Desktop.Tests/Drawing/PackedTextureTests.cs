@@ -14,6 +14,7 @@ namespace Inkblade.Desktop.Tests;
 /// corner of the second, nothing in the third. "sheet" is drawn packed; "whole" is the same file, loaded
 /// as it is first, so both can be drawn side by side and compared pixel for pixel.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class PackedTextureTests : IClassFixture<RaylibWindowFixture>, IDisposable
 {
     private static readonly RColor Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255),

@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Inkblade.Desktop.Tests;
 
 /// <summary>The font atlases hold the player's language and grow by what is drawn all the same.</summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class FontAtlasTests : IClassFixture<RaylibWindowFixture>
 {
     private readonly RaylibWindowFixture _window;
