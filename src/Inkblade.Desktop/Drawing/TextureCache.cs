@@ -98,10 +98,15 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Counts a drawn frame; unloads what a new scene has not drawn once it has drawn a few.</summary>
+    /// <summary>
+    /// Counts a drawn frame; unloads what a new scene has not drawn once it has drawn a few, and then
+    /// has the C heap give back the pages that loading and unloading left free.
+    /// </summary>
     public void BeginFrame()
     {
         _frame++;
+        // A frame later, when the renderer has let go of what was unloaded.
+        if (_frame == _sweepAt + 1) NativeHeap.Trim();
         if (_frame != _sweepAt) return;
         _sweep.Clear();
         foreach (var (path, e) in _textures)
