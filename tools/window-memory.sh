@@ -12,7 +12,7 @@
 #   SCENE      scenes to play (default: the menu, the language picker's start screen, every level
 #              scene and arena)
 #
-# Needs Xvfb and a built game: dotnet build src/Inkblade.Desktop -c Release. On a machine whose GL is
+# Needs Xvfb, jq, bc and a built game: dotnet build src/Inkblade.Desktop -c Release. On a machine whose GL is
 # Mesa's software renderer, some 55 MB of every figure is that renderer's own code (llvmpipe's LLVM),
 # which a GPU driver would not load; the script prints the mapped size of libLLVM to show it.
 set -uo pipefail
