@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Game;
@@ -17,7 +16,7 @@ public static class EnemiesBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 6000;
+        int frames = BenchArgs.Frames(args, 6000);
         Console.WriteLine($"enemies: {frames} frames measured per run after 600 warm-up frames");
 
         var arenas = new[] { "Butcher", "Alibat", "DesertMonster", "Zombie", "Gundom", "Water", "Aliqueen" };
@@ -48,15 +47,9 @@ public static class EnemiesBench
         });
         load(host);
         host.Step(600);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        double seconds = clock.Elapsed.TotalSeconds;
-        return new Result(name, frames / seconds, seconds * 1e6 / frames, (double)bytes / frames,
-            GC.CollectionCount(0) - gcBefore, CountObjects(host.World), host.World.UpdatingComponentCount, Fingerprint.Of(host.World));
+        var run = TimedSteps.Run(host, frames);
+        return new Result(name, run.StepsPerSecond, run.MicrosPerStep, run.BytesPerStep,
+            run.Collections, SceneCount.Objects(host.World), host.World.UpdatingComponentCount, Fingerprint.Of(host.World));
     }
 
     /// <summary>A long floor with walls, ledges and pillars; 60 enemies of every kind spread along it.</summary>
@@ -127,18 +120,4 @@ public static class EnemiesBench
         o.AddComponent<HorizontalMovement>().ReadInput = false;
         return o;
     });
-
-    private static int CountObjects(World world)
-    {
-        int n = 0;
-        foreach (var root in world.Scenes.ActiveScene.Roots) n += CountTree(root);
-        return n;
-    }
-
-    private static int CountTree(SceneObject o)
-    {
-        int n = 1;
-        foreach (var c in o.Children) n += CountTree(c);
-        return n;
-    }
 }
