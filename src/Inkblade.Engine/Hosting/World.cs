@@ -80,6 +80,28 @@ public sealed class World
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
+    /// <summary>When set, every allocation of a frame is reported with the component, routine or phase that made it.</summary>
+    public IAllocationWatch? AllocationWatch { get; set; }
+
+    private long _watchMark;
+
+    // Reports an allocation seen by a part of the frame, which the next phase mark must not count again.
+    internal void ReportAllocation(object? where, string phase, long bytes)
+    {
+        AllocationWatch?.Allocated(where, phase, bytes);
+        _watchMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    // Reports what the frame allocated since the last mark, under the given phase.
+    private void MarkAllocations(string phase)
+    {
+        var watch = AllocationWatch;
+        if (watch == null) return;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != _watchMark) watch.Allocated(null, phase, now - _watchMark);
+        _watchMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     /// <summary>Set by a component (or the host) to end the run after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -93,32 +115,42 @@ public sealed class World
     public void Tick()
     {
         Current = this;
+        if (AllocationWatch != null) _watchMark = GC.GetAllocatedBytesForCurrentThread();
         // The game-speed assist slows the whole simulation, beneath any slow motion or pause of the game's own.
         Time.SpeedFactor = Settings.PlayGameSpeed / 100f;
         Time.Advance();
 
         // input
         Input.BeginFrame(InputSource?.Read(Time.FrameCount) ?? default);
+        MarkAllocations("Input");
         Ui.ProcessInput();
+        MarkAllocations("Ui");
 
         // creations and first frames
         RunPendingStarts();
+        MarkAllocations("Start");
 
         // physics: hooks, then motion, then trigger events; nothing moves while time stands still
         if (Time.DeltaTime > 0f)
         {
             RunHook(_physicsList, HookFlags.PhysicsStep);
             Physics.Step(Time.DeltaTime);
+            MarkAllocations("Physics");
         }
 
         RunHook(_updateList, HookFlags.Update);
         Routines.Run();
+        MarkAllocations("Routines");
         RunHook(_lateList, HookFlags.LateUpdate);
         Rendering.UpdateVisibility();
+        MarkAllocations("Visibility");
         ProcessDestruction();
+        MarkAllocations("Destruction");
         Scenes.ProcessPendingLoad();
+        MarkAllocations("SceneLoad");
         Audio.Update();
         if (_hookListsDirty) CompactHookLists();
+        MarkAllocations("Audio");
     }
 
     private void RunPendingStarts()
@@ -157,6 +189,8 @@ public sealed class World
             var c = list[i];
             if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
             if (c._object!._destroyRequested) continue;
+            var watch = AllocationWatch;
+            long before = watch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (hook)
@@ -170,8 +204,20 @@ public sealed class World
             {
                 ReportException(e, $"{c}.{hook}");
             }
+            if (watch != null)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes != 0) ReportAllocation(c, HookName(hook), bytes);
+            }
         }
     }
+
+    private static string HookName(HookFlags hook) => hook switch
+    {
+        HookFlags.Update => "Update",
+        HookFlags.PhysicsStep => "PhysicsStep",
+        _ => "LateUpdate",
+    };
 
     internal void ReportException(Exception e, string context)
     {
@@ -490,8 +536,11 @@ public sealed class World
 
     private void SafeCall(Component c, Action<Component> hook, string name)
     {
+        var watch = AllocationWatch;
+        long before = watch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { hook(c); }
         catch (Exception e) { ReportException(e, $"{c}.{name}"); }
+        if (watch != null && GC.GetAllocatedBytesForCurrentThread() - before is var bytes and not 0) ReportAllocation(c, name, bytes);
     }
 
     private void Register(Component c)

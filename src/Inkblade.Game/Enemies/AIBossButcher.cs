@@ -28,6 +28,17 @@ public class AIBossButcher : AIBossBase
     /// <summary>Shots in the current (or last) burst.</summary>
     public int BurstSize => _totalFire;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _fireEnabledRun = null!, _fireRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _fireRun = new DelayedCall(FireNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _currentFire = false;
@@ -47,9 +58,10 @@ public class AIBossButcher : AIBossBase
         else Move(0f);
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _totalFire = World.Random.Range(MinFire, MaxFire);
         _currentFire = true;
         Shoot();
@@ -58,11 +70,12 @@ public class AIBossButcher : AIBossBase
         else StartRoutine(Fire(FireStepPeriod), nameof(Fire));
     }
 
-    public virtual IEnumerator<Wait> Fire(float delay)
+    public virtual IEnumerator<Wait> Fire(float delay) => _fireRun.After(delay);
+
+    private void FireNow()
     {
-        yield return Wait.Seconds(delay);
         // Dead mid-burst: the cycle ends here.
-        if (_health != null && _health.CurrentHealth < 1) yield break;
+        if (_health != null && _health.CurrentHealth < 1) return;
         CheckForPlayer();
         if (_character != null && _direction.X != (_character.IsFacingRight ? 1f : -1f)) _character.Flip();
         Shoot();
@@ -71,9 +84,10 @@ public class AIBossButcher : AIBossBase
         else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = false;
         StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));
     }

@@ -20,6 +20,17 @@ public class AIBossGundom : AIBossBase
 
     public bool IsFiring => _currentFire;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _fireEnabledRun = null!, _fireRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _fireRun = new DelayedCall(FireNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _health?.EnableDefine();
@@ -35,9 +46,10 @@ public class AIBossGundom : AIBossBase
         Move(_currentFire ? 0f : _direction.X);
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = true;
         _health?.DisableDefine();
         Shoot();
@@ -45,9 +57,10 @@ public class AIBossGundom : AIBossBase
         StartRoutine(Fire(FireStepPeriod), nameof(Fire));
     }
 
-    public virtual IEnumerator<Wait> Fire(float delay)
+    public virtual IEnumerator<Wait> Fire(float delay) => _fireRun.After(delay);
+
+    private void FireNow()
     {
-        yield return Wait.Seconds(delay);
         Shoot();
         // Counted only after the second shot: a burst is never shorter than two.
         _fireCounter++;
@@ -55,9 +68,10 @@ public class AIBossGundom : AIBossBase
         else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = false;
         _health?.EnableDefine();
         StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));

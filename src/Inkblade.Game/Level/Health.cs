@@ -56,6 +56,20 @@ public class Health : Component, IHealthComponent
 
     int IHealthComponent.CurrentHealth => CurrentHealth;
 
+    // A hit restarts these; kept so that a hit costs no garbage (a copy of a field is fixed on creation).
+    private DelayedCall _damageEnabledRun = null!;
+    private DelayedCall _canUseWeaponRun = null!;
+    private FlickerRoutine _flickerRun = null!;
+    private DelayedCall _destroyAfterRun = null!;
+
+    protected override void OnCreate()
+    {
+        _damageEnabledRun = new DelayedCall(DamageEnabledAfterDelay);
+        _canUseWeaponRun = new DelayedCall(() => playerCanUseWeapon = true, () => playerCanUseWeapon = false);
+        _flickerRun = new FlickerRoutine();
+        _destroyAfterRun = new DelayedCall(DestroyObject);
+    }
+
     protected override void OnStart()
     {
         Initialization();
@@ -175,7 +189,7 @@ public class Health : Component, IHealthComponent
             // Reduced flashes: a paler tint, switched four times a second instead of twenty.
             bool soft = World.Settings.ReducedFlashes;
             var tint = soft ? Color.Lerp(_initialColor, _flickerColor, 0.35f) : _flickerColor;
-            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, tint, soft ? 0.125f : 0.05f, flickerDuration), "Flicker");
+            StartRoutine(_flickerRun.With(_renderer, _initialColor, tint, soft ? 0.125f : 0.05f, flickerDuration), "Flicker");
         }
 
         UpdateHealthBar(true);
@@ -272,7 +286,7 @@ public class Health : Component, IHealthComponent
             }
         }
 
-        if (DelayBeforeDestruction > 0) StartRoutine(DestroyAfter(DelayBeforeDestruction), "DestroyAfter");
+        if (DelayBeforeDestruction > 0) StartRoutine(_destroyAfterRun.After(DelayBeforeDestruction), "DestroyAfter");
         else DestroyObject();
     }
 
@@ -312,12 +326,6 @@ public class Health : Component, IHealthComponent
         if (hold > 0f) yield return Wait.Seconds(hold);
         var fading = KitRoutines.FadeSprite(renderer, fade, new Color(1, 1, 1, 0));
         while (fading.MoveNext()) yield return fading.Current;
-    }
-
-    private IEnumerator<Wait> DestroyAfter(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        DestroyObject();
     }
 
     public virtual void Revive()
@@ -389,18 +397,16 @@ public class Health : Component, IHealthComponent
 
     public virtual void DamageEnabled() => Invulnerable = false;
 
-    public virtual IEnumerator<Wait> DamageEnabled(float delay)
+    /// <summary>Waits <paramref name="delay"/> seconds of game time, then lets damage through unless something else holds it off.</summary>
+    public virtual IEnumerator<Wait> DamageEnabled(float delay) => _damageEnabledRun.After(delay);
+
+    private void DamageEnabledAfterDelay()
     {
-        yield return Wait.Seconds(delay);
         if (!playerKeepHealth && !InvulnerableByGhostfire) Invulnerable = false;
     }
 
-    public virtual IEnumerator<Wait> PlayerCanUseWeaponEnabled(float delay)
-    {
-        playerCanUseWeapon = false;
-        yield return Wait.Seconds(delay);
-        playerCanUseWeapon = true;
-    }
+    /// <summary>Takes the weapon from the hero's hands for <paramref name="delay"/> seconds of game time.</summary>
+    public virtual IEnumerator<Wait> PlayerCanUseWeaponEnabled(float delay) => _canUseWeaponRun.After(delay);
 
     public virtual void DisableDefine() => IsDefining = false;
 
