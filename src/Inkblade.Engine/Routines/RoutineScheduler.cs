@@ -50,6 +50,9 @@ public sealed class RoutineScheduler
     /// <summary>Routines started since the world began that cost a new handle: an iterator, or a reusable routine's first run (for diagnostics).</summary>
     public long HandlesMade { get; private set; }
 
+    /// <summary>Of <see cref="HandlesMade"/>, those made for a reusable routine: once for each, and once for each spare its overlapping runs needed (for diagnostics).</summary>
+    public long ReusableHandlesMade { get; private set; }
+
     /// <summary>The name of the routine that last cost a new handle (for diagnostics: it names a routine that allocates).</summary>
     public string? LastHandleMadeFor { get; private set; }
 
@@ -68,7 +71,11 @@ public sealed class RoutineScheduler
             HandlesMade++;
             LastHandleMadeFor = name;
             routine = new Routine(owner, body, name);
-            if (reusable != null) reusable.Handle = routine;
+            if (reusable != null)
+            {
+                reusable.Handle = routine;
+                ReusableHandlesMade++;
+            }
         }
         if (owner.IsDestroyed || !owner.IsAttached || !owner.SceneObject.ActiveInHierarchy)
         {

@@ -100,9 +100,11 @@ public class AIWalk : Component
 
     // The patrol's rhythm restarts every few seconds for the whole level: kept, so that it costs no garbage.
     private DelayedCall _stopRun = null!, _jumpRun = null!, _patrolRun = null!;
+    private Action _revived = null!;
 
     protected override void OnCreate()
     {
+        _revived = OnRevive;
         _stopRun = new DelayedCall(StopEnabledNow);
         _jumpRun = new DelayedCall(JumpEnabledNow);
         _patrolRun = new DelayedCall(PatrolEnabledNow);
@@ -329,7 +331,7 @@ public class AIWalk : Component
     {
         if (_health != null && !_subscribed)
         {
-            _health.OnRevive += OnRevive;
+            _health.OnRevive += _revived;
             _subscribed = true;
         }
         // Deactivation ends routines: an enemy brought back (respawned) takes up its rhythm again.
@@ -344,7 +346,7 @@ public class AIWalk : Component
     {
         if (_health != null && _subscribed)
         {
-            _health.OnRevive -= OnRevive;
+            _health.OnRevive -= _revived;
             _subscribed = false;
         }
     }

@@ -34,8 +34,24 @@ public class Health : Component, IHealthComponent
     public bool RespawnAtInitialLocation;
     public AudioClip? DeathSoundClip;
 
-    public event Action? OnRevive;
-    public event Action? OnDeath;
+    public event Action? OnRevive { add => Handlers().revive.Add(value); remove => Handlers().revive.Remove(value); }
+    public event Action? OnDeath { add => Handlers().death.Add(value); remove => Handlers().death.Remove(value); }
+
+    // The character's own parts leave and rejoin at every death and respawn: kept lists, not multicast
+    // delegates, so that this costs nothing. A copy of this component made by cloning starts its own.
+    private ActionList? _onRevive, _onDeath;
+    private Health? _handlersOf;
+
+    private (ActionList revive, ActionList death) Handlers()
+    {
+        if (!ReferenceEquals(_handlersOf, this) || _onRevive == null || _onDeath == null)
+        {
+            _onRevive = new ActionList();
+            _onDeath = new ActionList();
+            _handlersOf = this;
+        }
+        return (_onRevive, _onDeath);
+    }
 
     protected AudioSource? _source;
     protected Vector3 _initialPosition;
@@ -64,6 +80,7 @@ public class Health : Component, IHealthComponent
 
     protected override void OnCreate()
     {
+        Handlers();
         _damageEnabledRun = new DelayedCall(DamageEnabledAfterDelay);
         _canUseWeaponRun = new DelayedCall(() => playerCanUseWeapon = true, () => playerCanUseWeapon = false);
         _flickerRun = new FlickerRoutine();
@@ -266,7 +283,7 @@ public class Health : Component, IHealthComponent
             if (DeathForce != Vector2.Zero) _controller.GravityActive(true);
         }
 
-        OnDeath?.Invoke();
+        Handlers().death.Invoke();
 
         if (_character != null)
         {
@@ -343,7 +360,7 @@ public class Health : Component, IHealthComponent
         Initialization();
         ResetSpriteColor();
         UpdateHealthBar(false);
-        OnRevive?.Invoke();
+        Handlers().revive.Invoke();
     }
 
     public virtual void DestroyObject()
