@@ -55,7 +55,8 @@ public sealed class MapFuzzer : IDisposable
     /// <summary>Runs mutant <paramref name="index"/> of <paramref name="seed"/>; <paramref name="keep"/> saves failing mutants there.</summary>
     public FuzzResult Run(int seed, int index, string? keep = null)
     {
-        var random = new Random(HashCode.Combine(seed, index));
+        // HashCode.Combine is salted per process, which made "mutant N of seed S" differ between runs.
+        var random = new Random(unchecked(seed * 1_000_003 + index));
         var file = _files[random.Next(_files.Count)];
         var (bytes, what) = MapMutator.Mutate(_originals[file], random);
         var map = file.EndsWith(".tmx") || file.EndsWith(".tmj") ? file : _mapUsing.GetValueOrDefault(file, _maps[0]);
