@@ -162,6 +162,7 @@ public sealed class World
             c._startQueued = false;
             if (c._startCalled || c._destroyed || !c._effectiveEnabled) continue;
             c._startCalled = true;
+            ComponentsStarted++;
             try { c.CallOnStart(); }
             catch (Exception e) { ReportException(e, $"{c}.OnStart"); }
         }
@@ -426,6 +427,12 @@ public sealed class World
     /// <summary>Trees made live since the world began (spawns, scene builds; a recycled effect's return is not one). For diagnostics.</summary>
     public long TreesAttached { get; private set; }
 
+    /// <summary>Components created since the world began (built, or switched on for the first time). For diagnostics.</summary>
+    public long ComponentsCreated { get; private set; }
+
+    /// <summary>Components that have had their first frame since the world began. For diagnostics.</summary>
+    public long ComponentsStarted { get; private set; }
+
     /// <summary>Objects destroyed for good since the world began (a recycled effect is not). For diagnostics.</summary>
     public long ObjectsDestroyed { get; private set; }
 
@@ -495,6 +502,7 @@ public sealed class World
             var c = o._components[i];
             if (c._created || c._destroyed) continue;
             Register(c);
+            ComponentsCreated++;
             SafeCall(c, static x => x.CallOnCreate(), "OnCreate");
         }
     }

@@ -11,12 +11,8 @@ namespace Inkblade.Game.Tests;
 /// effects, sound voices, physics and the HUD all run on kept objects.
 /// </summary>
 /// <remarks>
-/// Three kinds of frame are let off, each counted and capped, so that a scene cannot pass by being all
-/// of them: a tree built or destroyed for good (a spawn cloned from its template, an effect's first
-/// showing in the scene, the death puff that destroys itself), a reusable routine's first handle (once
-/// for each, and once for each spare a burst of overlapping runs needs: a pool filling up), and the
-/// hero's lost life, from his death to his rebirth (the offer, its coin counter, the return to the
-/// checkpoint: not play).
+/// The frames <see cref="FrameMeter"/> lets off are counted and capped, so that a scene cannot pass by
+/// being all of them.
 /// </remarks>
 public class SteadyPlayAllocationTests
 {
@@ -27,18 +23,6 @@ public class SteadyPlayAllocationTests
     }
 
     private const int WarmUp = 1200, Frames = 3000;
-
-    /// <summary>Names what allocated, on the frames that must not.</summary>
-    private sealed class Culprits : IAllocationWatch
-    {
-        public bool Listening;
-        public readonly List<string> Seen = new();
-
-        public void Allocated(object? where, string phase, long bytes)
-        {
-            if (Listening && Seen.Count < 12) Seen.Add($"{bytes} B in {phase} of {where?.ToString() ?? "the frame"}");
-        }
-    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -69,50 +53,17 @@ public class SteadyPlayAllocationTests
         }
 
         var world = host.World;
-        var routines = world.Routines;
-        var culprits = new Culprits();
-        world.AllocationWatch = culprits;
-        var offenders = new List<string>();
-        int letOff = 0, deadFrames = 0;
-        long total = 0, builtAtStart = world.TreesAttached, poolAtStart = routines.ReusableHandlesMade;
-        for (int f = 0; f < Frames; f++)
-        {
-            long built = world.TreesAttached, destroyed = world.ObjectsDestroyed, pool = routines.ReusableHandlesMade;
-            long made = routines.HandlesMade;
-            bool deadBefore = HeroDown();
-            culprits.Seen.Clear();
-            culprits.Listening = offenders.Count < 5;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            bool lifeLost = deadBefore || HeroDown();
-            if (lifeLost) deadFrames++;
-            if (world.TreesAttached != built || world.ObjectsDestroyed != destroyed || routines.ReusableHandlesMade != pool || lifeLost)
-            {
-                letOff++;
-                continue;
-            }
-            if (bytes == 0 || offenders.Count >= 5) continue;
-            string iterator = routines.HandlesMade != made ? $"; a routine started as an iterator: {routines.LastHandleMadeFor}" : "";
-            offenders.Add($"frame {host.Frame}: {bytes} B ({string.Join("; ", culprits.Seen)}{iterator})");
-        }
-        world.AllocationWatch = null;
-        Assert.True(offenders.Count == 0, $"{scene}: warm frames allocated: {string.Join(" | ", offenders)} ({total} B in all)");
+        long builtAtStart = world.TreesAttached, poolAtStart = world.Routines.ReusableHandlesMade;
+        var meter = new FrameMeter(host);
+        for (int f = 0; f < Frames; f++) meter.Step();
+        Assert.True(meter.Offenders.Count == 0, $"{scene}: warm frames allocated: {string.Join(" | ", meter.Offenders)} ({meter.MeasuredBytes} B in all)");
+        Assert.True(meter.LetOffForObjects + meter.LetOffForRoutinePools < Frames / 20,
+            $"{scene}: {meter.LetOffForObjects} frames let off for objects built, destroyed or coming into play, {meter.LetOffForRoutinePools} for routine pools");
         // A pit near the start can take the hero again and again; a third of the run must still be play.
-        Assert.True(letOff - deadFrames < Frames / 20, $"{scene}: {letOff - deadFrames} of {Frames} frames let off for trees built or destroyed or routine handles made");
-        Assert.True(deadFrames < Frames * 2 / 3, $"{scene}: the hero was down for {deadFrames} of {Frames} frames");
+        Assert.True(meter.Measured > Frames / 3, $"{scene}: only {meter.Measured} of {Frames} frames measured (the hero out of play for {meter.LetOffForHero})");
         // Effects, voices and routine runs come back from their pools: a few new ones now and then.
         Assert.True(world.TreesAttached - builtAtStart <= 10, $"{scene}: {world.TreesAttached - builtAtStart} trees built in {Frames} warm frames");
-        Assert.True(routines.ReusableHandlesMade - poolAtStart <= 6, $"{scene}: {routines.ReusableHandlesMade - poolAtStart} routine handles made in {Frames} warm frames");
+        Assert.True(world.Routines.ReusableHandlesMade - poolAtStart <= 6, $"{scene}: {world.Routines.ReusableHandlesMade - poolAtStart} routine handles made in {Frames} warm frames");
         Assert.Equal(scene, host.Scene.Name);
-    }
-
-    private static bool HeroDown()
-    {
-        var lm = LevelManager.Instance;
-        if (lm == null || lm.Players.Count == 0) return false;
-        var hero = lm.Players[0];
-        return hero == null || !hero.IsAttached || hero.ConditionState == CharacterConditions.Dead;
     }
 }
