@@ -72,7 +72,8 @@ public class Health : Component, IHealthComponent
 
     int IHealthComponent.CurrentHealth => CurrentHealth;
 
-    // A hit restarts these; kept so that a hit costs no garbage (a copy of a field is fixed on creation).
+    // A hit restarts these; kept, so that a hit costs no garbage. Made on creation: a clone's copies of
+    // these fields would point at the original's.
     private DelayedCall _damageEnabledRun = null!;
     private DelayedCall _canUseWeaponRun = null!;
     private FlickerRoutine _flickerRun = null!;
