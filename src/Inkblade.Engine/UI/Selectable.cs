@@ -100,6 +100,7 @@ public class Button : Selectable
         // A handler may change the list (a scene change clears a screen); run the ones present now, from
         // a rented copy (a press in play, such as a rebirth offer's, then makes no garbage).
         int count = OnClick.Count;
+        if (count == 0) return;
         var handlers = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
         OnClick.CopyTo(handlers);
         try
