@@ -184,32 +184,51 @@ public sealed class World
 
     private void RunHook(List<Component?> list, HookFlags hook)
     {
+        // The watched loop is apart, so that the loop every frame runs stays as tight as it was.
+        if (AllocationWatch != null)
+        {
+            RunHookWatched(list, hook);
+            return;
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
             if (c._object!._destroyRequested) continue;
-            var watch = AllocationWatch;
-            long before = watch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
-            try
+            CallHook(c, hook);
+        }
+    }
+
+    private void RunHookWatched(List<Component?> list, HookFlags hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
+            if (c._object!._destroyRequested) continue;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            CallHook(c, hook);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) ReportAllocation(c, HookName(hook), bytes);
+        }
+    }
+
+    private void CallHook(Component c, HookFlags hook)
+    {
+        try
+        {
+            switch (hook)
             {
-                switch (hook)
-                {
-                    case HookFlags.Update: c.CallOnUpdate(); break;
-                    case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
-                    case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
-                }
+                case HookFlags.Update: c.CallOnUpdate(); break;
+                case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
+                case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
             }
-            catch (Exception e)
-            {
-                ReportException(e, $"{c}.{hook}");
-            }
-            if (watch != null)
-            {
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (bytes != 0) ReportAllocation(c, HookName(hook), bytes);
-            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"{c}.{hook}");
         }
     }
 
