@@ -12,7 +12,8 @@ namespace Inkblade.Engine;
 /// rhythm that goes on for ever); the old run ends there. Starting it while a run is still waiting
 /// would cut that run short, so such a start takes a spare copy instead (<see cref="FreeRun{T}"/>),
 /// kept for the next overlap: runs never cancel one another, exactly as with iterators.
-/// The handle of a reused routine stands for its latest run.
+/// The handle of a reused routine stands for its latest run: stopping it, or a <see cref="Wait.For"/> on
+/// it, concerns that run.
 /// </remarks>
 public abstract class ReusableRoutine : IEnumerator<Wait>
 {
