@@ -4,11 +4,6 @@ using Inkblade.Game;
 
 namespace Inkblade.Robustness;
 
-/// <summary>How one mutant fared.</summary>
-public enum FuzzOutcome { Loaded, ClearError, UnclearError, Hang, TooMuchMemory }
-
-public sealed record FuzzResult(int Index, string File, string Mutation, FuzzOutcome Outcome, string Detail, double Seconds, long AllocatedBytes);
-
 /// <summary>
 /// Loads seeded mutants of the shipped maps and tilesets, each through the map reader and, when that
 /// accepts it, through the game's level builder. A mutant must load or be refused with an error that
