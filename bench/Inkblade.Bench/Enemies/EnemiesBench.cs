@@ -68,7 +68,7 @@ public static class EnemiesBench
             host.World.AllocationWatch = null;
         }
         string culprits = bytes == 0 ? "" : watch.Total == 0
-            ? $"nothing in the next {frames} frames (the bytes above came once, from first uses)"
+            ? $"nothing in the next {frames} frames: what the timed window allocated did not come again"
             : $"{(double)watch.Total / frames:F1} bytes a step in a second window: {watch.Top(5)}";
         return new Result(name, frames / seconds, seconds * 1e6 / frames, (double)bytes / frames,
             GC.CollectionCount(0) - gcBefore, CountObjects(host.World), host.World.UpdatingComponentCount, culprits);
