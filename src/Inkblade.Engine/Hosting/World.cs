@@ -82,6 +82,13 @@ public sealed class World
         _watchMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Reports what a part of the frame allocated since <paramref name="before"/>, if anything.</summary>
+    internal void ReportAllocationSince(object where, string phase, long before)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (bytes != 0) ReportAllocation(where, phase, bytes);
+    }
+
     // Reports what the frame allocated since the last mark, under the given phase.
     private void MarkAllocations(string phase)
     {

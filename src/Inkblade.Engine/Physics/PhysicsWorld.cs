@@ -398,8 +398,10 @@ public sealed class PhysicsWorld
         {
             var m = _moverSnapshot[i];
             if (!_moverSet.Contains(m)) continue;
+            long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { m.PhysicsMove(deltaTime); }
             catch (Exception e) { _world.ReportException(e, $"{m}.PhysicsMove"); }
+            if (_world.AllocationWatch != null) _world.ReportAllocationSince(m, "PhysicsMove", before);
         }
         UpdateTriggers();
     }
@@ -492,6 +494,7 @@ public sealed class PhysicsWorld
         {
             var c = comps[i];
             if ((c._hooks & HookFlags.Triggers) == 0 || !c._effectiveEnabled || c._destroyed) continue;
+            long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (kind)
@@ -505,8 +508,16 @@ public sealed class PhysicsWorld
             {
                 _world.ReportException(e, $"{c}.OnTrigger{kind}");
             }
+            if (_world.AllocationWatch != null) _world.ReportAllocationSince(c, TriggerHookName(kind), before);
         }
     }
+
+    private static string TriggerHookName(TriggerEvent kind) => kind switch
+    {
+        TriggerEvent.Enter => "OnTriggerEnter",
+        TriggerEvent.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
 
     internal void Clear()
     {
