@@ -386,6 +386,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float deltaTime)
     {
+        long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (_moversDirty)
         {
             // Stable sort keeps registration order among equal orders, so runs repeat exactly.
@@ -394,16 +395,20 @@ public sealed class PhysicsWorld
             StableSortMovers(_moverSnapshot);
             _moversDirty = false;
         }
+        if (_world.AllocationWatch != null) _world.ReportAllocationSince(this, "the order of movers", before);
         for (int i = 0; i < _moverSnapshot.Count; i++)
         {
             var m = _moverSnapshot[i];
             if (!_moverSet.Contains(m)) continue;
-            long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { m.PhysicsMove(deltaTime); }
             catch (Exception e) { _world.ReportException(e, $"{m}.PhysicsMove"); }
             if (_world.AllocationWatch != null) _world.ReportAllocationSince(m, "PhysicsMove", before);
         }
+        before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         UpdateTriggers();
+        // The trigger hooks report themselves; this is the pairing's own.
+        if (_world.AllocationWatch != null) _world.ReportAllocationSince(this, "the trigger pairs", before);
     }
 
     private static void StableSortMovers(List<IPhysicsMover> list)

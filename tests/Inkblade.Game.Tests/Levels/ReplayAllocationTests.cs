@@ -11,8 +11,9 @@ namespace Inkblade.Game.Tests;
 /// <remarks>
 /// The run's first ten seconds warm the new world (its queues and pools fill); the frames
 /// <see cref="FrameMeter"/> lets off are not measured, nor those of the result screen, a menu with its
-/// own timed reveals.
+/// own timed reveals. Run alone, for the reason <see cref="SteadyPlayAllocationTests"/> gives.
 /// </remarks>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class ReplayAllocationTests : IDisposable
 {
     private readonly List<string> _folders = new();
@@ -46,7 +47,6 @@ public class ReplayAllocationTests : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "inkblade-replay-alloc-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         _folders.Add(folder);
-        GlobalValue.ResetRunState();
         var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(folder));
         host.World.MakeCurrent();
         GlobalValue.levelPlaying = level;

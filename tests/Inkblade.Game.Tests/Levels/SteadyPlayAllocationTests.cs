@@ -12,8 +12,11 @@ namespace Inkblade.Game.Tests;
 /// </summary>
 /// <remarks>
 /// The frames <see cref="FrameMeter"/> lets off are counted and capped, so that a scene cannot pass by
-/// being all of them.
+/// being all of them. Run alone: a method that has not yet been recompiled optimised allocates what the
+/// optimised code keeps on the stack, and with every core busy with other tests that recompiling can lag
+/// behind the warm-up.
 /// </remarks>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class SteadyPlayAllocationTests
 {
     public static IEnumerable<object[]> Scenes()
@@ -36,10 +39,9 @@ public class SteadyPlayAllocationTests
 
     private static void Play(string scene, bool measure)
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         host.World.MakeCurrent();
+        GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         GlobalValue.CurrentMaxHealth = 1_000_000;
         GlobalValue.Coins = 1_000_000;
         var script = InputScript.Load(Path.Combine(host.World.Resources.Root, "..", "tests", "inputs", "steady_play.txt"));
