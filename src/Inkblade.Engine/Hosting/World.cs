@@ -443,6 +443,7 @@ public sealed class World
         if (c._effectiveEnabled)
         {
             c._effectiveEnabled = false;
+            if (c is Collider col) Physics.Touched(col);
             SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
         FinishComponent(c);
@@ -568,6 +569,7 @@ public sealed class World
         bool now = c.Enabled && c._object._activeInHierarchy && !c._object._destroyed;
         if (now == c._effectiveEnabled) return;
         c._effectiveEnabled = now;
+        if (c is Collider col) Physics.Touched(col);
         if (now)
         {
             SafeCall(c, static x => x.CallOnEnable(), "OnEnable");

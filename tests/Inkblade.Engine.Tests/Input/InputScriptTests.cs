@@ -41,7 +41,7 @@ public class InputScriptTests
     [InlineData("\n\n3 move 2 0", 3, "between -1 and 1")]
     [InlineData("1 click 10", 1, "needs two numbers")]
     [InlineData("1 move a b", 1, "needs two numbers")]
-    public void MalformedLinesNameTheirLineAndTheFault(string text, int line, string message)
+    public void Malformed_lines_name_their_line_and_the_fault(string text, int line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
         Assert.Equal(line, e.Line);
@@ -50,7 +50,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void AFormattedRecordingReadsBackAsTheSameFrames()
+    public void A_formatted_recording_reads_back_as_the_same_frames()
     {
         var frames = new List<InputFrame>
         {
@@ -90,7 +90,7 @@ public class InputScriptTests
     [InlineData("1 key Kay", "not a key name")]
     [InlineData("1 pad", "needs a name")]
     [InlineData("1 pad Turbo", "not a pad button")]
-    public void RawPressesNameARealKeyOrButton(string text, string message)
+    public void Raw_presses_name_a_real_key_or_button(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
         Assert.Contains(message, e.Message);
