@@ -24,6 +24,25 @@ internal sealed class FrameMeter : IAllocationWatch
 
     public FrameMeter(HeadlessHost host) => _host = host;
 
+    /// <summary>
+    /// Waits (two seconds at most) until the runtime has stopped compiling. It compiles hot methods again,
+    /// optimised, on a thread of its own, and until then their first code allocates what the optimised
+    /// code keeps on the stack. A headless run reaches its measured frames in milliseconds, before a
+    /// player's process would; without the wait, whether a frame allocated would depend on how busy the
+    /// machine was. Game time is not involved: the game is not stepped while this waits.
+    /// </summary>
+    public static void SettleJit()
+    {
+        long last = -1;
+        for (int i = 0; i < 100; i++)
+        {
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == last) return;
+            last = now;
+            Thread.Sleep(20);
+        }
+    }
+
     public int LetOffForObjects { get; private set; }
     public int LetOffForRoutinePools { get; private set; }
     public int LetOffForHero { get; private set; }

@@ -39,6 +39,7 @@ public class ReplayAllocationTests : IDisposable
     public void A_level_played_to_its_end_allocates_nothing_in_play(int level)
     {
         Play(level, measure: false);
+        FrameMeter.SettleJit();
         Play(level, measure: true);
     }
 

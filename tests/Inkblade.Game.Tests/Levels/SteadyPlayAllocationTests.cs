@@ -32,8 +32,10 @@ public class SteadyPlayAllocationTests
     public void A_warm_frame_allocates_nothing(string scene)
     {
         // The runtime makes some things once per process on a path's first use (an equality comparer,
-        // a generic dictionary): a first, identical run takes those, so that the measured one sees the game's own.
+        // a generic dictionary) and compiles hot code again, optimised: a first, identical run takes
+        // those, and the measured one, once the compiler has caught up, sees the game's own.
         Play(scene, measure: false);
+        FrameMeter.SettleJit();
         Play(scene, measure: true);
     }
 
