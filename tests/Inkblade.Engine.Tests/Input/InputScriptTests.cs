@@ -67,7 +67,7 @@ public class InputScriptTests
 
     /// <summary>A recording keeps runs of equal frames; what it writes and counts is still every frame, hover dropped.</summary>
     [Fact]
-    public void ARecordingWritesEveryFrameItPassedOn()
+    public void A_recording_writes_every_frame_it_passed_on()
     {
         var frames = new List<InputFrame>
         {

@@ -111,7 +111,7 @@ public class ReusableRoutineTests
     }
 
     [Fact]
-    public void PlaysExactlyAsTheSameRoutinesWrittenAsIterators()
+    public void Plays_exactly_as_the_same_routines_written_as_iterators()
     {
         var iterators = Play(reusable: false);
         var reusable = Play(reusable: true);
@@ -120,7 +120,7 @@ public class ReusableRoutineTests
     }
 
     [Fact]
-    public void OverlappingRunsEachFinish_NoneIsCutShort()
+    public void Overlapping_runs_each_finish_and_none_is_cut_short()
     {
         var (host, rhythm, _) = Build(reusable: true);
         host.Step(120);
@@ -129,7 +129,7 @@ public class ReusableRoutineTests
     }
 
     [Fact]
-    public void RestartsAllocateNothingOnceSpareRunsExist()
+    public void Restarts_allocate_nothing_once_spare_runs_exist()
     {
         var (host, rhythm, _) = Build(reusable: true);
         rhythm.Quiet = true;
@@ -157,7 +157,7 @@ public class ReusableRoutineTests
     }
 
     [Fact]
-    public void AFailingStepIsReported_AndTheRoutineRunsAgain()
+    public void A_failing_step_is_reported_and_the_routine_runs_again()
     {
         var host = new HeadlessHost();
         host.World.ExceptionPolicy = ExceptionPolicy.Log;
