@@ -7,7 +7,7 @@ namespace Inkblade.Game;
 /// <summary>
 /// The bosses as map classes "Boss.&lt;Name&gt;", with the hands of the two stationary ones
 /// ("Boss.WaterHand", "Boss.AliqueenHand") as enemies of their own, and the castle's lord, the shogun,
-/// who fights as the butcher does in the butcher's body, bigger, darker and harder. Each boss shows the boss health bar,
+/// who fights as the butcher does, bigger and harder, in armour of his own. Each boss shows the boss health bar,
 /// carries its weapon and animations for every phase, and is tough enough for a fight of a minute or two
 /// against the hero's one- and two-point blows.
 /// </summary>
@@ -26,9 +26,6 @@ public static class BossTemplates
 
     /// <summary>How much bigger than the butcher the shogun stands (his art and his body alike).</summary>
     public const float ShogunScale = 1.25f;
-
-    /// <summary>The butcher's colours darkened to lacquer and night: the same body reads as another man.</summary>
-    public static readonly Color ShogunTint = new(0.46f, 0.42f, 0.74f, 1f);
 
     public static void Register()
     {
@@ -98,7 +95,7 @@ public static class BossTemplates
     /// </summary>
     public static SceneObject BuildShogun()
     {
-        var plan = Plan("boss_butcher", new Vector2(2.0f, 3.3f), 140, 3.2f);
+        var plan = Plan("boss_shogun", new Vector2(2.0f, 3.3f), 140, 3.2f);
         plan.Knockback = new Vector2(10f, 7f);
         var o = EnemyBodies.Root("Shogun");
         var ai = o.AddComponent<AIBossButcher>();
@@ -117,7 +114,6 @@ public static class BossTemplates
         MakeBoss(o);
         // Set before the boss is created: its brain keeps this scale as the one to return to on a revive.
         o.LocalScale = new Vector3(ShogunScale, ShogunScale, 1f);
-        o.GetComponent<SpriteRenderer>()!.Color = ShogunTint;
         return o;
     }
 

@@ -5,7 +5,7 @@ using Inkblade.Kit;
 namespace Inkblade.Game.Tests;
 
 /// <summary>
-/// The shogun, the Night Castle's boss: the butcher's way of fighting in a bigger, darker body, in
+/// The shogun, the Night Castle's boss: the butcher's way of fighting in a bigger body of his own, in
 /// his throne hall at the end of Level7_3. He is a boss, his death wins the level and opens the
 /// result screen, and he is a harder fight than the butcher yet one a hero trading blows still wins.
 /// </summary>
@@ -53,11 +53,12 @@ public class Level7ShogunTests
         Assert.True(his.PeriodPatrolBefroeFire < theirs.PeriodPatrolBefroeFire, "he rests less between volleys");
         Assert.True(shogun.GetComponent<HorizontalMovement>()!.WalkSpeed > butcher.GetComponent<HorizontalMovement>()!.WalkSpeed);
 
-        // The same art, but not to be taken for him: bigger, and in other colours.
+        // Not to be taken for him: a body of his own, bigger, drawn as it was painted.
         var mine = shogun.GetComponent<SpriteRenderer>()!;
         var butchers = butcher.GetComponent<SpriteRenderer>()!;
-        Assert.Equal(butchers.Sprite?.Texture, mine.Sprite?.Texture);
-        Assert.NotEqual(butchers.Color, mine.Color);
+        Assert.NotNull(mine.Sprite);
+        Assert.NotEqual(butchers.Sprite!.Texture, mine.Sprite!.Texture);
+        Assert.Equal(Color.White, mine.Color);
         Assert.True(mine.Bounds.Size.Y > butchers.Bounds.Size.Y * 1.15f);
         var body = shogun.GetComponent<BoxCollider>()!.Bounds;
         Assert.True(body.Size.Y > butcher.GetComponent<BoxCollider>()!.Bounds.Size.Y * 1.15f);
