@@ -110,7 +110,7 @@ public static class BossTemplates
             .When("attack", _ => ai.IsFiring)
             .When("walk", EnemyBodies.Moving);
         EnemyBodies.Finish(o, plan, set);
-        EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
+        EnemyWeapons.Arm(o, EnemyWeapons.BladeThrow);
         MakeBoss(o);
         // Set before the boss is created: its brain keeps this scale as the one to return to on a revive.
         o.LocalScale = new Vector3(ShogunScale, ShogunScale, 1f);

@@ -65,6 +65,33 @@ public class Level7ShogunTests
     }
 
     [Fact]
+    public void The_shogun_throws_blades_of_his_own_that_fly_and_bite_as_the_butchers_cleavers_do()
+    {
+        var (host, shogun) = Throne();
+        var hero = LevelManager.Instance!.Players[0];
+        GlobalValue.CurrentMaxHealth = 1000;
+        var heroHealth = hero.GetComponent<Health>()!;
+        heroHealth.MaximumHealth = 1000;
+        heroHealth.ResetHealthToMaxHealth();
+        hero.Position = shogun.Position + new Vector3(-7f, 0.5f, 0f);
+
+        Projectile? thrown = null;
+        Assert.True(host.StepUntil(() => (thrown = host.FindAll<Projectile>().FirstOrDefault()) != null, 60 * 10),
+            "the shogun threw nothing in ten seconds with the hero before him");
+        Assert.Contains("ThrowingBlade", thrown!.Name);
+        Assert.DoesNotContain(host.FindAll<Projectile>(), p => p.Name.Contains("Cleaver"));
+
+        // Another knife in the air, the same throw: the hero dodges his volleys as he dodges the butcher's.
+        var blade = EnemyWeapons.ThrowingBlade.Build();
+        var cleaver = EnemyWeapons.Cleaver.Build();
+        Assert.NotEqual(cleaver.GetComponent<SpriteRenderer>()!.Sprite!.Name, blade.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(cleaver.GetComponent<BoxCollider>()!.Size, blade.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(cleaver.GetComponent<Projectile>()!.Speed, blade.GetComponent<Projectile>()!.Speed);
+        Assert.Equal(cleaver.GetComponent<DamageOnTouch>()!.DamageCaused, blade.GetComponent<DamageOnTouch>()!.DamageCaused);
+        Assert.Equal(cleaver.GetComponent<PoolableObject>()!.LifeTime, blade.GetComponent<PoolableObject>()!.LifeTime);
+    }
+
+    [Fact]
     public void A_hero_trading_blows_beats_the_shogun_in_three_minutes_but_takes_longer_than_over_the_butcher()
     {
         float butcherSeconds;
