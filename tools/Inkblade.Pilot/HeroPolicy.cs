@@ -25,6 +25,10 @@ public sealed class HeroPolicy
 
     private readonly bool _leapOffEdges;
     private readonly int _coyote;
+    private readonly bool _addsFirst;
+    private readonly float _openThrowChance;
+    private readonly bool _holdLeap;
+    private int _takeoffDir;
     private readonly FightTactics _fight;
     private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
     private bool _prevJump, _prevAttack;
@@ -45,6 +49,11 @@ public sealed class HeroPolicy
         // Some hands leap from the very edge, some a frame or three after running off it (the game still
         // takes the press): the later leap goes further, which a wide gap under a low roof needs.
         _coyote = _rng.Next(4);
+        // Most hands clear what fights beside the boss before the boss: every one of them left standing
+        // shoots at the hero for the whole fight.
+        _addsFirst = _rng.Next(4) > 0;
+        _openThrowChance = 0.2f + (float)_rng.NextDouble() * 0.8f;
+        _holdLeap = _rng.Next(2) == 0;
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -101,17 +110,32 @@ public sealed class HeroPolicy
             if (k < 3 && path[k].j > cj) up = true;
         }
         if (n > 0 && path[0].j < cj && path[0].i == ci) down = true;
+        // Standing on the lip of a hole the route drops through: the body still rests on the floor beside
+        // it, so step away from that floor (the route's next step across, rows below, points back over it).
+        if (down && p.Grounded && !grid.Solid(ci, cj - 1) && !grid.OneWay(ci, cj - 1) && !grid.Ladder(ci, cj - 1))
+        {
+            bool leftFloor = grid.Solid(ci - 1, cj - 1) || grid.OneWay(ci - 1, cj - 1);
+            bool rightFloor = grid.Solid(ci + 1, cj - 1) || grid.OneWay(ci + 1, cj - 1);
+            if (leftFloor != rightFloor) dir = leftFloor ? 1 : -1;
+        }
         if (dir == 0 && up) dir = grid.Solid(ci + 1, cj) || grid.Solid(ci + 1, cj + 1) ? 1 : grid.Solid(ci - 1, cj) ? -1 : _dir;
         if (dir == 0 && n == 0) dir = _dir;
         // In the air, steer for where the route next lands, not for the cell next door (mid-jump the
         // route's first step flips from side to side as the hero's cell changes).
         if (!p.Grounded && !p.OnLadder && !p.Clinging)
+            // Only a landing within reach counts: a floor rows above, over a ceiling, is reached some other way.
             for (int k = 0; k < n; k++)
-                if (path[k].i != ci && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
+                if (path[k].i != ci && path[k].j <= cj + 1 && (grid.Solid(path[k].i, path[k].j - 1) || grid.OneWay(path[k].i, path[k].j - 1)))
                 {
                     dir = Math.Sign(path[k].i - ci);
                     break;
                 }
+
+        // Some hands hold the way they leapt until they land: mid-air the route can flip from side to side
+        // at a cell's edge and leave the hero bobbing under a ledge it never reaches.
+        if (p.Grounded || p.OnLadder || p.Clinging) _takeoffDir = 0;
+        else if (_airFrames == 1) _takeoffDir = _dir;
+        if (_holdLeap && _takeoffDir != 0 && !p.Grounded && !p.OnLadder && !p.Clinging && _airFrames < 45) dir = _takeoffDir;
 
         var keys = InputButtons.None;
 
@@ -131,6 +155,20 @@ public sealed class HeroPolicy
             groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1)
                                                           || paused && GroundBelow(grid, ci + dir * k, cj, 5));
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
+        // On board over death: stay on until it carries the hero within a leap of firm ground, then walk to
+        // its very edge and leap from there (a leap from the middle falls short into what lies under it).
+        bool boardWalk = false, boardLeap = false;
+        if (p.Grounded && dir != 0 && Board(p) is { } board)
+        {
+            float edgeX = dir < 0 ? board.MinX : board.MaxX;
+            int beyond = grid.CellOf(new System.Numerics.Vector2(edgeX + dir * 0.75f, p.Feet.Y + 0.1f)).i;
+            if (PitNow(p, grid, beyond, cj))
+            {
+                if (!FirmWithin(grid, beyond - dir, cj, dir, 3)) holdStill = true;
+                else if (MathF.Abs(p.Feet.X - edgeX) > 0.3f) boardWalk = true;
+                else boardLeap = true;
+            }
+        }
         // Ashore, a platform is waited for only where the floor ends; on firm ground the way goes on foot.
         else if (rideAt >= 0 && !(paused && groundAhead) && !p.RideUnder(path[rideAt].i, path[rideAt].j) && p.Grounded
                  && (p.Riding || dir == 0 || !Floor(p, grid, ci + dir, cj) || !grid.Fits(ci + dir, cj))) holdStill = true;
@@ -151,18 +189,20 @@ public sealed class HeroPolicy
             // Coming down on the boss: steer clear of it, to land beside it rather than on it.
             if (dy <= -1.8f && MathF.Abs(dx) < 4f && !p.Grounded)
                 dir = MathF.Abs(p.Speed.X) > 0.5f ? Math.Sign(p.Speed.X) : _dir;
-            if (gap < 12f && dy > -1.8f && dy < 6f)
+            bool addFirst = _addsFirst && near != null && near != p.Boss && nearGap < gap && nearGap < 3f && MathF.Abs(nearDy) < 1.5f;
+            // Stood over it (on a ledge above its head) is still in the fight.
+            if (gap < 24f && (dy > -1.8f || p.Grounded && dy > -3.5f) && dy < 6f && !addFirst)
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;
-                dir = _fight.Move(this, p, gap, dy, dx, Guarded(p.Boss), ref keys);
+                dir = _fight.Move(this, p, p.Boss, gap, dy, dx, Guarded(p.Boss), ref keys);
             }
         }
         // Anything else that walks up to the hero is met the same way.
         if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
         {
             fighting = true;
-            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, Guarded(near), ref keys);
+            dir = _fight.Move(this, p, near, nearGap, nearDy, nearDx, Guarded(near), ref keys);
         }
         if (!fighting && near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
         {
@@ -172,10 +212,19 @@ public sealed class HeroPolicy
             else dir = 0;
             if (_sinceAttack >= _attackPeriod) { keys |= InputButtons.Attack; _sinceAttack = 0; }
         }
-        else if (!fighting && near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
+        else if (!fighting && near != null && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && p.Energy > 0 && !Guarded(near) && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1)
                  && _sinceAttack >= _attackPeriod && _rng.NextDouble() < _throwChance)
         {
             keys |= InputButtons.Attack | InputButtons.Up;
+            _sinceAttack = 0;
+        }
+
+        // A shooter whose guard is down is open for as long as it shoots: that is when a dart pays.
+        if (near != null && p.Energy > 0 && nearGap > 0.3f && nearGap < 7f && MathF.Abs(nearDy) < 1.0f && !Guarded(near)
+            && near.GetComponent<AIShootAndDefince>() is { useDefine: true } && _sinceAttack >= 12
+            && Math.Sign(nearDx) == (p.Hero!.IsFacingRight ? 1 : -1) && _rng.NextDouble() < _openThrowChance)
+        {
+            keys = (keys & ~InputButtons.Down) | InputButtons.Attack | InputButtons.Up;
             _sinceAttack = 0;
         }
 
@@ -221,11 +270,14 @@ public sealed class HeroPolicy
             return keys & ~(InputButtons.Left | InputButtons.Right);
         }
 
+        if (boardLeap && !_prevJump && !fighting) { _jumpHold = 24 + _jumpExtra; return keys | InputButtons.Jump; }
+        if (boardWalk && !fighting && _jumpHold == 0) return keys;
+
         bool canJump = p.Grounded || _airFrames < 4 || p.OnLadder;
         _sinceJump++;
         if ((keys & InputButtons.Jump) != 0 || _jumpHold > 0) _sinceJump = 0;
         // Ran off the edge on purpose: leap now, late, while the game still takes it.
-        if (!p.Grounded && !p.OnLadder && _coyote > 0 && _airFrames == _coyote && _sinceJump > _airFrames && dir != 0 && !_prevJump
+        if (!p.Grounded && !p.OnLadder && _coyote > 0 && _airFrames == _coyote && !grid.Deadly(ci, cj - 1) && _sinceJump > _airFrames && dir != 0 && !_prevJump
             && n > 0 && path[0].j >= cj - 1 && Math.Sign(p.Speed.X) == dir)
         {
             _jumpHold = Math.Max(1, (LowRoof(grid, ci, cj, dir) ? 3 : 22) + _jumpExtra);
@@ -242,7 +294,7 @@ public sealed class HeroPolicy
 
         // Face to face with a foe on the ground, the route's hops (and pushing against its body) only
         // land the hero on it: the fight says when to jump.
-        if (fighting && p.Grounded && MathF.Abs(nearDy) < 1.2f) { _stuckFrames = 0; return keys; }
+        if (fighting && p.Grounded && (MathF.Abs(nearDy) < 1.2f || _fight.Perched)) { _stuckFrames = 0; return keys; }
 
         if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
             return keys | InputButtons.Down | InputButtons.Jump;
@@ -261,17 +313,21 @@ public sealed class HeroPolicy
         {
             int ahead = ci + dir;
             float edge = dir > 0 ? ci + 1 + grid.OriginX : ci + grid.OriginX;
-            bool nearEdge = MathF.Abs(p.Feet.X - edge) < _edgeLead + 0.3f;
             bool noFloor = !Floor(p, grid, ahead, cj);
+            if (noFloor)
+                for (int k = 1; k <= 5 && !Floor(p, grid, ci + dir * k, cj); k++) gapWidth++;
+            // A wide gap takes the whole of a jump: leave from the very edge.
+            bool nearEdge = MathF.Abs(p.Feet.X - edge) < (gapWidth >= 3 ? 0.2f : _edgeLead + 0.3f);
             bool routeAcross = n > 0 && path[0].j >= cj - 1;
             // Off a drop, some hands run and leap (to land clear of what waits below), some step off.
             gapAhead = nearEdge && noFloor && (routeAcross || route.OverPit(ahead, cj) || _leapOffEdges);
-            // Hands that leap late run on off the edge (the leap comes once in the air).
-            if (gapAhead && routeAcross && _coyote > 0) gapAhead = false;
-            if (gapAhead)
-                for (int k = 1; k <= 5 && !Floor(p, grid, ci + dir * k, cj); k++) gapWidth++;
+            // Hands that leap late run on off the edge (the leap comes once in the air); not where death
+            // lies level with the floor (spikes), which the first step off touches.
+            bool deathAtFoot = grid.Deadly(ahead, cj - 1) || grid.Deadly(ahead, cj);
+            if (gapAhead && routeAcross && _coyote > 0 && !deathAtFoot) gapAhead = false;
+            if (!gapAhead) gapWidth = 0;
             // A rise on the far side of a gap over death is jumped from the edge, not from where it is first seen.
-            if (rows > 0 && !noFloor && deathUnder && !blocked && grid.Fits(ahead, cj)) rows = 0;
+            if (rows > 0 && (!noFloor || !nearEdge) && deathUnder && !blocked && grid.Fits(ahead, cj)) rows = 0;
         }
         if (rows > 0 || blocked || gapAhead)
         {
@@ -291,6 +347,35 @@ public sealed class HeroPolicy
     {
         if (grid.Solid(i, j) || grid.Solid(i, j - 1) || grid.OneWay(i, j - 1) || grid.Ladder(i, j) || grid.Ladder(i, j - 1)) return true;
         return grid.Ride(i, j - 1) && p.RideUnder(i, j);
+    }
+
+    /// <summary>Death below these feet now: a platform's path counts as floor only where the platform is.</summary>
+    private static bool PitNow(ScenePerception p, TileGrid grid, int i, int j)
+    {
+        for (int r = j; r >= j - 40; r--)
+        {
+            if (grid.Deadly(i, r)) return true;
+            if (grid.Solid(i, r - 1) || grid.OneWay(i, r - 1)) return false;
+            if (grid.Ride(i, r - 1) && p.RideUnder(i, r)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The moving platform under the hero's feet now, if any.</summary>
+    private static Bounds? Board(ScenePerception p)
+    {
+        foreach (var b in p.Rides)
+            if (p.Feet.X > b.MinX - 0.1f && p.Feet.X < b.MaxX + 0.1f && MathF.Abs(b.MaxY - p.Feet.Y) < 0.3f) return b;
+        return null;
+    }
+
+    /// <summary>Firm floor (not a platform's path) a jump away on that side: up to so many cells on, up to three rows up.</summary>
+    private static bool FirmWithin(TileGrid grid, int i, int j, int dir, int cells)
+    {
+        for (int k = 1; k <= cells; k++)
+            for (int r = 0; r <= 3; r++)
+                if (grid.Fits(i + dir * k, j + r) && (grid.Solid(i + dir * k, j + r - 1) || grid.OneWay(i + dir * k, j + r - 1))) return true;
+        return false;
     }
 
     /// <summary>Solid within three rows over the hero's head, here or a step on.</summary>

@@ -39,6 +39,70 @@ public static class Probe
         }
     }
 
+    /// <summary>For tuning: plays a run's keys and prints where the hero is, its health and the boss's, every so often.</summary>
+    public static void Trace(int level, string file, int every)
+    {
+        var sim = new Simulation(level);
+        var script = InputScript.Load(file);
+        var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        for (long f = 0; f < script.TotalFrames; f++)
+        {
+            sim.Step(script.Read(f));
+            if (f % every != 0 && f != script.TotalFrames - 1) continue;
+            seen.Read(sim.World);
+            var boss = seen.Boss != null ? $" boss {seen.BossHealth}/{seen.BossMaxHealth}" : "";
+            Console.WriteLine($"{f + 1,6} {seen.Scene} pos ({seen.Position.X:F1},{seen.Position.Y:F1}) hp {seen.Health} en {seen.Energy} hits {Inkblade.Game.GlobalValue.CurrentLevelInjured} kills {Inkblade.Game.GlobalValue.CurrentLevelEnemyKills}{boss}");
+        }
+    }
+
+    /// <summary>Plays a run's keys several times in this one process and prints where each run ends: the search relies on every replay of the same keys giving the same world.</summary>
+    public static void Repeat(int level, string file, int times)
+    {
+        var script = InputScript.Load(file);
+        for (int t = 0; t < times; t++)
+        {
+            var sim = new Simulation(level);
+            var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+            for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+            seen.Read(sim.World);
+            Console.WriteLine($"run {t}: {seen.Scene} pos ({seen.Position.X:F4},{seen.Position.Y:F4}) hp {seen.Health} en {seen.Energy}");
+        }
+    }
+
+    /// <summary>For tuning: after a run's keys, draws the scene's cells around the hero (# solid, = ledge, ~ deadly, H ladder, R ride, @ hero, B boss, e foe).</summary>
+    public static void Map(int level, string file, int halfWidth, int halfHeight)
+    {
+        var sim = new Simulation(level);
+        var script = InputScript.Load(file);
+        for (long f = 0; f < script.TotalFrames; f++) sim.Step(script.Read(f));
+        var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        seen.Read(sim.World);
+        var g = seen.Route!.Grid;
+        var (hi, hj) = g.CellOf(seen.Feet + new System.Numerics.Vector2(0, 0.1f));
+        var marks = new Dictionary<(int, int), char>();
+        foreach (var e in seen.Enemies) marks[g.CellOf(new System.Numerics.Vector2(e.Position.X, e.Position.Y))] = e == seen.Boss ? 'B' : 'e';
+        marks[(hi, hj)] = '@';
+        Console.WriteLine($"{seen.Scene} hero cell {hi},{hj} (x {hi + g.OriginX}) hp {seen.Health}; columns {hi - halfWidth}..{hi + halfWidth}");
+        for (int j = hj + halfHeight; j >= hj - halfHeight; j--)
+        {
+            var row = new System.Text.StringBuilder($"{j,4} ");
+            for (int i = hi - halfWidth; i <= hi + halfWidth; i++)
+                row.Append(marks.TryGetValue((i, j), out char m) ? m : g.Solid(i, j) ? '#' : g.OneWay(i, j) ? '=' : g.Deadly(i, j) ? '~' : g.Ladder(i, j) ? 'H' : g.Ride(i, j) ? 'R' : '.');
+            Console.WriteLine(row);
+        }
+        if (Environment.GetEnvironmentVariable("PILOT_DIST") == "1")
+            for (int j = hj + halfHeight; j >= hj - halfHeight; j--)
+            {
+                var row = new System.Text.StringBuilder($"{j,4} ");
+                for (int i = hi - halfWidth; i <= hi + halfWidth; i++)
+                {
+                    float d = seen.Route.DistanceAt(i, j);
+                    row.Append(d == RouteMap.Unreached ? "    ." : $"{d,5:F0}");
+                }
+                Console.WriteLine(row);
+            }
+    }
+
     /// <summary>For tuning: plays a prefix, then tries keys, and prints where the hero is each frame.</summary>
     public static void Try(int level, string prefixFile, string keysFile)
     {
@@ -51,7 +115,8 @@ public static class Probe
         {
             sim.Step(extra.Read(f));
             seen.Read(sim.World);
-            Console.WriteLine($"{f,4} feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) g {seen.Grounded} alive {seen.HeroAlive} speed ({seen.Speed.X:F2},{seen.Speed.Y:F2})");
+            var boss = seen.Boss != null ? $" boss ({seen.Boss.Position.X:F2},{seen.Boss.Position.Y:F2}) {seen.BossHealth}" : "";
+            Console.WriteLine($"{f,4} feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) g {seen.Grounded} alive {seen.HeroAlive} hp {seen.Health} speed ({seen.Speed.X:F2},{seen.Speed.Y:F2}){boss}");
         }
     }
 }

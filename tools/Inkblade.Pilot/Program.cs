@@ -7,10 +7,11 @@ using Inkblade.Pilot;
 //   dotnet run --project tools/Inkblade.Pilot -c Release -- --level N      one level
 //   dotnet run --project tools/Inkblade.Pilot -c Release -- --all          levels 1 to 8
 // Options: --budget SECONDS (search time per level, default 300), --seed N (other hands), --quiet,
-// --out DIR (write the replay there instead of tests/replays, to race several seeds at once).
+// --out DIR (write the replay there instead of tests/replays, to race several seeds at once),
+// --from FILE (go on from the keys of a partial run instead of the level's first frame).
 var levels = new List<int>();
 int budget = 300, seed = 1;
-string? outDir = null;
+string? outDir = null, fromFile = null;
 bool quiet = false;
 for (int a = 0; a < args.Length; a++)
 {
@@ -21,10 +22,26 @@ for (int a = 0; a < args.Length; a++)
         case "--budget" when a + 1 < args.Length && int.TryParse(args[a + 1], out int b): budget = b; a++; break;
         case "--seed" when a + 1 < args.Length && int.TryParse(args[a + 1], out int s): seed = s; a++; break;
         case "--quiet": quiet = true; break;
+        case "--from" when a + 1 < args.Length: fromFile = args[a + 1]; a++; break;
         case "--out" when a + 1 < args.Length: outDir = Path.GetFullPath(args[a + 1]); a++; break;
         case "--try" when a + 3 < args.Length:
             Log.MinimumLevel = LogLevel.Warning;
             Probe.Try(int.Parse(args[a + 1]), args[a + 2], args[a + 3]);
+            return 0;
+        case "--trace" when a + 3 < args.Length:
+            // For tuning: --trace LEVEL FILE EVERY prints the hero's place and health along a run's keys.
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Trace(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]));
+            return 0;
+        case "--map" when a + 4 < args.Length:
+            // For tuning: --map LEVEL FILE HALF-WIDTH HALF-HEIGHT draws the cells around the hero after a run's keys.
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Map(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]), int.Parse(args[a + 4]));
+            return 0;
+        case "--repeat" when a + 3 < args.Length:
+            // For tuning: --repeat LEVEL FILE TIMES plays the same keys several times in one process.
+            Log.MinimumLevel = LogLevel.Warning;
+            Probe.Repeat(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]));
             return 0;
         case "--probe" when a + 3 < args.Length:
             // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
@@ -32,7 +49,7 @@ for (int a = 0; a < args.Length; a++)
             Probe.Run(int.Parse(args[a + 1]), int.Parse(args[a + 2]), seed, int.Parse(args[a + 3]), a + 4 < args.Length ? args[a + 4] : null);
             return 0;
         default:
-            Console.Error.WriteLine($"pilot: unknown option \"{args[a]}\" (use --level N, --all, --budget SECONDS, --seed N, --quiet, --out DIR)");
+            Console.Error.WriteLine($"pilot: unknown option \"{args[a]}\" (use --level N, --all, --budget SECONDS, --seed N, --quiet, --out DIR, --from FILE)");
             return 2;
     }
 }
@@ -44,14 +61,27 @@ if (levels.Count == 0)
 
 Log.MinimumLevel = LogLevel.Warning;
 var root = RepoRoot();
+// Read now, while the tree is the one this pilot was built from: the header names it.
+Console.WriteLine($"Pilot: {(PilotVersion.Describe() is { Length: > 0 } v ? v : "unknown commit")}");
 int failed = 0;
 foreach (int level in levels.Distinct())
 {
     var clock = Stopwatch.StartNew();
     Console.WriteLine($"Level {level}: searching (budget {budget} s)");
     var search = new RolloutSearch(level, quiet ? TextWriter.Null : Console.Out, seed);
-    var partial = Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-seed{seed}-partial.txt");
+    // Racing seeds each keep their partial run beside their replay.
+    var partial = outDir != null ? Path.Combine(outDir, $"Level{level}-seed{seed}-partial.txt")
+        : Path.Combine(Path.GetTempPath(), $"pilot-Level{level}-seed{seed}-partial.txt");
+    if (outDir != null) Directory.CreateDirectory(outDir);
     search.Committed = keys => File.WriteAllText(partial, InputScript.Format(keys));
+    // Go on from a run kept before (a partial run, to work on where it stalled).
+    long fromFrames = 0;
+    if (fromFile != null)
+    {
+        var from = InputScript.Load(fromFile);
+        search.Resume(from);
+        fromFrames = from.TotalFrames;
+    }
     if (!search.Play(TimeSpan.FromSeconds(budget)))
     {
         Console.WriteLine($"Level {level}: NOT finished within the budget ({search.Keys.Count} frames committed, kept in {partial})");
@@ -67,7 +97,7 @@ foreach (int level in levels.Distinct())
     var sceneFrames = ReplayCheck.SceneFrames(level, keys);
     File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
     var outcome = ReplayCheck.Run(level, path, sceneFrames);
-    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome));
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome, PilotVersion.Describe(), fromFrames));
     bool good = outcome.Scene == "PassScreen" && outcome.Won && outcome.Rebirths == 0 && outcome.LevelReached == level + 1;
     if (!good) failed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

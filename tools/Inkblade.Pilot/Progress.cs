@@ -7,6 +7,9 @@ public static class Progress
 {
     public const double Won = 1e9;
 
+    /// <summary>Scales the fight's log-health score: a cut at the start of a long fight is worth ~400, as before.</summary>
+    private const float FightWeight = 44_000f;
+
     public static double Score(ScenePerception p)
     {
         if (p.Scene == "PassScreen") return GlobalValue.PassGameWin ? Won : -Won;
@@ -14,14 +17,30 @@ public static class Progress
         if (p.Hero == null) return s;
         if (!p.HeroAlive) return -Won;
         s -= p.RouteDistance() * 10;
-        if (p.Boss != null) s += (p.BossMaxHealth - p.BossHealth) * 400;
+        if (p.Boss != null)
+        {
+            // The fight is won by whoever runs out last: what a cut or a hit is worth depends on what is left
+            // on both sides (a hit with one heart to spare is worth far more than the first), so the fight is
+            // scored by the log of the health each side keeps.
+            s += FightWeight * (MathF.Log(p.BossMaxHealth / MathF.Max(p.BossHealth, 0.5f)) + MathF.Log(p.Health / (float)Math.Max(p.MaxHealth, p.Health)));
+            // What fights beside the boss (its hands, its guards) is worth cutting down as much as the boss:
+            // each one left keeps shooting for the rest of the fight.
+            s += p.BossGuardDamage() * 400;
+        }
         s -= GlobalValue.CurrentLevelInjured * 3000;
         // Health is what the boss fight is paid with: going in on the last of it is worse than the hits
         // say (in the fight itself only the win counts).
         if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
-        s += GlobalValue.CurrentLevelEnemyKills * 40;
+        // A heart picked up on the way is a hit the boss fight can spare.
+        s += p.Health * 1500;
+        // In a boss's scene a kill is one shooter fewer for the whole fight (worth a guard's health in cuts).
+        s += GlobalValue.CurrentLevelEnemyKills * (p.BossScene ? 3200 : 40);
         return s;
     }
+
+    /// <summary>What one more hit costs in a boss fight with this much health left.</summary>
+    public static double HitCost(int health) =>
+        health <= 1 ? Won : FightWeight * Math.Log(health / (health - 1.0)) + 3000 + 1500;
 
     /// <summary>S of a scene named Level{N}_{S}.</summary>
     public static int SceneIndex(string scene)

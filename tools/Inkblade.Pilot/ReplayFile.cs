@@ -9,12 +9,18 @@ public static class ReplayFile
 {
     public static string Path(string repoRoot, int level) => System.IO.Path.Combine(repoRoot, "tests", "replays", $"Level{level}.txt");
 
-    public static string Write(int level, int seed, IReadOnlyList<InputFrame> keys, ReplayOutcome o)
+    /// <param name="pilotCommit">The commit the pilot was built from (<see cref="PilotVersion"/>; empty when unknown).</param>
+    /// <param name="fromFrames">Frames taken over from an earlier partial run (--from), or 0.</param>
+    public static string Write(int level, int seed, IReadOnlyList<InputFrame> keys, ReplayOutcome o, string pilotCommit = "", long fromFrames = 0)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(inv, $"# Level {level} played from its first scene to the result screen by the pilot, keys only.\n");
-        sb.Append(inv, $"# Made by: dotnet run --project tools/Inkblade.Pilot -c Release -- --level {level}{(seed != 1 ? $" --seed {seed}" : "")}\n");
+        sb.Append(inv, $"# Made by: dotnet run --project tools/Inkblade.Pilot -c Release -- --level {level}{(seed != 1 ? $" --seed {seed}" : "")}");
+        if (fromFrames > 0) sb.Append(" --from PARTIAL");
+        sb.Append(pilotCommit.Length > 0 ? $" (the pilot at {pilotCommit})\n" : "\n");
+        if (fromFrames > 0)
+            sb.Append(inv, $"# Its first {fromFrames} frames are the keys of an earlier partial run of the pilot (PARTIAL), kept and gone on from.\n");
         sb.Append(inv, $"# Start: --scene Level{level}_1 --level {level}, on a fresh save\n");
         sb.Append("# Replay: dotnet run --project src/Inkblade.Desktop -c Release -- --headless ");
         sb.Append(inv, $"--scene Level{level}_1 --level {level} --input tests/replays/Level{level}.txt --report /tmp/report.json\n");

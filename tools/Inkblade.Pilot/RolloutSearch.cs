@@ -29,6 +29,9 @@ public sealed class RolloutSearch
 
     public int RolloutFrames = 420;
     public int Tries = 4;
+    public int BossTries = 10;
+    private bool _bossFight;
+    private int _heroHealth;
     public int MinCommit = 20;
     public int MaxFrames = 60 * 60 * 12;
 
@@ -36,6 +39,12 @@ public sealed class RolloutSearch
 
     /// <summary>Told after every stretch kept (the pilot keeps the run so far on disk, to look at).</summary>
     public Action<IReadOnlyList<InputFrame>>? Committed;
+
+    /// <summary>Starts from these keys as if the search had committed them (it never gives them back).</summary>
+    public void Resume(InputScript script)
+    {
+        for (long f = 0; f < script.TotalFrames; f++) _committed.Add(script.Read(f));
+    }
 
     public bool Play(TimeSpan budget)
     {
@@ -47,7 +56,8 @@ public sealed class RolloutSearch
         while (DateTime.UtcNow - started < budget && _committed.Count < MaxFrames)
         {
             stage++;
-            int tries = Math.Min(Tries + stalls * 2, 14);
+            // A boss fight is where the hands matter most and a step is cheap: try many more of them.
+            int tries = _bossFight ? Math.Min(BossTries + stalls * 2, 24) : Math.Min(Tries + stalls * 2, 14);
             int length = Math.Min(RolloutFrames + stalls * 90, 900);
             Rollout? best = null;
             int bestCut = -1;
@@ -78,12 +88,15 @@ public sealed class RolloutSearch
                 stalls++;
                 _log.WriteLine($"  stage {stage}: stalled ({stalls}) at frame {_committed.Count}, score {current:F0}");
                 // Nothing gets by unhurt: take a hit rather than stand still.
-                if (stalls % 3 == 0) allowance += 3000;
+                // A hit in a boss fight scores far worse than one on the way: allow it in steps of its own size
+                // (half a hit every third stall, as on the way), or the give-back below always comes first.
+                if (stalls % 3 == 0) allowance += _bossFight && _heroHealth > 1 ? Progress.HitCost(_heroHealth) / 2 : 3000;
                 if (stalls >= 8 && _stageStarts.Count > 0)
                 {
                     // Give back the last stretch: its end may be a place nothing good follows from.
                     // Each time the same place stalls again, give back one stretch more.
-                    gaveBack = _committed.Count <= lastBackFrom ? Math.Min(gaveBack + 1, 2) : 1;
+                    // A fight lost by inches was lost by the hits taken well before: go back further there.
+                    gaveBack = _committed.Count <= lastBackFrom ? Math.Min(gaveBack + 1, _bossFight ? 6 : 2) : 1;
                     lastBackFrom = _committed.Count;
                     (int back, double then) = _stageStarts[^1];
                     for (int g = 0; g < gaveBack && _stageStarts.Count > 0; g++)
@@ -115,6 +128,7 @@ public sealed class RolloutSearch
         for (int k = 0; k < length; k++)
         {
             seen.Read(sim.World);
+            if (k == 0) { _bossFight = seen.Boss != null; _heroHealth = seen.Health; }
             var keys = new InputFrame(policy.Decide(seen));
             sim.Step(keys);
             FramesSimulated++;

@@ -20,7 +20,7 @@ public sealed class ScenePerception
     public Vector2 Feet;
     public Vector2 Speed;
     public bool Grounded, WallLeft, WallRight, OnLadder, Clinging;
-    public int Health, Energy;
+    public int Health, MaxHealth, Energy;
     public RouteMap? Route;
     public Character? Boss;
     public int BossHealth, BossMaxHealth;
@@ -31,6 +31,10 @@ public sealed class ScenePerception
     /// <summary>Enemy shots in flight: where, and which way they go.</summary>
     public readonly List<(Vector2 at, Vector2 dir)> Shots = new();
     private readonly List<ProjectileBase> _projectiles = new();
+
+    /// <summary>The scene holds a boss, awake or not.</summary>
+    public bool BossScene;
+    private static readonly Dictionary<string, bool> BossScenes = new();
 
     public bool HeroAlive => Hero != null && Hero.ConditionState != CharacterConditions.Dead;
 
@@ -54,7 +58,9 @@ public sealed class ScenePerception
         WallRight = st?.IsCollidingRight ?? false;
         OnLadder = Hero.MovementState == MovementStates.LadderClimbing;
         Clinging = Hero.MovementState == MovementStates.WallClinging;
-        Health = Hero.GetComponent<Health>()?.CurrentHealth ?? 0;
+        var heroHealth = Hero.GetComponent<Health>();
+        Health = heroHealth?.CurrentHealth ?? 0;
+        MaxHealth = heroHealth != null ? Math.Max(heroHealth.MaximumHealth, heroHealth.InitialHealth) : Health;
         Energy = Hero.GetComponent<Energy>()?.CurrentEnergy ?? 0;
 
         _characters.Clear();
@@ -83,6 +89,12 @@ public sealed class ScenePerception
                 Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y)));
         Riding = (st?.OnMovingPlatform ?? false) || Motion?.StandingOn?.GetComponent<MovingPlatform>() != null;
         Route = RouteFor(world);
+        if (!BossScenes.TryGetValue(Scene, out BossScene))
+        {
+            BossScene = false;
+            foreach (var c in world.FindObjectsOfType<Character>(includeInactive: true)) BossScene |= c.isBossAI;
+            BossScenes[Scene] = BossScene;
+        }
     }
 
     private RouteMap RouteFor(World world)
@@ -115,6 +127,20 @@ public sealed class ScenePerception
         // A boss that has not shown yet leaves no goal: ask again next frame.
         if (goals.Count > 0) _routes[Scene] = r;
         return r;
+    }
+
+    /// <summary>Damage done so far to the foes still standing beside the boss (on its level, within its arena).</summary>
+    public int BossGuardDamage()
+    {
+        if (Boss == null) return 0;
+        int sum = 0;
+        foreach (var e in Enemies)
+        {
+            if (e == Boss || e.GetComponent<Health>() is not { } h) continue;
+            float dx = e.Position.X - Boss.Position.X, dy = e.Position.Y - Boss.Position.Y;
+            if (MathF.Abs(dx) < 15f && MathF.Abs(dy) < 4f) sum += Math.Max(0, Math.Max(h.MaximumHealth, h.InitialHealth) - h.CurrentHealth);
+        }
+        return sum;
     }
 
     /// <summary>The hero's feet cell on the route (the nearest one the route knows).</summary>

@@ -14,18 +14,6 @@ public readonly record struct LayerMask(int Value)
         return new LayerMask(v);
     }
 
-    /// <summary>The mask of the named layers; unknown names are ignored.</summary>
-    public static LayerMask GetMask(params ReadOnlySpan<string> names)
-    {
-        int v = 0;
-        foreach (var n in names)
-        {
-            int l = Layers.NameToLayer(n);
-            if (l >= 0) v |= 1 << l;
-        }
-        return new LayerMask(v);
-    }
-
     public bool Contains(int layer) => layer is >= 0 and < 32 && (Value & (1 << layer)) != 0;
 
     public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Value | b.Value);

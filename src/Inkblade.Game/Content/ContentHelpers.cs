@@ -20,7 +20,7 @@ public static class ContentHelpers
     public static SpriteSheet? Sheet(string path) => World.Current?.Resources.LoadSheet(path);
 
     /// <summary>Adds a sprite renderer showing a frame, or a looping animation when the sheet has one by that name.</summary>
-    public static SpriteRenderer Show(SceneObject o, string sheetPath, string name, int sortingLayer = SortingLayers.Items, bool randomStart = true)
+    public static SpriteRenderer Show(SceneObject o, string sheetPath, string name, int sortingLayer = PlaySortingLayers.Items, bool randomStart = true)
     {
         var r = o.AddComponent<SpriteRenderer>();
         r.SortingLayer = sortingLayer;

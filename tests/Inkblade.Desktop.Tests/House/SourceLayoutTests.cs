@@ -70,4 +70,29 @@ public sealed partial class SourceLayoutTests
             .ToList();
         Assert.True(missing.Count == 0, "Public types without a file named after them:\n" + string.Join("\n", missing));
     }
+
+    [Fact]
+    public void The_engines_code_names_no_hero_enemy_boss_or_coin()
+    {
+        // The engine is the layer any game could sit on; names of this game's world belong to the kit
+        // or the game. Comments may still use them as examples.
+        string[] gameWords = ["hero", "heroes", "enemy", "enemies", "boss", "coin", "coins", "ninja", "player", "players"];
+        var wordOfName = new Regex(@"[A-Z]?[a-z]+|[A-Z]+(?![a-z])");
+        var engine = Path.Combine(RepoPaths.Root, "src", "Inkblade.Engine");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(engine, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(RepoPaths.Root, file).Replace('\\', '/');
+            if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var code = lines[i];
+                int comment = code.IndexOf("//", StringComparison.Ordinal);
+                if (comment >= 0) code = code[..comment];
+                if (wordOfName.Matches(code).Any(w => gameWords.Contains(w.Value.ToLowerInvariant()))) found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(found.Count == 0, "Game words in the engine:\n" + string.Join("\n", found));
+    }
 }

@@ -177,6 +177,42 @@ public class Levels5To8Tests
     }
 
     /// <summary>Columns with a spot to stand in (an open cell over ground, open above) or open from top to bottom.</summary>
+    /// <summary>
+    /// The keep's well is climbed ledge by ledge, three rows at a time: from the low ledge on the left
+    /// to the high ledge on the right, and from there up through the trapdoor to the guards' floor. The
+    /// high ledge needs a body's height of room under the slab above it, or the head meets the slab
+    /// before the feet clear the ledge and the climb ends there.
+    /// </summary>
+    [Fact]
+    public void The_keeps_well_is_climbed_ledge_by_ledge_to_the_trapdoor()
+    {
+        var host = ShippedLevels.Load("Level7_2");
+        var hero = ShippedLevels.Hero;
+        float Feet() => hero.Controller!.ColliderBounds.MinY;
+        bool Grounded() => hero.Controller!.State.IsGrounded;
+
+        // On the well's low ledge (x 2 to 5, its top at y 44), by the high ledge's side.
+        hero.Position = new Vector3(4.9f, 44f + HeroTemplate.BodySize.Y / 2 + 0.01f, 0);
+        host.Step(10);
+        Assert.True(Grounded() && MathF.Abs(Feet() - 44f) < 0.05f, $"not standing on the low ledge: feet at {Feet():F2}");
+
+        // Up and right onto the high ledge (x 6 to 9, its top at y 47).
+        host.Hold(InputButtons.Right | InputButtons.Jump);
+        host.Step(24);
+        host.Hold(InputButtons.Right);
+        Assert.True(host.StepUntil(Grounded, 60), "never landed after the leap to the high ledge");
+        Assert.True(MathF.Abs(Feet() - 47f) < 0.05f, $"the leap to the high ledge landed at ({hero.Position.X:F2}, feet {Feet():F2})");
+
+        // Straight up through the trapdoor to the floor above (its top at y 50).
+        host.Release();
+        host.Step(5);
+        host.Hold(InputButtons.Jump);
+        host.Step(24);
+        host.Release();
+        Assert.True(host.StepUntil(Grounded, 60), "never landed after the leap through the trapdoor");
+        Assert.True(MathF.Abs(Feet() - 50f) < 0.05f, $"the leap through the trapdoor landed at ({hero.Position.X:F2}, feet {Feet():F2})");
+    }
+
     private static List<float> HeroColumns(PhysicsWorld physics, Bounds bounds, int from, int to)
     {
         var columns = new List<float>();
