@@ -61,7 +61,7 @@ public static class MovementBench
                 jumps += w.Jumps;
             }
             Console.WriteLine($"  round {r + 1}: {frames / seconds,10:0} steps/s  {seconds * 1000.0 / frames,7:0.000} ms/step  " +
-                              $"{(double)bytes / frames,8:0.0} bytes/frame  gen0 GCs {gcs}  (turns {turned}, jumps {jumps}, in the air now {airborne}, frames spent clinging {clinging})");
+                              $"{(double)bytes / frames,8:0.0} bytes/frame  gen0 GCs {gcs}  (turns {turned}, jumps {jumps}, in the air now {airborne}, frames spent clinging {clinging}, positions {Fingerprint.Of(host.World):x16})");
         }
         Console.WriteLine($"  best: {frames / best:0} steps/s ({best * 1000.0 / frames:0.000} ms per step of {Walkers} characters)");
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 
@@ -6,7 +7,8 @@ namespace Inkblade.Engine;
 /// <summary>
 /// The running game: scenes and their objects, the frame loop, and the services every component
 /// reaches (time, routines, physics, input, audio, rendering model, UI, storage, clock, random).
-/// There is one current world per process; the host makes it current.
+/// A world runs on one thread, and each thread has at most one current world: the host makes it
+/// current, and tests on other threads run worlds of their own beside it.
 /// </summary>
 public sealed class World
 {
@@ -38,8 +40,40 @@ public sealed class World
         Current = this;
     }
 
-    /// <summary>The world the frame loop is running. Game code reaches every service through it.</summary>
-    public static World? Current { get; private set; }
+    [ThreadStatic] private static World? _current;
+    [ThreadStatic] private static ServiceRegistry? _withoutWorld;
+
+    /// <summary>The world this thread's frame loop is running. Game code reaches every service through it.</summary>
+    public static World? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    /// <summary>
+    /// The current world's services, or, on a thread with no world (a tool, a test of a rule), the
+    /// thread's own, so run state reached through a static name always has somewhere to live.
+    /// </summary>
+    internal static ServiceRegistry CurrentServices => _current?.Services ?? (_withoutWorld ??= new ServiceRegistry());
+
+    /// <summary>
+    /// Leaves this thread as a fresh thread finds it: no current world, and no run state kept for code
+    /// without one. Tests that run one after another on a thread call it between them.
+    /// </summary>
+    public static void ForgetThread()
+    {
+        _current = null;
+        _withoutWorld = null;
+    }
+
+    /// <summary>
+    /// The language the game's texts follow, as a culture name ("pt-BR", "zh-Hant-TW"): the one the
+    /// command line asked for, or the device's (.NET takes it from LANG/LC_ALL).
+    /// </summary>
+    public string DeviceLanguage => LanguageOverride ?? CultureInfo.CurrentUICulture.Name;
+
+    /// <summary>A language chosen for this run over the device's (--lang); null follows the device.</summary>
+    public string? LanguageOverride { get; set; }
 
     public GameTime Time { get; }
     public RoutineScheduler Routines { get; }
@@ -70,6 +104,35 @@ public sealed class World
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
+    /// <summary>When set, every allocation of a frame is reported with the component, routine or phase that made it.</summary>
+    public IAllocationWatch? AllocationWatch { get; set; }
+
+    private long _watchMark;
+
+    // Reports an allocation seen by a part of the frame, which the next phase mark must not count again.
+    internal void ReportAllocation(object? where, string phase, long bytes)
+    {
+        AllocationWatch?.Allocated(where, phase, bytes);
+        _watchMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Reports what a part of the frame allocated since <paramref name="before"/>, if anything.</summary>
+    internal void ReportAllocationSince(object where, string phase, long before)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (bytes != 0) ReportAllocation(where, phase, bytes);
+    }
+
+    // Reports what the frame allocated since the last mark, under the given phase.
+    private void MarkAllocations(string phase)
+    {
+        var watch = AllocationWatch;
+        if (watch == null) return;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != _watchMark) watch.Allocated(null, phase, now - _watchMark);
+        _watchMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     /// <summary>Set by a component (or the host) to end the run after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -83,32 +146,42 @@ public sealed class World
     public void Tick()
     {
         Current = this;
+        if (AllocationWatch != null) _watchMark = GC.GetAllocatedBytesForCurrentThread();
         // The game-speed assist slows the whole simulation, beneath any slow motion or pause of the game's own.
         Time.SpeedFactor = Settings.PlayGameSpeed / 100f;
         Time.Advance();
 
         // input
         Input.BeginFrame(InputSource?.Read(Time.FrameCount) ?? default);
+        MarkAllocations("Input");
         Ui.ProcessInput();
+        MarkAllocations("Ui");
 
         // creations and first frames
         RunPendingStarts();
+        MarkAllocations("Start");
 
         // physics: hooks, then motion, then trigger events; nothing moves while time stands still
         if (Time.DeltaTime > 0f)
         {
             RunHook(_physicsList, HookFlags.PhysicsStep);
             Physics.Step(Time.DeltaTime);
+            MarkAllocations("Physics");
         }
 
         RunHook(_updateList, HookFlags.Update);
         Routines.Run();
+        MarkAllocations("Routines");
         RunHook(_lateList, HookFlags.LateUpdate);
         Rendering.UpdateVisibility();
+        MarkAllocations("Visibility");
         ProcessDestruction();
+        MarkAllocations("Destruction");
         Scenes.ProcessPendingLoad();
+        MarkAllocations("SceneLoad");
         Audio.Update();
         if (_hookListsDirty) CompactHookLists();
+        MarkAllocations("Audio");
     }
 
     private void RunPendingStarts()
@@ -120,6 +193,7 @@ public sealed class World
             c._startQueued = false;
             if (c._startCalled || c._destroyed || !c._effectiveEnabled) continue;
             c._startCalled = true;
+            ComponentsStarted++;
             try { c.CallOnStart(); }
             catch (Exception e) { ReportException(e, $"{c}.OnStart"); }
         }
@@ -141,27 +215,60 @@ public sealed class World
 
     private void RunHook(List<Component?> list, HookFlags hook)
     {
+        // The watched loop is apart, so that the loop every frame runs stays as tight as it was.
+        if (AllocationWatch != null)
+        {
+            RunHookWatched(list, hook);
+            return;
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
             if (c._object!._destroyRequested) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case HookFlags.Update: c.CallOnUpdate(); break;
-                    case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
-                    case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                ReportException(e, $"{c}.{hook}");
-            }
+            CallHook(c, hook);
         }
     }
+
+    private void RunHookWatched(List<Component?> list, HookFlags hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
+            if (c._object!._destroyRequested) continue;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            CallHook(c, hook);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) ReportAllocation(c, HookName(hook), bytes);
+        }
+    }
+
+    private void CallHook(Component c, HookFlags hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookFlags.Update: c.CallOnUpdate(); break;
+                case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
+                case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"{c}.{hook}");
+        }
+    }
+
+    private static string HookName(HookFlags hook) => hook switch
+    {
+        HookFlags.Update => "Update",
+        HookFlags.PhysicsStep => "PhysicsStep",
+        _ => "LateUpdate",
+    };
 
     internal void ReportException(Exception e, string context)
     {
@@ -336,6 +443,7 @@ public sealed class World
         if (c._effectiveEnabled)
         {
             c._effectiveEnabled = false;
+            if (c is Collider col) Physics.Touched(col);
             SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
         FinishComponent(c);
@@ -369,6 +477,12 @@ public sealed class World
 
     /// <summary>Trees made live since the world began (spawns, scene builds; a recycled effect's return is not one). For diagnostics.</summary>
     public long TreesAttached { get; private set; }
+
+    /// <summary>Components created since the world began (built, or switched on for the first time). For diagnostics.</summary>
+    public long ComponentsCreated { get; private set; }
+
+    /// <summary>Components that have had their first frame since the world began. For diagnostics.</summary>
+    public long ComponentsStarted { get; private set; }
 
     /// <summary>Objects destroyed for good since the world began (a recycled effect is not). For diagnostics.</summary>
     public long ObjectsDestroyed { get; private set; }
@@ -439,6 +553,7 @@ public sealed class World
             var c = o._components[i];
             if (c._created || c._destroyed) continue;
             Register(c);
+            ComponentsCreated++;
             SafeCall(c, static x => x.CallOnCreate(), "OnCreate");
         }
     }
@@ -454,6 +569,7 @@ public sealed class World
         bool now = c.Enabled && c._object._activeInHierarchy && !c._object._destroyed;
         if (now == c._effectiveEnabled) return;
         c._effectiveEnabled = now;
+        if (c is Collider col) Physics.Touched(col);
         if (now)
         {
             SafeCall(c, static x => x.CallOnEnable(), "OnEnable");
@@ -480,8 +596,11 @@ public sealed class World
 
     private void SafeCall(Component c, Action<Component> hook, string name)
     {
+        var watch = AllocationWatch;
+        long before = watch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { hook(c); }
         catch (Exception e) { ReportException(e, $"{c}.{name}"); }
+        if (watch != null && GC.GetAllocatedBytesForCurrentThread() - before is var bytes and not 0) ReportAllocation(c, name, bytes);
     }
 
     private void Register(Component c)

@@ -8,13 +8,11 @@ namespace Inkblade.Game.Tests;
 public class ZoneMapTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-zones-" + Guid.NewGuid().ToString("N"));
-    private readonly Template? _previousHero = LevelMapBuilder.HeroTemplate;
 
     public ZoneMapTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
-        LevelMapBuilder.HeroTemplate = _previousHero;
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -48,7 +46,6 @@ public class ZoneMapTests : IDisposable
 
     private HeadlessHost Load()
     {
-        GlobalValue.ResetRunState();
         EnemyContent.Register();
         var path = Path.Combine(_dir, "Zones.tmx");
         File.WriteAllText(path, Map.Replace("\n        ", "\n"));
@@ -65,7 +62,7 @@ public class ZoneMapTests : IDisposable
     }
 
     [Fact]
-    public void ThePlacedZonesWorkAsAuthored()
+    public void The_placed_zones_work_as_authored()
     {
         var host = Load();
         var hero = LevelManager.Instance!.Players[0];
@@ -98,7 +95,7 @@ public class ZoneMapTests : IDisposable
     }
 
     [Fact]
-    public void ACollectedScrollsPointShowsTheNinpoInstead()
+    public void A_collected_scrolls_point_shows_the_ninpo_instead()
     {
         var host = Load();
         GlobalValue.SetUpgradeScroll(2, 1);
