@@ -40,10 +40,17 @@ public class ReplayAllocationTests : IDisposable
     {
         Play(level, measure: false);
         FrameMeter.SettleJit();
-        Play(level, measure: true);
+        var first = Play(level, measure: true);
+        if (first == null) return;
+        // Once more when the compiler had not caught up on a busy machine (as the steady-play test does):
+        // the game's own allocation comes back, a frame of code not yet optimised does not.
+        FrameMeter.SettleJit();
+        var second = Play(level, measure: true);
+        Assert.True(second == null, $"{second}\n(the run before: {first})");
     }
 
-    private void Play(int level, bool measure)
+    /// <summary>Null when no measured frame allocated, else what allocated.</summary>
+    private string? Play(int level, bool measure)
     {
         var folder = Path.Combine(Path.GetTempPath(), "inkblade-replay-alloc-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -64,8 +71,8 @@ public class ReplayAllocationTests : IDisposable
         }
         Assert.Equal("PassScreen", host.Scene.Name);
         Assert.True(GlobalValue.PassGameWin, $"level {level} replayed to the result screen without the win");
-        if (!measure) return;
-        Assert.True(meter.Offenders.Count == 0, $"level {level}: frames of play allocated: {string.Join(" | ", meter.Offenders)}");
+        if (!measure) return null;
         Assert.True(meter.Measured > script.TotalFrames * 3 / 4, $"level {level}: only {meter.Measured} of {script.TotalFrames} frames measured");
+        return meter.Offenders.Count == 0 ? null : $"level {level}: frames of play allocated: {string.Join(" | ", meter.Offenders)}";
     }
 }

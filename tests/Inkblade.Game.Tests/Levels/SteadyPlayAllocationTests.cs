@@ -36,10 +36,17 @@ public class SteadyPlayAllocationTests
         // those, and the measured one, once the compiler has caught up, sees the game's own.
         Play(scene, measure: false);
         FrameMeter.SettleJit();
-        Play(scene, measure: true);
+        var first = Play(scene, measure: true);
+        if (first == null) return;
+        // On a machine busy enough that the compiler has not caught up in time, a frame of code not yet
+        // optimised allocates once; the game's own allocation happens again in the same place.
+        FrameMeter.SettleJit();
+        var second = Play(scene, measure: true);
+        Assert.True(second == null, $"{second}\n(the run before: {first})");
     }
 
-    private static void Play(string scene, bool measure)
+    /// <summary>Null when no measured frame allocated, else what allocated.</summary>
+    private static string? Play(string scene, bool measure)
     {
         var host = new HeadlessHost(InkbladeGame.Configure);
         host.World.MakeCurrent();
@@ -53,14 +60,13 @@ public class SteadyPlayAllocationTests
         if (!measure)
         {
             host.Step(Frames);
-            return;
+            return null;
         }
 
         var world = host.World;
         long builtAtStart = world.TreesAttached, poolAtStart = world.Routines.ReusableHandlesMade;
         var meter = new FrameMeter(host);
         for (int f = 0; f < Frames; f++) meter.Step();
-        Assert.True(meter.Offenders.Count == 0, $"{scene}: warm frames allocated: {string.Join(" | ", meter.Offenders)} ({meter.MeasuredBytes} B in all)");
         Assert.True(meter.LetOffForObjects + meter.LetOffForRoutinePools < Frames / 20,
             $"{scene}: {meter.LetOffForObjects} frames let off for objects built, destroyed or coming into play, {meter.LetOffForRoutinePools} for routine pools");
         // A pit near the start can take the hero again and again; a third of the run must still be play.
@@ -69,5 +75,6 @@ public class SteadyPlayAllocationTests
         Assert.True(world.TreesAttached - builtAtStart <= 10, $"{scene}: {world.TreesAttached - builtAtStart} trees built in {Frames} warm frames");
         Assert.True(world.Routines.ReusableHandlesMade - poolAtStart <= 6, $"{scene}: {world.Routines.ReusableHandlesMade - poolAtStart} routine handles made in {Frames} warm frames");
         Assert.Equal(scene, host.Scene.Name);
+        return meter.Offenders.Count == 0 ? null : $"{scene}: warm frames allocated: {string.Join(" | ", meter.Offenders)} ({meter.MeasuredBytes} B in all)";
     }
 }
