@@ -106,13 +106,9 @@ public static class LevelsBench
     {
         var host = Start(scene);
         host.Step(warmUp);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var run = TimedSteps.Run(host, frames);
         var hero = LevelManager.Instance is { Players.Count: > 0 } lm ? lm.Players[0].ConditionState.ToString() : "none";
-        return (frames / clock.Elapsed.TotalSeconds, (double)bytes / frames, host.Scene.Name, hero, Fingerprint.Of(host.World));
+        return (run.StepsPerSecond, run.BytesPerStep, host.Scene.Name, hero, Fingerprint.Of(host.World));
     }
 
     /// <summary>A fresh run of the scene, its level number taken from its name, the steady-play script in the pad.</summary>

@@ -528,6 +528,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float deltaTime)
     {
+        long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (_moversDirty)
         {
             // Stable sort keeps registration order among equal orders, so runs repeat exactly.
@@ -536,14 +537,20 @@ public sealed class PhysicsWorld
             StableSortMovers(_moverSnapshot);
             _moversDirty = false;
         }
+        if (_world.AllocationWatch != null) _world.ReportAllocationSince(this, "the order of movers", before);
         for (int i = 0; i < _moverSnapshot.Count; i++)
         {
             var m = _moverSnapshot[i];
             if (!_moverSet.Contains(m)) continue;
+            before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { m.PhysicsMove(deltaTime); }
             catch (Exception e) { _world.ReportException(e, $"{m}.PhysicsMove"); }
+            if (_world.AllocationWatch != null) _world.ReportAllocationSince(m, "PhysicsMove", before);
         }
+        before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         UpdateTriggers();
+        // The trigger hooks report themselves; this is the pairing's own.
+        if (_world.AllocationWatch != null) _world.ReportAllocationSince(this, "the trigger pairs", before);
     }
 
     private static void StableSortMovers(List<IPhysicsMover> list)
@@ -662,6 +669,7 @@ public sealed class PhysicsWorld
         {
             var c = comps[i];
             if ((c._hooks & HookFlags.Triggers) == 0 || !c._effectiveEnabled || c._destroyed) continue;
+            long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (kind)
@@ -675,8 +683,16 @@ public sealed class PhysicsWorld
             {
                 _world.ReportException(e, $"{c}.OnTrigger{kind}");
             }
+            if (_world.AllocationWatch != null) _world.ReportAllocationSince(c, TriggerHookName(kind), before);
         }
     }
+
+    private static string TriggerHookName(TriggerEvent kind) => kind switch
+    {
+        TriggerEvent.Enter => "OnTriggerEnter",
+        TriggerEvent.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
 
     internal void Clear()
     {

@@ -65,6 +65,27 @@ public class InputScriptTests
         Assert.StartsWith("2 right\n1 right jump\n", text);
     }
 
+    /// <summary>A recording keeps runs of equal frames; what it writes and counts is still every frame, hover dropped.</summary>
+    [Fact]
+    public void A_recording_writes_every_frame_it_passed_on()
+    {
+        var frames = new List<InputFrame>
+        {
+            new(InputButtons.Right), new(InputButtons.Right), new(InputButtons.Right | InputButtons.Jump),
+            new(InputButtons.None, default, false, new Vector2(5, 5), true), // a hover: recorded as nothing held
+            default, new(InputButtons.None, default, true, new Vector2(100, 200), true), default,
+        };
+        var script = new InputScript();
+        foreach (var f in frames) script.Add(1, f);
+        var tap = new RecordingInputSource(script, runCapacity: 2);
+        for (int i = 0; i < frames.Count; i++) tap.Read(i);
+        Assert.Equal(frames.Count, tap.Count);
+        var text = tap.ToScript();
+        Assert.Equal("2 right\n1 right jump\n2\n1 click 100 200\n1\n", text);
+        var back = InputScript.Parse(text);
+        for (int i = 0; i < frames.Count; i++) Assert.Equal(i == 3 ? default : frames[i], back.Read(i));
+    }
+
     [Theory]
     [InlineData("1 key Kay", "not a key name")]
     [InlineData("1 pad", "needs a name")]
