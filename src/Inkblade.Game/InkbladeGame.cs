@@ -26,32 +26,7 @@ public static class InkbladeGame
             TimeTrialHud.Build(scene);
             manager.SceneObject.AddComponent<FocusPause>();
         };
-        world.Services.Set<IRunReporter>(new Reporter());
+        world.Services.Set<IRunReporter>(new GameRunReporter());
         TimeTrial.Install(world);
-    }
-
-    /// <summary>The run as the game's global state and the level's hero have it.</summary>
-    private sealed class Reporter : IRunReporter
-    {
-        public HeroReport? Hero
-        {
-            get
-            {
-                var lm = LevelManager.Instance;
-                if (lm == null || lm.Players.Count == 0) return null;
-                var hero = lm.Players[0];
-                if (hero.IsDestroyed || !hero.IsAttached) return null;
-                var p = hero.Position;
-                return new HeroReport(p.X, p.Y, hero.GetComponent<Health>()?.CurrentHealth ?? 0,
-                    hero.GetComponent<Energy>()?.CurrentEnergy ?? 0, hero.ConditionState.ToString(), hero.IsFacingRight);
-            }
-        }
-
-        public LevelReport Level => new(GlobalValue.levelPlaying, GlobalValue.CurrentLevelPlayTime, GlobalValue.CurrentLevelEnemyKills,
-            GlobalValue.CurrentLevelInjured, GlobalValue.RebirthTimesCounter, GlobalValue.PassGameWin);
-
-        public int Coins => GlobalValue.Coins;
-
-        public void SetLevel(int level) => GlobalValue.levelPlaying = level;
     }
 }

@@ -1,5 +1,4 @@
 using Inkblade.Engine;
-using Inkblade.Game;
 
 namespace Inkblade.Pilot;
 
@@ -40,56 +39,5 @@ public sealed class Rollout
         for (int k = 0; k <= last; k++)
             if (Settled[k] && clearUntil[k] - k > margin && (best < 0 || Scores[k] > Scores[best])) best = k;
         return best;
-    }
-}
-
-/// <summary>How good a moment of a run is: further along the level, more of the boss gone, fewer hits.</summary>
-public static class Progress
-{
-    public const double Won = 1e9;
-
-    /// <summary>Scales the fight's log-health score: a cut at the start of a long fight is worth ~400, as before.</summary>
-    private const float FightWeight = 44_000f;
-
-    public static double Score(ScenePerception p)
-    {
-        if (p.Scene == "PassScreen") return GlobalValue.PassGameWin ? Won : -Won;
-        double s = SceneIndex(p.Scene) * 100_000;
-        if (p.Hero == null) return s;
-        if (!p.HeroAlive) return -Won;
-        s -= p.RouteDistance() * 10;
-        if (p.Boss != null)
-        {
-            // The fight is won by whoever runs out last: what a cut or a hit is worth depends on what is left
-            // on both sides (a hit with one heart to spare is worth far more than the first), so the fight is
-            // scored by the log of the health each side keeps.
-            s += FightWeight * (MathF.Log(p.BossMaxHealth / MathF.Max(p.BossHealth, 0.5f)) + MathF.Log(p.Health / (float)Math.Max(p.MaxHealth, p.Health)));
-            // What fights beside the boss (its hands, its guards) is worth cutting down as much as the boss:
-            // each one left keeps shooting for the rest of the fight.
-            // Scored by what stands now, never by kills counted up: a hive or a spawn point beside the boss
-            // would otherwise pay for farming its brood for ever. A guard standing costs two of its cuts'
-            // worth, so the last cut that fells it still pays.
-            var (standing, damage) = p.BossGuards();
-            s += damage * 400 - standing * 6400;
-        }
-        s -= GlobalValue.CurrentLevelInjured * 3000;
-        // Health is what the boss fight is paid with: going in on the last of it is worse than the hits
-        // say (in the fight itself only the win counts).
-        if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
-        // A heart picked up on the way is a hit the boss fight can spare.
-        s += p.Health * 1500;
-
-        return s;
-    }
-
-    /// <summary>What one more hit costs in a boss fight with this much health left.</summary>
-    public static double HitCost(int health) =>
-        health <= 1 ? Won : FightWeight * Math.Log(health / (health - 1.0)) + 3000 + 1500;
-
-    /// <summary>S of a scene named Level{N}_{S}.</summary>
-    public static int SceneIndex(string scene)
-    {
-        int u = scene.LastIndexOf('_');
-        return u >= 0 && int.TryParse(scene.AsSpan(u + 1), out int s) ? s : 0;
     }
 }

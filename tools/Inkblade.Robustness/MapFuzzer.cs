@@ -4,11 +4,6 @@ using Inkblade.Game;
 
 namespace Inkblade.Robustness;
 
-/// <summary>How one mutant fared.</summary>
-public enum FuzzOutcome { Loaded, ClearError, UnclearError, Hang, TooMuchMemory }
-
-public sealed record FuzzResult(int Index, string File, string Mutation, FuzzOutcome Outcome, string Detail, double Seconds, long AllocatedBytes);
-
 /// <summary>
 /// Loads seeded mutants of the shipped maps and tilesets, each through the map reader and, when that
 /// accepts it, through the game's level builder. A mutant must load or be refused with an error that
@@ -55,7 +50,8 @@ public sealed class MapFuzzer : IDisposable
     /// <summary>Runs mutant <paramref name="index"/> of <paramref name="seed"/>; <paramref name="keep"/> saves failing mutants there.</summary>
     public FuzzResult Run(int seed, int index, string? keep = null)
     {
-        var random = new Random(HashCode.Combine(seed, index));
+        // HashCode.Combine is salted per process, which made "mutant N of seed S" differ between runs.
+        var random = new Random(unchecked(seed * 1_000_003 + index));
         var file = _files[random.Next(_files.Count)];
         var (bytes, what) = MapMutator.Mutate(_originals[file], random);
         var map = file.EndsWith(".tmx") || file.EndsWith(".tmj") ? file : _mapUsing.GetValueOrDefault(file, _maps[0]);

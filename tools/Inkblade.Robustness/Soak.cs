@@ -5,8 +5,6 @@ using Inkblade.Game;
 
 namespace Inkblade.Robustness;
 
-public sealed record SoakResult(string Scene, long Frames, int Exceptions, int Quits, int SceneChanges, long PeakManagedBytes, IReadOnlyList<string> FirstErrors);
-
 /// <summary>
 /// Plays one scene headless at the fixed time step with seeded random input: every button, the
 /// stick, and clicks anywhere on the canvas, held for random spans. Errors the world logs and

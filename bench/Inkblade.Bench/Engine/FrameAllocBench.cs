@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
+using Inkblade.Kit;
 
 namespace Inkblade.Bench.EngineCore;
 

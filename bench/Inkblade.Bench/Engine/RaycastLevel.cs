@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkblade.Engine;
+using Inkblade.Kit;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;

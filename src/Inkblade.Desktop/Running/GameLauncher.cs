@@ -217,7 +217,7 @@ internal static class GameLauncher
     internal static void UseSave(World world, PrefsStore prefs, int? level)
     {
         world.Prefs = prefs;
-        if (level is int n) world.Services.Get<IRunReporter>()?.SetLevel(n);
+        if (level is int n) GlobalValue.levelPlaying = n;
     }
 
     private static void Save(string path, string what, Action write, TextWriter stderr)

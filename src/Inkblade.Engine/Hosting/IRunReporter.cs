@@ -1,19 +1,15 @@
+using System.Text.Json;
+
 namespace Inkblade.Engine;
 
 /// <summary>
-/// What the game tells a host about the run: the hero, the level counters and the coins, read when a
-/// run report is written, and the level number a host starts in. The game sets one in
-/// <see cref="World.Services"/>; hosts that find none report nothing about the game.
+/// The game's part of a run report. A host writing one (the desktop's --report) writes what it knows
+/// itself (the scene, the frames, its timings) and lets the game add its own fields in the middle of the
+/// same JSON object. The game sets one in <see cref="World.Services"/>; a world without one reports
+/// only what the host knows.
 /// </summary>
 public interface IRunReporter
 {
-    /// <summary>The hero of the active scene; null when the scene has none.</summary>
-    HeroReport? Hero { get; }
-
-    LevelReport Level { get; }
-
-    int Coins { get; }
-
-    /// <summary>Sets the level being played before the first scene loads (the host's --level).</summary>
-    void SetLevel(int level);
+    /// <summary>Writes the game's fields (names and values) into the report's open object.</summary>
+    void WriteFields(Utf8JsonWriter report);
 }

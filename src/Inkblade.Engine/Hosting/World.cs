@@ -3,16 +3,6 @@ using System.Runtime.ExceptionServices;
 
 namespace Inkblade.Engine;
 
-/// <summary>What the world does when a hook or routine throws.</summary>
-public enum ExceptionPolicy
-{
-    /// <summary>Log it with its context and carry on: one faulty component must not end the game.</summary>
-    Log,
-
-    /// <summary>Let it through: tests want to see it.</summary>
-    Throw,
-}
-
 /// <summary>
 /// The running game: scenes and their objects, the frame loop, and the services every component
 /// reaches (time, routines, physics, input, audio, rendering model, UI, storage, clock, random).

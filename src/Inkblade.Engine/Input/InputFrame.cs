@@ -22,16 +22,3 @@ public readonly record struct InputFrame(
 {
     public static InputFrame Of(InputButtons held) => new(held);
 }
-
-/// <summary>What the player last played with: what the screens' hints name.</summary>
-public enum InputDevice
-{
-    KeyboardMouse,
-    Gamepad,
-}
-
-/// <summary>Where a world's input comes from: devices, a script, a recording.</summary>
-public interface IInputSource
-{
-    InputFrame Read(long frame);
-}

@@ -47,7 +47,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>The object's layer, 0 to 31 (see <see cref="Layers"/>).</summary>
+    /// <summary>The object's layer, 0 to 31: what each holds is the kit's and the game's to say; physics masks filter on it.</summary>
     public int Layer
     {
         get => _layer;

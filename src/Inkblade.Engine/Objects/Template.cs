@@ -59,9 +59,3 @@ public sealed class Template
 
     public override string ToString() => $"Template({Name})";
 }
-
-/// <summary>Plain data owned by a component (parameter sets and the like) that clones must not share.</summary>
-public interface IDataValue
-{
-    object CloneValue();
-}

@@ -1,8 +1,5 @@
 namespace Inkblade.Engine;
 
-/// <summary>Builds the content of a scene into the given, still empty, scene.</summary>
-public delegate void SceneBuilder(Scene scene);
-
 /// <summary>
 /// Scenes by name. Builders are registered by name; a resolver can supply builders for names it knows
 /// (level maps found on disk). A load asked for during a frame happens at the end of that frame:

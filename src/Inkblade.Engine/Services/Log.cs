@@ -1,7 +1,5 @@
 namespace Inkblade.Engine;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>
 /// The debug log. Plain messages; where they end up is the host's business (stderr on the desktop,
 /// a list in tests), so game code never knows or cares.

@@ -4,16 +4,6 @@ using System.Text.Json;
 
 namespace Inkblade.Engine;
 
-/// <summary>How the world's picture is scaled to the window.</summary>
-public enum WorldScaling
-{
-    /// <summary>As large as fits (fills the window, pixels of uneven size).</summary>
-    Fit,
-
-    /// <summary>The largest whole multiple that fits: every pixel the same size, borders around.</summary>
-    Integer,
-}
-
 /// <summary>
 /// The player's own settings: bindings, volumes, display and assists, in settings.json in the save
 /// folder, a file a person can read and edit. Every entry is read on its own: a bad one is reported

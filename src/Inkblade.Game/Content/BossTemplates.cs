@@ -70,26 +70,9 @@ public static class BossTemplates
     }
 
     /// <summary>Chases, then stands to throw bursts of one to three cleavers.</summary>
-    public static SceneObject BuildButcher()
-    {
-        var plan = Plan("boss_butcher", new Vector2(2.0f, 3.3f), 90, 2.4f);
-        var o = EnemyBodies.Root("Butcher");
-        var ai = o.AddComponent<AIBossButcher>();
-        ai.PeriodPatrolBefroeFire = 2.5f;
-        ai.FireStepPeriod = 0.45f;
-        ai.MinFire = 1;
-        ai.MaxFire = 4;
-        ai.StopDistance = 1.2f;
-        ai.NextLevelName = "Level2_1";
-        var set = EnemyBodies.Animations(plan.Sheet)
-            .When("throw", a => a.GetBool("Throw"))
-            .When("attack", _ => ai.IsFiring)
-            .When("walk", EnemyBodies.Moving);
-        EnemyBodies.Finish(o, plan, set);
-        EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
-        MakeBoss(o);
-        return o;
-    }
+    public static SceneObject BuildButcher() =>
+        CleaverThrower("Butcher", Plan("boss_butcher", new Vector2(2.0f, 3.3f), 90, 2.4f),
+            patrolBeforeFire: 2.5f, fireStepPeriod: 0.45f, minFire: 1, maxFire: 4, stopDistance: 1.2f);
 
     /// <summary>
     /// The lord of the night castle: he closes in faster than the butcher, stands for longer volleys of
@@ -100,14 +83,24 @@ public static class BossTemplates
     {
         var plan = Plan("boss_butcher", new Vector2(2.0f, 3.3f), 140, 3.2f);
         plan.Knockback = new Vector2(10f, 7f);
-        var o = EnemyBodies.Root("Shogun");
+        var o = CleaverThrower("Shogun", plan, patrolBeforeFire: 1.8f, fireStepPeriod: 0.32f, minFire: 2, maxFire: 6, stopDistance: 1.5f);
+        // Set before the boss is created: its brain keeps this scale as the one to return to on a revive.
+        o.LocalScale = new Vector3(ShogunScale, ShogunScale, 1f);
+        o.GetComponent<SpriteRenderer>()!.Color = ShogunTint;
+        return o;
+    }
+
+    /// <summary>The butcher's way of fighting, his and the shogun's: chase, stand, throw a burst of cleavers.</summary>
+    private static SceneObject CleaverThrower(string name, EnemyBodyPlan plan, float patrolBeforeFire, float fireStepPeriod,
+        int minFire, int maxFire, float stopDistance)
+    {
+        var o = EnemyBodies.Root(name);
         var ai = o.AddComponent<AIBossButcher>();
-        ai.PeriodPatrolBefroeFire = 1.8f;
-        ai.FireStepPeriod = 0.32f;
-        ai.MinFire = 2;
-        ai.MaxFire = 6;
-        ai.StopDistance = 1.5f;
-        ai.NextLevelName = "Level8_1";
+        ai.PeriodPatrolBefroeFire = patrolBeforeFire;
+        ai.FireStepPeriod = fireStepPeriod;
+        ai.MinFire = minFire;
+        ai.MaxFire = maxFire;
+        ai.StopDistance = stopDistance;
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("throw", a => a.GetBool("Throw"))
             .When("attack", _ => ai.IsFiring)
@@ -115,9 +108,6 @@ public static class BossTemplates
         EnemyBodies.Finish(o, plan, set);
         EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
         MakeBoss(o);
-        // Set before the boss is created: its brain keeps this scale as the one to return to on a revive.
-        o.LocalScale = new Vector3(ShogunScale, ShogunScale, 1f);
-        o.GetComponent<SpriteRenderer>()!.Color = ShogunTint;
         return o;
     }
 
@@ -129,7 +119,6 @@ public static class BossTemplates
         var ai = o.AddComponent<AIBossAlibat>();
         ai.PeriodPatrolBefroeFire = 2.6f;
         ai.FireStepPeriod = 1.1f;
-        ai.NextLevelName = "Level3_1";
         var set = EnemyBodies.Animations(plan.Sheet, "fly")
             .When("fire", _ => ai.IsFiring);
         EnemyBodies.Finish(o, plan, set);
@@ -152,7 +141,6 @@ public static class BossTemplates
         ai.FireStepPeriod = 1.1f;
         ai.TotalFire = 3;
         ai.StopDistance = 1f;
-        ai.NextLevelName = "Level4_1";
         var model = new SceneObject("Model");
         model.SetParent(o, keepWorldPosition: false);
         o.AddComponent<BurrowedModel>().Model = model;
@@ -178,7 +166,6 @@ public static class BossTemplates
         ai.FireStepPeriod = 0.45f;
         ai.TotalFire = 4;
         ai.StopDistance = 4f;
-        ai.NextLevelName = "Level6_1";
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("fire", _ => ai.IsFiring)
             .When("defend", a => a.GetBool("Defend") && !EnemyBodies.Moving(a))
@@ -201,7 +188,6 @@ public static class BossTemplates
         ai.DashSpeed = 11f;
         ai.ShakeParameters = new Vector3(0.6f, 0.6f, 1f);
         ai.WallSfx = World.Current?.Audio.LoadClip("audio/sfx/crash");
-        ai.NextLevelName = "Level5_1";
         var set = EnemyBodies.Animations(plan.Sheet)
             .When("dazed", a => ai.IsStopped && (a.CurrentAnimation == "dazed" || (a.CurrentAnimation == "crash" && a.CurrentFinished)))
             .When("crash", _ => ai.IsStopped)
@@ -217,41 +203,36 @@ public static class BossTemplates
     }
 
     /// <summary>The waterfall spirit: it stays in its pool and throws orbs four ways; its four hands fight for it.</summary>
-    public static SceneObject BuildWater()
-    {
-        var plan = Plan("boss_water", new Vector2(2.6f, 4.2f), 110, 0f);
-        var o = EnemyBodies.Root("Water");
-        var ai = o.AddComponent<AIBossWater>();
-        ai.NextLevelName = "Level7_1";
-        var gun = o.AddComponent<AIShootAndDefince>();
-        gun.useDefine = false;
-        gun.PeriodDefince = 2.2f;
-        gun.PeriodFire = 1.2f;
-        var set = EnemyBodies.Animations(plan.Sheet).When("attack", a => a.GetBool("Attack"));
-        var character = EnemyBodies.Finish(o, plan, set);
-        character.InitialFacingDirection = FacingDirections.Left;
-        EnemyWeapons.Arm(o, EnemyWeapons.WaterCross);
-        MakeBoss(o);
-        return o;
-    }
+    public static SceneObject BuildWater() =>
+        StandingShooter<AIBossWater>("Water", Plan("boss_water", new Vector2(2.6f, 4.2f), 110, 0f), EnemyWeapons.WaterCross, gun =>
+        {
+            gun.useDefine = false;
+            gun.PeriodDefince = 2.2f;
+            gun.PeriodFire = 1.2f;
+        });
 
     /// <summary>A hand of water rising from the pool, turning to the hero and throwing orbs at it.</summary>
     public static SceneObject BuildWaterHand() => Hand("WaterHand", "boss_water_hand", EnemyWeapons.HandOrb);
 
     /// <summary>The hive queen: guarded most of the time, she opens up to spit acid at the hero; her claw fights beside her.</summary>
-    public static SceneObject BuildAliqueen()
+    public static SceneObject BuildAliqueen() =>
+        StandingShooter<AIBossAliqueen>("Aliqueen", Plan("boss_aliqueen", new Vector2(2.8f, 4.5f), 44, 0f), EnemyWeapons.AcidSpit, gun =>
+        {
+            gun.PeriodDefince = 2.5f;
+            gun.PeriodFire = 2.5f;
+        });
+
+    /// <summary>A boss that keeps its place facing the way the hero comes in, guarding and shooting by turns; its hands fight for it.</summary>
+    private static SceneObject StandingShooter<TBrain>(string name, EnemyBodyPlan plan, Template weapon, Action<AIShootAndDefince> tuneGun)
+        where TBrain : Component, new()
     {
-        var plan = Plan("boss_aliqueen", new Vector2(2.8f, 4.5f), 44, 0f);
-        var o = EnemyBodies.Root("Aliqueen");
-        var ai = o.AddComponent<AIBossAliqueen>();
-        ai.NextLevelName = "";
-        var gun = o.AddComponent<AIShootAndDefince>();
-        gun.PeriodDefince = 2.5f;
-        gun.PeriodFire = 2.5f;
+        var o = EnemyBodies.Root(name);
+        o.AddComponent<TBrain>();
+        tuneGun(o.AddComponent<AIShootAndDefince>());
         var set = EnemyBodies.Animations(plan.Sheet).When("attack", a => a.GetBool("Attack"));
         var character = EnemyBodies.Finish(o, plan, set);
         character.InitialFacingDirection = FacingDirections.Left;
-        EnemyWeapons.Arm(o, EnemyWeapons.AcidSpit);
+        EnemyWeapons.Arm(o, weapon);
         MakeBoss(o);
         return o;
     }

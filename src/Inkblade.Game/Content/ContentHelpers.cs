@@ -20,7 +20,7 @@ public static class ContentHelpers
     public static SpriteSheet? Sheet(string path) => World.Current?.Resources.LoadSheet(path);
 
     /// <summary>Adds a sprite renderer showing a frame, or a looping animation when the sheet has one by that name.</summary>
-    public static SpriteRenderer Show(SceneObject o, string sheetPath, string name, int sortingLayer = SortingLayers.Items, bool randomStart = true)
+    public static SpriteRenderer Show(SceneObject o, string sheetPath, string name, int sortingLayer = PlaySortingLayers.Items, bool randomStart = true)
     {
         var r = o.AddComponent<SpriteRenderer>();
         r.SortingLayer = sortingLayer;
@@ -63,12 +63,4 @@ public static class ContentHelpers
             if (flash) o.AddComponent<SoftFlash>();
             return o;
         }).Recycled();
-}
-
-/// <summary>Removes its object after a delay of game time, counted from each time it comes into play (a recycled effect comes back).</summary>
-public class SelfDestruct : Component
-{
-    public float Delay = 1f;
-
-    protected override void OnEnable() => World.Destroy(SceneObject, Delay);
 }

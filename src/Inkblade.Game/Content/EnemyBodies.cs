@@ -66,7 +66,7 @@ internal static class EnemyBodies
         var world = World.Current;
         var art = model ?? o;
         var renderer = art.AddComponent<SpriteRenderer>();
-        renderer.SortingLayer = SortingLayers.Characters;
+        renderer.SortingLayer = PlaySortingLayers.Characters;
         var first = animations.Find(animations.DefaultAnimation);
         if (first != null && first.Frames.Length > 0) renderer.Sprite = first.Frames[0];
         else

@@ -28,7 +28,7 @@ public static class HeroTemplate
 
         var model = new SceneObject("Model", new Vector3(0f, -BodySize.Y * 0.5f, 0f)) { Layer = Layers.Player };
         var renderer = model.AddComponent<SpriteRenderer>();
-        renderer.SortingLayer = SortingLayers.Hero;
+        renderer.SortingLayer = PlaySortingLayers.Hero;
         var animator = model.AddComponent<Animator>();
         model.SetParent(o, keepWorldPosition: false);
 

@@ -70,8 +70,10 @@ public static class LevelGuide
             foreach (var f in SettableFields(type))
             {
                 // The plain name lands on the first part that has such a field; any other needs the part's name.
+                // Compared by handle: a field a part inherits is reflected from the base here and from the part there.
                 var plain = PropertyApplier.FieldFor(root, f.Name);
-                string property = plain is { } p && p.field == f && ReferenceEquals(p.target, c) ? f.Name : $"{type.Name}.{f.Name}";
+                string property = plain is { } p && p.field.FieldHandle == f.FieldHandle && ReferenceEquals(p.target, c)
+                    ? f.Name : $"{type.Name}.{f.Name}";
                 if (fields.Any(x => x.Property == property)) continue;
                 fields.Add(new Field(property, type, f, TiledType(f.FieldType), Show(f.GetValue(c)), Summary(f)));
             }

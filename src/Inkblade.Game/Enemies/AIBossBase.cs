@@ -11,7 +11,7 @@ namespace Inkblade.Game;
 /// </summary>
 public abstract class AIBossBase : Component
 {
-    /// <summary>The scene that follows this level; copied into the level manager on creation.</summary>
+    /// <summary>A scene to follow this level instead of the level's own <c>NextLevelName</c> (a map property); empty keeps the level's.</summary>
     public string NextLevelName = "";
 
     /// <summary>Kept with the boss's data; the level a boss unlocks comes from the level being played.</summary>

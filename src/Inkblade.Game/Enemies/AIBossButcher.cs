@@ -8,10 +8,9 @@ namespace Inkblade.Game;
 /// of a random <see cref="MinFire"/> to <see cref="MaxFire"/> - 1 shots, <see cref="FireStepPeriod"/>
 /// apart, turning to the hero between throws.
 /// </summary>
-public class AIBossButcher : AIBossBase
+public class AIBossButcher : AIBossBurst
 {
     public float PeriodPatrolBefroeFire;
-    public float FireStepPeriod = 0.3f;
 
     /// <summary>One more than the most shots in a burst (the upper end is not included).</summary>
     public int MaxFire = 4;
@@ -20,7 +19,6 @@ public class AIBossButcher : AIBossBase
     public float StopDistance = 1f;
 
     protected bool _currentFire;
-    protected int _fireCounter;
     protected int _totalFire = 1;
 
     public bool IsFiring => _currentFire;
@@ -54,11 +52,10 @@ public class AIBossButcher : AIBossBase
         _currentFire = true;
         Shoot();
         _fireCounter = 1;
-        if (_totalFire < 2) StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
-        else StartRoutine(Fire(FireStepPeriod), nameof(Fire));
+        NextOfBurst(_totalFire);
     }
 
-    public virtual IEnumerator<Wait> Fire(float delay)
+    public override IEnumerator<Wait> Fire(float delay)
     {
         yield return Wait.Seconds(delay);
         // Dead mid-burst: the cycle ends here.
@@ -66,12 +63,10 @@ public class AIBossButcher : AIBossBase
         CheckForPlayer();
         if (_character != null && _direction.X != (_character.IsFacingRight ? 1f : -1f)) _character.Flip();
         Shoot();
-        _fireCounter++;
-        if (_fireCounter < _totalFire) StartRoutine(Fire(FireStepPeriod), nameof(Fire));
-        else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
+        ContinueBurst(_totalFire);
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public override IEnumerator<Wait> PatrolEnabled(float delay)
     {
         yield return Wait.Seconds(delay);
         _currentFire = false;

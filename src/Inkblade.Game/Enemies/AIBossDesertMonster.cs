@@ -15,15 +15,17 @@ namespace Inkblade.Game;
 /// once: it moves without collisions or gravity until it comes up again. Its shots start under the sand
 /// too, so they must not be stopped by the ground.
 /// </remarks>
-public class AIBossDesertMonster : AIBossBase
+public class AIBossDesertMonster : AIBossBurst
 {
     /// <summary>How far a dive goes down.</summary>
     public const float DiveDepth = 4f;
 
+    // A slower burst than the others': each shot comes up from under the sand.
+    public AIBossDesertMonster() => FireStepPeriod = 1f;
+
     public float PeriodPatrolBefroeDeep = 3f;
     public float PeriodDeepBefroeFire = 2f;
     public float PeriodDownAfterDeep = 0.2f;
-    public float FireStepPeriod = 1f;
     public int TotalFire = 3;
     public float StopDistance = 1f;
     public float MaxX = 10f;
@@ -35,7 +37,6 @@ public class AIBossDesertMonster : AIBossBase
     protected Character? _target;
     protected float _orgPositionY;
     protected bool _currentDeep;
-    protected int _fireCounter;
     protected CharacterDeep? _deep;
 
     public bool IsDeep => _currentDeep;
@@ -93,18 +94,16 @@ public class AIBossDesertMonster : AIBossBase
         StartRoutine(Fire(FireStepPeriod), nameof(Fire));
     }
 
-    public virtual IEnumerator<Wait> Fire(float delay)
+    public override IEnumerator<Wait> Fire(float delay)
     {
         yield return Wait.Seconds(delay);
         UnderTarget();
         Shoot();
         // Counted only after the second shot: a dive never fires fewer than two.
-        _fireCounter++;
-        if (_fireCounter < TotalFire) StartRoutine(Fire(FireStepPeriod), nameof(Fire));
-        else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
+        ContinueBurst(TotalFire);
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public override IEnumerator<Wait> PatrolEnabled(float delay)
     {
         yield return Wait.Seconds(delay);
         _currentDeep = false;

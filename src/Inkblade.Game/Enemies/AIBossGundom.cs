@@ -8,15 +8,13 @@ namespace Inkblade.Game;
 /// lowers it to fire <see cref="TotalFire"/> shots (two at least), <see cref="FireStepPeriod"/> apart.
 /// It can be hurt only while it fires.
 /// </summary>
-public class AIBossGundom : AIBossBase
+public class AIBossGundom : AIBossBurst
 {
     public float PeriodPatrolBefroeFire;
-    public float FireStepPeriod = 0.3f;
     public int TotalFire = 3;
     public float StopDistance = 1f;
 
     protected bool _currentFire;
-    protected int _fireCounter;
 
     public bool IsFiring => _currentFire;
 
@@ -45,17 +43,15 @@ public class AIBossGundom : AIBossBase
         StartRoutine(Fire(FireStepPeriod), nameof(Fire));
     }
 
-    public virtual IEnumerator<Wait> Fire(float delay)
+    public override IEnumerator<Wait> Fire(float delay)
     {
         yield return Wait.Seconds(delay);
         Shoot();
         // Counted only after the second shot: a burst is never shorter than two.
-        _fireCounter++;
-        if (_fireCounter < TotalFire) StartRoutine(Fire(FireStepPeriod), nameof(Fire));
-        else StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
+        ContinueBurst(TotalFire);
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public override IEnumerator<Wait> PatrolEnabled(float delay)
     {
         yield return Wait.Seconds(delay);
         _currentFire = false;

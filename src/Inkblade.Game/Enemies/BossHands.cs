@@ -22,10 +22,13 @@ internal static class BossHands
         health.Kill();
     }
 
-    /// <summary>Tells the level which scene follows it.</summary>
+    /// <summary>
+    /// Tells the level which scene follows it, when the boss names one. The level's map says it once
+    /// for every boss that may stand in it; a boss left empty must not wipe that out.
+    /// </summary>
     public static void CopyNextLevel(string nextLevelName)
     {
         var lm = LevelManager.Instance;
-        if (lm != null) lm.NextLevelName = nextLevelName;
+        if (lm != null && !string.IsNullOrEmpty(nextLevelName)) lm.NextLevelName = nextLevelName;
     }
 }

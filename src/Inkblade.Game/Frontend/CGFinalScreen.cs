@@ -22,12 +22,8 @@ public class CGFinalScreen : Component
         if (World.Ui.Focused == skip && exit != null) World.Ui.SetFocus(exit);
     }
 
-    public virtual void ButtonExitPressed()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadMenuLevel(), nameof(LoadMenuLevel));
-    }
+    public virtual void ButtonExitPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadMenuLevel(), nameof(LoadMenuLevel));
 
     public virtual void ButtonRatePressed()
     {
@@ -53,10 +49,6 @@ public class CGFinalScreen : Component
         ButtonExitPressed();
     }
 
-    protected virtual IEnumerator<Wait> LoadMenuLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(MenuLevelName);
-        SoundManager.Instance?.stopBackgroundMusic();
-    }
+    protected virtual IEnumerator<Wait> LoadMenuLevel() =>
+        ScreenExit.LoadAfter(_delayAfterClick, MenuLevelName, () => SoundManager.Instance?.stopBackgroundMusic());
 }

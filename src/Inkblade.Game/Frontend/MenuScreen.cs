@@ -251,19 +251,11 @@ public class MenuScreen : Component
         if (BtnPlay != null) World.Ui.SetFocus(BtnPlay);
     }
 
-    public virtual void ButtonPressed()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadFirstLevel(), nameof(LoadFirstLevel));
-    }
+    public virtual void ButtonPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadFirstLevel(), nameof(LoadFirstLevel));
 
-    public virtual void EquipmentPressed()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadUpgradeScreen(), nameof(LoadUpgradeScreen));
-    }
+    public virtual void EquipmentPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadUpgradeScreen(), nameof(LoadUpgradeScreen));
 
     public virtual void ExitPressed() => World.Quit();
 
@@ -305,17 +297,9 @@ public class MenuScreen : Component
         if (back != null) World.Ui.SetFocus(back);
     }
 
-    protected virtual IEnumerator<Wait> LoadUpgradeScreen()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(EQLevel);
-    }
+    protected virtual IEnumerator<Wait> LoadUpgradeScreen() => ScreenExit.LoadAfter(_delayAfterClick, EQLevel);
 
-    protected virtual IEnumerator<Wait> LoadFirstLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(NextLevel);
-    }
+    protected virtual IEnumerator<Wait> LoadFirstLevel() => ScreenExit.LoadAfter(_delayAfterClick, NextLevel);
 
     /// <summary>The music and sound buttons show their switch's state (the settings screen changes them too).</summary>
     public void ShowSwitchPictures()

@@ -46,8 +46,8 @@ public class sandPlatform : Component
     {
         var mc = other.SceneObject.GetComponent<MotionController>();
         if (mc == null) return;
-        mc.DefaultParameters.MaxVelocity = new Vector2(5.5f, mc.DefaultParameters.MaxVelocity.Y);
-        mc.DefaultParameters.SpeedAccelerationOnGround = 30f;
+        mc.DefaultParameters.MaxVelocity = new Vector2(MovementDefaults.RunSpeed, mc.DefaultParameters.MaxVelocity.Y);
+        mc.DefaultParameters.SpeedAccelerationOnGround = MovementDefaults.GroundAcceleration;
         _falling = false;
         _timer = TimeBeforeFall;
     }

@@ -55,19 +55,8 @@ public class ChooseLevelScreen : Component
         if (currentBlock - 1 < Levels.Count) Levels[currentBlock - 1]?.SetActive(true);
     }
 
-    public virtual void ButtonBackPressed()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadFirstLevel(), nameof(LoadFirstLevel));
-        ScreenInput.Freeze(this);
-    }
+    public virtual void ButtonBackPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadFirstLevel(), nameof(LoadFirstLevel));
 
-    protected virtual IEnumerator<Wait> LoadFirstLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(PreLevel);
-        AdControler.ShowTopAdmobBanner();
-        AdControler.ShowAdmobFullScreenAd();
-    }
+    protected virtual IEnumerator<Wait> LoadFirstLevel() => ScreenExit.LoadBackAfter(_delayAfterClick, PreLevel);
 }

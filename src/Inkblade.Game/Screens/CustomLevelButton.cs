@@ -12,20 +12,10 @@ public class CustomLevelButton : Component
 
     public void Play()
     {
-        SoundManager.Instance?.PlayButtonClick();
-        GlobalValue.continuePlay = false;
-        GlobalValue.currentHealth = GlobalValue.CurrentMaxHealth;
-        GlobalValue.currentEnergy = GlobalValue.DefaultInitEnergy;
+        GlobalValue.ResetCarryOver();
         var scene = CustomLevels.Register(World, File, Folder);
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadLevel(scene), nameof(LoadLevel));
-        ScreenInput.Freeze(this);
+        ScreenExit.Leave(this, _delayAfterClick, LoadLevel(scene), nameof(LoadLevel));
     }
 
-    protected virtual IEnumerator<Wait> LoadLevel(string scene)
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(scene);
-        AdControler.HideAdmobBannner();
-    }
+    protected virtual IEnumerator<Wait> LoadLevel(string scene) => ScreenExit.LoadLevelAfter(_delayAfterClick, scene);
 }

@@ -41,18 +41,10 @@ public class LevelButton : Component
 
     public void Play()
     {
-        SoundManager.Instance?.PlayButtonClick();
         GlobalValue.levelPlaying = level;
         GlobalValue.ResetCarryOver();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadLevel(), nameof(LoadLevel));
-        ScreenInput.Freeze(this);
+        ScreenExit.Leave(this, _delayAfterClick, LoadLevel(), nameof(LoadLevel));
     }
 
-    protected virtual IEnumerator<Wait> LoadLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(NextLevel);
-        AdControler.HideAdmobBannner();
-    }
+    protected virtual IEnumerator<Wait> LoadLevel() => ScreenExit.LoadLevelAfter(_delayAfterClick, NextLevel);
 }

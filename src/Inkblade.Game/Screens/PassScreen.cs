@@ -88,64 +88,32 @@ public class PassScreen : Component
 
     public virtual void ButtonRestartPressed()
     {
-        BeginLeaving();
         GlobalValue.ResetCarryOver();
-        StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
+        ScreenExit.Leave(this, _delayAfterClick, LoadLastLevel(), nameof(LoadLastLevel));
     }
 
-    protected virtual IEnumerator<Wait> LoadLastLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(LastLevel);
-        AdControler.HideAdmobBannner();
-    }
+    protected virtual IEnumerator<Wait> LoadLastLevel() => ScreenExit.LoadLevelAfter(_delayAfterClick, LastLevel);
 
     public virtual void ButtonNextPressed()
     {
-        BeginLeaving();
         GlobalValue.ResetCarryOver();
         GlobalValue.levelPlaying += 1;
         if (GlobalValue.levelPlaying > GlobalValue.MaxLevelID)
         {
             GlobalValue.levelPlaying = GlobalValue.MaxLevelID;
-            StartRoutine(LoadFinalCG(), nameof(LoadFinalCG));
+            ScreenExit.Leave(this, _delayAfterClick, LoadFinalCG(), nameof(LoadFinalCG));
         }
-        else StartRoutine(LoadNextLevel(), nameof(LoadNextLevel));
+        else ScreenExit.Leave(this, _delayAfterClick, LoadNextLevel(), nameof(LoadNextLevel));
     }
 
-    protected virtual IEnumerator<Wait> LoadNextLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(NextLevel);
-        AdControler.HideAdmobBannner();
-    }
+    protected virtual IEnumerator<Wait> LoadNextLevel() => ScreenExit.LoadLevelAfter(_delayAfterClick, NextLevel);
 
-    protected virtual IEnumerator<Wait> LoadFinalCG()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(FinalCGScreen);
-        AdControler.HideAdmobBannner();
-    }
+    protected virtual IEnumerator<Wait> LoadFinalCG() => ScreenExit.LoadLevelAfter(_delayAfterClick, FinalCGScreen);
 
-    public virtual void ButtonExitPressed()
-    {
-        BeginLeaving();
-        StartRoutine(LoadMenuScreen(), nameof(LoadMenuScreen));
-    }
+    public virtual void ButtonExitPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadMenuScreen(), nameof(LoadMenuScreen));
 
-    protected virtual IEnumerator<Wait> LoadMenuScreen()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(MenuLevel);
-        AdControler.ShowTopAdmobBanner();
-    }
-
-    private void BeginLeaving()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        ScreenInput.Freeze(this);
-    }
+    protected virtual IEnumerator<Wait> LoadMenuScreen() => ScreenExit.LoadMenuAfter(_delayAfterClick, MenuLevel);
 
     // ---- win dialog -------------------------------------------------------------------------------
 

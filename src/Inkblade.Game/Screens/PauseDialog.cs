@@ -58,19 +58,11 @@ public class PauseDialog : WeaponLoadout
 
     public virtual void ButtonRestartPressed()
     {
-        SoundManager.Instance?.PlayButtonClick();
-        // The pause is lifted first: the wait below counts game time, which stands still while paused.
+        // The pause is lifted first: the wait for the load counts game time, which stands still while paused.
         EventBus.Publish(new GameEvent(GameEventType.UnPause));
         GlobalValue.ResetCarryOver();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadLastLevel(), nameof(LoadLastLevel));
-        ScreenInput.Freeze(this);
+        ScreenExit.Leave(this, _delayAfterClick, LoadLastLevel(), nameof(LoadLastLevel));
     }
 
-    protected virtual IEnumerator<Wait> LoadLastLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(LastLevel);
-        AdControler.HideAdmobBannner();
-    }
+    protected virtual IEnumerator<Wait> LoadLastLevel() => ScreenExit.LoadLevelAfter(_delayAfterClick, LastLevel);
 }

@@ -24,33 +24,13 @@ public class UpgradeScreen : WeaponLoadout
         PlaceDartsFrame();
     }
 
-    public virtual void ButtonBackPressed()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadFirstLevel(), nameof(LoadFirstLevel));
-        ScreenInput.Freeze(this);
-    }
+    public virtual void ButtonBackPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadFirstLevel(), nameof(LoadFirstLevel));
 
-    protected virtual IEnumerator<Wait> LoadFirstLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(PreLevel);
-        AdControler.ShowTopAdmobBanner();
-        AdControler.ShowAdmobFullScreenAd();
-    }
+    protected virtual IEnumerator<Wait> LoadFirstLevel() => ScreenExit.LoadBackAfter(_delayAfterClick, PreLevel);
 
-    public virtual void ButtonStartPressed()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadChooseLevel(), nameof(LoadChooseLevel));
-        ScreenInput.Freeze(this);
-    }
+    public virtual void ButtonStartPressed() =>
+        ScreenExit.Leave(this, _delayAfterClick, LoadChooseLevel(), nameof(LoadChooseLevel));
 
-    protected virtual IEnumerator<Wait> LoadChooseLevel()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(ChooseLevel);
-    }
+    protected virtual IEnumerator<Wait> LoadChooseLevel() => ScreenExit.LoadAfter(_delayAfterClick, ChooseLevel);
 }

@@ -5,12 +5,6 @@ using Inkblade.Engine;
 
 namespace Inkblade.Game;
 
-/// <summary>A replay file that cannot be read, with the file and line and what is wrong.</summary>
-public sealed class ReplayFormatException : Exception
-{
-    public ReplayFormatException(string source, int line, string message) : base($"{source}:{line}: {message}") { }
-}
-
 /// <summary>
 /// One won run of a level, as a file: <c>#</c> header lines with everything the run depends on (game
 /// version, level, seed, the loadout it was played with) and what it achieved, the hero's position on

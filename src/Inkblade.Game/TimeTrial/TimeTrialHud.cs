@@ -20,7 +20,7 @@ public static class TimeTrialHud
         var ghost = new SceneObject("Ghost");
         var model = new SceneObject("Model", new Vector3(0f, -HeroTemplate.BodySize.Y * 0.5f, 0f));
         var sprite = model.AddComponent<SpriteRenderer>();
-        sprite.SortingLayer = SortingLayers.Characters;
+        sprite.SortingLayer = PlaySortingLayers.Characters;
         sprite.Color = TimeTrialView.GhostTint;
         model.SetParent(ghost, keepWorldPosition: false);
         view.Ghost = ghost;

@@ -3,13 +3,6 @@ using Inkblade.Engine;
 
 namespace Inkblade.Kit;
 
-public enum BoundsBehavior
-{
-    Nothing,
-    Constrain,
-    Kill,
-}
-
 /// <summary>Keeps a character inside the level's bounds: walls at the sides, death below by default.</summary>
 public class CharacterLevelBounds : Ability
 {

@@ -11,7 +11,7 @@ namespace Inkblade.Kit;
 public class HorizontalMovement : Ability
 {
     /// <summary>The speed at full stick, in tiles per second; <see cref="MovementSpeed"/> starts from it.</summary>
-    public float WalkSpeed = 5.5f;
+    public float WalkSpeed = MovementDefaults.RunSpeed;
 
     /// <summary>Multiplies the speed (an enemy dashing while it sees the hero).</summary>
     public float MovementSpeedMultiplier = 1f;

@@ -21,31 +21,31 @@ namespace Inkblade.Kit;
 public class JumpAbility : Ability
 {
     /// <summary>Height of a full jump (button held), in tiles.</summary>
-    public float JumpHeight = 3.2f;
+    public float JumpHeight = MovementDefaults.JumpHeight;
 
     /// <summary>Seconds from take-off to the top of a full jump.</summary>
-    public float TimeToApex = 0.38f;
+    public float TimeToApex = MovementDefaults.TimeToApex;
 
     /// <summary>Height of a tapped jump, in tiles; a release later stops the rise as soon as it is at least this high.</summary>
-    public float ShortHopHeight = 1.2f;
+    public float ShortHopHeight = MovementDefaults.ShortHopHeight;
 
     /// <summary>Releasing the button early cuts the rise (players only; an AI always jumps full height).</summary>
     public bool VariableJumpHeight = true;
 
     /// <summary>Falling is this much heavier than rising.</summary>
-    public float FallGravityMultiplier = 1.4f;
+    public float FallGravityMultiplier = MovementDefaults.FallGravityMultiplier;
 
     /// <summary>Writes the gravity that follows from the jump into the controller's default parameters.</summary>
     public bool SetGravityFromJump = true;
 
     /// <summary>Seconds after walking off a ledge during which a jump still starts as from the ground.</summary>
-    public float CoyoteTime = 0.1f;
+    public float CoyoteTime = MovementDefaults.CoyoteTime;
 
     /// <summary>Seconds a press made in the air is kept, to jump on landing.</summary>
-    public float JumpBufferTime = 0.1f;
+    public float JumpBufferTime = MovementDefaults.JumpBufferTime;
 
     /// <summary>Jumps before landing again, the first from the ground included (2: a double jump).</summary>
-    public int NumberOfJumps = 1;
+    public int NumberOfJumps = MovementDefaults.NumberOfJumps;
 
     /// <summary>Down + jump on a one-way ledge drops through it (never inside a no-fall area).</summary>
     public bool CanJumpDownOneWayPlatforms = true;

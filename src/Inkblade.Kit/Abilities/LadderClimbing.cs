@@ -13,7 +13,7 @@ namespace Inkblade.Kit;
 public class LadderClimbing : Ability
 {
     /// <summary>Climbing speed, in tiles per second.</summary>
-    public float ClimbSpeed = 3.5f;
+    public float ClimbSpeed = MovementDefaults.LadderClimbSpeed;
 
     /// <summary>Seconds after jumping off before a ladder can be caught again.</summary>
     public float RegrabDelay = 0.25f;

@@ -18,7 +18,7 @@ namespace Inkblade.Kit;
 public class WallClinging : Ability
 {
     /// <summary>Fastest slide down a wall, in tiles per second.</summary>
-    public float WallSlideSpeed = 2f;
+    public float WallSlideSpeed = MovementDefaults.WallSlideSpeed;
 
     /// <summary>Reach of the middle and bottom wall probes beyond the collider's edge.</summary>
     public float WallProbeLength = 0.1f;

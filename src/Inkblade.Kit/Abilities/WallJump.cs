@@ -16,16 +16,16 @@ namespace Inkblade.Kit;
 public class WallJump : Ability
 {
     /// <summary>Height the jump would reach straight up, in tiles.</summary>
-    public float WallJumpHeight = 2.5f;
+    public float WallJumpHeight = MovementDefaults.WallJumpHeight;
 
     /// <summary>Speed away from the wall at take-off, in tiles per second.</summary>
-    public float KickSpeed = 5.5f;
+    public float KickSpeed = MovementDefaults.WallJumpKick;
 
     /// <summary>Seconds without steering after the kick.</summary>
-    public float InputLockTime = 0.15f;
+    public float InputLockTime = MovementDefaults.WallJumpInputLock;
 
     /// <summary>Seconds after letting go of a wall during which a jump press still kicks off it.</summary>
-    public float WallCoyoteTime = 0.1f;
+    public float WallCoyoteTime = MovementDefaults.WallCoyoteTime;
 
     // Frames and seconds are compared with this much slack, so 0.1 s is exactly six steps of 1/60 s.
     private const float TimeEpsilon = 1e-4f;

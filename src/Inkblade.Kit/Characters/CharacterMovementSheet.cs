@@ -8,67 +8,68 @@ namespace Inkblade.Kit;
 /// sheet keeps the abilities' own fields.
 /// </summary>
 /// <remarks>
-/// The defaults are the hero's. The sand platform restores the run limit and ground acceleration to
-/// 5.5 and 30 when a character leaves it, so a sheet that changes those two is undone there.
+/// The defaults are the hero's (<see cref="MovementDefaults"/>). The sand platform puts the run limit
+/// and ground acceleration back to those defaults when a character leaves it, so a sheet that changes
+/// those two is undone there.
 /// </remarks>
 public class CharacterMovementSheet : Inkblade.Engine.Component
 {
     // ---- running ----------------------------------------------------------------------------
 
     /// <summary>Top running speed, tiles per second (also the controller's horizontal speed limit).</summary>
-    public float RunSpeed = 5.5f;
+    public float RunSpeed = MovementDefaults.RunSpeed;
 
     /// <summary>How quickly running speed is reached and lost on the ground (share of the gap closed per second).</summary>
-    public float GroundAcceleration = 30f;
+    public float GroundAcceleration = MovementDefaults.GroundAcceleration;
 
     /// <summary>The same in the air: lower, so a jump's direction is a commitment.</summary>
-    public float AirAcceleration = 12f;
+    public float AirAcceleration = MovementDefaults.AirAcceleration;
 
     // ---- jumping ----------------------------------------------------------------------------
 
     /// <summary>Height of a full jump, tiles.</summary>
-    public float JumpHeight = 3.2f;
+    public float JumpHeight = MovementDefaults.JumpHeight;
 
     /// <summary>Height of a tapped jump, tiles.</summary>
-    public float ShortHopHeight = 1.2f;
+    public float ShortHopHeight = MovementDefaults.ShortHopHeight;
 
     /// <summary>Seconds from take-off to the top of a full jump.</summary>
-    public float TimeToApex = 0.38f;
+    public float TimeToApex = MovementDefaults.TimeToApex;
 
     /// <summary>Falling is this much heavier than rising.</summary>
-    public float FallGravityMultiplier = 1.4f;
+    public float FallGravityMultiplier = MovementDefaults.FallGravityMultiplier;
 
     /// <summary>Fastest fall, tiles per second.</summary>
-    public float MaxFallSpeed = 24f;
+    public float MaxFallSpeed = MovementDefaults.MaxFallSpeed;
 
     /// <summary>Jumps before landing again (2 for a double jump).</summary>
-    public int NumberOfJumps = 1;
+    public int NumberOfJumps = MovementDefaults.NumberOfJumps;
 
     /// <summary>Seconds after walking off a ledge in which a jump still starts.</summary>
-    public float CoyoteTime = 0.1f;
+    public float CoyoteTime = MovementDefaults.CoyoteTime;
 
     /// <summary>Seconds a jump press is kept before landing.</summary>
-    public float JumpBufferTime = 0.1f;
+    public float JumpBufferTime = MovementDefaults.JumpBufferTime;
 
     // ---- walls and ladders ------------------------------------------------------------------
 
     /// <summary>Fastest slide down a wall, tiles per second.</summary>
-    public float WallSlideSpeed = 2f;
+    public float WallSlideSpeed = MovementDefaults.WallSlideSpeed;
 
     /// <summary>Height of a jump off a wall, tiles.</summary>
-    public float WallJumpHeight = 2.5f;
+    public float WallJumpHeight = MovementDefaults.WallJumpHeight;
 
     /// <summary>Speed away from the wall at a wall jump, tiles per second.</summary>
-    public float WallJumpKick = 5.5f;
+    public float WallJumpKick = MovementDefaults.WallJumpKick;
 
     /// <summary>Seconds without steering after a wall jump.</summary>
-    public float WallJumpInputLock = 0.15f;
+    public float WallJumpInputLock = MovementDefaults.WallJumpInputLock;
 
     /// <summary>Seconds after letting go of a wall during which jump still kicks off it.</summary>
-    public float WallCoyoteTime = 0.1f;
+    public float WallCoyoteTime = MovementDefaults.WallCoyoteTime;
 
     /// <summary>Climbing speed on ladders, tiles per second.</summary>
-    public float LadderClimbSpeed = 3.5f;
+    public float LadderClimbSpeed = MovementDefaults.LadderClimbSpeed;
 
     protected override void OnCreate() => Apply();
 

@@ -19,18 +19,3 @@ public interface IHealthComponent
 
     void Kill();
 }
-
-/// <summary>What the kit needs of a character's energy, which the game provides.</summary>
-public interface IEnergyComponent
-{
-    void Revive();
-
-    void ResetEnergyToDefaultEnergy();
-}
-
-/// <summary>Something that comes back when the hero respawns at the checkpoint it is attached to.</summary>
-public interface IRespawnListener
-{
-    /// <param name="checkpoint">The game's checkpoint component that placed the hero.</param>
-    void OnPlayerRespawn(Inkblade.Engine.Component checkpoint, Character player);
-}

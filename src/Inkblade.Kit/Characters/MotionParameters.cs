@@ -13,16 +13,16 @@ public sealed class MotionParameters : IDataValue
     public float Gravity = -40f;
 
     /// <summary>Extra gravity while falling, so a jump comes down quicker than it went up.</summary>
-    public float FallMultiplier = 1.4f;
+    public float FallMultiplier = MovementDefaults.FallGravityMultiplier;
 
     /// <summary>Largest horizontal and vertical speed (units per second).</summary>
-    public Vector2 MaxVelocity = new(5.5f, 24f);
+    public Vector2 MaxVelocity = new(MovementDefaults.RunSpeed, MovementDefaults.MaxFallSpeed);
 
     /// <summary>How quickly horizontal speed reaches its target on the ground (per second, as a blend factor).</summary>
-    public float SpeedAccelerationOnGround = 30f;
+    public float SpeedAccelerationOnGround = MovementDefaults.GroundAcceleration;
 
     /// <summary>The same in the air.</summary>
-    public float SpeedAccelerationInAir = 12f;
+    public float SpeedAccelerationInAir = MovementDefaults.AirAcceleration;
 
     /// <summary>Multiplies every target speed (a zone that slows everything).</summary>
     public float SpeedFactor = 1f;

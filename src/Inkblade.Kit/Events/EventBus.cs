@@ -2,12 +2,6 @@ using Inkblade.Engine;
 
 namespace Inkblade.Kit;
 
-/// <summary>Receives events of one type from the <see cref="EventBus"/>.</summary>
-public interface IEventListener<in T> where T : struct
-{
-    void OnEvent(T evt);
-}
-
 /// <summary>
 /// Typed publish and subscribe. Events are structs and listeners are kept in plain lists, so a
 /// publication allocates nothing. Each world has its own bus (tests run many worlds in one process);

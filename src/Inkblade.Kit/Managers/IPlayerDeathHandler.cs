@@ -1,5 +1,3 @@
-using Inkblade.Engine;
-
 namespace Inkblade.Kit;
 
 /// <summary>
@@ -9,21 +7,4 @@ namespace Inkblade.Kit;
 public interface IPlayerDeathHandler
 {
     void KillPlayer(Character player);
-}
-
-/// <summary>Where the level ends (the game's level manager registers itself in the world's services).</summary>
-public interface ILevelBoundsProvider
-{
-    Bounds LevelBounds { get; }
-}
-
-/// <summary>Routes a kill to the registered handler, or straight to the character's health.</summary>
-public static class PlayerDeath
-{
-    public static void Kill(Character player)
-    {
-        var handler = World.Current?.Services.Get<IPlayerDeathHandler>();
-        if (handler != null) { handler.KillPlayer(player); return; }
-        player.GetComponent<IHealthComponent>()?.Kill();
-    }
 }

@@ -3,16 +3,6 @@ using Inkblade.Engine;
 
 namespace Inkblade.Kit;
 
-public enum PathCycles
-{
-    /// <summary>Back and forth along the points.</summary>
-    BackAndForth,
-    /// <summary>From the last point straight back to the first.</summary>
-    Loop,
-    /// <summary>Stops at the last point.</summary>
-    OnlyOnce,
-}
-
 /// <summary>
 /// Moves its object along points (relative to where it starts) at a steady speed, before any character
 /// moves, so whatever stands on it is carried the same step. Put its collider on a moving-platform layer.

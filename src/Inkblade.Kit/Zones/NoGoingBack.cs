@@ -23,44 +23,32 @@ public class NoGoingBack : Component
         var p = Position;
         float halfW = ColliderSize.X * 0.5f, halfH = ColliderSize.Y * 0.5f;
         var bounds = World.Services.Get<ILevelBoundsProvider>()?.LevelBounds;
+        // Left and Down: the wall comes up from the smaller values and the level ends at the bounds'
+        // maximum; Right and Top are the same rule mirrored.
         switch (Mode)
         {
-            case OneWayLevelModes.Left:
-            {
-                float want = hero.X - ThresholdDistance - halfW;
-                float x = MathF.Max(p.X, want);
-                if (bounds is { } b) x = MathF.Min(x, b.MaxX - MinDistanceFromBounds);
-                p.X = MathF.Max(p.X, x);
-                break;
-            }
-            case OneWayLevelModes.Right:
-            {
-                float want = hero.X + ThresholdDistance + halfW;
-                float x = MathF.Min(p.X, want);
-                if (bounds is { } b) x = MathF.Max(x, b.MinX + MinDistanceFromBounds);
-                p.X = MathF.Min(p.X, x);
-                break;
-            }
-            case OneWayLevelModes.Top:
-            {
-                float want = hero.Y + ThresholdDistance + halfH;
-                float y = MathF.Min(p.Y, want);
-                if (bounds is { } b) y = MathF.Max(y, b.MinY + MinDistanceFromBounds);
-                p.Y = MathF.Min(p.Y, y);
-                break;
-            }
-            case OneWayLevelModes.Down:
-            {
-                float want = hero.Y - ThresholdDistance - halfH;
-                float y = MathF.Max(p.Y, want);
-                if (bounds is { } b) y = MathF.Min(y, b.MaxY - MinDistanceFromBounds);
-                p.Y = MathF.Max(p.Y, y);
-                break;
-            }
+            case OneWayLevelModes.Left: p.X = Trail(p.X, hero.X, halfW, 1f, bounds?.MaxX); break;
+            case OneWayLevelModes.Right: p.X = Trail(p.X, hero.X, halfW, -1f, bounds?.MinX); break;
+            case OneWayLevelModes.Top: p.Y = Trail(p.Y, hero.Y, halfH, -1f, bounds?.MinY); break;
+            case OneWayLevelModes.Down: p.Y = Trail(p.Y, hero.Y, halfH, 1f, bounds?.MaxY); break;
         }
         // Keep level with the hero along the other axis so the wall cannot be walked round.
         if (Mode is OneWayLevelModes.Left or OneWayLevelModes.Right) p.Y = hero.Y;
         else p.X = hero.X;
         Position = p;
+    }
+
+    /// <summary>
+    /// The wall's coordinate along the level: up to <see cref="ThresholdDistance"/> (and half its own
+    /// size) behind the hero, never backwards, never nearer than <see cref="MinDistanceFromBounds"/> to
+    /// the far edge. <paramref name="side"/> is 1 when the level runs towards larger values, -1 when it
+    /// runs the other way (every value is mirrored, which is exact for floats).
+    /// </summary>
+    private float Trail(float wall, float hero, float half, float side, float? farEdge)
+    {
+        float at = side * wall;
+        float x = MathF.Max(at, side * hero - ThresholdDistance - half);
+        if (farEdge is { } edge) x = MathF.Min(x, side * edge - MinDistanceFromBounds);
+        return side * MathF.Max(at, x);
     }
 }

@@ -9,9 +9,3 @@ public enum OneWayLevelModes
     Top = 3,
     Down = 4,
 }
-
-public enum OneWayLevelKillModes
-{
-    NoKill = 0,
-    Kill = 1,
-}

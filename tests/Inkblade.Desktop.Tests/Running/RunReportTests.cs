@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Inkblade.Engine;
+using Inkblade.Game;
 
 namespace Inkblade.Desktop.Tests;
 
@@ -7,45 +8,29 @@ public class RunReportTests
 {
     private sealed class FakeReporter : IRunReporter
     {
-        public HeroReport? Hero { get; set; }
-        public LevelReport Level { get; set; }
-        public int Coins { get; set; }
-        public void SetLevel(int level) => Level = Level with { LevelPlaying = level };
+        public void WriteFields(Utf8JsonWriter report)
+        {
+            report.WriteRounded("noisy", 1.23456789f);
+            report.WriteRounded("broken", float.NaN);
+        }
     }
 
     private static JsonElement Report(World world, FrameTimeStats? times, FrameTimeStats? work = null) =>
         JsonDocument.Parse(RunReport.Build(world, times, work)).RootElement;
 
     [Fact]
-    public void A_hero_and_the_counters_are_written_under_their_names()
+    public void The_games_fields_sit_between_the_hosts_and_numbers_are_rounded()
     {
         var world = new World();
-        world.Services.Set<IRunReporter>(new FakeReporter
-        {
-            Hero = new HeroReport(12.5f, -3.25f, 80f, 40f, "Dead", false),
-            Level = new LevelReport(3, 61.5f, 7, 2, 1, true),
-            Coins = 1234,
-        });
+        world.Services.Set<IRunReporter>(new FakeReporter());
         var times = new FrameTimeStats();
         var work = new FrameTimeStats();
         for (int i = 1; i <= 100; i++) { times.Add(i); work.Add(i / 10f); }
         var r = Report(world, times, work);
 
-        var hero = r.GetProperty("hero");
-        Assert.Equal(12.5, hero.GetProperty("x").GetDouble());
-        Assert.Equal(-3.25, hero.GetProperty("y").GetDouble());
-        Assert.Equal(80, hero.GetProperty("health").GetDouble());
-        Assert.Equal(40, hero.GetProperty("energy").GetDouble());
-        Assert.Equal("Dead", hero.GetProperty("condition").GetString());
-        Assert.False(hero.GetProperty("facingRight").GetBoolean());
-        var level = r.GetProperty("level");
-        Assert.Equal(3, level.GetProperty("levelPlaying").GetInt32());
-        Assert.Equal(61.5, level.GetProperty("playTime").GetDouble());
-        Assert.Equal(7, level.GetProperty("kills").GetInt32());
-        Assert.Equal(2, level.GetProperty("injured").GetInt32());
-        Assert.Equal(1, level.GetProperty("rebirths").GetInt32());
-        Assert.True(level.GetProperty("passGameWin").GetBoolean());
-        Assert.Equal(1234, r.GetProperty("coins").GetInt32());
+        Assert.Equal(new[] { "scene", "frames", "noisy", "broken", "frameMs", "workMs" }, r.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(1.235, r.GetProperty("noisy").GetDouble());
+        Assert.Equal(0, r.GetProperty("broken").GetDouble());
         var ms = r.GetProperty("frameMs");
         Assert.Equal(50, ms.GetProperty("p50").GetDouble());
         Assert.Equal(99, ms.GetProperty("p99").GetDouble());
@@ -57,15 +42,38 @@ public class RunReportTests
     }
 
     [Fact]
-    public void Without_a_hero_or_a_window_those_parts_are_null()
+    public void Without_a_game_or_a_window_only_the_scene_and_frames_are_known()
     {
-        var world = new World();
-        var r = Report(world, null);
-        Assert.Equal(JsonValueKind.Null, r.GetProperty("hero").ValueKind);
+        var r = Report(new World(), null);
+        Assert.Equal(new[] { "scene", "frames", "frameMs", "workMs" }, r.EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal(JsonValueKind.Null, r.GetProperty("frameMs").ValueKind);
         Assert.Equal(JsonValueKind.Null, r.GetProperty("workMs").ValueKind);
-        Assert.Equal(0, r.GetProperty("coins").GetInt32());
-        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs" },
-            r.EnumerateObject().Select(p => p.Name).ToArray());
+    }
+
+    [Fact]
+    public void The_game_reports_the_real_hero_and_the_run_on_a_shipped_level()
+    {
+        GlobalValue.ResetRunState();
+        var world = GameLauncher.CreateWorld(GameLauncher.ReplaySeed);
+        GameLauncher.UseSave(world, PrefsStore.InMemory(), 2);
+        world.MakeCurrent();
+        Assert.True(world.Scenes.LoadNow("Level2_1"));
+        for (int i = 0; i < 30; i++) world.Tick();
+
+        var r = Report(world, null);
+        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs" }, r.EnumerateObject().Select(p => p.Name).ToArray());
+        var heroObject = LevelManager.Instance!.Players[0];
+        var hero = r.GetProperty("hero");
+        Assert.Equal(Math.Round(heroObject.Position.X, 3), hero.GetProperty("x").GetDouble());
+        Assert.Equal(Math.Round(heroObject.Position.Y, 3), hero.GetProperty("y").GetDouble());
+        Assert.True(hero.GetProperty("health").GetDouble() > 0);
+        Assert.Equal("Normal", hero.GetProperty("condition").GetString());
+        Assert.True(hero.GetProperty("facingRight").GetBoolean());
+        var level = r.GetProperty("level");
+        Assert.Equal(2, level.GetProperty("levelPlaying").GetInt32());
+        Assert.True(level.GetProperty("playTime").GetDouble() > 0);
+        Assert.Equal(new[] { "levelPlaying", "playTime", "kills", "injured", "rebirths", "passGameWin" },
+            level.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(GlobalValue.Coins, r.GetProperty("coins").GetInt32());
     }
 }

@@ -14,7 +14,7 @@ public class FrameAllocationTests
     private sealed class Busy : Component, IPhysicsMover
     {
         // Kept, as game code keeps its masks: an unoptimised build makes even a span of constants from metadata each call.
-        private static readonly LayerMask Ground = LayerMask.Of(Layers.Platforms);
+        private static readonly LayerMask Ground = LayerMask.Of(TestLayers.Platforms);
 
         public int Index;
         public List<Collider> Overlaps = null!;
@@ -127,13 +127,13 @@ public class FrameAllocationTests
 
             var solid = new bool[16, 2];
             for (int x = 0; x < 16; x++) solid[x, 0] = true;
-            var ground = new SceneObject("Ground", new Vector3(-2f, -1.5f, 0f)) { Layer = Layers.Platforms };
+            var ground = new SceneObject("Ground", new Vector3(-2f, -1.5f, 0f)) { Layer = TestLayers.Platforms };
             ground.AddComponent<CompositeBoxCollider>().SetBoxes(CompositeBoxCollider.MergeCells(solid));
             s.Add(ground);
 
             for (int i = 0; i < 40; i++)
             {
-                var o = new SceneObject($"Busy {i}", new Vector3(i % 10, i / 10 * 1.5f, 0f)) { Layer = i % 2 == 0 ? Layers.Items : Layers.Enemies };
+                var o = new SceneObject($"Busy {i}", new Vector3(i % 10, i / 10 * 1.5f, 0f)) { Layer = i % 2 == 0 ? TestLayers.Items : TestLayers.Enemies };
                 Collider c = i % 3 == 0 ? o.AddComponent<CircleCollider>() : o.AddComponent<BoxCollider>();
                 c.IsTrigger = i % 2 == 0;
                 o.AddComponent<SpriteRenderer>().DrawSize = Vector2.One;

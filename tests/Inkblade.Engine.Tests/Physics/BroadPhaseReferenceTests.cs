@@ -13,7 +13,7 @@ namespace Inkblade.Engine.Tests;
 /// </summary>
 public class BroadPhaseReferenceTests
 {
-    private static readonly int[] LayerChoices = { Layers.Platforms, Layers.Enemies, Layers.Items, Layers.Player, Layers.Triggers };
+    private static readonly int[] LayerChoices = { TestLayers.Platforms, TestLayers.Enemies, TestLayers.Items, TestLayers.Player, TestLayers.Triggers };
 
     [Theory]
     [InlineData(11)]
@@ -29,15 +29,15 @@ public class BroadPhaseReferenceTests
             var solid = new bool[80, 20];
             for (int x = 0; x < 80; x++) solid[x, 0] = true;
             for (int i = 0; i < 30; i++) solid[rng.Next(80), rng.Next(1, 20)] = true;
-            var level = new SceneObject("Level") { Layer = Layers.Platforms };
+            var level = new SceneObject("Level") { Layer = TestLayers.Platforms };
             level.AddComponent<CompositeBoxCollider>().SetBoxes(CompositeBoxCollider.MergeCells(solid));
             s.Add(level);
         });
         var physics = host.World.Physics;
         var masks = new[]
         {
-            LayerMask.All, LayerMask.Of(Layers.Platforms), LayerMask.Of(Layers.Enemies, Layers.Player),
-            LayerMask.Of(Layers.Items, Layers.Triggers), LayerMask.Of(Layers.Platforms, Layers.Enemies),
+            LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Enemies, TestLayers.Player),
+            LayerMask.Of(TestLayers.Items, TestLayers.Triggers), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies),
         };
         var got = new List<Collider>();
         var want = new List<Collider>();

@@ -27,18 +27,18 @@ public class PhysicsTests
     {
         var host = Host(s =>
         {
-            Box(s, "near", new Vector2(5, 0), new Vector2(2, 2), Layers.Platforms);
-            Box(s, "far", new Vector2(10, 0), new Vector2(2, 2), Layers.Platforms);
-            Box(s, "other layer", new Vector2(2, 0), new Vector2(1, 1), Layers.Enemies);
-            Box(s, "trigger", new Vector2(3, 0), new Vector2(1, 1), Layers.Platforms, trigger: true);
+            Box(s, "near", new Vector2(5, 0), new Vector2(2, 2), TestLayers.Platforms);
+            Box(s, "far", new Vector2(10, 0), new Vector2(2, 2), TestLayers.Platforms);
+            Box(s, "other layer", new Vector2(2, 0), new Vector2(1, 1), TestLayers.Enemies);
+            Box(s, "trigger", new Vector2(3, 0), new Vector2(1, 1), TestLayers.Platforms, trigger: true);
         });
-        var hit = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(Layers.Platforms));
+        var hit = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(TestLayers.Platforms));
         Assert.Equal("near", hit.SceneObject!.Name);
         Assert.Equal(4f, hit.Distance, 4);
         Assert.Equal(new Vector2(-1, 0), hit.Normal);
-        Assert.False(host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 3.9f, LayerMask.Of(Layers.Platforms)));
+        Assert.False(host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 3.9f, LayerMask.Of(TestLayers.Platforms)));
         Assert.False(host.World.Physics.Raycast(Vector2.Zero, -Vector2.UnitX, 20, LayerMask.All));
-        var withTriggers = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(Layers.Platforms), hitTriggers: true);
+        var withTriggers = host.World.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 20, LayerMask.Of(TestLayers.Platforms), hitTriggers: true);
         Assert.Equal("trigger", withTriggers.SceneObject!.Name);
     }
 
@@ -48,10 +48,10 @@ public class PhysicsTests
         SceneObject ball = null!, wall = null!;
         var host = Host(s =>
         {
-            ball = new SceneObject("ball", new Vector3(0, 5, 0)) { Layer = Layers.Enemies };
+            ball = new SceneObject("ball", new Vector3(0, 5, 0)) { Layer = TestLayers.Enemies };
             ball.AddComponent<CircleCollider>().Radius = 1;
             s.Add(ball);
-            wall = Box(s, "wall", new Vector2(0, 10), new Vector2(4, 1), Layers.Enemies);
+            wall = Box(s, "wall", new Vector2(0, 10), new Vector2(4, 1), TestLayers.Enemies);
         });
         var physics = host.World.Physics;
         var hit = physics.Raycast(Vector2.Zero, Vector2.UnitY, 20, LayerMask.All);
@@ -75,16 +75,16 @@ public class PhysicsTests
 
         var host = Host(s =>
         {
-            var level = new SceneObject("level", new Vector3(100, 50, 0)) { Layer = Layers.Platforms };
+            var level = new SceneObject("level", new Vector3(100, 50, 0)) { Layer = TestLayers.Platforms };
             level.AddComponent<CompositeBoxCollider>().SetBoxes(boxes);
             s.Add(level);
         });
         var physics = host.World.Physics;
-        var down = physics.Raycast(new Vector2(105.5f, 53), -Vector2.UnitY, 10, LayerMask.Of(Layers.Platforms));
+        var down = physics.Raycast(new Vector2(105.5f, 53), -Vector2.UnitY, 10, LayerMask.Of(TestLayers.Platforms));
         Assert.Equal(2f, down.Distance, 4); // floor top at y = 51
-        var right = physics.Raycast(new Vector2(101, 52), Vector2.UnitX, 50, LayerMask.Of(Layers.Platforms));
+        var right = physics.Raycast(new Vector2(101, 52), Vector2.UnitX, 50, LayerMask.Of(TestLayers.Platforms));
         Assert.Equal(19f, right.Distance, 4); // wall face at x = 120
-        Assert.False(physics.Raycast(new Vector2(101, 55), Vector2.UnitX, 50, LayerMask.Of(Layers.Platforms)));
+        Assert.False(physics.Raycast(new Vector2(101, 55), Vector2.UnitX, 50, LayerMask.Of(TestLayers.Platforms)));
         Assert.NotNull(physics.OverlapBoxFirst(new Vector2(120.5f, 52), new Vector2(0.5f, 0.5f), LayerMask.All));
         Assert.Null(physics.OverlapBoxFirst(new Vector2(110f, 52), new Vector2(0.5f, 0.5f), LayerMask.All));
     }
@@ -114,8 +114,8 @@ public class PhysicsTests
         TriggerLog zone = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            var w = Box(s, "walker", new Vector2(-3, 0), new Vector2(1, 1), Layers.Player);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            var w = Box(s, "walker", new Vector2(-3, 0), new Vector2(1, 1), TestLayers.Player);
             w.AddComponent<Walker>().Speed = 2;
         });
         host.World.Time.TimeScale = scale;
@@ -132,8 +132,8 @@ public class PhysicsTests
         TriggerLog zone = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            Box(s, "inside", Vector2.Zero, new Vector2(1, 1), Layers.Player);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            Box(s, "inside", Vector2.Zero, new Vector2(1, 1), TestLayers.Player);
         });
         host.World.Time.TimeScale = 0;
         host.Step(30);
@@ -150,8 +150,8 @@ public class PhysicsTests
         SceneObject bodyObj = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            bodyObj = Box(s, "body", Vector2.Zero, new Vector2(1, 1), Layers.Player);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            bodyObj = Box(s, "body", Vector2.Zero, new Vector2(1, 1), TestLayers.Player);
             body = bodyObj.AddComponent<TriggerLog>();
         });
         host.Step(2);
@@ -169,10 +169,10 @@ public class PhysicsTests
         TriggerLog zone = null!;
         var host = Host(s =>
         {
-            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), Layers.Triggers, trigger: true).AddComponent<TriggerLog>();
-            Box(s, "item", Vector2.Zero, new Vector2(1, 1), Layers.Items);
+            zone = Box(s, "zone", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            Box(s, "item", Vector2.Zero, new Vector2(1, 1), TestLayers.Items);
         });
-        host.World.Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Items);
+        host.World.Physics.IgnoreLayerCollision(TestLayers.Triggers, TestLayers.Items);
         host.Step(3);
         Assert.Empty(zone.Events);
     }

@@ -33,7 +33,7 @@ public class RaycastReferenceTests
         var host = new HeadlessHost();
         host.LoadScene("Fixture", s => Build(s, rng, f));
         var physics = host.World.Physics;
-        var masks = new[] { LayerMask.All, LayerMask.Of(Layers.Platforms), LayerMask.Of(Layers.Platforms, Layers.Enemies) };
+        var masks = new[] { LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies) };
 
         int hits = 0, fromInside = 0, checkedRays = 0;
         for (int round = 0; round < 8; round++)
@@ -93,10 +93,10 @@ public class RaycastReferenceTests
         var host = new HeadlessHost();
         host.LoadScene("Fixture", s =>
         {
-            var level = new SceneObject("Level") { Layer = Layers.Platforms };
+            var level = new SceneObject("Level") { Layer = TestLayers.Platforms };
             level.AddComponent<CompositeBoxCollider>().SetBoxes(CompositeBoxCollider.MergeCells(solid));
             s.Add(level);
-            var crate = new SceneObject("Crate", new Vector3(crateX, crateY, 0f)) { Layer = Layers.Enemies };
+            var crate = new SceneObject("Crate", new Vector3(crateX, crateY, 0f)) { Layer = TestLayers.Enemies };
             crate.AddComponent<BoxCollider>().Size = Vector2.One;
             s.Add(crate);
         });
@@ -118,7 +118,7 @@ public class RaycastReferenceTests
                 solid[x, y] = true;
         }
         // Off the origin, so the grid's local space and the world differ.
-        f.Level = new SceneObject("Level", new Vector3(0.37f, -0.61f, 0f)) { Layer = Layers.Platforms };
+        f.Level = new SceneObject("Level", new Vector3(0.37f, -0.61f, 0f)) { Layer = TestLayers.Platforms };
         var level = f.Level.AddComponent<CompositeBoxCollider>();
         level.SetBoxes(CompositeBoxCollider.MergeCells(solid));
         s.Add(f.Level);
@@ -126,7 +126,7 @@ public class RaycastReferenceTests
 
         for (int i = 0; i < 30; i++)
         {
-            int layer = i % 5 == 4 ? Layers.Items : i % 2 == 0 ? Layers.Enemies : Layers.Platforms;
+            int layer = i % 5 == 4 ? TestLayers.Items : i % 2 == 0 ? TestLayers.Enemies : TestLayers.Platforms;
             var o = new SceneObject($"Loose {i}", new Vector3(RandomPoint(rng), 0f)) { Layer = layer };
             Collider c;
             if (i % 3 == 0)
@@ -152,7 +152,7 @@ public class RaycastReferenceTests
         f.Rig = new SceneObject("Rig", new Vector3(30f, 12f, 0f)) { LocalScale = new Vector3(1.5f, 1.5f, 1f) };
         for (int i = 0; i < 3; i++)
         {
-            var child = new SceneObject($"Rig part {i}", new Vector3(i * 1.5f - 1.5f, i * 0.5f, 0f)) { Layer = Layers.Enemies };
+            var child = new SceneObject($"Rig part {i}", new Vector3(i * 1.5f - 1.5f, i * 0.5f, 0f)) { Layer = TestLayers.Enemies };
             var box = child.AddComponent<BoxCollider>();
             box.Size = new Vector2(0.8f, 0.6f);
             box.Offset = new Vector2(0.2f, 0f);
@@ -177,7 +177,7 @@ public class RaycastReferenceTests
                 box.Size = new Vector2(0.3f + (float)rng.NextDouble() * 3f, 0.3f + (float)rng.NextDouble() * 3f);
             if (c is CircleCollider circle && rng.NextDouble() < 0.3) circle.Radius = 0.2f + (float)rng.NextDouble() * 1.5f;
             if (rng.NextDouble() < 0.1) o.LocalScale = new Vector3(rng.NextDouble() < 0.5 ? -1.5f : 0.75f, 1.25f, 1f);
-            if (rng.NextDouble() < 0.1) o.Layer = o.Layer == Layers.Enemies ? Layers.Platforms : Layers.Enemies;
+            if (rng.NextDouble() < 0.1) o.Layer = o.Layer == TestLayers.Enemies ? TestLayers.Platforms : TestLayers.Enemies;
             if (rng.NextDouble() < 0.1) c.Enabled = !c.Enabled;
             if (rng.NextDouble() < 0.05) o.SetActive(!o.ActiveSelf);
         }

@@ -66,18 +66,24 @@ public class BossTests
     [InlineData(typeof(AIBossZombie))]
     [InlineData(typeof(AIBossAliqueen))]
     [InlineData(typeof(AIBossWater))]
-    public void EveryBossTellsTheLevelWhatComesNext(Type type)
+    public void EveryBossTellsTheLevelWhatComesNext_OrLeavesTheLevelsOwn(Type type)
     {
-        var f = new LevelFixture().Checkpoint(0).With(s =>
+        foreach (var (named, expected) in new[] { ("Level4_1", "Level4_1"), ("", "Level3_1") })
         {
-            var o = EnemyParts.Body("Boss", new Vector3(10, 5, 0), gravity: false);
-            var c = (Component)Activator.CreateInstance(type)!;
-            type.GetField("NextLevelName")!.SetValue(c, "Level4_1");
-            o.AddComponent(c);
-            s.Add(o);
-        }).Load();
-        Assert.Equal("Level4_1", f.Manager.NextLevelName);
-        f.Host.Step(60);
+            var f = new LevelFixture().Checkpoint(0).With(s =>
+            {
+                // The map's level property, set before any boss is made.
+                s.FindObjectOfType<LevelManager>()!.NextLevelName = "Level3_1";
+                var o = EnemyParts.Body("Boss", new Vector3(10, 5, 0), gravity: false);
+                var c = (Component)Activator.CreateInstance(type)!;
+                type.GetField("NextLevelName")!.SetValue(c, named);
+                o.AddComponent(c);
+                s.Add(o);
+            }).Load();
+            f.Host.Step(2);
+            Assert.Equal(expected, f.Manager.NextLevelName);
+            f.Host.Step(60);
+        }
     }
 
     [Fact]

@@ -76,6 +76,22 @@ public sealed class WayOutTests
 
     [Theory]
     [MemberData(nameof(Devices))]
+    public void Once_the_menu_is_left_its_other_buttons_take_no_press(Device device)
+    {
+        // Play then Equipment within the fade would load the level selection and then the equipment.
+        using var j = Returning(device);
+        j.Start("MenuScreen");
+        j.Wait(0.7f);
+        var menu = j.Get<MenuScreen>();
+        j.Hands.Press(menu.BtnPlay!);
+        Assert.False(menu.BtnWeapon!.IsInteractable, "the equipment button still takes presses while the menu fades out");
+        j.WaitForScene("ChooseLevel");
+        j.Wait(0.5f);
+        Assert.Equal("ChooseLevel", j.Scene);
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
     public void The_pause_screen_leads_back_to_the_menu_and_restarts_the_level(Device device)
     {
         using var j = Returning(device);

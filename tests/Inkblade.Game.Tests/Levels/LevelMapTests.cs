@@ -170,7 +170,6 @@ public class LevelMapTests
             Assert.True(boss != null, $"{scene} has no boss");
             var brain = boss!.GetComponent<AIBossBase>();
             Assert.True(brain != null && brain.GetType() == bossBrain, $"{scene}'s boss is {boss.Name}");
-            Assert.Equal($"Level{level + 1}_1", brain!.NextLevelName);
             Assert.Equal($"Level{level + 1}_1", manager.NextLevelName);
             // Whoever falls to the boss is reborn near the fight, not a long walk away.
             var before = host.FindAll<CheckPoint>().Where(c => c.Position.X < boss.Position.X).Max(c => c.Position.X);

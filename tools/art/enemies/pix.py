@@ -13,9 +13,10 @@ import os
 import sys
 
 import numpy as np
-from PIL import Image, ImageDraw
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import draw  # noqa: E402
+from draw import bresenham, dilate, shift  # noqa: E402,F401  (the enemy generators draw with these)
 from palette import P  # noqa: E402
 
 # Four tones per material: light, base, shade, deep.
@@ -71,48 +72,30 @@ class Canvas:
     def __init__(self, w, h):
         self.w, self.h = w, h
         self.a = np.zeros((h, w, 4), np.uint8)
-        yy, xx = np.mgrid[0:h, 0:w]
-        self.X = xx + 0.5
-        self.Y = yy + 0.5
+        self.X, self.Y = draw.centres(w, h)
 
     # ---- masks -------------------------------------------------------------------------------
     def empty(self):
         return np.zeros((self.h, self.w), bool)
 
     def ellipse(self, cx, cy, rx, ry, rot=0.0):
-        dx, dy = self.X - cx, self.Y - cy
-        if rot:
-            c, s = np.cos(rot), np.sin(rot)
-            dx, dy = dx * c + dy * s, -dx * s + dy * c
-        return (dx / max(rx, 0.01)) ** 2 + (dy / max(ry, 0.01)) ** 2 <= 1.0
+        return draw.ellipse(self.X, self.Y, cx, cy, rx, ry, rot)
 
     def circle(self, cx, cy, r):
         return self.ellipse(cx, cy, r, r)
 
     def rect(self, x0, y0, x1, y1):
         """Inclusive pixel rectangle."""
-        m = self.empty()
         x0, x1 = sorted((int(round(x0)), int(round(x1))))
         y0, y1 = sorted((int(round(y0)), int(round(y1))))
-        m[max(y0, 0):max(y1 + 1, 0), max(x0, 0):max(x1 + 1, 0)] = True
-        return m
+        return draw.rect(self.w, self.h, x0, y0, x1 + 1, y1 + 1)
 
     def poly(self, pts):
-        im = Image.new("L", (self.w, self.h), 0)
-        ImageDraw.Draw(im).polygon([(float(x), float(y)) for x, y in pts], fill=255, outline=255)
-        return np.array(im) > 0
+        return draw.polygon(self.w, self.h, pts)
 
     def capsule(self, x0, y0, x1, y1, r0, r1=None):
         """A limb from (x0, y0) to (x1, y1), radius r0 tapering to r1."""
-        if r1 is None:
-            r1 = r0
-        vx, vy = x1 - x0, y1 - y0
-        ll = vx * vx + vy * vy
-        px, py = self.X - x0, self.Y - y0
-        t = np.clip((px * vx + py * vy) / ll, 0, 1) if ll > 0 else np.zeros_like(px)
-        dx, dy = px - t * vx, py - t * vy
-        r = r0 + (r1 - r0) * t
-        return dx * dx + dy * dy <= r * r
+        return draw.capsule(self.X, self.Y, (x0, y0), (x1, y1), r0, r1)
 
     def chain(self, pts, radii):
         """A bent tube through pts with a radius per point."""
@@ -160,8 +143,7 @@ class Canvas:
             while len(names) < 4:
                 names.append(names[-1])
         if line:
-            ring = dilate(mask) & ~mask & self.opaque()
-            self.a[ring] = col(line)
+            self.a[draw.ring(mask) & self.opaque()] = col(line)
         t = shade_field(mask, wx)
         bands = np.digitize(t, cuts)
         for i, n in enumerate(names):
@@ -191,58 +173,13 @@ class Canvas:
         self.a[m] = col(color, alpha)
 
     def outline(self, color="ink", diagonal=False):
-        o = self.opaque()
-        ring = dilate(o, diagonal) & ~o
-        self.a[ring] = col(color)
+        draw.outline(self.a, color, diagonal)
 
     def paste(self, arr, dx=0, dy=0):
         """Draw another frame over this one (alpha over)."""
         src = shift(arr, dx, dy)
         m = src[..., 3] > 0
-        full = m & (src[..., 3] == 255)
-        self.a[full] = src[full]
-        part = m & ~full
-        if part.any():
-            s = src[part].astype(np.float32)
-            d = self.a[part].astype(np.float32)
-            a = s[:, 3:4] / 255.0
-            out_a = a + d[:, 3:4] / 255.0 * (1 - a)
-            rgb = (s[:, :3] * a + d[:, :3] * (d[:, 3:4] / 255.0) * (1 - a)) / np.maximum(out_a, 1e-6)
-            self.a[part, :3] = rgb.astype(np.uint8)
-            self.a[part, 3] = (out_a[:, 0] * 255).astype(np.uint8)
-
-
-def bresenham(x0, y0, x1, y1):
-    x0, y0, x1, y1 = int(round(x0)), int(round(y0)), int(round(x1)), int(round(y1))
-    dx, dy = abs(x1 - x0), -abs(y1 - y0)
-    sx, sy = (1 if x0 < x1 else -1), (1 if y0 < y1 else -1)
-    err = dx + dy
-    out = []
-    while True:
-        out.append((x0, y0))
-        if x0 == x1 and y0 == y1:
-            return out
-        e2 = 2 * err
-        if e2 >= dy:
-            err += dy
-            x0 += sx
-        if e2 <= dx:
-            err += dx
-            y0 += sy
-
-
-def dilate(m, diagonal=False):
-    o = m.copy()
-    o[1:, :] |= m[:-1, :]
-    o[:-1, :] |= m[1:, :]
-    o[:, 1:] |= m[:, :-1]
-    o[:, :-1] |= m[:, 1:]
-    if diagonal:
-        o[1:, 1:] |= m[:-1, :-1]
-        o[:-1, :-1] |= m[1:, 1:]
-        o[1:, :-1] |= m[:-1, 1:]
-        o[:-1, 1:] |= m[1:, :-1]
-    return o
+        self.a[m] = draw.blend(src[m], self.a[m])
 
 
 def runs(m, axis, reverse):
@@ -267,19 +204,6 @@ def shade_field(mask, wx=0.4):
     ty = (du - 0.5) / np.maximum(du + dd - 1, 1)
     tx = (dl - 0.5) / np.maximum(dl + dr - 1, 1)
     return wx * tx + (1 - wx) * ty
-
-
-def shift(arr, dx, dy):
-    dx, dy = int(dx), int(dy)
-    if dx == 0 and dy == 0:
-        return arr
-    out = np.zeros_like(arr)
-    h, w = arr.shape[:2]
-    xs0, xs1 = max(0, -dx), min(w, w - dx)
-    ys0, ys1 = max(0, -dy), min(h, h - dy)
-    if xs0 < xs1 and ys0 < ys1:
-        out[ys0 + dy:ys1 + dy, xs0 + dx:xs1 + dx] = arr[ys0:ys1, xs0:xs1]
-    return out
 
 
 # ---- whole-frame effects ---------------------------------------------------------------------
@@ -343,7 +267,7 @@ def stars(cv, cx, cy, rx, ry, phase, n=3, color="gold_light", big=False):
                 rr = r if k % 2 == 0 else r * 0.45
                 pts.append((x + np.cos(ang) * rr, y + np.sin(ang) * rr))
             m = cv.poly(pts)
-            cv.fill(dilate(m) & ~m, "ink")
+            cv.fill(draw.ring(m), "ink")
             cv.fill(m, c)
             cv.px(x - 0.5, y - 0.5, "white")
         else:
@@ -361,7 +285,7 @@ def star(cv, x, y, color="gold_light", big=True):
         for px_, py_ in [(x - 2, y), (x + 2, y), (x, y - 2), (x, y + 2)]:
             if 0 <= px_ < cv.w and 0 <= py_ < cv.h:
                 m[py_, px_] = True
-    ring = dilate(m) & ~m
+    ring = draw.ring(m)
     cv.fill(ring & ~cv.opaque(), "ink")
     cv.fill(m, color)
     cv.px(x, y, "white")
@@ -378,7 +302,7 @@ def dust(cv, x, y, r, phase, color=("paper_light", "paper", "paper_dark"), alpha
     if phase > 0.5:
         m &= ~cv.circle(x + rr * 0.2, yy - rr * 0.1, rr * (phase - 0.35) * 1.4)
     free = m & ~cv.opaque()
-    ring = dilate(m) & ~m & ~cv.opaque()
+    ring = draw.ring(m) & ~cv.opaque()
     cv.fill(ring, color[2], a)
     cv.fill(free, color[1], a)
     cv.fill(free & (cv.Y < yy - rr * 0.3) & (cv.X < x), color[0], a)

@@ -100,16 +100,15 @@ def format_json(doc):
     """Atlas JSON with one frame per line: compact yet diff-friendly."""
     lines = ["{", f'  "image": {json.dumps(doc["image"])},', f'  "pixelsPerUnit": {doc["pixelsPerUnit"]},',
              '  "frames": {']
-    items = list(doc["frames"].items())
-    for k, (name, f) in enumerate(items):
-        sep = "," if k < len(items) - 1 else ""
-        lines.append(f"    {json.dumps(name)}: {json.dumps(f)}{sep}")
+    lines += _one_per_line(doc["frames"])
     lines.append("  },")
     lines.append('  "animations": {')
-    items = list(doc["animations"].items())
-    for k, (name, a) in enumerate(items):
-        sep = "," if k < len(items) - 1 else ""
-        lines.append(f"    {json.dumps(name)}: {json.dumps(a)}{sep}")
+    lines += _one_per_line(doc["animations"])
     lines.append("  }")
     lines.append("}")
     return "\n".join(lines) + "\n"
+
+
+def _one_per_line(entries):
+    last = len(entries) - 1
+    return [f"    {json.dumps(name)}: {json.dumps(v)}{',' if k < last else ''}" for k, (name, v) in enumerate(entries.items())]

@@ -12,7 +12,8 @@ import numpy as np
 
 import atlas
 import rig
-from raster import INK, Canvas, Grid, Layer, Shape, c, capsule, dilate4, disc, mix, polygon
+import draw
+from raster import INK, Canvas, Grid, Layer, Shape, c, capsule, dilate, disc, mix, polygon
 
 TAU = 2 * math.pi
 CENTRE = (0.5, 0.5)
@@ -40,7 +41,7 @@ def bands(g, heat, colours, outline, threshold=0.0):
         rgba[m, :3] = col
         rgba[m, 3] = 255
     if outline is not None:
-        ring = dilate4(inside) & ~inside
+        ring = draw.ring(inside)
         rgba[ring, :3] = outline
         rgba[ring, 3] = 255
     return rgba
@@ -450,7 +451,7 @@ def trail_layer(g, ctr, r0, r1, a0, a1, fade=0.0):
     lay.fill(shape_of(m), c("paper_light") if fade < 0.6 else mix("paper", "mist", 0.4))
     rim = m & (sec.v >= r1 - 1.3)
     lay.rgb[rim] = c("white")
-    inner = m & dilate4(~m) & (sec.v < r1 - 1.3)
+    inner = m & dilate(~m) & (sec.v < r1 - 1.3)
     lay.rgb[inner] = c("paper") if fade < 0.6 else c("mist")
     return lay
 

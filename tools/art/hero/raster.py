@@ -16,14 +16,12 @@ import sys
 import numpy as np
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import draw  # noqa: E402
+from draw import dilate  # noqa: E402,F401  (the hero's layers outline with it)
 from palette import P  # noqa: E402
 
 
-def mix(a, b, t):
-    """A colour between two palette colours (the ramps are built only from palette mixes)."""
-    a = P[a] if isinstance(a, str) else a
-    b = P[b] if isinstance(b, str) else b
-    return tuple(int(round(a[i] + (b[i] - a[i]) * t)) for i in range(3))
+mix = draw.mix
 
 
 def c(name):
@@ -65,9 +63,9 @@ class Grid:
 
     def __init__(self, w, h, ox, oy):
         self.w, self.h, self.ox, self.oy = w, h, ox, oy
-        ii, jj = np.meshgrid(np.arange(w, dtype=np.float64), np.arange(h, dtype=np.float64))
-        self.X = ii + 0.5 - ox
-        self.Y = oy - (jj + 0.5)
+        X, Y = draw.centres(w, h)
+        self.X = X - ox
+        self.Y = oy - Y
 
     def to_px(self, x, y):
         return int(math.floor(x + self.ox)), int(math.floor(self.oy - y))
@@ -92,21 +90,11 @@ def _round_normal(px, py, r):
 
 def capsule(g, a, b, ra, rb=None, bias=0.0):
     """A segment a-b thickened to radius ra (at a) .. rb (at b), lit as a cylinder."""
-    rb = ra if rb is None else rb
-    ax, ay = a
-    dx, dy = b[0] - ax, b[1] - ay
-    l2 = dx * dx + dy * dy
-    if l2 < 1e-9:
-        t = np.zeros_like(g.X)
-        l2 = 1e-9
-    else:
-        t = np.clip(((g.X - ax) * dx + (g.Y - ay) * dy) / l2, 0.0, 1.0)
-    px = g.X - (ax + t * dx)
-    py = g.Y - (ay + t * dy)
-    r = ra + (rb - ra) * t
+    t, px, py, r = draw.segment(g.X, g.Y, a, b, ra, rb)
     inside = px * px + py * py <= (r + bias) ** 2
     nx, ny, nz = _round_normal(px, py, r)
-    ln = math.sqrt(l2)
+    dx, dy = b[0] - a[0], b[1] - a[1]
+    ln = max(math.sqrt(dx * dx + dy * dy), 1e-9)
     v = (px * -dy + py * dx) / ln
     return Shape(inside, nx, ny, nz, t * ln, v)
 
@@ -117,17 +105,13 @@ def disc(g, cxy, r, bias=0.0):
 
 def ellipse(g, cxy, rx, ry, ang=0.0):
     """An ellipse rotated by ang degrees (counter-clockwise), lit as an ellipsoid."""
-    ca, sa = math.cos(math.radians(ang)), math.sin(math.radians(ang))
-    x, y = g.X - cxy[0], g.Y - cxy[1]
-    u = x * ca + y * sa
-    v = -x * sa + y * ca
-    qu, qv = u / rx, v / ry
+    u, v, qu, qv = draw.ellipse_uv(g.X, g.Y, cxy[0], cxy[1], rx, ry, math.radians(ang))
     q = qu * qu + qv * qv
     inside = q <= 1.0
-    nu, nv = qu, qv
     nz = np.sqrt(np.clip(1.0 - q, 0.0, 1.0))
-    nx = nu * ca - nv * sa
-    ny = nu * sa + nv * ca
+    ca, sa = math.cos(math.radians(ang)), math.sin(math.radians(ang))
+    nx = qu * ca - qv * sa
+    ny = qu * sa + qv * ca
     return Shape(inside, nx, ny, nz, u, v)
 
 
@@ -144,19 +128,8 @@ def band(g, cxy, ang, half_w, half_len=1e9):
 
 def polygon(g, pts):
     """Even-odd polygon fill, flat normal (used for blades and effect shapes)."""
-    x, y = g.X, g.Y
-    inside = np.zeros(x.shape, dtype=bool)
-    n = len(pts)
-    for i in range(n):
-        x1, y1 = pts[i]
-        x2, y2 = pts[(i + 1) % n]
-        if y1 == y2:
-            continue
-        cond = (y1 > y) != (y2 > y)
-        xi = x1 + (y - y1) * (x2 - x1) / (y2 - y1)
-        inside ^= cond & (x < xi)
-    z = np.zeros_like(x)
-    return Shape(inside, z, z, z + 1.0)
+    z = np.zeros_like(g.X)
+    return Shape(draw.polygon_at(g.X, g.Y, pts), z, z, z + 1.0)
 
 
 def quantise(light):
@@ -225,24 +198,6 @@ class Layer:
         return self
 
 
-def dilate4(m):
-    d = m.copy()
-    d[1:, :] |= m[:-1, :]
-    d[:-1, :] |= m[1:, :]
-    d[:, 1:] |= m[:, :-1]
-    d[:, :-1] |= m[:, 1:]
-    return d
-
-
-def dilate8(m):
-    d = dilate4(m)
-    d[1:, 1:] |= m[:-1, :-1]
-    d[1:, :-1] |= m[:-1, 1:]
-    d[:-1, 1:] |= m[1:, :-1]
-    d[:-1, :-1] |= m[1:, 1:]
-    return d
-
-
 class Canvas:
     """RGBA pixels plus a record of which pixels belong to which tagged layers."""
 
@@ -254,7 +209,7 @@ class Canvas:
     def stamp(self, layer, tag=None, outline=True):
         m = layer.mask
         if outline and layer.outline is not None:
-            ring = dilate4(m) & ~m
+            ring = draw.ring(m)
             self.rgba[ring, :3] = layer.outline
             self.rgba[ring, 3] = 255
             full = m | ring
@@ -273,9 +228,4 @@ class Canvas:
 
 def outline_image(rgba, colour=INK, diagonal=False):
     """Ink ring around every opaque pixel of an RGBA array (for effect sprites drawn flat)."""
-    m = rgba[:, :, 3] > 0
-    ring = (dilate8(m) if diagonal else dilate4(m)) & ~m
-    out = rgba.copy()
-    out[ring, :3] = colour
-    out[ring, 3] = 255
-    return out
+    return draw.outline(rgba.copy(), colour, diagonal)

@@ -15,7 +15,7 @@ import math
 
 import numpy as np
 
-from raster import INK, Canvas, Grid, Layer, Shape, band, c, capsule, dilate4, disc, ellipse
+from raster import INK, Canvas, Grid, Layer, Shape, band, c, capsule, dilate, disc, ellipse
 
 THIGH, SHIN, FOOT = 9.0, 8.8, 4.0
 UPPER, FORE = 5.9, 5.5
@@ -188,7 +188,7 @@ def smear_layer(g, sm):
     rim.inside &= rim.v >= r1 - 1.3
     lay.fill(rim, c("white"), paint=True)
     m = full.inside
-    edge = m & dilate4(~m) & (full.v < r1 - 1.3)
+    edge = m & dilate(~m) & (full.v < r1 - 1.3)
     lay.rgb[edge] = c("mist")
     return lay
 

@@ -12,9 +12,11 @@ import os
 import sys
 
 import numpy as np
-from PIL import Image, ImageDraw
+from PIL import Image
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import draw  # noqa: E402
+from draw import dilate, edge_band, erode, rot_pts, shift  # noqa: E402,F401  (the interface generators draw with these)
 from palette import P  # noqa: E402
 
 
@@ -35,17 +37,13 @@ def col(c):
 def mix(a, b, t):
     """A colour between two others; used sparingly, for tones a ramp needs between palette steps."""
     a, b = col(a), col(b)
-    return tuple(int(round(a[i] + (b[i] - a[i]) * t)) for i in range(4))
+    return (*draw.mix(a, b, t), int(round(a[3] + (b[3] - a[3]) * t)))
 
 
 # --- ordered dithering -------------------------------------------------------------------------
 
 def _bayer(n):
-    m = np.array([[0, 2], [3, 1]], np.float32)
-    while m.shape[0] < n:
-        k = m.shape[0]
-        m = np.block([[4 * m, 4 * m + 2], [4 * m + 3, 4 * m + 1]])
-    return (m + 0.5) / (m.size)
+    return ((draw.bayer(n) + 0.5) / (n * n)).astype(np.float32)
 
 
 BAYER4 = _bayer(4)
@@ -53,9 +51,7 @@ BAYER8 = _bayer(8)
 
 
 def bayer_field(w, h, size=4):
-    b = BAYER4 if size == 4 else BAYER8
-    reps = (h // b.shape[0] + 1, w // b.shape[1] + 1)
-    return np.tile(b, reps)[:h, :w]
+    return draw.tile(BAYER4 if size == 4 else BAYER8, w, h)
 
 
 def ramp(field, colors, size=4):
@@ -93,46 +89,6 @@ def noise(w, h, cell, seed, octaves=3, persistence=0.5):
 
 # --- masks ---------------------------------------------------------------------------------------
 
-def dilate(m, r=1, diag=False):
-    out = m.copy()
-    for _ in range(r):
-        g = out.copy()
-        g[1:, :] |= out[:-1, :]
-        g[:-1, :] |= out[1:, :]
-        g[:, 1:] |= out[:, :-1]
-        g[:, :-1] |= out[:, 1:]
-        if diag:
-            g[1:, 1:] |= out[:-1, :-1]
-            g[:-1, :-1] |= out[1:, 1:]
-            g[1:, :-1] |= out[:-1, 1:]
-            g[:-1, 1:] |= out[1:, :-1]
-        out = g
-    return out
-
-
-def erode(m, r=1, diag=False):
-    return ~dilate(~m, r, diag)
-
-
-def shift(m, dx, dy):
-    """The mask moved by (dx, dy) pixels; what slides in is empty."""
-    out = np.zeros_like(m)
-    h, w = m.shape
-    xs0, xs1 = max(0, -dx), min(w, w - dx)
-    ys0, ys1 = max(0, -dy), min(h, h - dy)
-    if xs0 < xs1 and ys0 < ys1:
-        out[ys0 + dy:ys1 + dy, xs0 + dx:xs1 + dx] = m[ys0:ys1, xs0:xs1]
-    return out
-
-
-def edge_band(m, dx, dy, n=1):
-    """Pixels of the mask within n steps of its edge facing (dx, dy)."""
-    band = np.zeros_like(m)
-    for k in range(1, n + 1):
-        band |= m & ~shift(m, -dx * k, -dy * k)
-    return band
-
-
 class Pic:
     """An RGBA canvas with mask builders in its own coordinates."""
 
@@ -141,32 +97,21 @@ class Pic:
         self.a = np.zeros((h, w, 4), np.uint8)
         if fill is not None:
             self.a[:] = col(fill)
-        yy, xx = np.mgrid[0:h, 0:w]
-        self.xx = xx.astype(np.float32) + 0.5
-        self.yy = yy.astype(np.float32) + 0.5
+        self.xx, self.yy = draw.centres(w, h, np.float32)
 
     # masks
     def empty(self):
         return np.zeros((self.h, self.w), bool)
 
-    def _pil(self, fn):
-        im = Image.new("L", (self.w, self.h), 0)
-        fn(ImageDraw.Draw(im))
-        return np.asarray(im) > 127
-
     def poly(self, pts):
-        pts = [(float(x), float(y)) for x, y in pts]
-        return self._pil(lambda d: d.polygon(pts, fill=255))
+        return draw.polygon(self.w, self.h, pts)
 
     def rect(self, x0, y0, x1, y1):
         """Cells x0..x1-1, y0..y1-1."""
-        m = self.empty()
-        m[max(0, int(y0)):max(0, int(y1)), max(0, int(x0)):max(0, int(x1))] = True
-        return m
+        return draw.rect(self.w, self.h, x0, y0, x1, y1)
 
     def ellipse(self, cx, cy, rx, ry):
-        rx, ry = np.maximum(rx, 0.01), np.maximum(ry, 0.01)
-        return ((self.xx - cx) / rx) ** 2 + ((self.yy - cy) / ry) ** 2 <= 1.0
+        return draw.ellipse(self.xx, self.yy, cx, cy, rx, ry)
 
     def circle(self, cx, cy, r):
         return self.ellipse(cx, cy, r, r)
@@ -197,9 +142,7 @@ class Pic:
         """A polyline of constant width (width 1 gives a one-pixel line)."""
         m = self.empty()
         if width <= 1.0:
-            im = Image.new("L", (self.w, self.h), 0)
-            ImageDraw.Draw(im).line([(float(x), float(y)) for x, y in pts], fill=255, width=1)
-            return np.asarray(im) > 127
+            return draw.polyline(self.w, self.h, pts)
         for a, b in zip(pts[:-1], pts[1:]):
             m |= self.capsule(a, b, width / 2)
         return m
@@ -286,36 +229,19 @@ def spline(pts, step=0.5):
 
 # --- painting --------------------------------------------------------------------------------------
 
-def _over(dst, src_rgba, mask):
-    """Alpha-composite src (a colour or an array) over dst where mask holds."""
-    if isinstance(src_rgba, tuple):
-        src = np.empty(dst.shape, np.uint8)
-        src[:] = src_rgba
-    else:
-        src = src_rgba
-    s = src[mask].astype(np.float32)
-    d = dst[mask].astype(np.float32)
-    sa = s[:, 3:4] / 255.0
-    da = d[:, 3:4] / 255.0
-    oa = sa + da * (1 - sa)
-    rgb = np.where(oa > 0, (s[:, :3] * sa + d[:, :3] * da * (1 - sa)) / np.maximum(oa, 1e-6), 0)
-    out = np.concatenate([rgb, oa * 255.0], axis=1)
-    dst[mask] = np.clip(np.round(out), 0, 255).astype(np.uint8)
-
-
 def put(pic, mask, color):
     """Paint a mask with a colour (or an RGBA array the size of the canvas)."""
     if isinstance(color, np.ndarray):
         if (color[..., 3] == 255).all():
             pic.a[mask] = color[mask]
         else:
-            _over(pic.a, color, mask)
+            pic.a[mask] = draw.blend(color[mask], pic.a[mask])
         return
     c = col(color)
     if c[3] == 255:
         pic.a[mask] = c
     else:
-        _over(pic.a, c, mask)
+        pic.a[mask] = draw.blend(np.array(c, np.uint8), pic.a[mask])
 
 
 Pic.put = put
@@ -345,11 +271,6 @@ Pic.shade = shade
 def up(img, k=2):
     """Nearest-neighbour upscale: one art pixel becomes k x k screen pixels."""
     return img.resize((img.width * k, img.height * k), Image.NEAREST)
-
-
-def rot_pts(pts, cx, cy, ang):
-    ca, sa = math.cos(ang), math.sin(ang)
-    return [(cx + (x - cx) * ca - (y - cy) * sa, cy + (x - cx) * sa + (y - cy) * ca) for x, y in pts]
 
 
 def star_pts(cx, cy, r_out, r_in, n=5, rot=-math.pi / 2):

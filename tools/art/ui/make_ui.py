@@ -54,30 +54,30 @@ def make_ui_sheet():
     print(f"ui sheet: {len(frames)} frames on {size[0]}x{size[1]}")
 
 
-def make_backgrounds():
-    import backgrounds
+def write_pictures(folder, paints, label, mode=None):
+    """Paint each picture, scale it onto the screen's grid and save it as <name>.png; opaque
+    pictures are stored without their alpha channel."""
     from inkkit import up
 
-    os.makedirs(UI_DIR, exist_ok=True)
-    for name, paint in backgrounds.SCREENS.items():
-        img = up(paint().convert("RGB"), SCALE)
-        img.save(os.path.join(UI_DIR, name + ".png"), optimize=True)
-        print("background", name, img.size)
-    for name, paint in backgrounds.MENU_LAYERS.items():
-        img = up(paint(), SCALE)
-        img.save(os.path.join(UI_DIR, name + ".png"), optimize=True)
-        print("menu layer", name, img.size)
+    os.makedirs(folder, exist_ok=True)
+    for name, paint in paints.items():
+        art = paint()
+        img = up(art.convert(mode) if mode else art, SCALE)
+        img.save(os.path.join(folder, name + ".png"), optimize=True)
+        print(label, name, img.size)
+
+
+def make_backgrounds():
+    import backgrounds
+
+    write_pictures(UI_DIR, backgrounds.SCREENS, "background", "RGB")
+    write_pictures(UI_DIR, backgrounds.MENU_LAYERS, "menu layer")
 
 
 def make_comics():
     import comics
-    from inkkit import up
 
-    os.makedirs(COMICS_DIR, exist_ok=True)
-    for name, paint in comics.PANELS.items():
-        img = up(paint().convert("RGB"), SCALE)
-        img.save(os.path.join(COMICS_DIR, name + ".png"), optimize=True)
-        print("comic", name, img.size)
+    write_pictures(COMICS_DIR, comics.PANELS, "comic", "RGB")
 
 
 def make_preview():

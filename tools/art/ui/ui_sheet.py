@@ -38,6 +38,16 @@ def ring(m):
     return m & ~erode(m, 1)
 
 
+def key_body(p, outer, inner, face, face_c, lip_c, glow_c):
+    """A key's body: the focus glow round it, its ink rim, and the face on the lip (the part of
+    the inside below the face, which shows the key's thickness)."""
+    if glow_c:
+        glow_ring(p, outer)
+    p.put(outer & ~inner, INK)
+    p.put(inner & ~face, lip_c)
+    p.put(face, face_c)
+
+
 # --- buttons -------------------------------------------------------------------------------------
 
 def button(look, w=48, h=24):
@@ -49,12 +59,7 @@ def button(look, w=48, h=24):
     inner = erode(outer, 1)
     lip_top = h - 5
     face = inner & (p.yy < lip_top)
-    lip = inner & ~face
-    if glow_c:
-        glow_ring(p, outer)
-    p.put(outer & ~inner, INK)
-    p.put(lip, lip_c)
-    p.put(face, face_c)
+    key_body(p, outer, inner, face, face_c, lip_c, glow_c)
     if hi_c:
         p.put(edge_band(face, 0, -1, 1), hi_c)
     if look == "pressed":
@@ -76,12 +81,7 @@ def round_button(look, d=32):
     outer = p.circle(c, c, c - 2)
     inner = erode(outer, 1)
     face = inner & p.circle(c, c - 1.5 + dy, c - 3.5)
-    lip = inner & ~face
-    if glow_c:
-        glow_ring(p, outer)
-    p.put(outer & ~inner, INK)
-    p.put(lip, lip_c)
-    p.put(face, face_c)
+    key_body(p, outer, inner, face, face_c, lip_c, glow_c)
     if hi_c:
         p.put(edge_band(face, -1, -1, 1) & (p.yy < c), hi_c)
     if look == "pressed":
@@ -105,11 +105,7 @@ def tab(look, s=24):
     outer = p.rrect(2, 2 + dy, s - 2, s - 2, 2)
     inner = erode(outer, 1)
     face = inner & (p.yy < s - 4)
-    if glow_c:
-        glow_ring(p, outer)
-    p.put(outer & ~inner, INK)
-    p.put(inner & ~face, lip_c)
-    p.put(face, face_c)
+    key_body(p, outer, inner, face, face_c, lip_c, glow_c)
     if hi_c:
         p.put(edge_band(face, 0, -1, 1), hi_c)
     if look == "focused":

@@ -5,8 +5,9 @@ import math
 
 import numpy as np
 
-from pix import (BAYER4, Sprite, blank, col, dither_index, edge_out, hash2, mask_ellipse, mask_poly, mix,
+from pix import (BAYER4, Sprite, blank, col, dither_index, hash2, mask_ellipse, mask_poly, mix,
                  over_wrap, paint_tones, periodic_1d, put, shift, grow)
+import draw  # noqa: E402  (importing pix put the art folder on the path)
 
 W, H = 640, 360
 
@@ -61,7 +62,7 @@ def silhouette(img, top, c, lit=None, shade=None, mist=None, mist_h=0, alpha=255
     if mist is not None and mist_h:
         base = top.max()
         v = np.clip((yy - (base - mist_h)) / max(mist_h, 1), 0, 1)
-        th = np.tile(BAYER4, (H // 4 + 1, W // 4 + 1))[:H, :W]
+        th = draw.tile(BAYER4, W, H)
         put(img, m & (v > th) & (v > 0), mist, alpha)
     return m
 
@@ -73,7 +74,7 @@ def mist_band(img, y0, y1, c, density=0.5, seed=0, alpha=255):
     v = np.clip(np.sin(np.clip(t, 0, 1) * math.pi), 0, 1) * density
     wob = periodic_1d(W, W, seed, ((2, 1), (5, 0.5), (9, 0.3)))[None, :] * 0.18
     v = np.clip(v + wob * (v > 0), 0, 1)
-    th = np.tile(BAYER4, (H // 4 + 1, W // 4 + 1))[:H, :W]
+    th = draw.tile(BAYER4, W, H)
     m = (v > th) & (yy >= y0) & (yy < y1)
     put(img, m, c, alpha)
     return m
@@ -378,7 +379,7 @@ def ellw(cx, cy, rx, ry):
         if x0 >= x1:
             continue
         yy, xx = np.mgrid[y0:y1, x0:x1]
-        m[y0:y1, x0:x1] |= ((xx + 0.5 - c) / max(rx, 0.01)) ** 2 + ((yy + 0.5 - cy) / max(ry, 0.01)) ** 2 <= 1.0
+        m[y0:y1, x0:x1] |= draw.ellipse(xx + 0.5, yy + 0.5, c, cy, rx, ry)
     return m
 
 

@@ -8,7 +8,8 @@ import math
 
 import numpy as np
 
-from pix import INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_line, mask_poly, mask_rect, mix, paint_tones, put, ramp, shift
+from pix import (INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_line, mask_poly,
+                 mask_rect, mix, paint_tones, put, shift)
 
 T = 32
 
@@ -17,11 +18,11 @@ def _yx(h=T, w=T):
     return np.mgrid[0:h, 0:w]
 
 
-def leaf_poly(s, ox, oy, a, L, wd=2.2, sag=4.0):
+def leaf_poly(s, ox, oy, a, L, wd=2.2, sag=4.0, back=0.3):
     ex, ey = ox + math.cos(a) * L, oy + math.sin(a) * L + sag
     mx, my = (ox + ex) / 2, (oy + ey) / 2
     nx, ny = -(ey - oy) / L * wd, (ex - ox) / L * wd
-    return s.poly([(ox, oy), (mx + nx, my + ny), (ex, ey), (mx - nx * 0.3, my - ny * 0.3)])
+    return s.poly([(ox, oy), (mx + nx, my + ny), (ex, ey), (mx - nx * back, my - ny * back)])
 
 
 # ----------------------------------------------------------------------------- plants
@@ -86,6 +87,15 @@ def flowers(leaf, petal, centre, seed, heads=((9, 16), (16, 11), (23, 17)), kind
                 s.flat(s.ell(hx + dx + 0.5, hy + dy + 0.5, 1.6, 1.6), petal[-1] if isinstance(petal, list) else petal)
             s.flat((xx == hx) & (yy == hy), centre)
     return s.done()
+
+
+def moss_cap(s, moss, depth, sparse, seed):
+    """Patchy moss over the top `depth` rows of what the sprite holds so far, its lit top row
+    in the ramp's lightest tone; `sparse` is the share of bare pixels."""
+    yy, xx = _yx(s.h, s.w)
+    mm = s.solid & ~shift(s.solid, 0, depth, False) & (hash2(xx, yy, seed) > sparse)
+    s.flat(mm, moss[2])
+    s.flat(mm & ~shift(s.solid, 0, 1, False), moss[-1])
 
 
 def fern(leaf, seed):
@@ -179,10 +189,7 @@ def rocks(rmp, moss=None, seed=0, big=False):
         s.shape(s.ell(22, 29, 5, 3.4), rmp, radius=2.5, line=True)
         s.shape(s.ell(6, 30, 3, 2), rmp, radius=1.5, line=True)
     if moss is not None:
-        top = s.solid & ~shift(s.solid, 0, 3, False)
-        mm = top & (hash2(xx, yy, 4 + seed) > 0.25)
-        s.flat(mm, moss[2])
-        s.flat(mm & ~shift(s.solid, 0, 1, False), moss[-1])
+        moss_cap(s, moss, 3, 0.25, 4 + seed)
     return s.done()
 
 
@@ -354,10 +361,7 @@ def boulder_wide(rmp, moss=None, seed=0):
     s.shape(s.ell(48, 27, 11, 6) & (yy < 32), rmp, radius=3.5, line=True)
     s.shape(s.ell(11, 29, 6, 3.5) & (yy < 32), rmp, radius=2, line=True)
     if moss is not None:
-        top = s.solid & ~shift(s.solid, 0, 4, False)
-        mm = top & (hash2(xx, yy, 4 + seed) > 0.2)
-        s.flat(mm, moss[2])
-        s.flat(mm & ~shift(s.solid, 0, 1, False), moss[-1])
+        moss_cap(s, moss, 4, 0.2, 4 + seed)
     return s.done()
 
 
@@ -528,14 +532,14 @@ def roots(rmp, seed=0):
     return s.done()
 
 
-def hanging_leaves(leaf, seed):
+def hanging_leaves(leaf, seed, back=0.3):
     s = Sprite(T, T)
     rng = np.random.RandomState(seed)
     for i in range(6):
         ox = 4 + i * 4.6
         L = rng.uniform(8, 17)
         a = math.pi / 2 + rng.uniform(-0.5, 0.5)
-        s.shape(leaf_poly(s, ox, 0, a, L, 2.4, 0), leaf, radius=1.2, line=True)
+        s.shape(leaf_poly(s, ox, 0, a, L, 2.4, 0, back), leaf, radius=1.2, line=True)
     return s.done()
 
 

@@ -10,9 +10,10 @@ import os
 import sys
 
 import numpy as np
-from PIL import Image, ImageDraw
+from PIL import Image
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import draw  # noqa: E402
 from palette import P  # noqa: E402
 
 INK = P["ink"]
@@ -22,15 +23,9 @@ LIGHT = LIGHT / np.linalg.norm(LIGHT)
 
 # ----------------------------------------------------------------------------- colours
 
-def col(c):
-    """A palette name or an RGB tuple, as an RGB tuple."""
-    return P[c] if isinstance(c, str) else tuple(int(v) for v in c[:3])
-
-
-def mix(a, b, t):
-    """Blend two palette colours; t = 0 gives a, 1 gives b."""
-    a, b = col(a), col(b)
-    return tuple(int(round(a[i] + (b[i] - a[i]) * t)) for i in range(3))
+col = draw.rgb
+mix = draw.mix
+blank = draw.blank
 
 
 def ramp(*stops):
@@ -42,10 +37,6 @@ def ramp(*stops):
         else:
             out.append(col(s))
     return out
-
-
-def blank(w, h):
-    return np.zeros((h, w, 4), np.uint8)
 
 
 def put(img, mask, c, alpha=255):
@@ -65,23 +56,7 @@ def paint_tones(img, mask, tones, rmp, alpha=255):
     img[mask, 3] = alpha
 
 
-def over(dst, src, x=0, y=0):
-    """Alpha-composite src onto dst at (x, y), clipped; both RGBA uint8. Alpha is kept binary-friendly."""
-    h, w = src.shape[:2]
-    H, W = dst.shape[:2]
-    x0, y0 = max(0, x), max(0, y)
-    x1, y1 = min(W, x + w), min(H, y + h)
-    if x0 >= x1 or y0 >= y1:
-        return dst
-    s = src[y0 - y:y1 - y, x0 - x:x1 - x].astype(np.float32)
-    d = dst[y0:y1, x0:x1].astype(np.float32)
-    sa = s[..., 3:4] / 255.0
-    da = d[..., 3:4] / 255.0
-    oa = sa + da * (1 - sa)
-    rgb = np.where(oa > 0, (s[..., :3] * sa + d[..., :3] * da * (1 - sa)) / np.maximum(oa, 1e-6), 0)
-    dst[y0:y1, x0:x1, :3] = np.clip(np.round(rgb), 0, 255).astype(np.uint8)
-    dst[y0:y1, x0:x1, 3] = np.clip(np.round(oa[..., 0] * 255), 0, 255).astype(np.uint8)
-    return dst
+over = draw.over
 
 
 def over_wrap(dst, src, x, y):
@@ -104,70 +79,36 @@ def save(img, path, scale=1):
 
 # ----------------------------------------------------------------------------- masks
 
-def mask_poly(w, h, pts):
-    im = Image.new("L", (w, h), 0)
-    ImageDraw.Draw(im).polygon([(float(x), float(y)) for x, y in pts], fill=255)
-    return np.array(im) > 0
+mask_poly = draw.polygon
+mask_rect = draw.rect
 
 
 def mask_ellipse(w, h, cx, cy, rx, ry):
-    yy, xx = np.mgrid[0:h, 0:w]
-    return ((xx + 0.5 - cx) / max(rx, 0.01)) ** 2 + ((yy + 0.5 - cy) / max(ry, 0.01)) ** 2 <= 1.0
-
-
-def mask_rect(w, h, x0, y0, x1, y1):
-    m = np.zeros((h, w), bool)
-    m[max(0, y0):max(0, y1), max(0, x0):max(0, x1)] = True
-    return m
+    return draw.ellipse(*draw.centres(w, h), cx, cy, rx, ry)
 
 
 def mask_line(w, h, pts, width=1):
-    im = Image.new("L", (w, h), 0)
-    d = ImageDraw.Draw(im)
-    d.line([(float(x), float(y)) for x, y in pts], fill=255, width=width)
-    if width > 2:
-        for x, y in pts:
-            r = width / 2 - 0.5
-            d.ellipse([x - r, y - r, x + r, y + r], fill=255)
-    return np.array(im) > 0
+    if width <= 1:
+        return draw.polyline(w, h, pts)
+    pts = [(float(x), float(y)) for x, y in pts]
+    r = width / 2 - 0.5
+
+    def stroke(d):
+        d.line(pts, fill=255, width=width)
+        if width > 2:
+            for x, y in pts:
+                d.ellipse([x - r, y - r, x + r, y + r], fill=255)
+    return draw.pil_mask(w, h, stroke)
 
 
-def shift(m, dx, dy, fill=False):
-    """Mask moved by (dx, dy); uncovered cells take fill."""
-    h, w = m.shape
-    out = np.full_like(m, fill)
-    xs0, xs1 = max(0, -dx), min(w, w - dx)
-    ys0, ys1 = max(0, -dy), min(h, h - dy)
-    if xs0 < xs1 and ys0 < ys1:
-        out[ys0 + dy:ys1 + dy, xs0 + dx:xs1 + dx] = m[ys0:ys1, xs0:xs1]
-    return out
+shift = draw.shift
 
 
 def grow(m, n=1, diag=False):
-    for _ in range(n):
-        g = m | shift(m, 1, 0) | shift(m, -1, 0) | shift(m, 0, 1) | shift(m, 0, -1)
-        if diag:
-            g |= shift(m, 1, 1) | shift(m, -1, 1) | shift(m, 1, -1) | shift(m, -1, -1)
-        m = g
-    return m
+    return draw.dilate(m, n, diag)
 
 
-def shrink(m, n=1):
-    return ~grow(~m, n)
-
-
-def edge_out(m, diag=False):
-    """Cells just outside the mask."""
-    return grow(m, 1, diag) & ~m
-
-
-def edge_in(m, diag=False):
-    """Cells of the mask touching the outside."""
-    return m & ~shrink_d(m, diag)
-
-
-def shrink_d(m, diag):
-    return ~grow(~m, 1, diag)
+edge_out = draw.ring
 
 
 _OFFSETS = {}
@@ -254,25 +195,22 @@ def shaded(m, rmp, radius=4.0, outline=INK, flat=0.0, bias=0.0, rim=True, outlin
         t = np.where(rimm, np.maximum(t - 1, 0), t)
     paint_tones(img, m, t, rmp)
     if outline is not None:
-        put(img, edge_out(m, outline_diag), outline)
+        draw.outline(img, outline, outline_diag)
     return img
 
 
 def outline_img(img, c=INK, diag=False):
     """Ink outline around every opaque pixel of an RGBA image (drawn outside)."""
-    m = img[..., 3] > 0
-    e = edge_out(m, diag)
-    put(img, e, c)
-    return img
+    return draw.outline(img, c, diag)
 
 
-BAYER4 = np.array([[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]) / 16.0
+BAYER4 = draw.bayer(4) / 16.0
 
 
 def dither_index(v, n):
     """Quantise a float field v in [0, 1] to 0..n-1 with 4x4 ordered dithering."""
     h, w = v.shape
-    th = np.tile(BAYER4, (h // 4 + 1, w // 4 + 1))[:h, :w]
+    th = draw.tile(BAYER4, w, h)
     x = np.clip(v, 0, 1) * (n - 1)
     base = np.floor(x)
     frac = x - base
@@ -398,8 +336,7 @@ class Sprite:
 
     def done(self, outline=INK, diag=False):
         if outline is not None:
-            m = self.img[..., 3] > 0
-            put(self.img, edge_out(m, diag), outline)
+            draw.outline(self.img, outline, diag)
         return self.img
 
     # shorthands

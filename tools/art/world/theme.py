@@ -8,8 +8,9 @@ import numpy as np
 
 import ground
 import layout
+import materials
 import parts
-from pix import INK, blank, mix, ramp, put
+from pix import BAYER4, blank, edge_out, mix, ramp, put
 
 T = 32
 
@@ -32,19 +33,26 @@ class Theme:
     water_glow = None
     sand_tint = None
     spike_glow = None
+    # The ramps of the shared pieces where a theme wants others than the defaults named here.
+    oneway_ramp = None          # the wood
+    oneway_accent_ramp = None   # the rope under bamboo and planks, the metal under the rest
+    ladder_ramp = None          # the wood
+    spike_ramp = None           # the metal
+    spike_base_ramp = None      # the metal
+    crate_ramps = None          # (body, bands): the wood and the metal
 
     def __init__(self):
         self._cache = {}
 
-    # --- materials (subclasses)
+    # --- materials: materials.<name>_ground and <name>_wall unless a theme draws its own
     def ground_material(self):
-        raise NotImplementedError
+        return getattr(materials, self.name + "_ground")()
 
     def platform_material(self):
         return self.ground_material()
 
     def bg_material(self):
-        raise NotImplementedError
+        return getattr(materials, self.name + "_wall")()
 
     def ground_extras(self):
         """name -> extra(ctx) for the variant pieces (ground_top_alt, ground_fill_alt, ...)."""
@@ -84,32 +92,21 @@ class Theme:
 
     # --- pieces with defaults
     def oneway(self, kind):
-        return parts.oneway(self.oneway_style, kind, self.oneway_main(), self.oneway_accent())
-
-    def oneway_main(self):
-        return self.wood
-
-    def oneway_accent(self):
-        return self.rope if self.oneway_style in ("bamboo", "plank") else self.metal
+        accent = self.rope if self.oneway_style in ("bamboo", "plank") else self.metal
+        return parts.oneway(self.oneway_style, kind, _given(self.oneway_ramp, self.wood),
+                            _given(self.oneway_accent_ramp, accent))
 
     def ladder(self, top):
-        return parts.ladder(self.ladder_style, top, self.ladder_main(), self.rope)
-
-    def ladder_main(self):
-        return self.wood
+        return parts.ladder(self.ladder_style, top, _given(self.ladder_ramp, self.wood), self.rope)
 
     def spikes(self, direction):
-        up = parts.spikes_up(self.spike_style, self.spike_main(), self.spike_base(), self.spike_glow)
+        up = parts.spikes_up(self.spike_style, _given(self.spike_ramp, self.metal),
+                             _given(self.spike_base_ramp, self.metal), self.spike_glow)
         return parts.turn_spikes(up, direction)
 
-    def spike_main(self):
-        return self.metal
-
-    def spike_base(self):
-        return self.metal
-
     def crate(self, cracked):
-        return parts.crate(self.wood, self.metal, cracked)
+        body, bands = _given(self.crate_ramps, (self.wood, self.metal))
+        return parts.crate(body, bands, cracked)
 
     def sand_ramp(self):
         r = ramp(("sand_dark", "brown_dark", 0.45), "sand_dark", ("sand_dark", "sand", 0.55), "sand", ("sand", "paper_light", 0.5))
@@ -170,8 +167,42 @@ class Theme:
         return img
 
 
-def _inside(c):
+def _given(value, default):
+    return default if value is None else value
+
+
+def centre_tile(c):
+    """The middle tile of the 3x3 neighbourhood an extra is drawn in."""
     return (c["xx"] // T == 1) & (c["yy"] // T == 1)
+
+
+def deco_slot_names(small, wide, tall, hanging, post):
+    """name -> decoration name for every deco_* slot, from the pieces' names (a two-tile piece's
+    halves are named <name>_left/_right or <name>_top/_bottom)."""
+    return _deco_slots(small, wide, tall, hanging, post, lambda n, kind: (n + "_" + kind[0], n + "_" + kind[1]))
+
+
+def deco_tiles(small, wide, tall, hanging, post):
+    """name -> 32x32 tile for every deco_* slot, cutting the two-tile pieces in halves."""
+    return _deco_slots(small, wide, tall, hanging, post,
+                       lambda img, kind: split_wide(img) if kind == WIDE else split_tall(img))
+
+
+WIDE, TALL = ("left", "right"), ("top", "bottom")
+
+
+def _deco_slots(small, wide, tall, hanging, post, halves):
+    """The layout's decoration slots: eight small floor pieces, one wide piece, three tall ones,
+    four hanging ones and a post."""
+    if (len(small), len(tall), len(hanging)) != (8, 3, 4):
+        raise ValueError(f"a theme has 8 small, 3 tall and 4 hanging decorations, not {len(small)}, {len(tall)}, {len(hanging)}")
+    out = {f"deco_{i}": piece for i, piece in enumerate(small)}
+    out["deco_wide_left"], out["deco_wide_right"] = halves(wide, WIDE)
+    for k, piece in zip("abc", tall):
+        out[f"deco_tall_{k}_top"], out[f"deco_tall_{k}_bottom"] = halves(piece, TALL)
+    out.update({f"deco_hang_{i}": piece for i, piece in enumerate(hanging)})
+    out["deco_post"] = post
+    return out
 
 
 def extra_blob(cx, cy, rx, ry, rid, shift=1, lit=True):
@@ -179,7 +210,7 @@ def extra_blob(cx, cy, rx, ry, rid, shift=1, lit=True):
     def f(c):
         from pix import mask_ellipse
         X, Y = c["X"], c["Y"]
-        m = _inside(c) & mask_ellipse(96, 96, 32 + cx, 32 + cy, rx, ry) & ~c["cap"]
+        m = centre_tile(c) & mask_ellipse(96, 96, 32 + cx, 32 + cy, rx, ry) & ~c["cap"]
         inner = mask_ellipse(96, 96, 32 + cx - 0.5, 32 + cy - 0.5, rx - 1, ry - 1)
         t = c["tone"] + shift
         if lit:
@@ -197,7 +228,7 @@ def extra_crack(rid, seed=11):
         for k in range(4):
             px, py = pts[-1]
             pts.append((px + rng.randint(-3, 5), py + rng.randint(3, 6)))
-        m = _inside(c) & mask_line(96, 96, pts, 1) & ~c["cap"]
+        m = centre_tile(c) & mask_line(96, 96, pts, 1) & ~c["cap"]
         return m, np.full(c["X"].shape, rid), np.zeros(c["X"].shape, int)
     return f
 
@@ -205,16 +236,29 @@ def extra_crack(rid, seed=11):
 def extra_shadow_top(rows=6, fade=10):
     def f(c):
         Y = c["Y"]
-        th = np.tile(np.array([[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]) / 16.0, (24, 24))
-        m = _inside(c) & ((Y < rows) | ((Y < rows + fade) & ((Y - rows) / fade < th)))
+        th = np.tile(BAYER4, (24, 24))
+        m = centre_tile(c) & ((Y < rows) | ((Y < rows + fade) & ((Y - rows) / fade < th)))
         return m, c["rid"], c["tone"] - 1 - (Y < rows // 2)
     return f
 
 
 def extra_darker():
     def f(c):
-        return _inside(c), c["rid"], c["tone"] - 1
+        return centre_tile(c), c["rid"], c["tone"] - 1
     return f
+
+
+def pillar_outline(img, m, part, colour):
+    """Ink round a background pillar piece, open where it joins the piece above or below: a top
+    piece is closed at its top, a bottom piece at its bottom."""
+    yy = np.arange(T)[:, None]
+    e = edge_out(m)
+    if part != "top":
+        e &= yy > 0
+    if part != "bottom":
+        e &= yy < T - 1
+    put(img, e, colour)
+    return img
 
 
 def split_tall(img):

@@ -1,14 +1,12 @@
 """Level 7: a castle keep at night, lacquered wood over cut stone."""
 
-import math
-
 import numpy as np
 
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide
+from pix import INK, Sprite, blank, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.CASTLE_STONE
@@ -34,46 +32,22 @@ class Castle(Theme):
     foam = mix("ice", "sky_light", 0.4)
     water_alpha = 230
     sand_tint = ("navy", 0.3)
-    deco_names = {
-        "deco_0": "candles", "deco_1": "porcelain_vase", "deco_2": "bonsai", "deco_3": "sake_jars",
-        "deco_4": "scroll_stack", "deco_5": "incense_burner", "deco_6": "garden_stones", "deco_7": "clipped_grass",
-        "deco_wide_left": "low_table_left", "deco_wide_right": "low_table_right",
-        "deco_tall_a_top": "floor_lantern_top", "deco_tall_a_bottom": "floor_lantern_bottom",
-        "deco_tall_b_top": "clan_banner_top", "deco_tall_b_bottom": "clan_banner_bottom",
-        "deco_tall_c_top": "spear_rack_top", "deco_tall_c_bottom": "spear_rack_bottom",
-        "deco_hang_0": "red_lantern", "deco_hang_1": "gold_tassel", "deco_hang_2": "curtain",
-        "deco_hang_3": "temple_bell", "deco_post": "lacquered_post",
-    }
-
-    def oneway_main(self):
-        return LACQUER
-
-    def oneway_accent(self):
-        return GOLD
-
-    def ladder_main(self):
-        return DARK_WOOD
-
-    def spike_main(self):
-        return ramp(("ink", "navy", 0.3), "slate", ("grey", "slate", 0.3), "mist", "paper_light")
-
-    def spike_base(self):
-        return LACQUER
-
-    def crate(self, cracked):
-        from parts import crate
-        return crate(DARK_WOOD, GOLD, cracked)
-
-    def ground_material(self):
-        return M.castle_ground()
-
-    def bg_material(self):
-        return M.castle_wall()
+    deco_names = deco_slot_names(
+        small=["candles", "porcelain_vase", "bonsai", "sake_jars",
+               "scroll_stack", "incense_burner", "garden_stones", "clipped_grass"],
+        wide="low_table", tall=["floor_lantern", "clan_banner", "spear_rack"],
+        hanging=["red_lantern", "gold_tassel", "curtain", "temple_bell"], post="lacquered_post")
+    oneway_ramp = LACQUER
+    oneway_accent_ramp = GOLD
+    ladder_ramp = DARK_WOOD
+    spike_ramp = ramp(("ink", "navy", 0.3), "slate", ("grey", "slate", 0.3), "mist", "paper_light")
+    spike_base_ramp = LACQUER
+    crate_ramps = (DARK_WOOD, GOLD)
 
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X >= 8) & (X <= 27) & (Y >= 2) & (Y <= 12) | inside & (X >= 8) & (X <= 27) & (Y >= 19) & (Y <= 29)
             frame = (X == 8) | (X == 27) | (Y == 2) | (Y == 12) | (Y == 19) | (Y == 29)
             lat = ((X - 8) % 5 == 0) | ((Y - 2) % 5 == 0) & (Y < 13) | ((Y - 19) % 5 == 0) & (Y > 18)
@@ -85,7 +59,7 @@ class Castle(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             rod = (Y >= 3) & (Y <= 4) & (X >= 8) & (X <= 26)
             scroll = (X >= 10) & (X <= 24) & (Y >= 5) & (Y <= 28)
             m = inside & (rod | scroll)
@@ -119,34 +93,33 @@ class Castle(Theme):
         if part == "middle":
             paint_tones(img, m & (yy >= 14) & (yy <= 15), np.where(xx <= 13, 3, 1), g)
         allm = img[..., 3] > 0
-        e = edge_out(allm)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "crimson_dark", 0.2))
-        return img
+        return pillar_outline(img, allm, part, mix("ink", "crimson_dark", 0.2))
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.candles(ramp("paper_dark", "paper", "paper_light"), ("fire", "white"), dish=BRONZE)
-        out["deco_1"] = vase()
-        out["deco_2"] = bonsai()
-        out["deco_3"] = sake_jars()
-        out["deco_4"] = scrolls()
-        out["deco_5"] = incense()
-        out["deco_6"] = dl.rocks(STONE, None, seed=6)
-        out["deco_7"] = dl.tuft(PINE, 71, h=9, n=10, spread=1.8, lean=2)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(low_table())
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(andon())
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(dl.banner_pole(ramp(("paper_dark", "navy", 0.3), "paper_dark", "paper", "paper_light"), DARK_WOOD, LACQUER[2]))
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(spear_rack())
-        out["deco_hang_0"] = dl.paper_lantern(RED_LANTERN, ramp("ink_deep", "gold_dark", "gold", "gold_light"), mix("fire", "crimson_light", 0.4))
-        out["deco_hang_1"] = tassel()
-        out["deco_hang_2"] = noren()
-        out["deco_hang_3"] = bell()
-        out["deco_post"] = dl.post(LACQUER)
-        return out
+        return deco_tiles(
+            small=[
+                dl.candles(ramp("paper_dark", "paper", "paper_light"), ("fire", "white"), dish=BRONZE),
+                vase(),
+                bonsai(),
+                sake_jars(),
+                scrolls(),
+                incense(),
+                dl.rocks(STONE, None, seed=6),
+                dl.tuft(PINE, 71, h=9, n=10, spread=1.8, lean=2),
+            ],
+            wide=low_table(),
+            tall=[
+                andon(),
+                dl.banner_pole(ramp(("paper_dark", "navy", 0.3), "paper_dark", "paper", "paper_light"), DARK_WOOD, LACQUER[2]),
+                spear_rack(),
+            ],
+            hanging=[
+                dl.paper_lantern(RED_LANTERN, ramp("ink_deep", "gold_dark", "gold", "gold_light"), mix("fire", "crimson_light", 0.4)),
+                tassel(),
+                noren(),
+                bell(),
+            ],
+            post=dl.post(LACQUER))
 
     # ------------------------------------------------------------------ parallax
     def far(self):

@@ -7,8 +7,8 @@ import numpy as np
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide, extra_blob
+from pix import Sprite, blank, edge_out, grow, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles
 
 T = 32
 ROCK = M.CAVE_ROCK
@@ -34,34 +34,15 @@ class Cave(Theme):
     sand_tint = ("navy", 0.25)
     spike_glow = "white"
     wood = ramp(("brown_dark", "ink", 0.5), ("brown_dark", "ink", 0.2), ("brown", "brown_dark", 0.3), ("brown", "sand_dark", 0.3), ("sand_dark", "sand", 0.2))
-    deco_names = {
-        "deco_0": "glow_mushrooms", "deco_1": "stalagmite", "deco_2": "crystals", "deco_3": "mossy_rocks",
-        "deco_4": "bones", "deco_5": "glow_moss", "deco_6": "amethyst", "deco_7": "rubble",
-        "deco_wide_left": "boulder_left", "deco_wide_right": "boulder_right",
-        "deco_tall_a_top": "stalagmite_tall_top", "deco_tall_a_bottom": "stalagmite_tall_bottom",
-        "deco_tall_b_top": "giant_mushroom_top", "deco_tall_b_bottom": "giant_mushroom_bottom",
-        "deco_tall_c_top": "mine_prop_top", "deco_tall_c_bottom": "mine_prop_bottom",
-        "deco_hang_0": "stalactites", "deco_hang_1": "glow_roots", "deco_hang_2": "dripping_stalactites",
-        "deco_hang_3": "sleeping_bat", "deco_post": "wooden_prop",
-    }
-
-    def oneway_main(self):
-        return ROCK
-
-    def oneway_accent(self):
-        return MOSS
-
-    def spike_main(self):
-        return CRYSTAL
-
-    def spike_base(self):
-        return ROCK
-
-    def ground_material(self):
-        return M.cave_ground()
-
-    def bg_material(self):
-        return M.cave_wall()
+    deco_names = deco_slot_names(
+        small=["glow_mushrooms", "stalagmite", "crystals", "mossy_rocks",
+               "bones", "glow_moss", "amethyst", "rubble"],
+        wide="boulder", tall=["stalagmite_tall", "giant_mushroom", "mine_prop"],
+        hanging=["stalactites", "glow_roots", "dripping_stalactites", "sleeping_bat"], post="wooden_prop")
+    oneway_ramp = ROCK
+    oneway_accent_ramp = MOSS
+    spike_ramp = CRYSTAL
+    spike_base_ramp = ROCK
 
     def ground_extras(self):
         e = super().ground_extras()
@@ -71,7 +52,7 @@ class Cave(Theme):
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & mask_ellipse(96, 96, 48, 49, 9, 11)
             inner = mask_ellipse(96, 96, 48, 50, 7.5, 9.5)
             t = np.where(inner, 0, 1)
@@ -81,7 +62,7 @@ class Cave(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             spots = np.zeros(X.shape, bool)
             for cx, cy, r in ((10, 12, 3), (14, 14, 2.2), (20, 10, 2.5), (23, 20, 3), (9, 22, 2), (17, 24, 1.6)):
                 spots |= mask_ellipse(96, 96, 32 + cx, 32 + cy, r, r * 0.8)
@@ -108,25 +89,30 @@ class Cave(Theme):
         return img
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.mushrooms(SHROOM, STEM, seed=2, dots=mix("ice", "white", 0.5), glow=GLOW)
-        out["deco_1"] = dl.stalagmite(ROCK, seed=1, wet=ROCK[4])
-        out["deco_2"] = dl.crystals(CRYSTAL, glow=GLOW)
-        out["deco_3"] = dl.rocks(ROCK, MOSS, seed=3)
-        out["deco_4"] = dl.bones(BONE)
-        out["deco_5"] = dl.tuft(MOSS, 5, h=9, n=10, spread=1.8, lean=3)
-        out["deco_6"] = dl.crystals(AMETHYST, glow=mix("violet", "white", 0.3), seed=6)
-        out["deco_7"] = dl.rocks(ROCK, None, seed=7, big=True)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(dl.boulder_wide(ROCK, MOSS))
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(dl.stalagmite(ROCK, tall=True, seed=2, wet=ROCK[4]))
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(giant_mushroom())
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(mine_prop(self.wood))
-        out["deco_hang_0"] = dl.stalactites(ROCK)
-        out["deco_hang_1"] = dl.vine(MOSS, 4, 24, bases=(8, 22))
-        out["deco_hang_2"] = dl.stalactites(ROCK, drip=mix("ice", "sky_light", 0.3), seed=1)
-        out["deco_hang_3"] = bat()
-        out["deco_post"] = dl.post(self.wood)
-        return out
+        return deco_tiles(
+            small=[
+                dl.mushrooms(SHROOM, STEM, seed=2, dots=mix("ice", "white", 0.5), glow=GLOW),
+                dl.stalagmite(ROCK, seed=1, wet=ROCK[4]),
+                dl.crystals(CRYSTAL, glow=GLOW),
+                dl.rocks(ROCK, MOSS, seed=3),
+                dl.bones(BONE),
+                dl.tuft(MOSS, 5, h=9, n=10, spread=1.8, lean=3),
+                dl.crystals(AMETHYST, glow=mix("violet", "white", 0.3), seed=6),
+                dl.rocks(ROCK, None, seed=7, big=True),
+            ],
+            wide=dl.boulder_wide(ROCK, MOSS),
+            tall=[
+                dl.stalagmite(ROCK, tall=True, seed=2, wet=ROCK[4]),
+                giant_mushroom(),
+                mine_prop(self.wood),
+            ],
+            hanging=[
+                dl.stalactites(ROCK),
+                dl.vine(MOSS, 4, 24, bases=(8, 22)),
+                dl.stalactites(ROCK, drip=mix("ice", "sky_light", 0.3), seed=1),
+                bat(),
+            ],
+            post=dl.post(self.wood))
 
     # ------------------------------------------------------------------ parallax
     def far(self):
@@ -211,7 +197,7 @@ def bat_sil(img, x, y, c):
 def crystal_vein():
     def f(c):
         X, Y = c["X"], c["Y"]
-        inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+        inside = centre_tile(c)
         from pix import mask_poly
         m = inside & (mask_poly(96, 96, [(40, 50), (44, 38), (47, 50)]) | mask_poly(96, 96, [(46, 52), (51, 41), (53, 53)]) | mask_poly(96, 96, [(38, 54), (56, 54), (54, 57), (40, 57)]))
         t = np.where(X < 12, 4, np.where(X < 15, 3, 2))

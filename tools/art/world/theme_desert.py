@@ -7,8 +7,8 @@ import numpy as np
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide
+from pix import Sprite, blank, dither_index, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.SANDSTONE
@@ -31,39 +31,21 @@ class Desert(Theme):
     water = ramp(("navy", "jade", 0.3), ("sky", "jade", 0.5), ("sky_light", "jade_light", 0.4), ("ice", "white", 0.3))
     foam = "white"
     water_alpha = 220
-    deco_names = {
-        "deco_0": "cactus", "deco_1": "dry_grass", "deco_2": "skull", "deco_3": "pebbles",
-        "deco_4": "urn", "deco_5": "column_stub", "deco_6": "bones", "deco_7": "broken_urn",
-        "deco_wide_left": "fallen_column_left", "deco_wide_right": "fallen_column_right",
-        "deco_tall_a_top": "tall_cactus_top", "deco_tall_a_bottom": "tall_cactus_bottom",
-        "deco_tall_b_top": "broken_column_top", "deco_tall_b_bottom": "broken_column_bottom",
-        "deco_tall_c_top": "obelisk_top", "deco_tall_c_bottom": "obelisk_bottom",
-        "deco_hang_0": "dry_roots", "deco_hang_1": "cobweb", "deco_hang_2": "torn_cloth",
-        "deco_hang_3": "chains", "deco_post": "wooden_post",
-    }
-
-    def spike_main(self):
-        return BRONZE
-
-    def spike_base(self):
-        return STONE
-
-    def crate(self, cracked):
-        from parts import crate
-        return crate(BLEACHED, BRONZE, cracked)
-
-    def ground_material(self):
-        return M.desert_ground()
-
-    def bg_material(self):
-        return M.desert_wall()
+    deco_names = deco_slot_names(
+        small=["cactus", "dry_grass", "skull", "pebbles",
+               "urn", "column_stub", "bones", "broken_urn"],
+        wide="fallen_column", tall=["tall_cactus", "broken_column", "obelisk"],
+        hanging=["dry_roots", "cobweb", "torn_cloth", "chains"], post="wooden_post")
+    spike_ramp = BRONZE
+    spike_base_ramp = STONE
+    crate_ramps = (BLEACHED, BRONZE)
 
     def ground_extras(self):
         e = super().ground_extras()
 
         def glyph(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             eye = mask_ellipse(96, 96, 48, 48, 5, 2.5) & ~mask_ellipse(96, 96, 48, 48, 3.5, 1.2)
             eye |= mask_ellipse(96, 96, 48, 48, 1.2, 1.2)
             eye |= (c["yy"] >= 51) & (c["yy"] <= 55) & (c["xx"] == 46)
@@ -76,7 +58,7 @@ class Desert(Theme):
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             arch = ((X >= 9) & (X <= 22) & (Y >= 12) & (Y <= 29)) | mask_ellipse(96, 96, 48, 44.5, 7, 7)
             m = inside & arch
             inner = ((X >= 11) & (X <= 20) & (Y >= 12) & (Y <= 29)) | mask_ellipse(96, 96, 48, 44.5, 5, 5)
@@ -89,7 +71,7 @@ class Desert(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             sun = mask_ellipse(96, 96, 48, 44, 4, 4)
             rays = np.zeros(X.shape, bool)
             for a in range(8):
@@ -116,34 +98,33 @@ class Desert(Theme):
             m = (m & (yy < 24)) | base
             t = np.where(base, np.where(yy == 24, 4, np.where(yy >= 30, 0, 2)), t)
         paint_tones(img, m, t, r)
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("brown_dark", "ink", 0.6))
-        return img
+        return pillar_outline(img, m, part, mix("brown_dark", "ink", 0.6))
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.cactus(CACTUS, flower=ramp("crimson_dark", "crimson", "crimson_light", "paper_light"))
-        out["deco_1"] = dl.tuft(DRY, 11, h=12, n=8, spread=2.4, lean=7)
-        out["deco_2"] = dl.skull(BONE)
-        out["deco_3"] = dl.rocks(STONE, None, seed=3)
-        out["deco_4"] = dl.urn(CLAY, ramp("ink_deep", "brown_dark", "gold_dark", "gold"))
-        out["deco_5"] = dl.broken_column(STONE, seed=5)
-        out["deco_6"] = dl.bones(BONE, skull=False)
-        out["deco_7"] = dl.urn(CLAY, ramp("ink_deep", "brown_dark", "gold_dark", "gold"), broken=True)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(dl.column_piece(STONE))
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(dl.cactus(CACTUS, tall=True))
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(dl.broken_column(STONE, tall=True, seed=9))
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(obelisk())
-        out["deco_hang_0"] = dl.roots(DRY, seed=2)
-        out["deco_hang_1"] = dl.cobweb(mix("paper_light", "sand", 0.3), "white")
-        out["deco_hang_2"] = torn_cloth()
-        out["deco_hang_3"] = dl.chains(BRONZE)
-        out["deco_post"] = dl.post(BLEACHED)
-        return out
+        return deco_tiles(
+            small=[
+                dl.cactus(CACTUS, flower=ramp("crimson_dark", "crimson", "crimson_light", "paper_light")),
+                dl.tuft(DRY, 11, h=12, n=8, spread=2.4, lean=7),
+                dl.skull(BONE),
+                dl.rocks(STONE, None, seed=3),
+                dl.urn(CLAY, ramp("ink_deep", "brown_dark", "gold_dark", "gold")),
+                dl.broken_column(STONE, seed=5),
+                dl.bones(BONE, skull=False),
+                dl.urn(CLAY, ramp("ink_deep", "brown_dark", "gold_dark", "gold"), broken=True),
+            ],
+            wide=dl.column_piece(STONE),
+            tall=[
+                dl.cactus(CACTUS, tall=True),
+                dl.broken_column(STONE, tall=True, seed=9),
+                obelisk(),
+            ],
+            hanging=[
+                dl.roots(DRY, seed=2),
+                dl.cobweb(mix("paper_light", "sand", 0.3), "white"),
+                torn_cloth(),
+                dl.chains(BRONZE),
+            ],
+            post=dl.post(BLEACHED))
 
     # ------------------------------------------------------------------ parallax
     def far(self):

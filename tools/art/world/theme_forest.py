@@ -5,11 +5,10 @@ import math
 import numpy as np
 
 import bglib as bg
-import materials as M
-import textures as tx
+import decolib as dl
 from ground import Material
-from pix import INK, Sprite, blank, edge_out, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp, shift
-from theme import Theme, split_tall, split_wide
+from pix import BAYER4, INK, Sprite, blank, edge_out, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 
@@ -27,31 +26,15 @@ class Forest(Theme):
     spike_style = "stake"
     water = ramp(("navy", "jade_dark", 0.45), ("sky", "jade", 0.45), ("sky", "jade_light", 0.3), ("sky_light", "paper_light", 0.3))
     foam = "paper_light"
-    deco_names = {
-        "deco_0": "grass_tuft", "deco_1": "flowers_white", "deco_2": "fern", "deco_3": "pebbles",
-        "deco_4": "bamboo_shoot", "deco_5": "mushrooms", "deco_6": "iris", "deco_7": "bamboo_stump",
-        "deco_wide_left": "mossy_log_left", "deco_wide_right": "mossy_log_right",
-        "deco_tall_a_top": "young_bamboo_top", "deco_tall_a_bottom": "young_bamboo_bottom",
-        "deco_tall_b_top": "stone_lantern_top", "deco_tall_b_bottom": "stone_lantern_bottom",
-        "deco_tall_c_top": "shrub_top", "deco_tall_c_bottom": "shrub_bottom",
-        "deco_hang_0": "hanging_vine", "deco_hang_1": "hanging_vine_long", "deco_hang_2": "hanging_roots",
-        "deco_hang_3": "hanging_leaves", "deco_post": "bamboo_post",
-    }
-
-    def oneway_main(self):
-        return CANE[:5]
-
-    def ladder_main(self):
-        return CANE[:5]
-
-    def spike_main(self):
-        return ramp(("brown_dark", "ink", 0.2), ("sand_dark", "brown", 0.4), "sand_dark", ("sand", "sand_dark", 0.3), ("sand", "paper_light", 0.4))
-
-    def spike_base(self):
-        return CANE[:5]
-
-    def ground_material(self):
-        return M.forest_ground()
+    deco_names = deco_slot_names(
+        small=["grass_tuft", "flowers_white", "fern", "pebbles",
+               "bamboo_shoot", "mushrooms", "iris", "bamboo_stump"],
+        wide="mossy_log", tall=["young_bamboo", "stone_lantern", "shrub"],
+        hanging=["hanging_vine", "hanging_vine_long", "hanging_roots", "hanging_leaves"], post="bamboo_post")
+    oneway_ramp = CANE[:5]
+    ladder_ramp = CANE[:5]
+    spike_ramp = ramp(("brown_dark", "ink", 0.2), ("sand_dark", "brown", 0.4), "sand_dark", ("sand", "sand_dark", 0.3), ("sand", "paper_light", 0.4))
+    spike_base_ramp = CANE[:5]
 
     def bg_material(self):
         # a fence of cut canes, in the shade: low contrast, no ink
@@ -80,7 +63,7 @@ class Forest(Theme):
     def bg_extras(self):
         def window(c):
             X, Y = c["X"], c["Y"]
-            m = (X >= 8) & (X <= 23) & (Y >= 6) & (Y <= 25) & (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            m = (X >= 8) & (X <= 23) & (Y >= 6) & (Y <= 25) & centre_tile(c)
             frame = m & ((X <= 9) | (X >= 22) | (Y <= 7) | (Y >= 24))
             lattice = m & ~frame & (((X - 8) % 5 == 0) | ((Y - 6) % 6 == 0))
             paper = m & ~frame & ~lattice
@@ -90,7 +73,7 @@ class Forest(Theme):
 
         def feature(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             rope = inside & (Y >= 3) & (Y <= 5)
             shide = inside & (((X >= 6) & (X <= 9)) | ((X >= 22) & (X <= 25))) & (Y >= 6) & (Y <= 18) & (((Y - 6) // 3 + (X > 15)) % 2 == 0) | inside & (((X >= 8) & (X <= 11)) | ((X >= 20) & (X <= 23))) & (Y >= 6) & (Y <= 18) & (((Y - 6) // 3) % 2 == 1)
             m = rope | shide
@@ -104,19 +87,19 @@ class Forest(Theme):
         def shadow(c):
             Y = c["Y"]
             inside = (c["yy"] // T == 1)
-            th = np.tile(np.array([[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]) / 16.0, (24, 24))
+            th = np.tile(BAYER4, (24, 24))
             m = inside & ((Y < 6) | ((Y < 14) & ((Y - 6) / 8.0 < th)))
             return m, np.zeros_like(Y), np.zeros_like(Y)
 
         def alt(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X >= 17) & (X <= 22) & (Y >= 22) & (Y <= 29)
             return m, np.zeros_like(X), np.where(X == 17, 3, 1)
 
         def alt2(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X % 8 >= 1) & (X % 8 <= 6) & (X // 8 == 1) & (Y >= 20) & (Y <= 30) & (hash2(X, Y, 3) > 0.5)
             return m, np.full(X.shape, 2), np.full(X.shape, 0)
 
@@ -126,7 +109,7 @@ class Forest(Theme):
     def ground_extras(self):
         def top_alt(c):
             X, up = c["X"], c["up"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (up >= 14) & (up <= 26) & (X >= 9) & (X <= 22)
             pm = np.zeros_like(m)
             # a buried flat stone under the turf
@@ -137,7 +120,7 @@ class Forest(Theme):
             return ell & inside, np.ones_like(X), t
 
         def fill_alt(c):
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             big = mask_ellipse(96, 96, 46, 47, 8, 6)
             core = mask_ellipse(96, 96, 46, 47, 7, 5)
             yy, xx = c["yy"], c["xx"]
@@ -146,7 +129,7 @@ class Forest(Theme):
             return big & inside, np.ones_like(xx), t
 
         def fill_alt2(c):
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             X, Y = c["X"], c["Y"]
             root = np.zeros((96, 96), bool)
             pts = [(38, 36), (42, 42), (47, 44), (52, 50), (55, 58)]
@@ -175,35 +158,34 @@ class Forest(Theme):
             base = mask_ellipse(T, T, 16, 29, 11, 4) & (yy <= 31)
             paint_tones(img, base, np.where(yy <= 27, 3, 1), r)
         m = img[..., 3] > 0
-        e = edge_out(m) & (yy >= 0)
-        if part != "top":
-            e &= yy > 0
-        if part == "middle" or part == "top":
-            e &= yy < 31
-        put(img, e, r[0])
-        return img
+        return pillar_outline(img, m, part, r[0])
 
     # ------------------------------------------------------------------ decorations
     def decos(self):
-        out = {}
-        out["deco_0"] = grass_tuft(1)
-        out["deco_1"] = flowers(2, "paper_light", "gold")
-        out["deco_2"] = fern(3)
-        out["deco_3"] = pebbles(4)
-        out["deco_4"] = bamboo_shoot()
-        out["deco_5"] = mushrooms()
-        out["deco_6"] = flowers(7, "violet", "gold_light", tall=True)
-        out["deco_7"] = stump()
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(log())
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(young_bamboo())
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(stone_lantern())
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(shrub())
-        out["deco_hang_0"] = vine(11, 18)
-        out["deco_hang_1"] = vine(12, 30, leaves=True)
-        out["deco_hang_2"] = roots()
-        out["deco_hang_3"] = hanging_leaves()
-        out["deco_post"] = post()
-        return out
+        return deco_tiles(
+            small=[
+                grass_tuft(1),
+                flowers(2, "paper_light", "gold"),
+                dl.fern(LEAF, 3),
+                pebbles(4),
+                bamboo_shoot(),
+                mushrooms(),
+                flowers(7, "violet", "gold_light", tall=True),
+                stump(),
+            ],
+            wide=log(),
+            tall=[
+                young_bamboo(),
+                stone_lantern(),
+                shrub(),
+            ],
+            hanging=[
+                dl.vine(LEAF, 11, 18),
+                dl.vine(LEAF, 12, 30),
+                dl.roots(ramp(("brown_dark", "ink", 0.3), "brown_dark", "brown", ("brown", "sand_dark", 0.4))),
+                dl.hanging_leaves(LEAF, 14, back=0.4),
+            ],
+            post=post())
 
     # ------------------------------------------------------------------ parallax
     def far(self):
@@ -240,13 +222,8 @@ class Forest(Theme):
         r = [mix("jade_dark", "mist", 0.55), mix("jade", "mist", 0.55), mix("jade", "mist", 0.45), mix("jade_light", "mist", 0.4), mix("jade_light", "paper_light", 0.55)]
         lr = [mix("jade_dark", "mist", 0.5), mix("jade", "mist", 0.5), mix("jade", "mist", 0.38), mix("jade_light", "mist", 0.35)]
         xs = sorted(rng.choice(np.arange(0, 640, 4), 26, replace=False))
-        for i, x in enumerate(xs):
-            w = rng.randint(5, 8)
-            st = bg.bamboo_stalk(360, w, r, 200 + i, node_gap=rng.randint(34, 46), lean=rng.uniform(-6, 6))
-            bg.stamp(img, st, x, 0)
-        for i in range(30):
-            lc = bg.leaf_cluster(56, 40, lr, 300 + i, n=rng.randint(5, 9), size=(10, 17))
-            bg.stamp(img, lc, rng.randint(0, 640), rng.randint(-14, 120))
+        grove(img, rng, xs, r, 200, widths=(5, 8), gaps=(34, 46), lean=6)
+        canopy(img, rng, 30, lr, 300, (56, 40), counts=(5, 9), leaf=(10, 17), tops=(-14, 120))
         hill = bg.ridge(31, 318, 10)
         bg.silhouette(img, hill, mix("jade", "mist", 0.5), lit=mix("jade_light", "mist", 0.45))
         bg.mist_band(img, 270, 345, mix("paper_light", "sky_light", 0.3), 0.55, 17, alpha=255)
@@ -257,13 +234,8 @@ class Forest(Theme):
         rng = np.random.RandomState(41)
         r = [mix("jade_dark", "slate", 0.45), mix("jade_dark", "grey", 0.4), mix("jade", "grey", 0.45), mix("jade", "mist", 0.4), mix("jade_light", "mist", 0.5)]
         lr = [mix("jade_dark", "slate", 0.4), mix("jade_dark", "grey", 0.35), mix("jade", "grey", 0.4), mix("jade", "mist", 0.45)]
-        for i, x in enumerate((40, 58, 228, 392, 410, 575)):
-            w = rng.randint(9, 13)
-            st = bg.bamboo_stalk(360, w, r, 500 + i, node_gap=rng.randint(52, 70), lean=rng.uniform(-10, 10))
-            bg.stamp(img, st, x, 0)
-        for i in range(26):
-            lc = bg.leaf_cluster(80, 56, lr, 600 + i, n=rng.randint(7, 11), size=(16, 26), droop=0.55)
-            bg.stamp(img, lc, rng.randint(0, 640), rng.randint(-28, 30))
+        grove(img, rng, (40, 58, 228, 392, 410, 575), r, 500, widths=(9, 13), gaps=(52, 70), lean=10)
+        canopy(img, rng, 26, lr, 600, (80, 56), counts=(7, 11), leaf=(16, 26), tops=(-28, 30), droop=0.55)
         # undergrowth along the bottom
         for i in range(40):
             lc = bg.leaf_cluster(40, 30, lr, 700 + i, n=6, size=(8, 14), direction=-math.pi / 2)
@@ -274,6 +246,22 @@ class Forest(Theme):
 
 
 # ----------------------------------------------------------------------------- deco sprites
+
+def grove(img, rng, xs, r, seed, widths, gaps, lean):
+    """Bamboo stalks the height of the layer standing at xs, each of its own width, node spacing
+    and lean drawn from rng."""
+    for i, x in enumerate(xs):
+        w = rng.randint(*widths)
+        st = bg.bamboo_stalk(360, w, r, seed + i, node_gap=rng.randint(*gaps), lean=rng.uniform(-lean, lean))
+        bg.stamp(img, st, x, 0)
+
+
+def canopy(img, rng, n, lr, seed, size, counts, leaf, tops, droop=0.4):
+    """n clusters of bamboo leaves scattered across the layer with their tops within `tops`."""
+    for i in range(n):
+        lc = bg.leaf_cluster(size[0], size[1], lr, seed + i, n=rng.randint(*counts), size=leaf, droop=droop)
+        bg.stamp(img, lc, rng.randint(0, 640), rng.randint(*tops))
+
 
 def grass_tuft(seed, h=14):
     s = Sprite(T, T)
@@ -310,29 +298,6 @@ def flowers(seed, petal, centre, tall=False):
             for dx, dy in ((-2, 0), (2, 0), (0, -2), (0, 2)):
                 s.flat(s.ell(hx + dx + 0.5, hy + dy + 0.5, 1.6, 1.6), petal)
             s.flat((xx == hx) & (yy == hy), centre)
-    return s.done()
-
-
-def fern(seed):
-    s = Sprite(T, T)
-    rng = np.random.RandomState(seed)
-    yy, xx = np.mgrid[0:T, 0:T]
-    for k, (ang, L) in enumerate(((-2.5, 15), (-1.9, 17), (-1.25, 16), (-0.65, 14), (-1.57, 12))):
-        ox, oy = 16, 31
-        pts = []
-        for i in range(int(L)):
-            t = i / L
-            a = ang + 0.9 * t * (1 if ang > -1.57 else -1) * 0.6
-            pts.append((ox + math.cos(a) * i, oy + math.sin(a) * i + t * t * 6))
-        rib = s.line(pts, 1)
-        s.flat(rib, LEAF[2])
-        for i in range(2, len(pts) - 1, 2):
-            px, py = pts[i]
-            ln = 3.5 * (1 - i / len(pts)) + 1
-            for sgn in (-1, 1):
-                a = ang + sgn * 1.2
-                lf = s.line([(px, py), (px + math.cos(a) * ln, py + math.sin(a) * ln + 1)], 1)
-                s.flat(lf, LEAF[3] if sgn < 0 else LEAF[2])
     return s.done()
 
 
@@ -464,52 +429,6 @@ def shrub():
     s.flat(bumps & (xx + yy < 62), LEAF[4])
     s.flat(bumps & (xx + yy >= 62) & (hash2(xx, yy, 1) > 0.5), LEAF[0])
     s.shape(s.rect(14, 58, 18, 64), ramp("brown_dark", "brown", "sand_dark"), radius=1, line=True)
-    return s.done()
-
-
-def vine(seed, length, leaves=False):
-    s = Sprite(T, T)
-    rng = np.random.RandomState(seed)
-    for k, bx in enumerate((9, 20)):
-        L = length - k * 5
-        pts = [(bx + 2.0 * math.sin(i * 0.45 + seed), i) for i in range(0, L)]
-        s.flat(s.line(pts, 1), LEAF[1])
-        for i in range(2, L - 1, 4):
-            px, py = pts[i]
-            sgn = 1 if (i // 4) % 2 else -1
-            lf = s.ell(px + sgn * 2.5, py + 1, 2.2, 1.3)
-            s.shape(lf, LEAF, radius=1)
-        end = s.ell(pts[-1][0], pts[-1][1], 1.5, 1.5)
-        s.shape(end, LEAF, radius=1)
-    img = s.done()
-    img[0, :] = np.where(img[0, :, 3:4] > 0, img[0, :], 0)
-    return img
-
-
-def roots():
-    s = Sprite(T, T)
-    r = ramp(("brown_dark", "ink", 0.3), "brown_dark", "brown", ("brown", "sand_dark", 0.4))
-    for bx, L, ph in ((6, 20, 0.3), (14, 27, 1.2), (23, 16, 2.0), (27, 10, 0.1)):
-        pts = [(bx + 2.5 * math.sin(i * 0.3 + ph), i) for i in range(L)]
-        m = s.line(pts, 2 if L > 18 else 1)
-        yy = np.mgrid[0:T, 0:T][0]
-        s.shape(m & (yy < L - 4), r, radius=1) if L > 18 else None
-        s.flat(m & ~s.solid, r[1])
-    return s.done()
-
-
-def hanging_leaves():
-    s = Sprite(T, T)
-    rng = np.random.RandomState(14)
-    for i in range(6):
-        ox = 4 + i * 4.6
-        L = rng.uniform(8, 17)
-        a = math.pi / 2 + rng.uniform(-0.5, 0.5)
-        ex, ey = ox + math.cos(a) * L, math.sin(a) * L
-        mx, my = (ox + ex) / 2, ey / 2
-        nx, ny = -(ey) / L * 2.4, (ex - ox) / L * 2.4
-        lf = s.poly([(ox, 0), (mx + nx, my + ny), (ex, ey), (mx - nx * 0.4, my - ny * 0.4)])
-        s.shape(lf, LEAF, radius=1.2, line=True)
     return s.done()
 
 

@@ -1,14 +1,12 @@
 """Level 5: an iron fortress in the mountains: plates, rivets, pipes and furnace light."""
 
-import math
-
 import numpy as np
 
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide
+from pix import Sprite, blank, grow, hash2, mask_ellipse, mask_poly, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 IRON = M.IRON
@@ -35,31 +33,16 @@ class Fortress(Theme):
     water_alpha = 255
     water_glow = "fire"
     sand_tint = ("slate", 0.2)
-    deco_names = {
-        "deco_0": "barrel", "deco_1": "gears", "deco_2": "pipe_stub", "deco_3": "rubble",
-        "deco_4": "cannonballs", "deco_5": "anvil", "deco_6": "mountain_weeds", "deco_7": "boulders",
-        "deco_wide_left": "sandbags_left", "deco_wide_right": "sandbags_right",
-        "deco_tall_a_top": "valve_pipe_top", "deco_tall_a_bottom": "valve_pipe_bottom",
-        "deco_tall_b_top": "war_banner_top", "deco_tall_b_bottom": "war_banner_bottom",
-        "deco_tall_c_top": "brazier_top", "deco_tall_c_bottom": "brazier_bottom",
-        "deco_hang_0": "chains", "deco_hang_1": "iron_lamp", "deco_hang_2": "chain_hook",
-        "deco_hang_3": "dripping_pipe", "deco_post": "iron_post",
-    }
-
-    def oneway_main(self):
-        return STEEL
-
-    def oneway_accent(self):
-        return STEEL
-
-    def ladder_main(self):
-        return STEEL
-
-    def spike_main(self):
-        return STEEL
-
-    def spike_base(self):
-        return IRON
+    deco_names = deco_slot_names(
+        small=["barrel", "gears", "pipe_stub", "rubble",
+               "cannonballs", "anvil", "mountain_weeds", "boulders"],
+        wide="sandbags", tall=["valve_pipe", "war_banner", "brazier"],
+        hanging=["chains", "iron_lamp", "chain_hook", "dripping_pipe"], post="iron_post")
+    oneway_ramp = STEEL
+    oneway_accent_ramp = STEEL
+    ladder_ramp = STEEL
+    spike_ramp = STEEL
+    spike_base_ramp = IRON
 
     def liquid_tile(self, top, frame):
         from parts import liquid
@@ -70,16 +53,10 @@ class Fortress(Theme):
         put(img, crust, mix("crimson_dark", "ink", 0.5))
         return img
 
-    def ground_material(self):
-        return M.fortress_ground()
-
-    def bg_material(self):
-        return M.fortress_wall()
-
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             ring = mask_ellipse(96, 96, 44, 48, 8.5, 8.5)
             glass = mask_ellipse(96, 96, 44, 48, 6, 6)
             m = inside & ring
@@ -93,7 +70,7 @@ class Fortress(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X >= 4) & (X <= 19) & (Y >= 6) & (Y <= 25)
             frame = (X == 4) | (X == 19) | (Y == 6) | (Y == 25)
             slat = (Y - 6) % 3 == 1
@@ -121,34 +98,33 @@ class Fortress(Theme):
             m = (m & (yy < 27)) | base
             t = np.where(base, np.where(yy == 27, 4, 1), t)
         paint_tones(img, m, t, r)
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "navy", 0.2))
-        return img
+        return pillar_outline(img, m, part, mix("ink", "navy", 0.2))
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.barrel(WOOD, STEEL)
-        out["deco_1"] = dl.gear_pile(STEEL, rust=RUST[2])
-        out["deco_2"] = dl.pipe_stub(STEEL, CLOTH)
-        out["deco_3"] = dl.rocks(IRON, None, seed=3)
-        out["deco_4"] = cannonballs()
-        out["deco_5"] = anvil()
-        out["deco_6"] = dl.tuft(WEED, 31, h=12, n=8, spread=2.4, lean=6)
-        out["deco_7"] = dl.rocks(IRON, None, seed=7, big=True)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(dl.sandbags(SACK))
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(dl.pipe_stub(STEEL, CLOTH, tall=True))
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(dl.banner_pole(CLOTH, STEEL, mix("gold", "paper", 0.3)))
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(brazier())
-        out["deco_hang_0"] = dl.chains(STEEL)
-        out["deco_hang_1"] = dl.iron_lamp(STEEL, (FIRE[2], FIRE[3]))
-        out["deco_hang_2"] = dl.chains(STEEL, n=1, lengths=(22,))
-        out["deco_hang_3"] = dripping_pipe()
-        out["deco_post"] = dl.post(STEEL, "iron")
-        return out
+        return deco_tiles(
+            small=[
+                dl.barrel(WOOD, STEEL),
+                dl.gear_pile(STEEL, rust=RUST[2]),
+                dl.pipe_stub(STEEL, CLOTH),
+                dl.rocks(IRON, None, seed=3),
+                cannonballs(),
+                anvil(),
+                dl.tuft(WEED, 31, h=12, n=8, spread=2.4, lean=6),
+                dl.rocks(IRON, None, seed=7, big=True),
+            ],
+            wide=dl.sandbags(SACK),
+            tall=[
+                dl.pipe_stub(STEEL, CLOTH, tall=True),
+                dl.banner_pole(CLOTH, STEEL, mix("gold", "paper", 0.3)),
+                brazier(),
+            ],
+            hanging=[
+                dl.chains(STEEL),
+                dl.iron_lamp(STEEL, (FIRE[2], FIRE[3])),
+                dl.chains(STEEL, n=1, lengths=(22,)),
+                dripping_pipe(),
+            ],
+            post=dl.post(STEEL, "iron"))
 
     # ------------------------------------------------------------------ parallax
     def far(self):

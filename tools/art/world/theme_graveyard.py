@@ -7,8 +7,8 @@ import numpy as np
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide
+from pix import Sprite, blank, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.GRAVE_STONE
@@ -35,33 +35,18 @@ class Graveyard(Theme):
     water_alpha = 225
     water_glow = mix("jade_light", "ice", 0.4)
     sand_tint = ("navy", 0.35)
-    deco_names = {
-        "deco_0": "dead_grass", "deco_1": "gravestone", "deco_2": "skull", "deco_3": "ghost_candles",
-        "deco_4": "jizo_statue", "deco_5": "grave_slab", "deco_6": "pale_mushrooms", "deco_7": "bones",
-        "deco_wide_left": "broken_wall_left", "deco_wide_right": "broken_wall_right",
-        "deco_tall_a_top": "dead_tree_top", "deco_tall_a_bottom": "dead_tree_bottom",
-        "deco_tall_b_top": "ghost_lantern_top", "deco_tall_b_bottom": "ghost_lantern_bottom",
-        "deco_tall_c_top": "grave_markers_top", "deco_tall_c_bottom": "grave_markers_bottom",
-        "deco_hang_0": "cobweb", "deco_hang_1": "chains", "deco_hang_2": "paper_charms",
-        "deco_hang_3": "ghost_lamp", "deco_post": "wooden_post",
-    }
-
-    def spike_main(self):
-        return IRON
-
-    def spike_base(self):
-        return STONE
-
-    def ground_material(self):
-        return M.graveyard_ground()
-
-    def bg_material(self):
-        return M.graveyard_wall()
+    deco_names = deco_slot_names(
+        small=["dead_grass", "gravestone", "skull", "ghost_candles",
+               "jizo_statue", "grave_slab", "pale_mushrooms", "bones"],
+        wide="broken_wall", tall=["dead_tree", "ghost_lantern", "grave_markers"],
+        hanging=["cobweb", "chains", "paper_charms", "ghost_lamp"], post="wooden_post")
+    spike_ramp = IRON
+    spike_base_ramp = STONE
 
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X >= 7) & (X <= 24) & (Y >= 6) & (Y <= 19)
             frame = (X <= 8) | (X >= 23) | (Y <= 7) | (Y >= 18)
             bars = (X - 7) % 4 == 2
@@ -73,7 +58,7 @@ class Graveyard(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             m = inside & (X >= 12) & (X <= 19) & (Y >= 4) & (Y <= 27)
             ink = m & (X >= 14) & (X <= 17) & (Y >= 8) & (Y <= 24) & ((Y % 4) != 3)
             rid = np.where(ink, 2, 1)
@@ -100,34 +85,33 @@ class Graveyard(Theme):
             m = m & (yy < 25)
         paint_tones(img, m, t, r)
         allm = img[..., 3] > 0
-        e = edge_out(allm)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("navy", "ink", 0.7))
-        return img
+        return pillar_outline(img, allm, part, mix("navy", "ink", 0.7))
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.tuft(GRASS, 21, h=13, n=8, spread=2.4, lean=6)
-        out["deco_1"] = dl.tombstone(STONE, "round", moss=GRASS[2])
-        out["deco_2"] = dl.skull(BONE, glow=GHOST[2])
-        out["deco_3"] = dl.candles(ramp(("paper_dark", "navy", 0.4), ("paper", "navy", 0.2), "paper_light"), (GHOST[1], "white"), dish=STONE)
-        out["deco_4"] = dl.jizo(STONE, RED)
-        out["deco_5"] = dl.tombstone(STONE, "slab", moss=GRASS[2])
-        out["deco_6"] = dl.mushrooms(ramp(("mist", "navy", 0.4), ("mist", "sky", 0.2), "ice", "white"), ramp(("slate", "navy", 0.3), "grey", "mist"), seed=3, dots=None, glow=GHOST[1])
-        out["deco_7"] = dl.bones(BONE)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(broken_wall())
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(dl.dead_tree(WOOD))
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(ghost_lantern())
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(sotoba())
-        out["deco_hang_0"] = dl.cobweb(mix("mist", "ice", 0.4), "white")
-        out["deco_hang_1"] = dl.chains(IRON)
-        out["deco_hang_2"] = charms()
-        out["deco_hang_3"] = dl.paper_lantern(ramp(("sky", "navy", 0.4), ("sky_light", "navy", 0.2), ("ice", "sky_light", 0.3), "white"), IRON, GHOST[1])
-        out["deco_post"] = dl.post(WOOD)
-        return out
+        return deco_tiles(
+            small=[
+                dl.tuft(GRASS, 21, h=13, n=8, spread=2.4, lean=6),
+                dl.tombstone(STONE, "round", moss=GRASS[2]),
+                dl.skull(BONE, glow=GHOST[2]),
+                dl.candles(ramp(("paper_dark", "navy", 0.4), ("paper", "navy", 0.2), "paper_light"), (GHOST[1], "white"), dish=STONE),
+                dl.jizo(STONE, RED),
+                dl.tombstone(STONE, "slab", moss=GRASS[2]),
+                dl.mushrooms(ramp(("mist", "navy", 0.4), ("mist", "sky", 0.2), "ice", "white"), ramp(("slate", "navy", 0.3), "grey", "mist"), seed=3, dots=None, glow=GHOST[1]),
+                dl.bones(BONE),
+            ],
+            wide=broken_wall(),
+            tall=[
+                dl.dead_tree(WOOD),
+                ghost_lantern(),
+                sotoba(),
+            ],
+            hanging=[
+                dl.cobweb(mix("mist", "ice", 0.4), "white"),
+                dl.chains(IRON),
+                charms(),
+                dl.paper_lantern(ramp(("sky", "navy", 0.4), ("sky_light", "navy", 0.2), ("ice", "sky_light", 0.3), "white"), IRON, GHOST[1]),
+            ],
+            post=dl.post(WOOD))
 
     # ------------------------------------------------------------------ parallax
     def far(self):
@@ -162,13 +146,7 @@ class Graveyard(Theme):
         base = bg.ridge(11, 322, 6)
         bg.silhouette(img, base, c, lit=lit)
         # gravestones on the slope
-        rng = np.random.RandomState(2)
-        for i in range(16):
-            x = rng.randint(0, 640)
-            y = int(base[x])
-            h = rng.randint(10, 20)
-            bg.rect(img, x, y - h, x + 8, y + 2, c)
-            bg.rect(img, x, y - h, x + 2, y + 2, lit)
+        gravestones(img, base, 2, 16, (10, 20), 8, 2, c, lit)
         bg.mist_band(img, 280, 345, mix("sky", "mist", 0.45), 0.55, 7, alpha=255)
         return img
 
@@ -181,14 +159,7 @@ class Graveyard(Theme):
             bg.bare_tree(img, x, 362, h, c, lit, seed=30 + i, lean=0.25 if i == 0 else -0.25)
         base = bg.ridge(21, 352, 8)
         bg.silhouette(img, base, c, lit=lit)
-        rng = np.random.RandomState(7)
-        for i in range(6):
-            x = rng.randint(0, 640)
-            y = int(base[x])
-            h = rng.randint(18, 30)
-            bg.rect(img, x, y - h, x + 12, y + 4, c)
-            bg.rect(img, x, y - h, x + 2, y + 4, lit)
-            bg.poly(img, [(x, y - h), (x + 6, y - h - 5), (x + 12, y - h)], c)
+        gravestones(img, base, 7, 6, (18, 30), 12, 4, c, lit, peaked=True)
         bg.mist_band(img, 318, 362, mix("sky", "mist", 0.5), 0.6, 13)
         return img
 
@@ -210,6 +181,20 @@ class Graveyard(Theme):
                     ty += 3 + k * 0.3
                     bg.rect(img, int(tx), int(ty), int(tx) + 2, int(ty) + 2, c)
         # leafless twigs hang from it: no moss, just the shape
+
+
+def gravestones(img, ground, seed, n, heights, w, sink, c, lit, peaked=False):
+    """n gravestones w wide at random places along a ground line, sunk `sink` pixels into it,
+    lit on their left edge; peaked ones have a pointed top."""
+    rng = np.random.RandomState(seed)
+    for _ in range(n):
+        x = rng.randint(0, 640)
+        y = int(ground[x])
+        h = rng.randint(*heights)
+        bg.rect(img, x, y - h, x + w, y + sink, c)
+        bg.rect(img, x, y - h, x + 2, y + sink, lit)
+        if peaked:
+            bg.poly(img, [(x, y - h), (x + w // 2, y - h - 5), (x + w, y - h)], c)
 
 
 def broken_wall():

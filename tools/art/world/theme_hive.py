@@ -7,8 +7,8 @@ import numpy as np
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide
+from pix import Sprite, blank, dither_index, grow, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 FLESH = M.FLESH
@@ -36,46 +36,22 @@ class Hive(Theme):
     water_glow = mix("gold_light", "white", 0.3)
     sand_tint = ("purple", 0.3)
     spike_glow = GLOW[3]
-    deco_names = {
-        "deco_0": "egg_pods", "deco_1": "tendrils", "deco_2": "glow_bulbs", "deco_3": "crystals",
-        "deco_4": "eye_stalk", "deco_5": "spore_grass", "deco_6": "husk_bones", "deco_7": "flesh_lumps",
-        "deco_wide_left": "egg_mound_left", "deco_wide_right": "egg_mound_right",
-        "deco_tall_a_top": "bulb_stalk_top", "deco_tall_a_bottom": "bulb_stalk_bottom",
-        "deco_tall_b_top": "big_eggs_top", "deco_tall_b_bottom": "big_eggs_bottom",
-        "deco_tall_c_top": "chitin_spire_top", "deco_tall_c_bottom": "chitin_spire_bottom",
-        "deco_hang_0": "goo_drip", "deco_hang_1": "hanging_tendrils", "deco_hang_2": "glow_sac",
-        "deco_hang_3": "chitin_fangs", "deco_post": "bone_post",
-    }
-
-    def oneway_main(self):
-        return BONE
-
-    def oneway_accent(self):
-        return VEIN
-
-    def ladder_main(self):
-        return BONE
-
-    def spike_main(self):
-        return CHITIN
-
-    def spike_base(self):
-        return FLESH
-
-    def crate(self, cracked):
-        from parts import crate
-        return crate(CHITIN, VEIN, cracked)
-
-    def ground_material(self):
-        return M.hive_ground()
-
-    def bg_material(self):
-        return M.hive_wall()
+    deco_names = deco_slot_names(
+        small=["egg_pods", "tendrils", "glow_bulbs", "crystals",
+               "eye_stalk", "spore_grass", "husk_bones", "flesh_lumps"],
+        wide="egg_mound", tall=["bulb_stalk", "big_eggs", "chitin_spire"],
+        hanging=["goo_drip", "hanging_tendrils", "glow_sac", "chitin_fangs"], post="bone_post")
+    oneway_ramp = BONE
+    oneway_accent_ramp = VEIN
+    ladder_ramp = BONE
+    spike_ramp = CHITIN
+    spike_base_ramp = FLESH
+    crate_ramps = (CHITIN, VEIN)
 
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             rim = mask_ellipse(96, 96, 48, 48, 9, 8)
             core = mask_ellipse(96, 96, 48, 48, 6.5, 5.5)
             m = inside & rim
@@ -88,7 +64,7 @@ class Hive(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             eggs = np.zeros(X.shape, bool)
             for cx, cy, r in ((11, 20, 5), (21, 21, 4.5), (16, 12, 4)):
                 eggs |= mask_ellipse(96, 96, 32 + cx, 32 + cy, r * 0.85, r)
@@ -116,34 +92,33 @@ class Hive(Theme):
         paint_tones(img, m, t, r)
         glow = m & ((yy % 8) == 4) & (xx == 16)
         put(img, glow, mix("violet", "paper_light", 0.2))
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "purple", 0.2))
-        return img
+        return pillar_outline(img, m, part, mix("ink", "purple", 0.2))
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.egg_pods(MEMBRANE, (GLOW[1], GLOW[3]))
-        out["deco_1"] = dl.tendrils(FLESH, VEIN, seed=1)
-        out["deco_2"] = dl.mushrooms(GLOW, ramp(("purple", "ink", 0.3), "purple", "violet"), seed=2, dots=None, glow=GLOW[2])
-        out["deco_3"] = dl.crystals(ramp(("purple", "ink", 0.3), "purple", "violet", ("violet", "paper_light", 0.5), "white"), glow=mix("violet", "white", 0.3), seed=3)
-        out["deco_4"] = dl.eye_stalk(FLESH, ramp(("paper_dark", "violet", 0.5), ("paper", "violet", 0.3), "paper_light", "white"), mix("crimson", "fire", 0.3))
-        out["deco_5"] = dl.tuft(MEMBRANE, 51, h=11, n=9, spread=2.1, lean=5)
-        out["deco_6"] = dl.bones(BONE)
-        out["deco_7"] = dl.rocks(FLESH, None, seed=7, big=True)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(egg_mound())
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(bulb_stalk())
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(dl.egg_pods(MEMBRANE, (GLOW[1], GLOW[3]), tall=True))
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(dl.stalagmite(CHITIN, tall=True, seed=5, wet=VEIN[2]))
-        out["deco_hang_0"] = dl.goo_drip(ACID, seed=1)
-        out["deco_hang_1"] = dl.tendrils(FLESH, VEIN, seed=4, hang=True)
-        out["deco_hang_2"] = dl.paper_lantern(MEMBRANE, FLESH, GLOW[2])
-        out["deco_hang_3"] = dl.stalactites(CHITIN, drip=ACID[3], seed=2)
-        out["deco_post"] = dl.post(BONE, "bone")
-        return out
+        return deco_tiles(
+            small=[
+                dl.egg_pods(MEMBRANE, (GLOW[1], GLOW[3])),
+                dl.tendrils(FLESH, VEIN, seed=1),
+                dl.mushrooms(GLOW, ramp(("purple", "ink", 0.3), "purple", "violet"), seed=2, dots=None, glow=GLOW[2]),
+                dl.crystals(ramp(("purple", "ink", 0.3), "purple", "violet", ("violet", "paper_light", 0.5), "white"), glow=mix("violet", "white", 0.3), seed=3),
+                dl.eye_stalk(FLESH, ramp(("paper_dark", "violet", 0.5), ("paper", "violet", 0.3), "paper_light", "white"), mix("crimson", "fire", 0.3)),
+                dl.tuft(MEMBRANE, 51, h=11, n=9, spread=2.1, lean=5),
+                dl.bones(BONE),
+                dl.rocks(FLESH, None, seed=7, big=True),
+            ],
+            wide=egg_mound(),
+            tall=[
+                bulb_stalk(),
+                dl.egg_pods(MEMBRANE, (GLOW[1], GLOW[3]), tall=True),
+                dl.stalagmite(CHITIN, tall=True, seed=5, wet=VEIN[2]),
+            ],
+            hanging=[
+                dl.goo_drip(ACID, seed=1),
+                dl.tendrils(FLESH, VEIN, seed=4, hang=True),
+                dl.paper_lantern(MEMBRANE, FLESH, GLOW[2]),
+                dl.stalactites(CHITIN, drip=ACID[3], seed=2),
+            ],
+            post=dl.post(BONE, "bone"))
 
     # ------------------------------------------------------------------ parallax
     def far(self):

@@ -1,14 +1,12 @@
 """Level 6: a mountain shrine beside a waterfall: wet stone, moss and spray."""
 
-import math
-
 import numpy as np
 
 import bglib as bg
 import decolib as dl
 import materials as M
-from pix import INK, Sprite, blank, dither_index, edge_out, grow, hash2, mask_ellipse, mask_poly, mask_rect, mix, paint_tones, put, ramp
-from theme import Theme, split_tall, split_wide
+from pix import Sprite, blank, hash2, mask_ellipse, mix, paint_tones, put, ramp
+from theme import Theme, centre_tile, deco_slot_names, deco_tiles, pillar_outline
 
 T = 32
 STONE = M.WET_STONE
@@ -33,39 +31,20 @@ class Waterfall(Theme):
     water = ramp(("navy", "sky", 0.35), ("sky", "jade", 0.25), ("sky", "sky_light", 0.35), ("sky_light", "white", 0.4))
     foam = "white"
     water_alpha = 210
-    deco_names = {
-        "deco_0": "fern", "deco_1": "moss_tuft", "deco_2": "river_stones", "deco_3": "iris",
-        "deco_4": "jizo_statue", "deco_5": "mushrooms", "deco_6": "white_lilies", "deco_7": "mossy_rock",
-        "deco_wide_left": "mossy_boulder_left", "deco_wide_right": "mossy_boulder_right",
-        "deco_tall_a_top": "cattails_top", "deco_tall_a_bottom": "cattails_bottom",
-        "deco_tall_b_top": "stone_lantern_top", "deco_tall_b_bottom": "stone_lantern_bottom",
-        "deco_tall_c_top": "small_shrine_top", "deco_tall_c_bottom": "small_shrine_bottom",
-        "deco_hang_0": "hanging_moss", "deco_hang_1": "sacred_rope", "deco_hang_2": "roots",
-        "deco_hang_3": "hanging_leaves", "deco_post": "wooden_post",
-    }
-
-    def oneway_main(self):
-        return STONE_LIGHT
-
-    def oneway_accent(self):
-        return MOSS
-
-    def spike_main(self):
-        return ramp(("jade_dark", "ink", 0.3), ("jade_dark", "brown", 0.3), ("jade", "sand_dark", 0.4), ("jade_light", "sand", 0.4), ("paper_light", "jade_light", 0.3))
-
-    def spike_base(self):
-        return STONE
-
-    def ground_material(self):
-        return M.waterfall_ground()
-
-    def bg_material(self):
-        return M.waterfall_wall()
+    deco_names = deco_slot_names(
+        small=["fern", "moss_tuft", "river_stones", "iris",
+               "jizo_statue", "mushrooms", "white_lilies", "mossy_rock"],
+        wide="mossy_boulder", tall=["cattails", "stone_lantern", "small_shrine"],
+        hanging=["hanging_moss", "sacred_rope", "roots", "hanging_leaves"], post="wooden_post")
+    oneway_ramp = STONE_LIGHT
+    oneway_accent_ramp = MOSS
+    spike_ramp = ramp(("jade_dark", "ink", 0.3), ("jade_dark", "brown", 0.3), ("jade", "sand_dark", 0.4), ("jade_light", "sand", 0.4), ("paper_light", "jade_light", 0.3))
+    spike_base_ramp = STONE
 
     def bg_window(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             niche = ((X >= 10) & (X <= 21) & (Y >= 11) & (Y <= 24)) | mask_ellipse(96, 96, 48, 44, 6, 5)
             inner = ((X >= 11) & (X <= 20) & (Y >= 12) & (Y <= 23)) | mask_ellipse(96, 96, 48, 44, 5, 4)
             flame = mask_ellipse(96, 96, 48, 49, 1.4, 2.6)
@@ -79,7 +58,7 @@ class Waterfall(Theme):
     def bg_feature(self):
         def f(c):
             X, Y = c["X"], c["Y"]
-            inside = (c["xx"] // T == 1) & (c["yy"] // T == 1)
+            inside = centre_tile(c)
             trickle = ((X == 14) | (X == 15) | ((X == 16) & (Y % 6 < 3)))
             m = inside & trickle
             return m, np.zeros_like(X), np.where(X == 14, 4, 3)
@@ -103,34 +82,33 @@ class Waterfall(Theme):
             t = np.where(base, np.where(yy == 25, 3, 1), t)
         paint_tones(img, m, t, r)
         put(img, m & mossy, mix("jade_dark", "ink", 0.3))
-        e = edge_out(m)
-        if part != "top":
-            e &= yy > 0
-        if part != "bottom":
-            e &= yy < 31
-        put(img, e, mix("ink", "jade_dark", 0.2))
-        return img
+        return pillar_outline(img, m, part, mix("ink", "jade_dark", 0.2))
 
     def decos(self):
-        out = {}
-        out["deco_0"] = dl.fern(MOSS, 1)
-        out["deco_1"] = dl.tuft(MOSS, 41, h=8, n=11, spread=1.8, lean=3)
-        out["deco_2"] = dl.rocks(STONE_LIGHT, MOSS, seed=2)
-        out["deco_3"] = dl.flowers(MOSS, IRIS, "gold_light", 3, heads=((10, 12), (17, 7), (23, 13)), kind="iris")
-        out["deco_4"] = dl.jizo(STONE_LIGHT, RED)
-        out["deco_5"] = dl.mushrooms(ORANGE_CAP, STEM, seed=5, dots=None)
-        out["deco_6"] = dl.flowers(MOSS, ramp("paper_dark", "paper", "white"), "gold", 6)
-        out["deco_7"] = dl.rocks(STONE_LIGHT, MOSS, seed=7, big=True)
-        out["deco_wide_left"], out["deco_wide_right"] = split_wide(dl.boulder_wide(STONE_LIGHT, MOSS, seed=3))
-        out["deco_tall_a_top"], out["deco_tall_a_bottom"] = split_tall(dl.reeds(MOSS, ramp("brown_dark", "brown", ("brown", "sand_dark", 0.5)), 4, tall=True))
-        out["deco_tall_b_top"], out["deco_tall_b_bottom"] = split_tall(dl.stone_lantern(STONE_LIGHT, "fire", moss=MOSS[2], lit=True))
-        out["deco_tall_c_top"], out["deco_tall_c_bottom"] = split_tall(hokora())
-        out["deco_hang_0"] = dl.vine(MOSS, 6, 26, bases=(7, 18))
-        out["deco_hang_1"] = dl.shide_rope(STRAW, PAPER)
-        out["deco_hang_2"] = dl.roots(WOOD, seed=1)
-        out["deco_hang_3"] = dl.hanging_leaves(MOSS, 9)
-        out["deco_post"] = dl.post(WOOD)
-        return out
+        return deco_tiles(
+            small=[
+                dl.fern(MOSS, 1),
+                dl.tuft(MOSS, 41, h=8, n=11, spread=1.8, lean=3),
+                dl.rocks(STONE_LIGHT, MOSS, seed=2),
+                dl.flowers(MOSS, IRIS, "gold_light", 3, heads=((10, 12), (17, 7), (23, 13)), kind="iris"),
+                dl.jizo(STONE_LIGHT, RED),
+                dl.mushrooms(ORANGE_CAP, STEM, seed=5, dots=None),
+                dl.flowers(MOSS, ramp("paper_dark", "paper", "white"), "gold", 6),
+                dl.rocks(STONE_LIGHT, MOSS, seed=7, big=True),
+            ],
+            wide=dl.boulder_wide(STONE_LIGHT, MOSS, seed=3),
+            tall=[
+                dl.reeds(MOSS, ramp("brown_dark", "brown", ("brown", "sand_dark", 0.5)), 4, tall=True),
+                dl.stone_lantern(STONE_LIGHT, "fire", moss=MOSS[2], lit=True),
+                hokora(),
+            ],
+            hanging=[
+                dl.vine(MOSS, 6, 26, bases=(7, 18)),
+                dl.shide_rope(STRAW, PAPER),
+                dl.roots(WOOD, seed=1),
+                dl.hanging_leaves(MOSS, 9),
+            ],
+            post=dl.post(WOOD))
 
     # ------------------------------------------------------------------ parallax
     def far(self):

@@ -138,7 +138,7 @@ def arena(name):
     floor_y = (CEILING + ROOM) * T  # pixel y of the floor's top edge
     objs = Objects()
     objs.add("CheckPoint", (WALL + 2) * T, floor_y - 2 * T, T, 2 * T, "Start")
-    boss_props = [("NextLevelName", "string", next_level)]
+    boss_props = []
     right = (W - WALL - 5) * T
 
     if name == "Zombie":
@@ -164,7 +164,8 @@ def arena(name):
     objs.add(f"Boss.{name}", bx, by, size[0] * T, size[1] * T, name, boss_props)
 
     width, height = W, h
-    props = [("background", "string", theme), ("SoundClipID1", "int", 4), ("isNewMusicLevel", "bool", "true")]
+    props = [("background", "string", theme), ("SoundClipID1", "int", 4), ("isNewMusicLevel", "bool", "true"),
+             ("NextLevelName", "string", next_level)]
     prop_xml = "\n".join(f'  <property name="{n}"{type_attr(t)} value="{v}"/>' for n, t, v in props)
     return f'''<?xml version="1.0" encoding="UTF-8"?>
 <map version="1.10" tiledversion="1.10.2" orientation="orthogonal" renderorder="right-down" width="{width}" height="{height}" tilewidth="{T}" tileheight="{T}" infinite="0" nextlayerid="4" nextobjectid="{objs.next}">

@@ -408,7 +408,7 @@ LEVEL1_2 = Level(
         obj("LevelRestarter", "m", size=(3, 2)),
         obj("CheckPoint", "4"),
         obj("Sign", "Q", key="sign_boss"),
-        obj("Boss.Butcher", "K", NextLevelName="Level2_1", InitialFacingDirection="Left",
+        obj("Boss.Butcher", "K", InitialFacingDirection="Left",
             **{"Health.InitialHealth": 30, "Health.MaximumHealth": 30}),
     ],
 )

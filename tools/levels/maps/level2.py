@@ -344,7 +344,7 @@ LEVEL2_2 = Level(
         obj("Sign", "Q", key="sign_boss"),
         obj("Ninpoo", "N", EnergyToGive=3),
         obj("CheckPoint", "5"),
-        obj("Boss.Alibat", "K", NextLevelName="Level3_1"),
+        obj("Boss.Alibat", "K"),
     ],
 )
 

@@ -384,7 +384,7 @@ LEVEL3_2 = Level(
         obj("CheckPoint", "7"),
         # a net under the sand for whoever falls out of the court; the worm takes it with it
         obj("LevelRestarter", "n", name="Net", size=(30, 1)),
-        obj("Boss.DesertMonster", "K", size=(4, 4), NextLevelName="Level4_1", Restarter=ref("Net"),
+        obj("Boss.DesertMonster", "K", size=(4, 4), Restarter=ref("Net"),
             MinX=float(COURT_X + 4), MaxX=float(COURT_X + 26), InitialFacingDirection="Left"),
     ],
 )

@@ -421,7 +421,7 @@ LEVEL4_2 = Level(
         obj("Ninpoo", "N", EnergyToGive=3),
         obj("CheckPoint", "6"),
         obj("DropArea", "D", name="DropArea", size=(25, 9), active=False, EnableTime=1.2),
-        obj("Boss.Zombie", "K", size=(4, 4), NextLevelName="Level5_1", dropObj=ref("DropArea"),
+        obj("Boss.Zombie", "K", size=(4, 4), dropObj=ref("DropArea"),
             InitialFacingDirection="Left"),
     ],
 )

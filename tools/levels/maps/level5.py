@@ -491,7 +491,7 @@ LEVEL5_2 = Level(
         obj("Enemy.Gunner", "q"),
         obj("CheckPoint", "6"),
         obj("Sign", "Q", key="sign_boss"),
-        obj("Boss.Gundom", "K", name="Gundom", size=(4, 4), NextLevelName="Level6_1", InitialFacingDirection="Left"),
+        obj("Boss.Gundom", "K", name="Gundom", size=(4, 4), InitialFacingDirection="Left"),
     ],
 )
 

@@ -605,7 +605,7 @@ LEVEL6_3 = Level(
         obj("Boss.WaterHand", "b", name="Hand2", size=(2, 3)),
         obj("Boss.WaterHand", "e", name="Hand3", size=(2, 3)),
         obj("Boss.WaterHand", "d", name="Hand4", size=(2, 3)),
-        obj("Boss.Water", "O", name="Water", size=(4, 5), NextLevelName="Level7_1",
+        obj("Boss.Water", "O", name="Water", size=(4, 5),
             Hand1=ref("Hand1"), Hand2=ref("Hand2"), Hand3=ref("Hand3"), Hand4=ref("Hand4")),
     ],
 )

@@ -733,7 +733,7 @@ LEVEL7_3 = Level(
         obj("Enemy.Guard", "g"),
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
-        obj("Boss.Shogun", "O", name="Shogun", size=(4, 5), NextLevelName="Level8_1", InitialFacingDirection="Left"),
+        obj("Boss.Shogun", "O", name="Shogun", size=(4, 5), InitialFacingDirection="Left"),
     ],
 )
 

@@ -617,7 +617,7 @@ LEVEL8_3 = Level(
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
         obj("Boss.AliqueenHand", "a", name="Hand1", size=(2, 3)),
-        obj("Boss.Aliqueen", "O", name="Aliqueen", size=(4, 5), NextLevelName="", Hand1=ref("Hand1")),
+        obj("Boss.Aliqueen", "O", name="Aliqueen", size=(4, 5), Hand1=ref("Hand1")),
     ],
 )
 

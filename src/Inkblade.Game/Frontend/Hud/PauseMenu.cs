@@ -17,18 +17,10 @@ public class PauseMenu : Component
 
     public virtual void ButtonMenuPressed()
     {
-        SoundManager.Instance?.PlayButtonClick();
         // As with the restart, the pause is lifted first so that the wait for the load can pass.
         EventBus.Publish(new GameEvent(GameEventType.UnPause));
-        GUIManager.Instance?.FaderOn(true, _delayAfterClick);
-        StartRoutine(LoadMenuScreen(), nameof(LoadMenuScreen));
-        ScreenInput.Freeze(this);
+        ScreenExit.Leave(this, _delayAfterClick, LoadMenuScreen(), nameof(LoadMenuScreen));
     }
 
-    protected virtual IEnumerator<Wait> LoadMenuScreen()
-    {
-        yield return Wait.Seconds(_delayAfterClick);
-        SceneLoader.LoadScene(MenuLevel);
-        AdControler.ShowTopAdmobBanner();
-    }
+    protected virtual IEnumerator<Wait> LoadMenuScreen() => ScreenExit.LoadMenuAfter(_delayAfterClick, MenuLevel);
 }

@@ -34,15 +34,7 @@ public static class CGScene0
 
     public static void Build(Scene scene)
     {
-        var directorObject = new SceneObject("CG0_Director");
-        var director = directorObject.AddComponent<CG0_Director>();
-        director.StepPeriods = new List<float>(StepPeriods);
-        director.FireFadeInPeriod = 1.5f;
-        director.FadeOutPeriod = 1.2f;
-        director.FadeInPeriod = 1.0f;
-        director.Step2MoveTargetY = 0f;
-        // A slow pan: 2.8 units over about four and a half seconds.
-        director.Step2MoveSpeed = 0.01f;
+        var director = ComicBuilder.Director<CG0_Director>("CG0_Director", StepPeriods);
 
         var comic = new ComicBuilder(scene, director, new Vector2(0, 2.8f), musicId: 0, newMusic: false);
         var s = comic.Schedule;

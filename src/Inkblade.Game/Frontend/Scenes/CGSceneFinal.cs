@@ -43,14 +43,7 @@ public static class CGSceneFinal
 
     public static void Build(Scene scene)
     {
-        var directorObject = new SceneObject("CGFinal_Director");
-        var director = directorObject.AddComponent<CGFinal_Director>();
-        director.StepPeriods = new List<float>(StepPeriods);
-        director.FireFadeInPeriod = 1.5f;
-        director.FadeOutPeriod = 1.2f;
-        director.FadeInPeriod = 1.0f;
-        director.Step2MoveTargetY = 0f;
-        director.Step2MoveSpeed = 0.01f;
+        var director = ComicBuilder.Director<CGFinal_Director>("CGFinal_Director", StepPeriods);
 
         var comic = new ComicBuilder(scene, director, new Vector2(0, 2.8f), musicId: 5, newMusic: true);
         var s = comic.Schedule;

@@ -31,7 +31,24 @@ internal sealed class ComicBuilder
     private readonly SceneObject _buttons;
     private readonly SceneObject _hint;
 
-    public ComicBuilder(Scene scene, Component director, Vector2 cameraStart, int musicId, bool newMusic)
+    /// <summary>
+    /// A comic's director, on its own object (the camera rides on it), with the pace both comics share:
+    /// a quick fade in, a slow first pan. The steps' lengths are the comic's own.
+    /// </summary>
+    public static T Director<T>(string name, float[] stepPeriods) where T : ComicDirector, new()
+    {
+        var director = new SceneObject(name).AddComponent<T>();
+        director.StepPeriods = new List<float>(stepPeriods);
+        director.FireFadeInPeriod = 1.5f;
+        director.FadeOutPeriod = 1.2f;
+        director.FadeInPeriod = 1.0f;
+        director.Step2MoveTargetY = 0f;
+        // A slow pan: 2.8 units over about four and a half seconds.
+        director.Step2MoveSpeed = 0.01f;
+        return director;
+    }
+
+    public ComicBuilder(Scene scene, ComicDirector director, Vector2 cameraStart, int musicId, bool newMusic)
     {
         _scene = scene;
         Ui = new FrontendUi(scene.World);

@@ -17,8 +17,9 @@ public static class ScreenInput
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
-            var g = canvases[i].GetComponent<CanvasGroup>();
-            if (g != null) g.Interactable = false;
+            // A canvas built without a group (the menu's) gets one: it would otherwise stay live.
+            var g = canvases[i].GetComponent<CanvasGroup>() ?? canvases[i].SceneObject.AddComponent<CanvasGroup>();
+            g.Interactable = false;
         }
     }
 

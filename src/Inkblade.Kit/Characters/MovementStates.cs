@@ -1,21 +1,5 @@
 namespace Inkblade.Kit;
 
-public enum CharacterTypes
-{
-    Player = 0,
-    AI = 1,
-}
-
-/// <summary>What a character may do right now.</summary>
-public enum CharacterConditions
-{
-    Normal = 0,
-    ControlledMovement = 1,
-    Frozen = 2,
-    Paused = 3,
-    Dead = 4,
-}
-
 /// <summary>How a character is moving; abilities set it, the animator shows it.</summary>
 public enum MovementStates
 {
@@ -38,10 +22,4 @@ public enum MovementStates
     DoubleJumping = 16,
     WallJumping = 17,
     LadderClimbing = 18,
-}
-
-public enum FacingDirections
-{
-    Left = 0,
-    Right = 1,
 }

@@ -1,0 +1,3 @@
+namespace Inkblade.Engine;
+
+public enum TextAlign { Left, Center, Right }

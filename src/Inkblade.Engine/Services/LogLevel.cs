@@ -1,0 +1,3 @@
+namespace Inkblade.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -1,0 +1,6 @@
+namespace Inkblade.Engine;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,8 @@
+namespace Inkblade.Kit;
+
+public enum BoundsBehavior
+{
+    Nothing,
+    Constrain,
+    Kill,
+}

@@ -1,0 +1,4 @@
+namespace Inkblade.Kit;
+
+/// <summary>A named moment ("Load", "Save").</summary>
+public readonly record struct NamedEvent(string EventName);

@@ -1,0 +1,3 @@
+namespace Inkblade.Kit;
+
+public readonly record struct PointsEvent(PointsMethods PointsMethod, int Points);

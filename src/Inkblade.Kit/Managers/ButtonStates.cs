@@ -1,0 +1,9 @@
+namespace Inkblade.Kit;
+
+public enum ButtonStates
+{
+    Off,
+    ButtonDown,
+    ButtonPressed,
+    ButtonUp,
+}

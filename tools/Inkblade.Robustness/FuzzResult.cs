@@ -1,0 +1,3 @@
+namespace Inkblade.Robustness;
+
+public sealed record FuzzResult(int Index, string File, string Mutation, FuzzOutcome Outcome, string Detail, double Seconds, long AllocatedBytes);
