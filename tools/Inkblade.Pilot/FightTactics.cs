@@ -1,4 +1,5 @@
 using Inkblade.Engine;
+using Inkblade.Kit;
 
 namespace Inkblade.Pilot;
 
@@ -10,11 +11,16 @@ namespace Inkblade.Pilot;
 /// </summary>
 public sealed class FightTactics
 {
-    private readonly float _strikeGap, _escapeGap, _dodgeRange;
-    private readonly int _retreatFrames, _patience, _escapeRoom;
-    private readonly bool _dodge;
+    private readonly float _strikeGap, _escapeGap, _dodgeRange, _leaveShare;
+    private readonly int _retreatFrames, _patience, _escapeRoom, _firstOpen;
+    private readonly bool _dodge, _perch, _leaveEarly;
     private int _retreatLeft, _afterStrike, _bossWait, _escapeFrames;
     private float _lastGap = float.MaxValue;
+    // How long the foe's guard stays down: counted in this opening, remembered from the last.
+    private int _openFrames, _lastOpenFrames;
+    private bool _wasGuarded;
+    private int _hopDir, _stillFrames;
+    private readonly int _hopTurn;
 
     public FightTactics(Random rng)
     {
@@ -25,10 +31,19 @@ public sealed class FightTactics
         _escapeGap = 0.8f + (float)rng.NextDouble() * 2.5f;
         _dodge = rng.Next(3) > 0;
         _dodgeRange = 1.5f + (float)rng.NextDouble() * 2.5f;
+        _perch = rng.Next(5) > 0;
+        _leaveEarly = rng.Next(3) > 0;
+        _leaveShare = 0.45f + (float)rng.NextDouble() * 0.4f;
+        _firstOpen = 70 + rng.Next(90);
+        _hopDir = rng.Next(2) == 0 ? -1 : 1;
+        _hopTurn = 2 + rng.Next(3);
     }
 
     /// <summary>On the way up a wall to get over the foe.</summary>
     public bool Escaping { get; private set; }
+
+    /// <summary>Standing on a ledge over the foe's head, waiting for it to open up.</summary>
+    public bool Perched { get; private set; }
 
     /// <summary>An enemy shot flying at the hero's body, near enough to hop.</summary>
     public bool ShotComing(ScenePerception p)
@@ -47,9 +62,42 @@ public sealed class FightTactics
     /// and throws), cut once, hold still while the cut lands, then fall back a little (it walks slower than
     /// the hero runs) and turn to meet it again. Backed into a wall, jump for it; overhead, jump at it.
     /// </summary>
-    public int Move(HeroPolicy hands, ScenePerception p, float gap, float dy, float dx, bool guarded, ref InputButtons keys)
+    public int Move(HeroPolicy hands, ScenePerception p, Character foe, float gap, float dy, float dx, bool guarded, ref InputButtons keys)
     {
         int toward = dx >= 0 ? 1 : -1;
+        Perched = false;
+        if (guarded) { if (!_wasGuarded && _openFrames > 0) _lastOpenFrames = _openFrames; _openFrames = 0; }
+        else _openFrames++;
+        _wasGuarded = guarded;
+
+        // Beyond harm and under the hero's feet (gone into the ground): it strikes where the hero
+        // stands, so be somewhere else, in the air and moving, until it comes up again.
+        if (guarded && dy < -2f && MathF.Abs(dx) < 10f && Buried(p, foe))
+        {
+            Escaping = false;
+            // Away from what it has just sent up (a spout rises slowly where the hero was), and turned
+            // well before a wall (pressed against one the hero clings, falls and stands still).
+            int ahead = HopDanger(p, _hopDir), behind = HopDanger(p, -_hopDir);
+            if (behind < ahead) _hopDir = -_hopDir;
+            if (p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(24);
+            return _hopDir;
+        }
+        // Coming at the hero behind its guard, or about to raise it again (an opening lasts about as
+        // long as the last one did): wait for the next opening standing over its head, where it cannot
+        // reach. One that stands still behind its guard (dazed, or bracing) or goes away is waited for
+        // close by instead (below), ready to cut the moment the guard drops.
+        bool leave = _leaveEarly && !guarded && _openFrames > _leaveShare * (_lastOpenFrames > 0 ? _lastOpenFrames : _firstOpen);
+        float foeSpeed = foe.Controller?.Speed.X ?? 0f;
+        bool coming = foeSpeed * toward < -0.3f;
+        bool still = guarded && MathF.Abs(foeSpeed) < 0.3f;
+        if (still) _stillFrames++; else _stillFrames = 0;
+        if (_perch && foe.isBossAI && (guarded && coming || leave) && !Buried(p, foe) && Perch(hands, p, foe, out int perchDir, out bool onIt))
+        {
+            Perched = onIt;
+            Escaping = false;
+            _retreatLeft = _afterStrike = 0;
+            return perchDir;
+        }
         // Pinned against a wall, the way out is up it and over: go before the boss is on top of the hero.
         if (Escaping)
         {
@@ -91,8 +139,11 @@ public sealed class FightTactics
         if (guarded && !Escaping)
         {
             _bossWait = 0;
-            if (gap < _strikeGap + 0.5f) { _retreatLeft = _retreatFrames; return -toward; }
-            return 0;
+            // Too close is backed off for a while (no rocking in its reach); one that stands dazed or
+            // goes away is followed, to be at hand when the guard drops.
+            bool follow = _stillFrames >= 6 || foeSpeed * toward > 0.3f;
+            if (gap < _strikeGap + (follow ? 0.15f : 0.5f)) { _retreatLeft = _retreatFrames; return -toward; }
+            return follow && gap > _strikeGap + 0.5f ? toward : 0;
         }
         if (gap <= _strikeGap)
         {
@@ -109,6 +160,68 @@ public sealed class FightTactics
         _lastGap = gap;
         _bossWait = gap <= _strikeGap + 0.6f && closing ? _bossWait + 1 : 0;
         return _bossWait > 0 && _bossWait < _patience ? 0 : toward;
+    }
+
+    /// <summary>
+    /// Heads for the nearest floor within a jump that stands higher than the foe is tall (over its head
+    /// when it passes), and stays there; false when there is none.
+    /// </summary>
+    private static bool Perch(HeroPolicy hands, ScenePerception p, Character foe, out int dir, out bool onIt)
+    {
+        dir = 0;
+        onIt = false;
+        if (p.Route == null || foe.GetComponent<Collider>() is not { } col) return false;
+        var grid = p.Route.Grid;
+        var body = col.Bounds;
+        float over = body.MaxY - body.MinY;
+        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
+        // The foe's floor: where it stands, or (in the air) the ground under it.
+        var (fi, fj) = grid.CellOf(new System.Numerics.Vector2(body.Center.X, body.MinY + 0.1f));
+        while (fj > 0 && !grid.Solid(fi, fj - 1) && !grid.OneWay(fi, fj - 1)) fj--;
+        int bi = 0, bj = 0, best = int.MaxValue;
+        for (int dj = 0; dj <= 4; dj++)
+            for (int di = -9; di <= 9; di++)
+            {
+                int i = ci + di, j = cj + dj;
+                if (!grid.Fits(i, j) || !(grid.Solid(i, j - 1) || grid.OneWay(i, j - 1))) continue;
+                if (j + grid.OriginY < fj + grid.OriginY + over + 0.02f) continue;
+                int cost = Math.Abs(di) * 2 + dj;
+                if (cost < best) { best = cost; bi = i; bj = j; }
+            }
+        if (best == int.MaxValue) return false;
+        float tx = grid.OriginX + bi + 0.5f;
+        float off = tx - p.Feet.X;
+        onIt = p.Grounded && cj == bj;
+        if (onIt)
+        {
+            // Stay on the middle of it.
+            dir = MathF.Abs(off) > 0.35f ? Math.Sign(off) : 0;
+            return true;
+        }
+        dir = MathF.Abs(off) > 0.2f ? Math.Sign(off) : 0;
+        if (p.Grounded && cj < bj && MathF.Abs(off) < 1.2f && !hands.JumpHeldLastFrame) hands.Jump(24);
+        return true;
+    }
+
+    /// <summary>How bad it is to keep going that way: rising shots a little way along, and a wall close.</summary>
+    private int HopDanger(ScenePerception p, int dir)
+    {
+        int danger = (dir < 0 ? p.WallLeft : p.WallRight) || WallWithin(p, dir, _hopTurn) ? 2 : 0;
+        foreach (var (at, d) in p.Shots)
+        {
+            float along = (at.X - p.Position.X) * dir;
+            if (d.Y > 0.5f && along > -0.3f && along < 3.5f && at.Y < p.Position.Y + 2f) danger++;
+        }
+        return danger;
+    }
+
+    /// <summary>The foe's middle is inside solid ground.</summary>
+    private static bool Buried(ScenePerception p, Character foe)
+    {
+        if (p.Route == null || foe.GetComponent<Collider>() is not { } col) return false;
+        var c = col.Bounds.Center;
+        var (i, j) = p.Route.Grid.CellOf(new System.Numerics.Vector2(c.X, c.Y));
+        return p.Route.Grid.Solid(i, j);
     }
 
     /// <summary>A wall within so many cells on that side of the hero, at body height.</summary>

@@ -190,18 +190,19 @@ public sealed class HeroPolicy
             if (dy <= -1.8f && MathF.Abs(dx) < 4f && !p.Grounded)
                 dir = MathF.Abs(p.Speed.X) > 0.5f ? Math.Sign(p.Speed.X) : _dir;
             bool addFirst = _addsFirst && near != null && near != p.Boss && nearGap < gap && nearGap < 3f && MathF.Abs(nearDy) < 1.5f;
-            if (gap < 12f && dy > -1.8f && dy < 6f && !addFirst)
+            // Stood over it (on a ledge above its head) is still in the fight.
+            if (gap < 24f && (dy > -1.8f || p.Grounded && dy > -3.5f) && dy < 6f && !addFirst)
             {
                 near = p.Boss; nearGap = gap; nearDy = dy; nearDx = dx;
                 fighting = true;
-                dir = _fight.Move(this, p, gap, dy, dx, Guarded(p.Boss), ref keys);
+                dir = _fight.Move(this, p, p.Boss, gap, dy, dx, Guarded(p.Boss), ref keys);
             }
         }
         // Anything else that walks up to the hero is met the same way.
         if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
         {
             fighting = true;
-            dir = _fight.Move(this, p, nearGap, nearDy, nearDx, Guarded(near), ref keys);
+            dir = _fight.Move(this, p, near, nearGap, nearDy, nearDx, Guarded(near), ref keys);
         }
         if (!fighting && near != null && nearGap < _meleeReach && MathF.Abs(nearDy) < 1.4f)
         {
@@ -293,7 +294,7 @@ public sealed class HeroPolicy
 
         // Face to face with a foe on the ground, the route's hops (and pushing against its body) only
         // land the hero on it: the fight says when to jump.
-        if (fighting && p.Grounded && MathF.Abs(nearDy) < 1.2f) { _stuckFrames = 0; return keys; }
+        if (fighting && p.Grounded && (MathF.Abs(nearDy) < 1.2f || _fight.Perched)) { _stuckFrames = 0; return keys; }
 
         if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
             return keys | InputButtons.Down | InputButtons.Jump;

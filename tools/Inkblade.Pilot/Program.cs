@@ -61,6 +61,8 @@ if (levels.Count == 0)
 
 Log.MinimumLevel = LogLevel.Warning;
 var root = RepoRoot();
+// Read now, while the tree is the one this pilot was built from: the header names it.
+Console.WriteLine($"Pilot: {(PilotVersion.Describe() is { Length: > 0 } v ? v : "unknown commit")}");
 int failed = 0;
 foreach (int level in levels.Distinct())
 {
@@ -95,7 +97,7 @@ foreach (int level in levels.Distinct())
     var sceneFrames = ReplayCheck.SceneFrames(level, keys);
     File.WriteAllText(path, ReplayFile.Write(level, seed, keys, new ReplayOutcome("", false, 0, 0, 0, 0, 0, keys.Count, 0, sceneFrames)));
     var outcome = ReplayCheck.Run(level, path, sceneFrames);
-    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome, PilotCommit(root), fromFrames));
+    File.WriteAllText(path, ReplayFile.Write(level, seed, keys, outcome, PilotVersion.Describe(), fromFrames));
     bool good = outcome.Scene == "PassScreen" && outcome.Won && outcome.Rebirths == 0 && outcome.LevelReached == level + 1;
     if (!good) failed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -104,21 +106,6 @@ foreach (int level in levels.Distinct())
         $"searched {search.FramesSimulated} frames in {clock.Elapsed.TotalSeconds:F0} s; wrote {Path.GetRelativePath(root, path)}"));
 }
 return failed == 0 ? 0 : 1;
-
-// The commit the pilot's own sources were last changed in, for the replay's header (empty without git).
-static string PilotCommit(string root)
-{
-    try
-    {
-        var git = new ProcessStartInfo("git") { WorkingDirectory = root, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "log", "-1", "--format=%h", "--", "tools/Inkblade.Pilot" }) git.ArgumentList.Add(a);
-        using var p = Process.Start(git)!;
-        string hash = p.StandardOutput.ReadToEnd().Trim();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? hash : "";
-    }
-    catch (System.ComponentModel.Win32Exception) { return ""; }
-}
 
 static string RepoRoot()
 {

@@ -9,7 +9,7 @@ public static class ReplayFile
 {
     public static string Path(string repoRoot, int level) => System.IO.Path.Combine(repoRoot, "tests", "replays", $"Level{level}.txt");
 
-    /// <param name="pilotCommit">The commit the pilot was built from (empty when unknown).</param>
+    /// <param name="pilotCommit">The commit the pilot was built from (<see cref="PilotVersion"/>; empty when unknown).</param>
     /// <param name="fromFrames">Frames taken over from an earlier partial run (--from), or 0.</param>
     public static string Write(int level, int seed, IReadOnlyList<InputFrame> keys, ReplayOutcome o, string pilotCommit = "", long fromFrames = 0)
     {

@@ -71,7 +71,10 @@ public sealed class RouteMap
             cost += 0.5f;
             // Up a lone wall, out of a jump's reach of a floor, every kick throws the hero off it: a
             // shaft (walls on both sides) or a ladder is a real way up, a lone wall only a last resort.
-            if (hb > JumpRows && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !Shaft(bi, bj)) cost += 12f;
+            // A step up and away from the wall is no climb but a leap off it (the late leap off an
+            // edge, over a gap under a low roof): that one pays nothing more.
+            bool alongWall = di == 0 || WallBeside(bi, bj);
+            if (hb > JumpRows && alongWall && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !Shaft(bi, bj)) cost += 12f;
             // A wall that only begins at the top of a jump is caught at the very end of it, if at all: a
             // ledge to the side is the surer way up.
             else if (hb > JumpRows && !_grid.Ladder(bi, bj) && !_grid.Ladder(ai, aj) && !WallBeside(ai, aj)) cost += 12f;

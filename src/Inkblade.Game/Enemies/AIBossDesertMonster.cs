@@ -110,10 +110,7 @@ public class AIBossDesertMonster : AIBossBurst
         _deep?.UnDeep();
         _health?.DisableDefine();
         var p = Position;
-        float x = TargetX(p.X);
-        x = MathF.Max(x, MinX);
-        x = MathF.Min(x, MaxX);
-        Position = new Vector3(x, _orgPositionY, p.Z);
+        Position = new Vector3(TargetX(p.X), _orgPositionY, p.Z);
         if (_controller != null && (_health == null || _health.CurrentHealth > 0))
         {
             _controller.CollisionsOn();
@@ -129,9 +126,16 @@ public class AIBossDesertMonster : AIBossBurst
         Position = new Vector3(TargetX(p.X), p.Y, p.Z);
     }
 
-    /// <summary>The hero's x now; a hero gone from the scene leaves the worm where it is.</summary>
-    private float TargetX(float fallback) =>
-        _target != null && _target.IsAttached && !_target.IsDestroyed ? _target.Position.X : fallback;
+    /// <summary>
+    /// The hero's x now, kept to the court: a worm that followed the hero out under the rest of the
+    /// scene would burst up through the ground at the far end of the level. A hero gone from the scene
+    /// leaves the worm where it is.
+    /// </summary>
+    private float TargetX(float fallback)
+    {
+        float x = _target != null && _target.IsAttached && !_target.IsDestroyed ? _target.Position.X : fallback;
+        return MathF.Min(MathF.Max(x, MinX), MaxX);
+    }
 
     protected virtual void CheckForWalls()
     {

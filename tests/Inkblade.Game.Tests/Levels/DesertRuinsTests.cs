@@ -33,6 +33,33 @@ public class DesertRuinsTests
         Assert.True(netBox.MaxY < boss.Position.Y && netBox.MinX <= left && netBox.MaxX >= right, "the net does not lie under the whole court");
     }
 
+    /// <summary>
+    /// A hero still at the scene's start, far from the court, is out of the worm's reach: through two
+    /// whole dives (each with its bursts from below, aimed from under the hero) the worm stays between
+    /// the court's walls.
+    /// </summary>
+    [Fact]
+    public void The_Desert_Monster_never_bursts_up_outside_its_court()
+    {
+        var host = Load("Level3_2", levelPlaying: 3);
+        var worm = Boss(host)!.GetComponent<AIBossDesertMonster>()!;
+        Assert.True(Hero.Position.X < worm.MinX - 50, $"the hero starts at {Hero.Position.X:F1}, next to the court");
+        var eye = new Vector2(worm.Position.X, worm.Position.Y + 0.5f);
+        var walls = LayerMask.Of(Layers.Platforms);
+        float left = eye.X - host.World.Physics.Raycast(eye, new Vector2(-1, 0), 40f, walls).Distance;
+        float right = eye.X + host.World.Physics.Raycast(eye, new Vector2(1, 0), 40f, walls).Distance;
+        int dives = 0;
+        bool wasDeep = false;
+        for (int f = 0; f < 60 * 30 && dives < 3; f++)
+        {
+            host.Step();
+            Assert.InRange(worm.Position.X, left, right);
+            if (worm.IsDeep && !wasDeep) dives++;
+            wasDeep = worm.IsDeep;
+        }
+        Assert.True(dives >= 2, $"the worm dived {dives} times in 30 s");
+    }
+
     /// <summary>Both scenes' sinking sand lies over pits with death below, and the charm comes before the racing platforms.</summary>
     [Fact]
     public void The_charm_comes_before_the_race_it_slows()
