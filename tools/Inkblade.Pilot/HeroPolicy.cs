@@ -294,7 +294,8 @@ public sealed class HeroPolicy
 
         // Face to face with a foe on the ground, the route's hops (and pushing against its body) only
         // land the hero on it: the fight says when to jump.
-        if (fighting && p.Grounded && (MathF.Abs(nearDy) < 1.2f || _fight.Perched)) { _stuckFrames = 0; return keys; }
+        // A boss still a room away (met from far off, to be faced in time) leaves the way's hops to the way.
+        if (fighting && p.Grounded && (MathF.Abs(nearDy) < 1.2f && nearGap < 3f || _fight.Perched)) { _stuckFrames = 0; return keys; }
 
         if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
             return keys | InputButtons.Down | InputButtons.Jump;
