@@ -15,17 +15,15 @@ public static class InkbladeGame
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(StartScene, StartScreen.Build);
-        HeroContent.Register();
-        EnemyContent.Register();
         GameContent.Register(world);
         ScreenScenes.Register(world);
         FrontendScenes.Register(world);
-        LevelMapBuilder.DecorateLevel = (scene, manager) =>
+        LevelMapBuilder.SetUp(world, HeroContent.Hero, (scene, manager) =>
         {
             LevelHud.Build(scene);
             TimeTrialHud.Build(scene);
             manager.SceneObject.AddComponent<FocusPause>();
-        };
+        });
         world.Services.Set<IRunReporter>(new GameRunReporter());
         TimeTrial.Install(world);
     }

@@ -17,7 +17,6 @@ public static class ReplayCheck
         Directory.CreateDirectory(dir);
         try
         {
-            GlobalValue.ResetRunState();
             var report = Path.Combine(dir, "report.json");
             var data = Path.Combine(dir, "save");
             string[] args = { "--headless", "--scene", Simulation.StartScene(level), "--level", level.ToString(), "--input", replayPath, "--report", report, "--data-dir", data };

@@ -16,7 +16,6 @@ public sealed class Simulation
     public Simulation(int level)
     {
         Level = level;
-        GlobalValue.ResetRunState();
         World = GameLauncher.CreateWorld(GameLauncher.ReplaySeed);
         GameLauncher.UseSave(World, PrefsStore.InMemory(), level);
         World.InputSource = _feed;

@@ -21,8 +21,16 @@ public static class Soak
         var previousSink = Log.Sink;
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
+        // Only this run's errors count: tests play other worlds on other threads meanwhile, and what
+        // they log goes where it went before.
+        int thread = Environment.CurrentManagedThreadId;
         Log.Sink = (level, message) =>
         {
+            if (Environment.CurrentManagedThreadId != thread)
+            {
+                previousSink?.Invoke(level, message);
+                return;
+            }
             if (level < LogLevel.Error) return;
             errorCount++;
             if (errors.Count < 5) errors.Add(message);

@@ -96,10 +96,9 @@ public static class LevelsBench
     /// <summary>A fresh run of the scene, its level number taken from its name, the steady-play script in the pad.</summary>
     public static HeadlessHost Start(string scene)
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && scene.Length > 5 && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         host.World.MakeCurrent();
+        GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && scene.Length > 5 && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         // A hero who outlasts any run, so the warm frames are play and not the game-over screen (a fall
         // into a pit still ends it).
         GlobalValue.CurrentMaxHealth = 1_000_000;

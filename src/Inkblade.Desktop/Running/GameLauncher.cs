@@ -21,7 +21,6 @@ internal static class GameLauncher
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var previousLevel = Log.MinimumLevel;
-        var previousLanguage = ResourceLocator.LanguageOverride;
         try
         {
             LaunchOptions options;
@@ -74,12 +73,11 @@ internal static class GameLauncher
                 return BadUsage;
             }
 
-            if (options.Language != null) ResourceLocator.LanguageOverride = options.Language;
+            if (options.Language != null) world.LanguageOverride = options.Language;
             return Launch(world, options, script, replay, stderr);
         }
         finally
         {
-            ResourceLocator.LanguageOverride = previousLanguage;
             Log.MinimumLevel = previousLevel;
         }
     }
@@ -216,6 +214,8 @@ internal static class GameLauncher
     /// <summary>The save the run reads and writes, and the level being played (--level), set before the first scene loads.</summary>
     internal static void UseSave(World world, PrefsStore prefs, int? level)
     {
+        // The level is the run's, kept by the current world: checking a map on the way here ran another.
+        world.MakeCurrent();
         world.Prefs = prefs;
         if (level is int n) GlobalValue.levelPlaying = n;
     }

@@ -73,7 +73,7 @@ internal sealed class WindowRun
         _world.Services.Set(focus);
         using var audio = _options.Mute ? RaylibAudio.Silent() : RaylibAudio.Open();
         _world.Audio.Muted |= _options.Mute;
-        using var compositor = new Compositor(_world.Resources, ResourceLocator.DeviceLanguage);
+        using var compositor = new Compositor(_world.Resources, _world.DeviceLanguage);
         // The command line decides for this run; the saved setting otherwise.
         var settings = _world.Settings;
         if (_options.Fullscreen || (settings.Fullscreen && !_options.Windowed)) ToggleFullscreen();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 
@@ -6,7 +7,8 @@ namespace Inkblade.Engine;
 /// <summary>
 /// The running game: scenes and their objects, the frame loop, and the services every component
 /// reaches (time, routines, physics, input, audio, rendering model, UI, storage, clock, random).
-/// There is one current world per process; the host makes it current.
+/// A world runs on one thread, and each thread has at most one current world: the host makes it
+/// current, and tests on other threads run worlds of their own beside it.
 /// </summary>
 public sealed class World
 {
@@ -38,8 +40,40 @@ public sealed class World
         Current = this;
     }
 
-    /// <summary>The world the frame loop is running. Game code reaches every service through it.</summary>
-    public static World? Current { get; private set; }
+    [ThreadStatic] private static World? _current;
+    [ThreadStatic] private static ServiceRegistry? _withoutWorld;
+
+    /// <summary>The world this thread's frame loop is running. Game code reaches every service through it.</summary>
+    public static World? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    /// <summary>
+    /// The current world's services, or, on a thread with no world (a tool, a test of a rule), the
+    /// thread's own, so run state reached through a static name always has somewhere to live.
+    /// </summary>
+    internal static ServiceRegistry CurrentServices => _current?.Services ?? (_withoutWorld ??= new ServiceRegistry());
+
+    /// <summary>
+    /// Leaves this thread as a fresh thread finds it: no current world, and no run state kept for code
+    /// without one. Tests that run one after another on a thread call it between them.
+    /// </summary>
+    public static void ForgetThread()
+    {
+        _current = null;
+        _withoutWorld = null;
+    }
+
+    /// <summary>
+    /// The language the game's texts follow, as a culture name ("pt-BR", "zh-Hant-TW"): the one the
+    /// command line asked for, or the device's (.NET takes it from LANG/LC_ALL).
+    /// </summary>
+    public string DeviceLanguage => LanguageOverride ?? CultureInfo.CurrentUICulture.Name;
+
+    /// <summary>A language chosen for this run over the device's (--lang); null follows the device.</summary>
+    public string? LanguageOverride { get; set; }
 
     public GameTime Time { get; }
     public RoutineScheduler Routines { get; }

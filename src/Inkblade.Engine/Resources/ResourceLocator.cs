@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Inkblade.Engine;
@@ -10,13 +10,14 @@ namespace Inkblade.Engine;
 /// </summary>
 public sealed class ResourceLocator
 {
-    private static ResourceLocator? _default;
-    private readonly Dictionary<string, SpriteSheet?> _sheets = new(StringComparer.Ordinal);
+    private static readonly Lazy<ResourceLocator> DefaultLocator = new(() => new ResourceLocator(FindAssetsRoot()));
+    // Worlds on several threads share the default locator, so its sheets are kept where they can all reach them.
+    private readonly ConcurrentDictionary<string, SpriteSheet?> _sheets = new(StringComparer.Ordinal);
 
     public ResourceLocator(string assetsRoot) => Root = Path.GetFullPath(assetsRoot);
 
     /// <summary>The assets folder found from the executable's location (or $INKBLADE_ASSETS).</summary>
-    public static ResourceLocator Default => _default ??= new ResourceLocator(FindAssetsRoot());
+    public static ResourceLocator Default => DefaultLocator.Value;
 
     public string Root { get; }
 
@@ -99,12 +100,4 @@ public sealed class ResourceLocator
         _sheets[path] = sheet;
         return sheet;
     }
-
-    /// <summary>
-    /// The device's language as a culture name ("pt-BR", "zh-Hant-TW"). --lang sets
-    /// <see cref="LanguageOverride"/>; otherwise the current UI culture, which .NET takes from LANG/LC_ALL.
-    /// </summary>
-    public static string DeviceLanguage => LanguageOverride ?? CultureInfo.CurrentUICulture.Name;
-
-    public static string? LanguageOverride { get; set; }
 }

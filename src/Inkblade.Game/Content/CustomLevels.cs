@@ -24,21 +24,31 @@ public static class CustomLevels
     public sealed record Entry(string File, string Name, string? Error, IReadOnlyList<string> Warnings);
 
     /// <summary>The file of the custom map now being played, or null in any other scene.</summary>
-    public static string? PlayingFile { get; private set; }
+    public static string? PlayingFile => Now.File;
 
     /// <summary>The folder the playing map's files must keep to, or null for a map from the command line.</summary>
-    public static string? PlayingFolder { get; private set; }
+    public static string? PlayingFolder => Now.Folder;
 
     public static bool Playing => PlayingFile != null;
 
     /// <summary>The playing map's name as the HUD shows it: its <c>name</c> property, or its file name.</summary>
-    public static string PlayingName { get; private set; } = "";
-
-    // Where the hero stood when the map was reloaded: it comes back at the checkpoint nearest there.
-    private static System.Numerics.Vector3? _reloadCheckpoint;
+    public static string PlayingName => Now.Name;
 
     /// <summary>Set when a custom level ends, so the level selection opens on the Custom page.</summary>
-    public static bool ReturnToCustomPage { get; set; }
+    public static bool ReturnToCustomPage { get => Now.ReturnToPage; set => Now.ReturnToPage = value; }
+
+    /// <summary>The world's custom map in play, if any.</summary>
+    private sealed class PlayingMap
+    {
+        public string? File;
+        public string? Folder;
+        public string Name = "";
+        // Where the hero stood when the map was reloaded: it comes back at the checkpoint nearest there.
+        public System.Numerics.Vector3? ReloadCheckpoint;
+        public bool ReturnToPage;
+    }
+
+    private static PlayingMap Now => RunState<PlayingMap>.Current;
 
     /// <summary>The save folder's <c>levels</c> folder, or null when progress is not kept in a folder.</summary>
     public static string? Folder(World world)
@@ -132,10 +142,11 @@ public static class CustomLevels
         {
             // Read when the scene loads, so a reload (F5) or a restart plays what is on disk now.
             var map = TiledMap.Load(full, folder, Path.Combine(scene.World.Resources.Root, "levels"));
-            PlayingFile = full;
-            PlayingFolder = folder;
+            var playing = RunState<PlayingMap>.Of(scene.World);
+            playing.File = full;
+            playing.Folder = folder;
             var title = map.Properties.GetString("name").Trim();
-            PlayingName = title.Length > 0 ? title : Path.GetFileNameWithoutExtension(full);
+            playing.Name = title.Length > 0 ? title : Path.GetFileNameWithoutExtension(full);
             GlobalValue.levelPlaying = 1;
             LevelMapBuilder.Build(scene, map);
         });
@@ -158,7 +169,7 @@ public static class CustomLevels
             return problem;
         }
         var lm = LevelManager.Instance;
-        _reloadCheckpoint = lm?.CurrentCheckPoint?.Position;
+        RunState<PlayingMap>.Of(world).ReloadCheckpoint = lm?.CurrentCheckPoint?.Position;
         var health = lm is { Players.Count: > 0 } ? lm.Players[0].GetComponent<Health>() : null;
         if (health != null && health.CurrentHealth > 0)
         {
@@ -182,8 +193,8 @@ public static class CustomLevels
     /// <summary>The level manager's first checkpoint after a reload: the one nearest where the hero was.</summary>
     internal static CheckPoint? TakeReloadCheckpoint(List<CheckPoint> checkpoints)
     {
-        if (_reloadCheckpoint is not { } at || checkpoints.Count == 0) return null;
-        _reloadCheckpoint = null;
+        if (Now.ReloadCheckpoint is not { } at || checkpoints.Count == 0) return null;
+        Now.ReloadCheckpoint = null;
         CheckPoint best = checkpoints[0];
         foreach (var cp in checkpoints)
             if (System.Numerics.Vector3.DistanceSquared(cp.Position, at) < System.Numerics.Vector3.DistanceSquared(best.Position, at)) best = cp;
@@ -195,10 +206,11 @@ public static class CustomLevels
     {
         if (!scene.Name.StartsWith(ScenePrefix, StringComparison.Ordinal))
         {
-            PlayingFile = null;
-            PlayingFolder = null;
-            PlayingName = "";
-            _reloadCheckpoint = null;
+            var playing = RunState<PlayingMap>.Of(scene.World);
+            playing.File = null;
+            playing.Folder = null;
+            playing.Name = "";
+            playing.ReloadCheckpoint = null;
         }
     }
 

@@ -10,12 +10,22 @@ namespace Inkblade.Game;
 /// </summary>
 public static class EnemyContent
 {
+    private static readonly object Once = new();
     private static bool _registered;
 
     public static void Register()
     {
-        if (_registered) return;
-        _registered = true;
+        // Worlds on several threads set up at once; the classes are registered by the first.
+        lock (Once)
+        {
+            if (_registered) return;
+            _registered = true;
+            RegisterAll();
+        }
+    }
+
+    private static void RegisterAll()
+    {
         EnemyEffects.Register();
         EnemyTemplates.Register();
         BossTemplates.Register();

@@ -9,16 +9,21 @@ namespace Inkblade.Game;
 /// </summary>
 public static class GameContent
 {
-    private static bool _templatesRegistered;
+    // The map classes are the process's, registered by the first world set up (on whichever thread).
+    private static readonly Lazy<bool> Templates = new(() =>
+    {
+        HeroContent.Register();
+        EnemyContent.Register();
+        ZoneTemplates.Register();
+        return true;
+    });
+
+    /// <summary>Registers every map object class of the game, once for the process.</summary>
+    public static void RegisterTemplates() => _ = Templates.Value;
 
     public static void Register(World world)
     {
-        if (!_templatesRegistered)
-        {
-            ZoneTemplates.Register();
-            TileZones.Ladder = o => o.AddComponent<Ladder>();
-            _templatesRegistered = true;
-        }
+        RegisterTemplates();
         world.Scenes.AddResolver(name => LevelMapFor(world, name), () => LevelSceneNames(world));
         // The run's managers exist before any scene needs them, and survive every load.
         world.Scenes.SceneLoaded += _ => GameManager.GetOrCreate();

@@ -8,14 +8,14 @@ namespace Inkblade.Game;
 /// </summary>
 public static class HeroContent
 {
-    private static Template? _hero;
+    private static readonly Lazy<Template> TheHero = new(HeroTemplate.Create);
 
     /// <summary>The hero every level creates.</summary>
-    public static Template Hero => _hero ??= HeroTemplate.Create();
+    public static Template Hero => TheHero.Value;
 
-    public static void Register()
+    /// <summary>Names the hero's weapons and effects for maps; the game's set-up calls it once.</summary>
+    internal static void Register()
     {
-        LevelMapBuilder.HeroTemplate = Hero;
         ObjectTemplates.RegisterTemplate(HeroWeapons.HitSpark);
         ObjectTemplates.RegisterTemplate(HeroWeapons.Dust);
         foreach (var t in HeroWeapons.Blades) ObjectTemplates.RegisterTemplate(t);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -140,7 +141,8 @@ public static class LevelGuide
 
     // ---- the code's own summaries --------------------------------------------------------------
 
-    private static readonly Dictionary<Assembly, XDocument?> Docs = new();
+    // The guide may be written from tests on several threads at once.
+    private static readonly ConcurrentDictionary<Assembly, XDocument?> Docs = new();
 
     private static string Summary(MemberInfo m) => m is Type t
         ? Summary(t.Assembly, ("T:" + t.FullName).Replace('+', '.'))
@@ -148,11 +150,11 @@ public static class LevelGuide
 
     private static string Summary(Assembly assembly, string id)
     {
-        if (!Docs.TryGetValue(assembly, out var doc))
+        var doc = Docs.GetOrAdd(assembly, static a =>
         {
-            var file = Path.ChangeExtension(assembly.Location, ".xml");
-            Docs[assembly] = doc = File.Exists(file) ? XDocument.Load(file) : null;
-        }
+            var file = Path.ChangeExtension(a.Location, ".xml");
+            return File.Exists(file) ? XDocument.Load(file) : null;
+        });
         var member = doc?.Root?.Element("members")?.Elements("member").FirstOrDefault(e => (string?)e.Attribute("name") == id);
         var summary = member?.Element("summary");
         if (summary == null) return "";
@@ -258,18 +260,13 @@ public static class LevelGuide
 
     private static object? FreshDefault(Field f) => Fresh(f.Component) is { } o ? f.Info.GetValue(o) : null;
 
-    private static readonly Dictionary<Type, object?> FreshParts = new();
+    private static readonly ConcurrentDictionary<Type, object?> FreshParts = new();
 
-    private static object? Fresh(Type t)
+    private static object? Fresh(Type t) => FreshParts.GetOrAdd(t, static type =>
     {
-        if (!FreshParts.TryGetValue(t, out var o))
-        {
-            try { o = t.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(t) : null; }
-            catch (TargetInvocationException) { o = null; }
-            FreshParts[t] = o;
-        }
-        return o;
-    }
+        try { return type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type) : null; }
+        catch (TargetInvocationException) { return null; }
+    });
 
     private static string Cell(string s) => s.Replace("|", "\\|").Replace("\n", " ");
 

@@ -19,11 +19,26 @@ public static class LevelMapBuilder
     /// <summary>The name that starts the trigger object made of a layer's "hazard" cells.</summary>
     public const string HazardPrefix = "Hazards ";
 
-    /// <summary>The hero every level creates (set by the game's content at start-up).</summary>
-    public static Template? HeroTemplate { get; set; }
+    /// <summary>The hero every level of the current world creates (set by the game's set-up, or a test).</summary>
+    public static Template? HeroTemplate { get => RunState<Setup>.Current.Hero; set => RunState<Setup>.Current.Hero = value; }
 
-    /// <summary>Adds what every level scene needs besides its map (HUD, managers); set at start-up.</summary>
-    public static Action<Scene, LevelManager>? DecorateLevel { get; set; }
+    /// <summary>Adds what every level scene of the current world needs besides its map (HUD, managers); set at set-up.</summary>
+    public static Action<Scene, LevelManager>? DecorateLevel { get => RunState<Setup>.Current.Decorate; set => RunState<Setup>.Current.Decorate = value; }
+
+    /// <summary>Gives a world's levels their hero and what every level scene adds besides its map.</summary>
+    public static void SetUp(World world, Template hero, Action<Scene, LevelManager> decorate)
+    {
+        var setup = RunState<Setup>.Of(world);
+        setup.Hero = hero;
+        setup.Decorate = decorate;
+    }
+
+    /// <summary>What a world's set-up gives every level it builds.</summary>
+    private sealed class Setup
+    {
+        public Template? Hero;
+        public Action<Scene, LevelManager>? Decorate;
+    }
 
     /// <summary>A scene builder that reads the map file when the scene loads.</summary>
     public static SceneBuilder FromFile(string path) => scene =>
@@ -60,9 +75,10 @@ public static class LevelMapBuilder
         var applier = new PropertyApplier(world);
         var byId = new Dictionary<int, SceneObject>();
 
+        var setup = RunState<Setup>.Of(world);
         var managerObject = new SceneObject("LevelManager");
         var manager = managerObject.AddComponent<LevelManager>();
-        if (HeroTemplate != null) manager.PlayerTemplates = new List<Template> { HeroTemplate };
+        if (setup.Hero != null) manager.PlayerTemplates = new List<Template> { setup.Hero };
         manager.LevelBounds = new Bounds(new Vector3(map.Width * 0.5f, map.Height * 0.5f, 0), new Vector3(map.Width, map.Height, 10));
         var musicObject = new SceneObject("BackgroundMusic");
         musicObject.AddComponent<BackgroundMusic>();
@@ -94,7 +110,7 @@ public static class LevelMapBuilder
             }
         }
         applier.ResolveReferences(byId);
-        DecorateLevel?.Invoke(scene, manager);
+        setup.Decorate?.Invoke(scene, manager);
     }
 
     private static void ApplyMapProperties(TiledMap map, SceneObject manager, SceneObject music, PropertyApplier applier)
@@ -216,9 +232,10 @@ public static class LevelMapBuilder
 
         if (anySolid) AddGeometry(scene, $"Geometry {layer.Name}", origin, solid, Layers.Platforms);
         if (anyOneWay) AddGeometry(scene, $"Ledges {layer.Name}", origin, oneway, Layers.OneWayPlatforms);
-        if (anyHazard) TileZones.Hazard?.Invoke(AddGeometry(scene, HazardPrefix + layer.Name, origin, hazard, Layers.Triggers, trigger: true));
+        // Hazard cells stay a plain trigger, known by its name (the level checks count it deadly).
+        if (anyHazard) AddGeometry(scene, HazardPrefix + layer.Name, origin, hazard, Layers.Triggers, trigger: true);
         if (anyLiquid) AddGeometry(scene, $"Liquid {layer.Name}", origin, liquid, Layers.Triggers, trigger: true).AddComponent<LevelRestarter>();
-        if (anyLadder) TileZones.Ladder?.Invoke(AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true));
+        if (anyLadder) AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true).AddComponent<Ladder>();
     }
 
     private static bool KnownCollision(string c) => c.Length == 0 || Array.IndexOf(CollisionKinds, c) >= 0;

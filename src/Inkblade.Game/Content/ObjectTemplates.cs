@@ -1,15 +1,17 @@
+using System.Collections.Concurrent;
 using Inkblade.Engine;
 
 namespace Inkblade.Game;
 
 /// <summary>
 /// The map object classes the level builder knows ("CheckPoint", "Enemy.Slime"...), each a factory
-/// that builds a detached object for a map object. Content modules register theirs at start-up.
+/// that builds a detached object for a map object. Content modules register theirs at start-up, once
+/// for the process; worlds on other threads may be reading them meanwhile.
 /// </summary>
 public static class ObjectTemplates
 {
-    private static readonly Dictionary<string, Func<ObjectContext, SceneObject>> Factories = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Template> Named = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<ObjectContext, SceneObject>> Factories = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Template> Named = new(StringComparer.Ordinal);
 
     public static void Register(string className, Func<ObjectContext, SceneObject> factory) => Factories[className] = factory;
 

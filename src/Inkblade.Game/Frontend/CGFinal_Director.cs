@@ -12,7 +12,17 @@ public class CGFinal_Director : ComicDirector
 {
     public const int DialogCount = 8;
 
-    public static bool Skip;
+    /// <summary>The current world's victory comic jumps to its ending (each world has its own).</summary>
+    public static bool Skip
+    {
+        get => RunState<SkipFlag>.Current.Set;
+        set => RunState<SkipFlag>.Current.Set = value;
+    }
+
+    private sealed class SkipFlag
+    {
+        public bool Set;
+    }
 
     /// <summary>The comic shows its ending picture and buttons.</summary>
     public bool HasEnded => currentStepID >= StepPeriods.Count;

@@ -19,7 +19,19 @@ public class ShowHideUI : Component
     public float ShowPeriod;
     public float HidePeriod;
     public SceneObject? controlObj;
-    public static bool stopShowHide;
+
+    /// <summary>Ends the blinking of the current world's cutscene hint (each world has its own).</summary>
+    public static bool stopShowHide
+    {
+        get => RunState<StopFlag>.Current.Set;
+        set => RunState<StopFlag>.Current.Set = value;
+    }
+
+    private sealed class StopFlag
+    {
+        public bool Set;
+    }
+
     public float tempC;
 
     protected override void OnStart()

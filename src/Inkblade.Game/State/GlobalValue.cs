@@ -4,20 +4,21 @@ using Inkblade.Engine;
 namespace Inkblade.Game;
 
 /// <summary>
-/// State that outlives a scene. The static fields are the current run (process memory, back to their
-/// initial values only when the game starts again); the properties are the saved keys, read from the
-/// store on every get and written on every set, so two screens never disagree about a balance.
+/// State that outlives a scene. The run's values (the level playing, its counters, what the hero
+/// carries between scenes) belong to the running world and start over only with a new one, that is
+/// when the game starts again; the saved keys are read from the store on every get and written on
+/// every set, so two screens never disagree about a balance.
 /// </summary>
 public static class GlobalValue
 {
     // ---- run state and game constants, in the order the rest of the game knows them -------------
 
     public const int MaxLevelID = 8;
-    public static int levelPlaying = 1;
-    public static bool continuePlay = false;
+    public static int levelPlaying { get => Run.levelPlaying; set => Run.levelPlaying = value; }
+    public static bool continuePlay { get => Run.continuePlay; set => Run.continuePlay = value; }
     public const int DefaultInitEnergy = 2;
-    public static int currentEnergy = DefaultInitEnergy;
-    public static int currentHealth = 5;
+    public static int currentEnergy { get => Run.currentEnergy; set => Run.currentEnergy = value; }
+    public static int currentHealth { get => Run.currentHealth; set => Run.currentHealth = value; }
 
     /// <summary>
     /// Ends the carrying of health and energy from scene to scene: the next scene loaded starts the
@@ -29,13 +30,13 @@ public static class GlobalValue
         currentHealth = CurrentMaxHealth;
         currentEnergy = DefaultInitEnergy;
     }
-    public static bool getReward = false;
-    public static int RebirthTimesCounter = 0;
+    public static bool getReward { get => Run.getReward; set => Run.getReward = value; }
+    public static int RebirthTimesCounter { get => Run.RebirthTimesCounter; set => Run.RebirthTimesCounter = value; }
 
     /// <summary>Coin price of the 1st, 2nd, ... rebirth within one level; the last price repeats.</summary>
     public static readonly int[] RebirthCoinNumbers = { 30, 70, 120, 180, 250, 330, 420, 500 };
 
-    public static bool PassGameWin = false;
+    public static bool PassGameWin { get => Run.PassGameWin; set => Run.PassGameWin = value; }
     public const int PriceMeleeLink = 500;
     public const int PriceMeleeHock = 500;
     public const int PriceDartsShuriken = 100;
@@ -59,16 +60,16 @@ public static class GlobalValue
     /// <summary>Kill-bonus factor per star class 0 to 5.</summary>
     public static readonly float[] LevelStarsPersent = { 0f, 0.5f, 0.75f, 1f, 1f, 1f };
 
-    public static int CurrentLevelStar = 1;
+    public static int CurrentLevelStar { get => Run.CurrentLevelStar; set => Run.CurrentLevelStar = value; }
 
     /// <summary>Seconds of scaled game time, summed over every scene of the level.</summary>
-    public static float CurrentLevelPlayTime = 0f;
+    public static float CurrentLevelPlayTime { get => Run.CurrentLevelPlayTime; set => Run.CurrentLevelPlayTime = value; }
 
-    public static int CurrentLevelEnemyKills = 0;
-    public static int CurrentLevelInjured = 0;
+    public static int CurrentLevelEnemyKills { get => Run.CurrentLevelEnemyKills; set => Run.CurrentLevelEnemyKills = value; }
+    public static int CurrentLevelInjured { get => Run.CurrentLevelInjured; set => Run.CurrentLevelInjured = value; }
 
     /// <summary>True once the level has been played with an assist that eases play (slower game, invincibility).</summary>
-    public static bool CurrentLevelAssisted = false;
+    public static bool CurrentLevelAssisted { get => Run.CurrentLevelAssisted; set => Run.CurrentLevelAssisted = value; }
 
     /// <summary>Per level: at or under the first limit is fast, at or under the second is middle, else slow.</summary>
     public static readonly int[,] LevelBestPlayTime =
@@ -294,37 +295,40 @@ public static class GlobalValue
     /// </summary>
     internal static int LevelRow => Math.Clamp(levelPlaying - 1, 0, LevelStars.Length - 1);
 
-    // ---- the store ----------------------------------------------------------------------------------
+    // ---- the run and the store ----------------------------------------------------------------------
 
-    private static PrefsStore? _fallbackStore;
+    /// <summary>The run's values, one set per world, in the design's names and casing.</summary>
+    private sealed class RunValues
+    {
+        public int levelPlaying = 1;
+        public bool continuePlay;
+        public int currentEnergy = DefaultInitEnergy;
+        public int currentHealth = 5;
+        public bool getReward;
+        public int RebirthTimesCounter;
+        public bool PassGameWin;
+        public int CurrentLevelStar = 1;
+        public float CurrentLevelPlayTime;
+        public int CurrentLevelEnemyKills;
+        public int CurrentLevelInjured;
+        public bool CurrentLevelAssisted;
+    }
+
+    private sealed class DetachedStore
+    {
+        public readonly PrefsStore Store = PrefsStore.InMemory();
+    }
+
+    private static RunValues Run => RunState<RunValues>.Current;
 
     /// <summary>
     /// The running world's store. Tools and tests that run without a world (or with a world that has
-    /// no store yet) get one in-memory store, so reads give defaults and writes are kept for the process.
+    /// no store yet) get an in-memory store, so reads give defaults and writes are kept: one per world,
+    /// or one for the thread when it has none.
     /// </summary>
-    internal static PrefsStore Store => World.Current?.Prefs ?? (_fallbackStore ??= PrefsStore.InMemory());
+    internal static PrefsStore Store => World.Current?.Prefs ?? RunState<DetachedStore>.Current.Store;
 
     private static int Get(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 
     private static void Set(string key, int value) => Store.SetInt(key, value);
-
-    // ---- tests ----------------------------------------------------------------------------------------
-
-    /// <summary>Puts the run state back to how a fresh start finds it (tests share one process).</summary>
-    internal static void ResetRunState()
-    {
-        levelPlaying = 1;
-        continuePlay = false;
-        currentEnergy = DefaultInitEnergy;
-        currentHealth = 5;
-        getReward = false;
-        RebirthTimesCounter = 0;
-        PassGameWin = false;
-        CurrentLevelStar = 1;
-        CurrentLevelPlayTime = 0f;
-        CurrentLevelEnemyKills = 0;
-        CurrentLevelInjured = 0;
-        CurrentLevelAssisted = false;
-        _fallbackStore = null;
-    }
 }

@@ -21,20 +21,7 @@ public static class EventBus
         public bool Dirty;
     }
 
-    private static Registry RegistryOf(World? world)
-    {
-        world ??= World.Current;
-        if (world == null) return Fallback;
-        var r = world.Services.Get<Registry>();
-        if (r == null)
-        {
-            r = new Registry();
-            world.Services.Set(r);
-        }
-        return r;
-    }
-
-    private static readonly Registry Fallback = new();
+    private static Registry RegistryOf(World? world) => world != null ? RunState<Registry>.Of(world) : RunState<Registry>.Current;
 
     private static ListenerList<T> ListOf<T>(Registry r) where T : struct
     {

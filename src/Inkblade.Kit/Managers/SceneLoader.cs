@@ -8,14 +8,19 @@ namespace Inkblade.Kit;
 /// </summary>
 public static class SceneLoader
 {
-    /// <summary>The last scene asked for (diagnostics and tests).</summary>
-    public static string? LastRequested { get; private set; }
+    /// <summary>The last scene this world was asked for (diagnostics and tests).</summary>
+    public static string? LastRequested => RunState<Requested>.Current.Name;
+
+    private sealed class Requested
+    {
+        public string? Name;
+    }
 
     public static void LoadScene(string sceneName)
     {
         var world = World.Current;
         if (world == null) return;
-        LastRequested = sceneName;
+        RunState<Requested>.Of(world).Name = sceneName;
         if (!world.Scenes.Exists(sceneName))
         {
             Log.Error($"Scene \"{sceneName}\" does not exist.");

@@ -25,9 +25,18 @@ public class Weapon : Component
     /// Set by a throw off a wall so that the shots of that use fly the other way (away from the wall).
     /// Only weapons held by a player character read it and clear it, when they return from their stop
     /// state to idle (or are cancelled): an enemy's weapon cycling at the same moment must neither fire
-    /// backwards nor eat the hero's reversal.
+    /// backwards nor eat the hero's reversal. Each world has its own.
     /// </summary>
-    public static bool projectDirChangeOnce;
+    public static bool projectDirChangeOnce
+    {
+        get => RunState<WallThrow>.Current.Reversed;
+        set => RunState<WallThrow>.Current.Reversed = value;
+    }
+
+    private sealed class WallThrow
+    {
+        public bool Reversed;
+    }
 
     public string WeaponName = "";
 

@@ -13,6 +13,7 @@ namespace Inkblade.Desktop.Tests;
 /// quadrants (red, green / blue, white), so where each lands tells how a sprite or tile was turned.
 /// At 1280 x 720 one world unit is 64 window pixels and the camera looks at the origin.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class DrawingTests : IClassFixture<RaylibWindowFixture>, IDisposable
 {
     private static readonly RColor Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255),

@@ -10,6 +10,7 @@ namespace Inkblade.Desktop.Tests;
 /// World text drawn over the world picture at the window's resolution, read back from the window:
 /// where it lands for a view and a letterbox, what lies under it, its outline and its panel.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class WorldTextDrawingTests : IClassFixture<RaylibWindowFixture>, IDisposable
 {
     private static readonly RColor Blue = new(0, 0, 255, 255);

@@ -16,22 +16,12 @@ public class ReplayTests
     /// <summary>Plays a replay as the command line would, with a fresh save folder, and reads the report and the save.</summary>
     internal static Outcome PlayInProcess(int level, TempDir tmp)
     {
-        GlobalValue.ResetRunState();
         var report = tmp.File("report.json");
         var save = tmp.File("save");
         var args = new[] { "--headless", "--scene", $"Level{level}_1", "--level", level.ToString(), "--input", ReplayHeader.FileOf(level), "--report", report, "--data-dir", save };
-        var previousMinimum = Log.MinimumLevel;
-        Log.MinimumLevel = LogLevel.Warning;
-        try
-        {
-            var stderr = new StringWriter();
-            int code = GameLauncher.Run(args, TextWriter.Null, stderr);
-            Assert.True(code == 0, $"exit code {code}: {stderr}");
-        }
-        finally
-        {
-            Log.MinimumLevel = previousMinimum;
-        }
+        var stderr = new StringWriter();
+        int code = GameLauncher.Run(args, TextWriter.Null, stderr);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
         var prefs = PrefsStore.Open(save);
         var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
         return new Outcome(root, prefs.GetInt("LevelReached", 1), prefs.GetInt($"LevelRating{level}", 0));
@@ -92,7 +82,6 @@ public class ReplayTests
         var kept = Path.Combine(tmp.File("save"), "replays", $"Level{level}.txt");
         Assert.True(File.Exists(kept), $"the win of level {level} kept no best run at {kept}");
 
-        GlobalValue.ResetRunState();
         var report = tmp.File("again.json");
         var stderr = new StringWriter();
         int code = GameLauncher.Run(new[] { "--headless", "--input", kept, "--report", report, "--data-dir", tmp.File("other-save") }, TextWriter.Null, stderr);

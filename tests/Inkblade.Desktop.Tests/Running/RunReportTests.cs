@@ -53,7 +53,6 @@ public class RunReportTests
     [Fact]
     public void The_game_reports_the_real_hero_and_the_run_on_a_shipped_level()
     {
-        GlobalValue.ResetRunState();
         var world = GameLauncher.CreateWorld(GameLauncher.ReplaySeed);
         GameLauncher.UseSave(world, PrefsStore.InMemory(), 2);
         world.MakeCurrent();

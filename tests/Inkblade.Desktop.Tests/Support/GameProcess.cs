@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Inkblade.Desktop.Tests;
@@ -9,11 +10,18 @@ internal static class GameProcess
 
     public const string ScreenSpec = "-screen 0 1920x1080x24";
 
-    // One virtual display serves every window run of the test process, and it never resets: an X server
-    // resets when its last client leaves, and a game starting during that reset cannot open its window
-    // (Raylib then crashes). Starting a server per run (xvfb-run -a) had the same race.
-    private static readonly Lazy<(string? display, string? reason)> SharedDisplay = new(StartDisplay);
-    private static Process? _xvfb;
+    // Virtual displays are started as window runs need them and kept to the end: an X server resets
+    // when its last client leaves, and a game starting during that reset cannot open its window (Raylib
+    // then crashes), so each runs with -noreset. A run leases a display of its own for as long as its
+    // window is open: tests run in parallel, and a key sent to "the game's window" must find only one.
+    private static readonly ConcurrentBag<string> FreeDisplays = new();
+    private static readonly ConcurrentBag<Process> Servers = new();
+    private static readonly Lazy<string?> FirstDisplayProblem = new(() =>
+    {
+        var (display, reason) = StartDisplay();
+        if (display != null) FreeDisplays.Add(display);
+        return reason;
+    });
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? WindowSkipReason
@@ -21,8 +29,24 @@ internal static class GameProcess
         get
         {
             if (!OperatingSystem.IsLinux()) return "window tests use Xvfb, which needs Linux";
-            return SharedDisplay.Value.reason;
+            return FirstDisplayProblem.Value;
         }
+    }
+
+    /// <summary>A display no other run is using now: a free one, or a new server.</summary>
+    private static string LeaseDisplay()
+    {
+        if (WindowSkipReason is { } reason) throw new InvalidOperationException("no display: " + reason);
+        if (FreeDisplays.TryTake(out var free)) return free;
+        var (display, problem) = StartDisplay();
+        return display ?? throw new InvalidOperationException("no display: " + problem);
+    }
+
+    private static T OnLeasedDisplay<T>(Func<string, T> run)
+    {
+        var display = LeaseDisplay();
+        try { return run(display); }
+        finally { FreeDisplays.Add(display); }
     }
 
     private static (string?, string?) StartDisplay()
@@ -36,20 +60,30 @@ internal static class GameProcess
             UseShellExecute = false,
         };
         foreach (var a in ("-displayfd 1 " + ScreenSpec + " -nolisten tcp -noreset").Split(' ')) psi.ArgumentList.Add(a);
-        try { _xvfb = Process.Start(psi); }
+        Process? server;
+        try { server = Process.Start(psi); }
         catch (System.ComponentModel.Win32Exception e) { return (null, "Xvfb could not be started: " + e.Message); }
-        if (_xvfb == null) return (null, "Xvfb could not be started");
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
+        if (server == null) return (null, "Xvfb could not be started");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
         // -displayfd writes the display number once the server accepts connections.
-        var line = _xvfb.StandardOutput.ReadLineAsync();
+        var line = server.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
-            return (null, "Xvfb did not start within 20 s");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            try { if (!_xvfb.HasExited) _xvfb.Kill(); }
+            try { server.Kill(); }
             catch (InvalidOperationException) { }
-        };
+            return (null, "Xvfb did not start within 20 s");
+        }
+        if (Servers.IsEmpty)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                foreach (var s in Servers)
+                {
+                    try { if (!s.HasExited) s.Kill(); }
+                    catch (InvalidOperationException) { }
+                }
+            };
+        Servers.Add(server);
         return (":" + line.Result.Trim(), null);
     }
 
@@ -57,17 +91,22 @@ internal static class GameProcess
         Start(null, args, env, timeoutSeconds);
 
     public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 90) =>
-        Start(SharedDisplay.Value.display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason), args, env, timeoutSeconds);
+        OnLeasedDisplay(display => Start(display, args, env, timeoutSeconds));
 
-    /// <summary>The shared virtual display (":12"), started on first use; null when there is none.</summary>
-    public static string? Display => SharedDisplay.Value.display;
-
-    /// <summary>Starts the game in a window and returns at once, for a test that acts on the window while it runs.</summary>
-    public static Task<Result> StartInWindow(IEnumerable<string> args, int timeoutSeconds = 90)
+    /// <summary>
+    /// Starts the game in a window and returns at once, for a test that acts on the window while it
+    /// runs; <paramref name="display"/> is the run's own until it ends.
+    /// </summary>
+    public static Task<Result> StartInWindow(IEnumerable<string> args, out string display, int timeoutSeconds = 90)
     {
-        var display = Display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason);
+        var leased = LeaseDisplay();
+        display = leased;
         var list = args.ToList();
-        return Task.Run(() => Start(display, list, null, timeoutSeconds));
+        return Task.Run(() =>
+        {
+            try { return Start(leased, list, null, timeoutSeconds); }
+            finally { FreeDisplays.Add(leased); }
+        });
     }
 
     /// <summary>The program's full path on PATH, or null.</summary>
@@ -77,11 +116,8 @@ internal static class GameProcess
     /// As <see cref="RunInWindow"/>, with <paramref name="meanwhile"/> run alongside the game (given the
     /// display), for real key events sent to its window while it plays.
     /// </summary>
-    public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env, Action<string> meanwhile, int timeoutSeconds = 90)
-    {
-        var display = SharedDisplay.Value.display ?? throw new InvalidOperationException("no display: " + SharedDisplay.Value.reason);
-        return Start(display, args, env, timeoutSeconds, () => meanwhile(display));
-    }
+    public static Result RunInWindow(IEnumerable<string> args, IDictionary<string, string>? env, Action<string> meanwhile, int timeoutSeconds = 90) =>
+        OnLeasedDisplay(display => Start(display, args, env, timeoutSeconds, () => meanwhile(display)));
 
     /// <summary>Why real key events cannot be sent here, or null when they can (xdotool on a virtual display).</summary>
     public static string? KeyEventsSkipReason =>

@@ -3,22 +3,22 @@ using System.Text.Json;
 namespace Inkblade.Desktop.Tests;
 
 /// <summary>
-/// The player's settings in the real game, in a real window, with real key events from xdotool: a key
-/// bound in settings.json moves the hero while the key it replaced does not, and the settings screen
-/// is driven from the menu with the keyboard alone.
+/// The player's settings in the real game, in a real window, with real key events from xdotool: the
+/// settings screen is driven from the menu with the keyboard alone, and draws at every text size.
 /// </summary>
 public class SettingsWindowTests
 {
-    private static void SkipWithoutKeyEvents()
+    internal static void SkipWithoutKeyEvents()
     {
         var reason = GameProcess.KeyEventsSkipReason;
         Skip.If(reason != null, reason);
     }
 
-    /// <summary>Waits for the game's window, gives it the keyboard, lets it come up, then types.</summary>
-    private static Action<string> Keys(double settleSeconds, params string[][] steps) => display =>
+    /// <summary>Waits for the game's window to be shown, gives it the keyboard, lets it come up, then types.</summary>
+    internal static Action<string> Keys(double settleSeconds, params string[][] steps) => display =>
     {
-        GameProcess.XdoTool(display, "search", "--sync", "--name", "^" + WindowRun.Title + "$",
+        // A window found before it is shown cannot take the keyboard (X answers BadMatch).
+        GameProcess.XdoTool(display, "search", "--sync", "--onlyvisible", "--name", "^" + WindowRun.Title + "$",
             "mousemove", "--window", "%1", "1270", "10", "windowfocus", "--sync", "%1");
         Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
         foreach (var step in steps)
@@ -28,35 +28,6 @@ public class SettingsWindowTests
             else GameProcess.XdoTool(display, step);
         }
     };
-
-    private static double HeroX(TempDir tmp, string dataDir, Action<string> keys)
-    {
-        var report = tmp.File($"report-{Guid.NewGuid():N}.json");
-        var r = GameProcess.RunInWindow(
-            new[] { "--scene", "Level1_1", "--level", "1", "--frames", "420", "--report", report, "--mute" },
-            new Dictionary<string, string> { ["INKBLADE_DATA_DIR"] = dataDir }, keys);
-        Assert.True(r.ExitCode == 0, r.Stderr);
-        var hero = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("hero");
-        Assert.Equal("Normal", hero.GetProperty("condition").GetString());
-        return hero.GetProperty("x").GetDouble();
-    }
-
-    [SkippableFact]
-    public void A_key_bound_in_the_settings_file_moves_the_hero_and_the_key_it_replaced_does_not()
-    {
-        SkipWithoutKeyEvents();
-        using var tmp = new TempDir();
-        var data = Path.Combine(tmp.Path, "save");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "bindings": { "right": ["g"] } }""");
-
-        double still = HeroX(tmp, data, Keys(2.5));
-        double withG = HeroX(tmp, data, Keys(2.5, new[] { "keydown", "g" }, new[] { "1.5" }, new[] { "keyup", "g" }));
-        double withRight = HeroX(tmp, data, Keys(2.5, new[] { "keydown", "Right" }, new[] { "1.5" }, new[] { "keyup", "Right" }));
-
-        Assert.True(withG > still + 3, $"holding G moved the hero from {still} only to {withG}");
-        Assert.True(Math.Abs(withRight - still) < 0.01, $"the right arrow still moves the hero ({still} -> {withRight})");
-    }
 
     [SkippableFact]
     public void The_settings_screen_is_reached_and_used_with_the_keyboard_alone()

@@ -9,7 +9,7 @@ namespace Inkblade.Desktop.Tests;
 /// </summary>
 public class WindowTests
 {
-    private static void SkipWithoutDisplay()
+    internal static void SkipWithoutDisplay()
     {
         var reason = GameProcess.WindowSkipReason;
         Skip.If(reason != null, reason);
@@ -111,52 +111,6 @@ public class WindowTests
         }
     }
 
-    public static IEnumerable<object[]> Languages() =>
-        new[] { "en", "zh", "zh-TW", "ja", "ru", "vi" }.Select(l => new object[] { l });
-
-    /// <summary>
-    /// The prompt line in each language draws in ink (bright pixels where it stands) and the game
-    /// reports no character its font lacks. The companion test below shows that report does appear
-    /// when the font really is missing, so its absence here means something.
-    /// </summary>
-    [SkippableTheory]
-    [MemberData(nameof(Languages))]
-    public void The_localized_line_draws_real_glyphs(string lang)
-    {
-        SkipWithoutDisplay();
-        // Only the display may be missing; the fonts and texts are the repository's own.
-        Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, FontLibrary.FaceFor(lang))), $"{FontLibrary.FaceFor(lang)} is missing from the assets");
-        Assert.True(LanguageFiles.Value(lang, "start_press") != null, $"{LanguageFiles.For(lang)} has no start_press line");
-
-        using var tmp = new TempDir();
-        var shot = tmp.File("shot.png");
-        var r = GameProcess.RunInWindow(new[] { "--lang", lang, "--frames", "120", "--screenshot", shot });
-        Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.DoesNotContain("has no glyph", r.Stderr);
-        Assert.DoesNotContain("not found", r.Stderr);
-
-        var png = PngImage.Load(shot);
-        // The prompt sits 250 canvas pixels below the centre: rows 585..635 of a 1280 x 720 window.
-        Assert.True(png.CountBright(100, 585, 1080, 50, 170) > 150, "no text was drawn where the prompt goes");
-    }
-
-    [SkippableFact]
-    public void Without_the_font_the_missing_glyphs_are_reported()
-    {
-        SkipWithoutDisplay();
-        Assert.True(LanguageFiles.Value("zh", "start_press") != null, "text/chinese has no start_press line");
-        using var tmp = new TempDir();
-        // The same texts, no fonts: the built-in font has no Chinese.
-        var assets = Path.Combine(tmp.Path, "assets");
-        CopyDirectory(Path.Combine(RepoPaths.Assets, "text"), Path.Combine(assets, "text"));
-        var shot = tmp.File("shot.png");
-        var r = GameProcess.RunInWindow(new[] { "--lang", "zh", "--frames", "30", "--screenshot", shot },
-            new Dictionary<string, string> { ["INKBLADE_ASSETS"] = assets });
-        Assert.True(r.ExitCode == 0, r.Stderr);
-        var first = LanguageFiles.Value("zh", "start_press")!.First(c => c > 0x2E80);
-        Assert.Contains($"has no glyph for U+{(int)first:X4}", r.Stderr);
-    }
-
     [SkippableTheory]
     [InlineData(null, "", InkbladeGame.StartScene)]
     [InlineData(null, "30\n1 jump\n", InkbladeGame.MenuScene)]
@@ -180,11 +134,5 @@ public class WindowTests
         // The frame's own work is part of the interval between frames, never more than the longest of them.
         var work = root.GetProperty("workMs");
         Assert.True(work.GetProperty("p50").GetDouble() > 0 && work.GetProperty("p50").GetDouble() <= ms.GetProperty("max").GetDouble() + 1);
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
     }
 }

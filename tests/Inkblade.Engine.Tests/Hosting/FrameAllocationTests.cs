@@ -7,7 +7,10 @@ namespace Inkblade.Engine.Tests;
 /// A warm frame allocates nothing: the garbage collector must never have a reason to pause the game.
 /// Allocation counts on one thread are exact and repeat run after run, unlike timings, so this can be
 /// asserted; the fixture makes every per-frame path of the loop do real work while it is counted.
+/// Run alone: with every core busy with other tests, the optimised code that keeps a frame's
+/// temporaries on the stack may not be in place yet when the warm-up ends.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class FrameAllocationTests
 {
     /// <summary>Sways in the physics step, casts and queries, and keeps routines of every kind of wait going.</summary>

@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Inkblade.Engine.Tests;
 
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class JsonLinesAnalyticsTests
 {
     private static readonly FixedClock Clock = new(new DateTime(2026, 6, 1, 12, 30, 5));

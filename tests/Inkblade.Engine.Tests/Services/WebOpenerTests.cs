@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Inkblade.Engine.Tests;
 
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class WebOpenerTests
 {
     private static (SystemWebOpener opener, List<ProcessStartInfo> started) Opener()

@@ -2,6 +2,7 @@ using System.Net;
 
 namespace Inkblade.Engine.Tests;
 
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class WebTextFetcherTests
 {
     /// <summary>Answers every request itself: no network is used.</summary>

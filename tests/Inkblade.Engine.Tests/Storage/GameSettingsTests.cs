@@ -3,6 +3,7 @@ using System.Text;
 namespace Inkblade.Engine.Tests;
 
 /// <summary>settings.json: every setting written and read back, a missing file, a file with bad entries.</summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly StorageTempFolder _folder = new();

@@ -8,6 +8,7 @@ namespace Inkblade.Engine.Tests;
 /// Kills a process in the middle of writing the store, again and again, and checks that what it leaves
 /// behind always reads and always holds a value the writer had finished or was finishing.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class PrefsStoreCrashTests : IDisposable
 {
     private const string Key = "counter";

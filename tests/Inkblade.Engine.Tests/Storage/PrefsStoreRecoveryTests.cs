@@ -7,6 +7,7 @@ namespace Inkblade.Engine.Tests;
 /// What a damaged or blocked save costs the player: one bad entry costs only itself, a garbled file
 /// falls back to the backup, and odd things in the save folder are told once and worked around.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class PrefsStoreRecoveryTests : IDisposable
 {
     private readonly StorageTempFolder _folder = new();

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Inkblade.Engine.Tests;
 
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class PrefsStoreTests : IDisposable
 {
     private readonly StorageTempFolder _folder = new();

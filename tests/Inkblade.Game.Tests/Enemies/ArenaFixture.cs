@@ -9,29 +9,24 @@ namespace Inkblade.Game.Tests;
 /// place of the real one: either a duelist that walks at the boss and strikes it in a steady rhythm,
 /// or a hero that just stands there.
 /// </summary>
-public sealed class ArenaFixture : IDisposable
+public sealed class ArenaFixture
 {
     public readonly HeadlessHost Host;
-    private readonly Template? _previousHero;
 
     public static readonly string[] Bosses = { "Butcher", "Alibat", "DesertMonster", "Zombie", "Gundom", "Water", "Aliqueen" };
 
     public ArenaFixture(string boss, bool duelist, int heroHealth = 5)
     {
-        GlobalValue.ResetRunState();
-        _previousHero = LevelMapBuilder.HeroTemplate;
         Host = new HeadlessHost(w =>
         {
             InkbladeGame.Configure(w);
             EnemyContent.Register();
-            // After the game's own set-up, which puts the real hero in.
+            // After the game's own set-up, which gives this world's levels the real hero.
             LevelMapBuilder.HeroTemplate = TestHero(duelist);
         });
         GlobalValue.CurrentMaxHealth = heroHealth;
         Assert.True(Host.LoadScene("BossArena_" + boss), $"no arena for {boss}");
     }
-
-    public void Dispose() => LevelMapBuilder.HeroTemplate = _previousHero;
 
     public LevelManager Manager => LevelManager.Instance!;
     public Character Hero => Manager.Players[0];

@@ -17,7 +17,7 @@ public class ArenaTests
     [InlineData("Aliqueen", "", "hive")]
     public void EachArenaHasItsBoss_ACheckpoint_AndNamesTheNextLevel(string boss, string next, string theme)
     {
-        using var a = new ArenaFixture(boss, duelist: false);
+        var a = new ArenaFixture(boss, duelist: false);
         a.Host.Step();
         Assert.Equal(next, a.Manager.NextLevelName);
         Assert.Single(a.Host.FindAll<CheckPoint>());
@@ -31,7 +31,7 @@ public class ArenaTests
     [MemberData(nameof(Bosses))]
     public void AScriptedHeroBeatsTheBossInAMinuteOrTwo(string boss)
     {
-        using var a = new ArenaFixture(boss, duelist: true, heroHealth: 1000);
+        var a = new ArenaFixture(boss, duelist: true, heroHealth: 1000);
         a.Host.Step();
         var duelist = a.Hero.GetComponent<ArenaFixture.Duelist>()!;
         bool won = a.Host.StepUntil(() => a.BossHealth.CurrentHealth <= 0, 60 * 60 * 4);
@@ -50,7 +50,7 @@ public class ArenaTests
     [MemberData(nameof(Bosses))]
     public void TheBossKillsAHeroWhoStandsStill(string boss)
     {
-        using var a = new ArenaFixture(boss, duelist: false, heroHealth: 5);
+        var a = new ArenaFixture(boss, duelist: false, heroHealth: 5);
         a.Host.Step();
         bool dead = a.Host.StepUntil(() => a.Hero.ConditionState == CharacterConditions.Dead, 60 * 90);
         Assert.True(dead, $"the hero still has {a.HeroHealth.CurrentHealth} after 90 s");

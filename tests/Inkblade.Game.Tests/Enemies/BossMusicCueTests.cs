@@ -8,7 +8,6 @@ public class BossMusicCueTests
     [Fact]
     public void TheBossMusicStartsWhenTheBossComesIntoView_AndReturnsAfterTheLevelMusicIsRestarted()
     {
-        GlobalValue.ResetRunState();
         var host = new HeadlessHost();
         SoundManager sound = null!;
         SceneObject boss = null!;

@@ -8,13 +8,11 @@ namespace Inkblade.Game.Tests;
 public class ZoneMapTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-zones-" + Guid.NewGuid().ToString("N"));
-    private readonly Template? _previousHero = LevelMapBuilder.HeroTemplate;
 
     public ZoneMapTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
-        LevelMapBuilder.HeroTemplate = _previousHero;
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -48,7 +46,6 @@ public class ZoneMapTests : IDisposable
 
     private HeadlessHost Load()
     {
-        GlobalValue.ResetRunState();
         EnemyContent.Register();
         var path = Path.Combine(_dir, "Zones.tmx");
         File.WriteAllText(path, Map.Replace("\n        ", "\n"));

@@ -13,12 +13,11 @@ internal sealed class Journey : IDisposable
 {
     public Journey(Device device, Action<PrefsStore>? save = null)
     {
-        GlobalValue.ResetRunState();
-        LocalizationManager.Reset();
-        ShowHideUI.stopShowHide = false;
-        CGFinal_Director.Skip = false;
-        ResourceLocator.LanguageOverride = "en-US";
-        Host = new HeadlessHost(InkbladeGame.Configure);
+        Host = new HeadlessHost(w =>
+        {
+            w.LanguageOverride = "en-US";
+            InkbladeGame.Configure(w);
+        });
         save?.Invoke(Host.World.Prefs!);
         Hands = new Hands(Host, device);
     }
@@ -188,8 +187,5 @@ internal sealed class Journey : IDisposable
     public void Dispose()
     {
         GameManager.Instance?.UnPause();
-        ResourceLocator.LanguageOverride = null;
-        LocalizationManager.Reset();
-        GlobalValue.ResetRunState();
     }
 }

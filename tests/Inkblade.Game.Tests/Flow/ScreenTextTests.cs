@@ -248,7 +248,7 @@ public sealed class ScreenTextTests
     public void Texts_fit_their_frames_and_have_their_glyphs(string screen, string language)
     {
         using var j = new Journey(Device.Keyboard);
-        ResourceLocator.LanguageOverride = language;
+        j.World.LanguageOverride = language;
         LocalizationManager.Reset();
         var font = Font(j.World.Resources, language);
         var glyphList = GlyphList(j.World.Resources);
@@ -267,7 +267,7 @@ public sealed class ScreenTextTests
     {
         using var j = new Journey(Device.Keyboard);
         j.World.Settings.TextSize = 150;
-        ResourceLocator.LanguageOverride = language;
+        j.World.LanguageOverride = language;
         LocalizationManager.Reset();
         var font = Font(j.World.Resources, language);
         var glyphList = GlyphList(j.World.Resources);

@@ -7,7 +7,6 @@ public class EffectsTests
 {
     private static HeadlessHost Host(Action<Scene> build)
     {
-        GlobalValue.ResetRunState();
         var host = new HeadlessHost();
         Assert.True(host.LoadScene("Effects", s => build(s)));
         return host;

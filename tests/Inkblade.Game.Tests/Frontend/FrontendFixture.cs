@@ -23,10 +23,6 @@ public sealed class FrontendFixture : IDisposable
 
     public FrontendFixture(DateTime? now = null, LocalAdNetworkOptions? ads = null, Action<World>? configure = null)
     {
-        GlobalValue.ResetRunState();
-        LocalizationManager.Reset();
-        ShowHideUI.stopShowHide = false;
-        CGFinal_Director.Skip = false;
         _culture = CultureInfo.CurrentCulture;
         Clock = new FixedClock(now ?? Start);
         LocalAdNetwork? network = null;
@@ -76,7 +72,6 @@ public sealed class FrontendFixture : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
-        LocalizationManager.Reset();
     }
 
     /// <summary>Web addresses the game asked to open, in order.</summary>

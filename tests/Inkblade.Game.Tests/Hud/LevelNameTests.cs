@@ -31,22 +31,14 @@ public sealed class LevelNameTests
     [Fact]
     public void A_level_loaded_from_its_map_shows_its_name()
     {
-        GlobalValue.ResetRunState();
-        var previous = ResourceLocator.LanguageOverride;
-        ResourceLocator.LanguageOverride = "en-US";
-        LocalizationManager.Reset();
-        try
+        var host = new HeadlessHost(w =>
         {
-            var host = new HeadlessHost(InkbladeGame.Configure);
-            Assert.True(host.LoadScene("Level1_2"));
-            host.Step();
-            Assert.Equal("Bamboo Grove 1-2", GUIManager.Instance!.LevelText!.Text);
-        }
-        finally
-        {
-            ResourceLocator.LanguageOverride = previous;
-            LocalizationManager.Reset();
-        }
+            w.LanguageOverride = "en-US";
+            InkbladeGame.Configure(w);
+        });
+        Assert.True(host.LoadScene("Level1_2"));
+        host.Step();
+        Assert.Equal("Bamboo Grove 1-2", GUIManager.Instance!.LevelText!.Text);
     }
 
     /// <summary>Each boss's practice room, loaded from its map, names the level the boss belongs to.</summary>

@@ -125,8 +125,6 @@ public sealed class FocusPauseTests
     [Fact]
     public void A_level_built_from_its_map_pauses_on_a_look_away_once_it_has_faded_in()
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         var focus = new AppFocus();
         host.World.Services.Set(focus);

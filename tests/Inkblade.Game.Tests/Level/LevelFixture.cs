@@ -17,7 +17,6 @@ public sealed class LevelFixture
 
     public LevelFixture()
     {
-        GlobalValue.ResetRunState();
         Host = new HeadlessHost(w => w.Services.Set<IAnalytics>(Analytics));
     }
 

@@ -58,7 +58,6 @@ public class LevelStartTests
     [Fact]
     public void ANewLevelResetsTheCounters_ALaterSceneKeepsThem()
     {
-        GlobalValue.ResetRunState();
         var first = new LevelFixture().Checkpoint(0);
         GlobalValue.CurrentLevelEnemyKills = 4;
         GlobalValue.RebirthTimesCounter = 2;

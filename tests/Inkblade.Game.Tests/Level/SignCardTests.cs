@@ -71,11 +71,9 @@ public sealed class SignCardSizeTests
     {
         var host = ShippedLevels.Load("Level1_1");
         var card = host.FindAll<SignText>().First().GetComponent<TextRenderer>()!;
-        var previous = ResourceLocator.LanguageOverride;
-        try
+        host.World.LanguageOverride = language;
+        LocalizationManager.Reset();
         {
-            ResourceLocator.LanguageOverride = language;
-            LocalizationManager.Reset();
             var font = ScreenTextTests.Font(host.World.Resources, language);
             var keys = File.ReadAllLines(Path.Combine(host.World.Resources.Root, "text", "english.txt"))
                 .Select(l => l.Split('=')[0]).Where(k => k.StartsWith("sign_", StringComparison.Ordinal)).ToList();
@@ -90,11 +88,6 @@ public sealed class SignCardSizeTests
                 Assert.True(width <= estimate.X + 0.01f && height <= estimate.Y + 0.01f,
                     $"{language} {key}: {width:0.00} x {height:0.00} units, estimated {estimate.X:0.00} x {estimate.Y:0.00}");
             }
-        }
-        finally
-        {
-            ResourceLocator.LanguageOverride = previous;
-            LocalizationManager.Reset();
         }
     }
 }

@@ -6,13 +6,7 @@ namespace Inkblade.Game.Tests;
 public sealed class BuilderErrorTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("inkblade-builder-").FullName;
-    private readonly Template? _previousHero = LevelMapBuilder.HeroTemplate;
-
-    public void Dispose()
-    {
-        LevelMapBuilder.HeroTemplate = _previousHero;
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
     [InlineData("""<property name="active" value="false"/>""", "active", "not bool")]
@@ -33,7 +27,6 @@ public sealed class BuilderErrorTests : IDisposable
             """;
         var path = Path.Combine(_dir, "Wrong.tmx");
         File.WriteAllText(path, map);
-        GlobalValue.ResetRunState();
         EnemyContent.Register();
         var host = new HeadlessHost(w =>
         {

@@ -21,7 +21,6 @@ public class Level7ShogunTests
     [Fact]
     public void The_shogun_is_a_boss_whose_death_wins_the_level_and_opens_the_result_screen()
     {
-        GlobalValue.levelPlaying = 7;
         var (host, shogun) = Throne();
         GlobalValue.levelPlaying = 7;
         Assert.Equal("Level8_1", LevelManager.Instance!.NextLevelName);
@@ -42,7 +41,7 @@ public class Level7ShogunTests
     {
         var (_, shogun) = Throne();
         Character butcher;
-        using var arena = new ArenaFixture("Butcher", duelist: false);
+        var arena = new ArenaFixture("Butcher", duelist: false);
         arena.Host.Step();
         butcher = arena.Boss;
 
@@ -67,7 +66,7 @@ public class Level7ShogunTests
     public void A_hero_trading_blows_beats_the_shogun_in_three_minutes_but_takes_longer_than_over_the_butcher()
     {
         float butcherSeconds;
-        using (var arena = new ArenaFixture("Butcher", duelist: true, heroHealth: 1000))
+        var arena = new ArenaFixture("Butcher", duelist: true, heroHealth: 1000);
         {
             arena.Host.Step();
             Assert.True(arena.Host.StepUntil(() => arena.BossHealth.CurrentHealth <= 0, 60 * 60 * 4));

@@ -17,8 +17,6 @@ public class LevelRunTests
     [Fact]
     public void The_grove_run_reaches_the_next_scene_without_dying()
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         var script = UseRun(host, "level1_1_run.txt");
         Assert.True(host.LoadScene("Level1_1"));
@@ -57,9 +55,8 @@ public class LevelRunTests
     [InlineData("Level4_2", 4, typeof(AIBossZombie))]
     public void The_boss_falls_to_the_sword_in_its_room_and_the_result_screen_follows(string scene, int level, Type brain)
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = level;
         var host = new HeadlessHost(InkbladeGame.Configure);
+        GlobalValue.levelPlaying = level;
         // Saved with the host's own settings, so set once the host is there.
         GlobalValue.CurrentMaxHealth = 1000;
         Assert.True(host.LoadScene(scene));

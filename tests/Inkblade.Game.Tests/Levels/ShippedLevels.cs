@@ -20,9 +20,8 @@ public static class ShippedLevels
     /// <summary>The scene built and settled for a few frames, from a fresh run.</summary>
     public static HeadlessHost Load(string scene, int levelPlaying = 1)
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = levelPlaying;
         var host = new HeadlessHost(InkbladeGame.Configure);
+        GlobalValue.levelPlaying = levelPlaying;
         var builder = GameContent.LevelMapFor(host.World, scene);
         Assert.True(builder != null, $"no map for the scene {scene}");
         Assert.True(host.LoadScene(scene, builder!), $"{scene} did not build");

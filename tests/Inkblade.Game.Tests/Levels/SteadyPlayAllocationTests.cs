@@ -13,7 +13,11 @@ namespace Inkblade.Game.Tests;
 /// and a hit's invulnerability restart theirs), an object built or destroyed for good (a spawn, a
 /// death, the first of an effect), an object switched on or off (a dead enemy put away, the
 /// game-over dialog shown; a recycled effect's return does not count), a button of a dialog pressed.
+/// Run alone: a method that has not yet been recompiled optimised allocates what the optimised code
+/// keeps on the stack, and with every core busy with other tests that recompiling can lag behind the
+/// warm-up.
 /// </summary>
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public class SteadyPlayAllocationTests
 {
     public static IEnumerable<object[]> Scenes()
@@ -26,10 +30,9 @@ public class SteadyPlayAllocationTests
     [MemberData(nameof(Scenes))]
     public void A_warm_frame_allocates_nothing(string scene)
     {
-        GlobalValue.ResetRunState();
-        GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         var host = new HeadlessHost(InkbladeGame.Configure);
         host.World.MakeCurrent();
+        GlobalValue.levelPlaying = scene.StartsWith("Level", StringComparison.Ordinal) && char.IsDigit(scene[5]) ? scene[5] - '0' : 1;
         GlobalValue.CurrentMaxHealth = 1_000_000;
         var script = InputScript.Load(Path.Combine(host.World.Resources.Root, "..", "tests", "inputs", "steady_play.txt"));
         host.UseInput(new LoopingInput(script));

@@ -4,19 +4,15 @@ using Inkblade.Engine;
 
 namespace Inkblade.Game.Tests;
 
+[Collection(Inkblade.Tests.ProcessWide.Name)]
 public sealed class LocalizationManagerTests : IDisposable
 {
     private readonly LocalizationTestAssets _assets = new();
     private readonly LocalizationTestLog _log = new();
-    private readonly string? _previousOverride = ResourceLocator.LanguageOverride;
     private readonly CultureInfo _previousUiCulture = CultureInfo.CurrentUICulture;
-
-    public LocalizationManagerTests() => LocalizationManager.Reset();
 
     public void Dispose()
     {
-        LocalizationManager.Reset();
-        ResourceLocator.LanguageOverride = _previousOverride;
         CultureInfo.CurrentUICulture = _previousUiCulture;
         _log.Dispose();
         _assets.Dispose();
@@ -25,8 +21,8 @@ public sealed class LocalizationManagerTests : IDisposable
     /// <summary>A running world whose resources are the fixture's, with the device set to a language.</summary>
     private LocalizationManager Start(string? deviceLanguage)
     {
-        ResourceLocator.LanguageOverride = deviceLanguage;
-        _ = new HeadlessHost(world => world.Resources = _assets.Locator);
+        var host = new HeadlessHost(world => world.Resources = _assets.Locator);
+        host.World.LanguageOverride = deviceLanguage;
         return LocalizationManager.GetInstance;
     }
 
@@ -103,7 +99,7 @@ public sealed class LocalizationManagerTests : IDisposable
         _assets.Text("text/english", "hello=Hello").Text("text/russian", "hello=Привет");
         var first = Start("ru-RU");
 
-        ResourceLocator.LanguageOverride = "en-GB";
+        World.Current!.LanguageOverride = "en-GB";
         _assets.Text("text/russian", "hello=changed on disk");
 
         Assert.Same(first, LocalizationManager.GetInstance);

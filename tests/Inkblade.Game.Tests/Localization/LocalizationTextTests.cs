@@ -5,21 +5,21 @@ namespace Inkblade.Game.Tests;
 public sealed class LocalizationTextTests : IDisposable
 {
     private readonly LocalizationTestAssets _assets = new();
-    private readonly string? _previousOverride = ResourceLocator.LanguageOverride;
-
     public LocalizationTextTests()
     {
-        LocalizationManager.Reset();
-        ResourceLocator.LanguageOverride = "es-ES";
         _assets.Text("text/english", "title=Ink Blade\nplay=Play")
             .Text("text/spanish", "title=Hoja de Tinta\nplay=Jugar\n =a single space");
     }
 
     public void Dispose()
     {
-        LocalizationManager.Reset();
-        ResourceLocator.LanguageOverride = _previousOverride;
         _assets.Dispose();
+    }
+
+    private void Spanish(World world)
+    {
+        world.Resources = _assets.Locator;
+        world.LanguageOverride = "es-ES";
     }
 
     private static Label AddText(Scene scene, string name, string? key, string authored = "authored")
@@ -36,7 +36,7 @@ public sealed class LocalizationTextTests : IDisposable
     [Fact]
     public void Labels_show_the_text_of_their_key_from_their_first_frame()
     {
-        var host = new HeadlessHost(world => world.Resources = _assets.Locator);
+        var host = new HeadlessHost(Spanish);
         Label title = null!, play = null!, missing = null!, unset = null!;
         host.LoadScene("Fixture", scene =>
         {
@@ -62,7 +62,7 @@ public sealed class LocalizationTextTests : IDisposable
     [Fact]
     public void The_key_is_applied_once_so_later_changes_to_the_label_stay()
     {
-        var host = new HeadlessHost(world => world.Resources = _assets.Locator);
+        var host = new HeadlessHost(Spanish);
         Label title = null!;
         host.LoadScene("Fixture", scene => title = AddText(scene, "Title", "title"));
         host.Step();
@@ -75,7 +75,7 @@ public sealed class LocalizationTextTests : IDisposable
     [Fact]
     public void An_object_activated_later_takes_its_text_on_its_own_first_frame()
     {
-        var host = new HeadlessHost(world => world.Resources = _assets.Locator);
+        var host = new HeadlessHost(Spanish);
         Label play = null!;
         host.LoadScene("Fixture", scene =>
         {

@@ -20,7 +20,7 @@ public sealed class BannerLayoutTests
             save.SetInt("LevelReached", 8);
             save.SetInt("Coins", 98765);
         });
-        ResourceLocator.LanguageOverride = language;
+        j.World.LanguageOverride = language;
         LocalizationManager.Reset();
         // The run's advertisements load a second after its first scene.
         j.Start("MenuScreen");

@@ -18,14 +18,16 @@ public sealed class CustomLevelPageTests : IDisposable
     {
         _levels = Path.Combine(_save, "levels");
         Directory.CreateDirectory(_levels);
-        GlobalValue.ResetRunState();
-        LocalizationManager.Reset();
-        ResourceLocator.LanguageOverride = "en-US";
+    }
+
+    private static void English(World w)
+    {
+        w.LanguageOverride = "en-US";
+        InkbladeGame.Configure(w);
     }
 
     public void Dispose()
     {
-        ResourceLocator.LanguageOverride = null;
         try { Directory.Delete(_save, recursive: true); } catch (IOException) { }
     }
 
@@ -34,7 +36,7 @@ public sealed class CustomLevelPageTests : IDisposable
 
     private HeadlessHost Open()
     {
-        var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_save));
+        var host = new HeadlessHost(English, PrefsStore.Open(_save));
         Assert.True(host.LoadScene(ChooseLevelScene.Name));
         host.Step(2);
         return host;
@@ -49,7 +51,7 @@ public sealed class CustomLevelPageTests : IDisposable
     [Fact]
     public void Maps_in_the_folder_are_listed_by_name_and_a_broken_one_shows_its_error()
     {
-        var probe = new HeadlessHost(InkbladeGame.Configure);
+        var probe = new HeadlessHost(English);
         File.Copy(Fixture("small.tmx", probe), Path.Combine(_levels, "a_small.tmx"));
         File.Copy(Fixture("unknown_class.tmx", probe), Path.Combine(_levels, "b_dragons.tmx"));
         File.WriteAllText(Path.Combine(_levels, "c_plain.tmx"),
@@ -81,7 +83,7 @@ public sealed class CustomLevelPageTests : IDisposable
     [Fact]
     public void A_map_that_fails_the_level_checks_can_be_played_and_says_what_is_wrong()
     {
-        var probe = new HeadlessHost(InkbladeGame.Configure);
+        var probe = new HeadlessHost(English);
         File.Copy(Fixture("ledge_out_of_reach.tmx", probe), Path.Combine(_levels, "high.tmx"));
         var host = Open();
         Assert.True(host.Find<CustomLevelButton>(includeInactive: true)!.GetComponent<Button>()!.Interactable);
@@ -101,7 +103,7 @@ public sealed class CustomLevelPageTests : IDisposable
     [Fact]
     public void A_custom_level_played_to_its_gate_leads_back_to_the_custom_page_and_unlocks_nothing()
     {
-        var probe = new HeadlessHost(InkbladeGame.Configure);
+        var probe = new HeadlessHost(English);
         File.Copy(Fixture("small.tmx", probe), Path.Combine(_levels, "small.tmx"));
         var input = Path.Combine(probe.World.Resources.Root, "..", "tests", "inputs", "custom_small_map.txt");
         var host = Open();
@@ -131,11 +133,11 @@ public sealed class CustomLevelPageTests : IDisposable
     [Fact]
     public void Reloading_a_custom_map_reads_it_again_and_keeps_the_checkpoint_reached()
     {
-        var probe = new HeadlessHost(InkbladeGame.Configure);
+        var probe = new HeadlessHost(English);
         var file = Path.Combine(_levels, "small.tmx");
         var original = File.ReadAllText(Fixture("small.tmx", probe));
         File.WriteAllText(file, original);
-        var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_save));
+        var host = new HeadlessHost(English, PrefsStore.Open(_save));
         var scene = CustomLevels.Register(host.World, file, _levels);
         Assert.True(host.LoadScene(scene));
         host.Step(30);
@@ -186,7 +188,7 @@ public sealed class CustomLevelPageTests : IDisposable
     [InlineData(Device.Mouse)]
     public void A_custom_map_is_reached_and_started_with_every_device(Device device)
     {
-        var probe = new HeadlessHost(InkbladeGame.Configure);
+        var probe = new HeadlessHost(English);
         File.Copy(Fixture("small.tmx", probe), Path.Combine(_levels, "small.tmx"));
         var host = Open();
         var hands = new Hands(host, device);

@@ -84,7 +84,7 @@ public sealed class LayoutTests
     public void Hud_pause_screen_and_rebirth_offer(string language)
     {
         using var h = new HudHost(level: 1, coins: 98765);
-        ResourceLocator.LanguageOverride = language;
+        h.Host.World.LanguageOverride = language;
         LocalizationManager.Reset();
         h.Host.LoadScene("HudSandbox");
         h.Host.Step();

@@ -16,15 +16,11 @@ internal sealed class ScreenHost : IDisposable
         "Level8_1",
     };
 
-    private readonly string? _previousLanguage = ResourceLocator.LanguageOverride;
-
     public ScreenHost(string language = "en-US", ResourceLocator? resources = null)
     {
-        GlobalValue.ResetRunState();
-        ResourceLocator.LanguageOverride = language;
-        LocalizationManager.Reset();
         Host = new HeadlessHost(w =>
         {
+            w.LanguageOverride = language;
             if (resources != null) w.Resources = resources;
             ScreenScenes.Register(w);
             foreach (var name in StandIns) w.Scenes.Register(name, _ => { });
@@ -57,10 +53,8 @@ internal sealed class ScreenHost : IDisposable
     /// <summary>A click with the pointer on a button, as the player makes it.</summary>
     public void Click(Button button) => Host.Click(button.Graphic!);
 
+    // Everything it set up is its world's, gone with it.
     public void Dispose()
     {
-        ResourceLocator.LanguageOverride = _previousLanguage;
-        LocalizationManager.Reset();
-        GlobalValue.ResetRunState();
     }
 }

@@ -7,11 +7,8 @@ public sealed class GlobalValueTests : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "inkblade-state-" + Guid.NewGuid().ToString("N"));
 
-    public GlobalValueTests() => GlobalValue.ResetRunState();
-
     public void Dispose()
     {
-        GlobalValue.ResetRunState();
         if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
     }
 
@@ -69,8 +66,7 @@ public sealed class GlobalValueTests : IDisposable
         Assert.Equal(10, GlobalValue.CurrentMaxHealth);
         Assert.True(first.World.Prefs!.IsWritable);
 
-        // The next launch: a new process state, the same save folder.
-        GlobalValue.ResetRunState();
+        // The next launch: a new world, the same save folder.
         _ = new HeadlessHost(prefs: PrefsStore.Open(_dataFolder));
         Assert.Equal(10, GlobalValue.CurrentMaxHealth);
         Assert.Equal(1, GlobalValue.IsGetUpgradeScroll1);
@@ -100,7 +96,7 @@ public sealed class GlobalValueTests : IDisposable
     [Fact]
     public void A_restart_brings_back_the_initial_run_state_and_keeps_the_saved_keys()
     {
-        _ = new HeadlessHost();
+        var before = new HeadlessHost();
         GlobalValue.Coins = 250;
         GlobalValue.levelPlaying = 6;
         GlobalValue.continuePlay = true;
@@ -114,7 +110,8 @@ public sealed class GlobalValueTests : IDisposable
         GlobalValue.CurrentLevelEnemyKills = 12;
         GlobalValue.CurrentLevelInjured = 3;
 
-        GlobalValue.ResetRunState();
+        // The game started again: a new world on the same save.
+        _ = new HeadlessHost(prefs: before.World.Prefs);
 
         Assert.Equal(1, GlobalValue.levelPlaying);
         Assert.False(GlobalValue.continuePlay);
@@ -129,6 +126,11 @@ public sealed class GlobalValueTests : IDisposable
         Assert.Equal(0, GlobalValue.CurrentLevelEnemyKills);
         Assert.Equal(0, GlobalValue.CurrentLevelInjured);
         Assert.Equal(250, GlobalValue.Coins);
+
+        // The run that was is its own world's, untouched by the new one.
+        before.World.MakeCurrent();
+        Assert.Equal(6, GlobalValue.levelPlaying);
+        Assert.Equal(12, GlobalValue.CurrentLevelEnemyKills);
     }
 
     [Fact]

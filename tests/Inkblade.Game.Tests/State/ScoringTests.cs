@@ -2,17 +2,9 @@ using Inkblade.Engine;
 
 namespace Inkblade.Game.Tests;
 
-public sealed class ScoringTests : IDisposable
+public sealed class ScoringTests
 {
-    private readonly HeadlessHost _host;
-
-    public ScoringTests()
-    {
-        GlobalValue.ResetRunState();
-        _host = new HeadlessHost();
-    }
-
-    public void Dispose() => GlobalValue.ResetRunState();
+    private readonly HeadlessHost _host = new();
 
     private static void PlayLevel(int level, float seconds, int kills, int hits)
     {

@@ -29,7 +29,6 @@ public class BestRunTests : IDisposable
     /// <summary>A host on a save in its own folder, holding the health the fighter needs to outlast the Butcher.</summary>
     private HeadlessHost Host(string folder, int maxHealth = 1000)
     {
-        GlobalValue.ResetRunState();
         var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(folder));
         GlobalValue.CurrentMaxHealth = maxHealth;
         GlobalValue.currentHealth = maxHealth;

@@ -16,7 +16,6 @@ public class RaceTests : IDisposable
     [Fact]
     public void The_ghost_runs_the_best_path_and_the_timer_shows_play_time_and_split()
     {
-        GlobalValue.ResetRunState();
         var winner = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_folder));
         GlobalValue.CurrentMaxHealth = 1000;
         GlobalValue.currentHealth = 1000;
@@ -30,9 +29,8 @@ public class RaceTests : IDisposable
         File.WriteAllText(trialOfWinner.PathFor(1)!, best.Format());
 
         // The same grove again: the ghost is where the hero is, frame for frame.
-        GlobalValue.ResetRunState();
-        GlobalValue.currentHealth = 1000;
         var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_folder));
+        GlobalValue.currentHealth = 1000;
         TimeTrialSettings.ShowTimer = true;
         var grove = InputScript.Load(grovePath);
         host.UseInput(grove);

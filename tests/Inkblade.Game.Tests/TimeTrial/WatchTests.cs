@@ -14,7 +14,6 @@ public class WatchTests : IDisposable
 
     private HeadlessHost WonSaveAtLevelSelection()
     {
-        GlobalValue.ResetRunState();
         var winner = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_folder));
         GlobalValue.CurrentMaxHealth = 1000;
         GlobalValue.currentHealth = 1000;
@@ -22,7 +21,6 @@ public class WatchTests : IDisposable
         Assert.True(LevelWinner.Win(winner, grove));
         winner.Step(600); // the result screen pays out into the real save
 
-        GlobalValue.ResetRunState();
         var host = new HeadlessHost(InkbladeGame.Configure, PrefsStore.Open(_folder));
         Assert.True(host.LoadScene(ChooseLevelScene.Name));
         host.Step(5);

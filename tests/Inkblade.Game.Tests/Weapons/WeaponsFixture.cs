@@ -16,9 +16,6 @@ internal sealed class WeaponsFixture
 
     public WeaponsFixture()
     {
-        GlobalValue.ResetRunState();
-        // The wall-throw flag is static: one test's throw must not leak into the next.
-        Weapon.projectDirChangeOnce = false;
         Host = new HeadlessHost();
         Host.World.MakeCurrent();
     }

@@ -8,8 +8,6 @@ internal static class CombatFixture
 {
     public static HeadlessHost Load(Action<Scene> build, float timeScale = 1f)
     {
-        // The wall-throw flag is static: one test's throw must not leak into the next.
-        Weapon.projectDirChangeOnce = false;
         var host = new HeadlessHost();
         host.LoadScene("Combat", s => build(s));
         host.World.Time.TimeScale = timeScale;

@@ -27,14 +27,18 @@ public sealed class LocalizationManager
     public const string vietnamese = "text/vietnamese";
     public const string japanese = "text/japanese";
 
-    private static LocalizationManager? _instance;
+    /// <summary>The manager of this run, created (and its language loaded) on first use.</summary>
+    public static LocalizationManager GetInstance => RunState<Holder>.Current.Manager ??= Create();
+
+    /// <summary>Each world picks its language and loads its texts for itself.</summary>
+    private sealed class Holder
+    {
+        public LocalizationManager? Manager;
+    }
 
     private LocalizationManager()
     {
     }
-
-    /// <summary>The manager of this run, created (and its language loaded) on first use.</summary>
-    public static LocalizationManager GetInstance => _instance ??= Create();
 
     /// <summary>The resource path whose texts are in use.</summary>
     public string language { get; private set; } = english;
@@ -49,8 +53,9 @@ public sealed class LocalizationManager
     private static LocalizationManager Create()
     {
         var manager = new LocalizationManager();
-        var resources = World.Current?.Resources ?? ResourceLocator.Default;
-        var wanted = ResourcePathFor(ResourceLocator.DeviceLanguage);
+        var world = World.Current;
+        var resources = world?.Resources ?? ResourceLocator.Default;
+        var wanted = ResourcePathFor(world?.DeviceLanguage ?? CultureInfo.CurrentUICulture.Name);
         var content = resources.LoadText(wanted);
         if (content == null && wanted != english)
         {
@@ -178,5 +183,5 @@ public sealed class LocalizationManager
     }
 
     /// <summary>Forgets the manager, so the next use picks the language and loads again (tests).</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => RunState<Holder>.Current.Manager = null;
 }

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Inkblade.Engine;
 
 namespace Inkblade.Game;
@@ -13,9 +15,15 @@ public static class UiArt
     public const string Sheet = "sprites/ui/ui";
     public const string HeroIcons = "sprites/hero/hero_icon";
 
-    private static readonly Dictionary<string, Sprite?> Pictures = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, bool> Textures = new(StringComparer.Ordinal);
-    private static ResourceLocator? _picturesOf;
+    // What each assets folder holds, asked once: tests point worlds at throw-away folders, and worlds on
+    // several threads ask at once.
+    private sealed class Found
+    {
+        public readonly ConcurrentDictionary<string, Sprite?> Pictures = new(StringComparer.Ordinal);
+        public readonly ConcurrentDictionary<string, bool> Textures = new(StringComparer.Ordinal);
+    }
+
+    private static readonly ConditionalWeakTable<ResourceLocator, Found> FoundIn = new();
 
     private static ResourceLocator Resources => World.Current?.Resources ?? ResourceLocator.Default;
 
@@ -43,34 +51,16 @@ public static class UiArt
     public static Sprite? Picture(string path)
     {
         var resources = Resources;
-        if (_picturesOf != resources)
+        return FoundIn.GetValue(resources, static _ => new Found()).Pictures.GetOrAdd(path, static (p, r) =>
         {
-            // Tests point worlds at throw-away asset folders; answers about another folder do not carry over.
-            Pictures.Clear();
-            Textures.Clear();
-            _picturesOf = resources;
-        }
-        if (Pictures.TryGetValue(path, out var cached)) return cached;
-        Sprite? sprite = null;
-        var file = resources.FindFile(path + ".png");
-        if (file != null && TryReadPngSize(file, out int w, out int h))
-            sprite = new Sprite(path, 0, 0, w, h, name: path);
-        Pictures[path] = sprite;
-        return sprite;
+            var file = r.FindFile(p + ".png");
+            return file != null && TryReadPngSize(file, out int w, out int h) ? new Sprite(p, 0, 0, w, h, name: p) : null;
+        }, resources);
     }
 
     private static bool HasTexture(ResourceLocator resources, string path)
     {
-        if (_picturesOf != resources)
-        {
-            Pictures.Clear();
-            Textures.Clear();
-            _picturesOf = resources;
-        }
-        if (Textures.TryGetValue(path, out bool known)) return known;
-        bool found = resources.FindFile(path + ".png") != null;
-        Textures[path] = found;
-        return found;
+        return FoundIn.GetValue(resources, static _ => new Found()).Textures.GetOrAdd(path, static (p, r) => r.FindFile(p + ".png") != null, resources);
     }
 
     /// <summary>Width and height from a PNG's header chunk, without decoding the picture.</summary>
