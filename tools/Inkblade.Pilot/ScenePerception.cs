@@ -149,7 +149,8 @@ public sealed class ScenePerception
         if (Route == null) return false;
         var c = Route.Grid.CenterOf(i, j);
         foreach (var b in Rides)
-            if (c.X > b.MinX - 0.2f && c.X < b.MaxX + 0.2f && b.MaxY > c.Y - 1.3f && b.MaxY < c.Y + 0.3f) return true;
+            // Under any good part of the cell (a platform whose run ends at a cell's edge still serves it).
+            if (b.MaxX > c.X - 0.3f && b.MinX < c.X + 0.3f && b.MaxY > c.Y - 1.3f && b.MaxY < c.Y + 0.3f) return true;
         return false;
     }
 

@@ -66,8 +66,10 @@ public sealed class TileGrid
                 for (int s = 0; s <= steps; s++)
                 {
                     var q = a + d * (s / (float)steps);
-                    for (float x = q.X - size.X / 2; x <= q.X + size.X / 2 + 0.01f; x += 0.5f)
+                    // The cells the box covers: its right edge on a cell's boundary leaves that cell out.
+                    for (float x = q.X - size.X / 2; x < q.X + size.X / 2 - 0.01f; x += 0.5f)
                         MarkRide(x, q.Y);
+                    MarkRide(q.X + size.X / 2 - 0.01f, q.Y);
                 }
             }
         }
