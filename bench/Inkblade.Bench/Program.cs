@@ -31,7 +31,7 @@ namespace Inkblade.Bench;
 ///   levels      every level scene and arena played by the looped steady-play script, headless: steps
 ///               per second and bytes per frame once warm, the slowest scene; then the executable's
 ///               own headless run of the slowest scene, start-up taken out. Options: --frames N,
-///               --warm-up N, --only NAME, --process-frames N.
+///               --warm-up N, --only NAME, --process-frames N, --cold (without letting the JIT settle first).
 /// </summary>
 public static class Program
 {

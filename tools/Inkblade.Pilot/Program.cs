@@ -28,29 +28,19 @@ for (int a = 0; a < args.Length; a++)
         case "--from" when a + 1 < args.Length: fromFile = args[a + 1]; a++; break;
         case "--out" when a + 1 < args.Length: outDir = Path.GetFullPath(args[a + 1]); a++; break;
         case "--try" when a + 3 < args.Length:
-            Log.MinimumLevel = LogLevel.Warning;
-            Probe.Try(int.Parse(args[a + 1]), args[a + 2], args[a + 3]);
-            return 0;
+            return Tune(() => Probe.Try(int.Parse(args[a + 1]), args[a + 2], args[a + 3]));
         case "--trace" when a + 3 < args.Length:
             // For tuning: --trace LEVEL FILE EVERY prints the hero's place and health along a run's keys.
-            Log.MinimumLevel = LogLevel.Warning;
-            Probe.Trace(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]));
-            return 0;
+            return Tune(() => Probe.Trace(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3])));
         case "--map" when a + 4 < args.Length:
             // For tuning: --map LEVEL FILE HALF-WIDTH HALF-HEIGHT draws the cells around the hero after a run's keys.
-            Log.MinimumLevel = LogLevel.Warning;
-            Probe.Map(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]), int.Parse(args[a + 4]));
-            return 0;
+            return Tune(() => Probe.Map(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]), int.Parse(args[a + 4])));
         case "--repeat" when a + 3 < args.Length:
             // For tuning: --repeat LEVEL FILE TIMES plays the same keys several times in one process.
-            Log.MinimumLevel = LogLevel.Warning;
-            Probe.Repeat(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3]));
-            return 0;
+            return Tune(() => Probe.Repeat(int.Parse(args[a + 1]), args[a + 2], int.Parse(args[a + 3])));
         case "--probe" when a + 3 < args.Length:
             // For tuning: --probe LEVEL FRAMES EVERY [PREFIX-FILE] prints what one policy sees and does.
-            Log.MinimumLevel = LogLevel.Warning;
-            Probe.Run(int.Parse(args[a + 1]), int.Parse(args[a + 2]), seed, int.Parse(args[a + 3]), a + 4 < args.Length ? args[a + 4] : null);
-            return 0;
+            return Tune(() => Probe.Run(int.Parse(args[a + 1]), int.Parse(args[a + 2]), seed, int.Parse(args[a + 3]), a + 4 < args.Length ? args[a + 4] : null));
         default:
             Console.Error.WriteLine($"pilot: unknown option \"{args[a]}\" (use --level N, --all, --budget SECONDS, --seed N, --quiet, --out DIR, --from FILE)");
             return 2;
@@ -116,4 +106,12 @@ static string RepoRoot()
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Inkblade.sln"))) return dir.FullName;
     throw new InvalidOperationException("run the pilot inside the repository (Inkblade.sln not found)");
+}
+
+// The tuning commands print only what they are asked for, and end the pilot when done.
+static int Tune(Action probe)
+{
+    Log.MinimumLevel = LogLevel.Warning;
+    probe();
+    return 0;
 }

@@ -16,6 +16,27 @@ def bars_of(chords, first):
     return [(first + i, c) for i, c in enumerate(chords)]
 
 
+def form(*sections):
+    """A song's plan from its (name, chords) sections in order: the (bar, chord) pairs, and a
+    function naming the section a bar is in. One list says both, so a section that grows moves every
+    later boundary with it."""
+    chords, starts = [], []
+    for name, section_chords in sections:
+        starts.append((len(chords), name))
+        chords += bars_of(section_chords, len(chords))
+
+    def section(bar):
+        return next(name for first, name in reversed(starts) if bar >= first)
+
+    return chords, section
+
+
+def phrase(part, first, lines, scale, **kw):
+    """Melody lines played one a bar from bar `first`."""
+    for i, text in enumerate(lines):
+        part.seq(first + i, text, scale, **kw)
+
+
 def bass_line(part, bar, chord_root, text, step=0.5, vel=0.8):
     """Bass text in semitones from the chord root ('.' and '-' as in melodies)."""
     part.seq(bar, text, scale=lambda k: chord_root + k, step=step, vel=vel)
@@ -44,11 +65,11 @@ def menu():
     A = ["Gmaj7", "Em7", "Cmaj7", "D", "Gmaj7", "Em7", "Am7", "Dsus4"]
     B = ["Em7", "Cmaj7", "G", "D", "Em7", "Cmaj7", "Am7", "Dsus4"]
     R = ["Gmaj7", "Em7", "Cmaj7", "Dsus4"]
-    chords = bars_of(intro, 0) + bars_of(A, 2) + bars_of(B, 10) + bars_of(R, 18)
+    chords, section_of = form(("intro", intro), ("A", A), ("B", B), ("R", R))
 
     arps = ["0 2 3 4 5 4 3 2", "0 2 3 4 6 5 4 2", "0 3 4 6 7 6 4 3", "1 3 4 5 6 5 3 2"]
     for bar, c in chords:
-        section = "intro" if bar < 2 else "A" if bar < 10 else "B" if bar < 18 else "R"
+        section = section_of(bar)
         pat = arps[{"intro": 0, "A": 1, "B": 2, "R": 0}[section] if bar % 2 == 0 else 3]
         koto.arp(bar, c, pat, step=0.5, low=50, high=84, vel=0.55 if section != "B" else 0.62)
         pad.chord(bar, c, centre=62, vel=0.5)
@@ -60,18 +81,15 @@ def menu():
 
     melody_a = ["2 - - - - - 3 4", "3 - - - 2 - 1 -", "2 - - - 4 - - -", "1 - - - - - . .",
                 "2 - - - - - 3 4", "5 - - - 4 - 3 -", "2 - - 1 -1 - - -", "0 - - - - - . ."]
-    for i, text in enumerate(melody_a):
-        shaku.seq(2 + i, text, G, step=0.5, vel=0.7)
+    phrase(shaku, 2, melody_a, G, step=0.5, vel=0.7)
     melody_b = ["4 . 4 5 6 - 5 4", "7 - 6 - 5 - 4 -", "3 - 4 5 4 - 3 2", "1 - - - 3 - - -",
                 "4 . 4 5 6 - 7 8", "7 - - - 6 5 4 -", "6 - 5 - 4 - 2 -", "3 - - - - - . ."]
-    for i, text in enumerate(melody_b):
-        melo.seq(10 + i, text, G, step=0.5, vel=0.7)
+    phrase(melo, 10, melody_b, G, step=0.5, vel=0.7)
     # The long shakuhachi notes answer the koto from under it.
     for i, text in enumerate(["2 - - - - - - -", "0 - - - - - - -", "1 - - - - - - -", "-1 - - - - - - -"]):
         shaku.seq(10 + 2 * i + 1, text, G, step=0.5, vel=0.45, octave=0)
     # The reprise hands the tune to the chip voice, an octave up and in echo.
-    for i, text in enumerate(melody_a[:3] + ["0 - - - - - . ."]):
-        chip.seq(18 + i, text, G, step=0.5, vel=0.6, octave=1)
+    phrase(chip, 18, melody_a[:3] + ["0 - - - - - . ."], G, step=0.5, vel=0.6, octave=1)
 
     for bar in (0, 2, 10, 18):
         bell.add(bar * 4, 4, G(8), 0.6)
@@ -107,12 +125,7 @@ def level1():
     B = ["Bm", "G", "D", "A", "Bm", "G", "Em", "A"]
     K = ["Bm", "G", "Em", "A"]
     T = ["G", "A"]
-    chords = (bars_of(intro, 0) + bars_of(A, 2) + bars_of(B, 10) + bars_of(A, 18)
-              + bars_of(K, 26) + bars_of(T, 30))
-
-    def section(bar):
-        return ("intro" if bar < 2 else "A" if bar < 10 else "B" if bar < 18 else
-                "A2" if bar < 26 else "K" if bar < 30 else "T")
+    chords, section = form(("intro", intro), ("A", A), ("B", B), ("A2", A), ("K", K), ("T", T))
 
     for bar, c in chords:
         sec = section(bar)
@@ -139,10 +152,8 @@ def level1():
                 "3 . 3 5 4 3 2 3", "5 - 4 - 3 - 2 -", "1 2 3 . 4 3 1 .", "0 - - - . . . ."]
     melody_b = ["4 - - 5 4 - 3 -", "1 - 2 - 3 - - -", "5 - - 6 5 - 3 -", "4 - - - 3 - - -",
                 "7 - - 6 5 - 4 -", "6 - 5 - 4 - 3 -", "4 - - - 6 - - -", "5 4 3 2 1 - - -"]
-    for i, text in enumerate(melody_a):
-        lead.seq(2 + i, text, D, vel=0.75)
-    for i, text in enumerate(melody_b):
-        lead.seq(10 + i, text, D, vel=0.8)
+    phrase(lead, 2, melody_a, D, vel=0.75)
+    phrase(lead, 10, melody_b, D, vel=0.8)
     # Second time round the koto shadows the tune a pentatonic step below, and the last bar climbs.
     for i, text in enumerate(melody_a[:7] + ["0 . 2 3 5 - . ."]):
         lead.seq(18 + i, text, D, vel=0.8)
@@ -150,10 +161,8 @@ def level1():
                            for t in text.split())
         harm.seq(18 + i, shifted, D, vel=0.6)
     # Breakdown: the koto takes the tune alone.
-    for i, text in enumerate(["4 . 4 5 6 - 5 4", "3 - 4 - 5 - - -", "6 - 5 - 4 - 3 -", "2 - 3 - 4 - - -"]):
-        harm.seq(26 + i, text, D, vel=0.7)
-    for i, text in enumerate(["5 - 4 3 4 - 5 6", "7 - - - 8 - - -"]):
-        lead.seq(30 + i, text, D, vel=0.7)
+    phrase(harm, 26, ["4 . 4 5 6 - 5 4", "3 - 4 - 5 - - -", "6 - 5 - 4 - 3 -", "2 - 3 - 4 - - -"], D, vel=0.7)
+    phrase(lead, 30, ["5 - 4 3 4 - 5 6", "7 - - - 8 - - -"], D, vel=0.7)
 
     for bar in (2, 10, 18):
         bell.add(bar * 4, 2, D(10), 0.7)
@@ -209,10 +218,7 @@ def level2():
     B = ["Am", "F", "C", "E5", "Am", "F", "Dm", "E5"]
     A2 = ["E5", "F", "Am", "Dm", "F", "E5"]
     T = ["F", "E5"]
-    chords = bars_of(intro, 0) + bars_of(A, 2) + bars_of(B, 10) + bars_of(A2, 18) + bars_of(T, 24)
-
-    def section(bar):
-        return "intro" if bar < 2 else "A" if bar < 10 else "B" if bar < 18 else "A2" if bar < 24 else "T"
+    chords, section = form(("intro", intro), ("A", A), ("B", B), ("A2", A2), ("T", T))
 
     for bar, c in chords:
         sec = section(bar)
@@ -238,16 +244,13 @@ def level2():
     # Two high plucks in the dark before anything moves.
     koto.seq(0, "7 . . . . . 6 5", E, step=0.5, vel=0.5)
     koto.seq(1, "3 - - - . . . .", E, step=0.5, vel=0.45)
-    for i, text in enumerate(melody_a):
-        shaku.seq(2 + i, text, E, step=0.5, vel=0.7)
+    phrase(shaku, 2, melody_a, E, step=0.5, vel=0.7)
     melody_b = ["5 . 5 4 5 . 7 .", "6 - 5 - 4 - 2 -", "4 - 5 - 4 3 2 -", "3 - - - 0 - - -",
                 "5 . 5 4 5 . 7 8", "9 - 7 - 6 - 5 -", "6 - 5 - 4 - 2 -", "3 - - - - - . ."]
-    for i, text in enumerate(melody_b):
-        koto.seq(10 + i, text, E, step=0.5, vel=0.75)
+    phrase(koto, 10, melody_b, E, step=0.5, vel=0.75)
     for i, text in enumerate([melody_a[k] for k in (0, 1, 4, 5, 6)] + ["0 - - - 1 - 2 -"]):
         shaku.seq(18 + i, text, E, step=0.5, vel=0.75, octave=1 if i < 2 else 0)
-    for i, text in enumerate(["3 - - - 4 - - -", "3 - - - - - . ."]):
-        shaku.seq(24 + i, text, E, step=0.5, vel=0.6)
+    phrase(shaku, 24, ["3 - - - 4 - - -", "3 - - - - - . ."], E, step=0.5, vel=0.6)
 
     for bar, c in chords:
         sec = section(bar)
@@ -291,12 +294,7 @@ def level3():
     B = ["F", "G", "Am", "Am", "F", "G", "C", "E7"]
     C = ["Am", "F", "G", "Em"]
     T = ["F", "G", "Am", "G"]
-    chords = (bars_of(intro, 0) + bars_of(A, 4) + bars_of(B, 12) + bars_of(C, 20)
-              + bars_of(A, 24) + bars_of(T, 32))
-
-    def section(bar):
-        return ("intro" if bar < 4 else "A" if bar < 12 else "B" if bar < 20 else "C" if bar < 24
-                else "A2" if bar < 32 else "T")
+    chords, section = form(("intro", intro), ("A", A), ("B", B), ("C", C), ("A2", A), ("T", T))
 
     for bar, c in chords:
         sec = section(bar)
@@ -326,12 +324,11 @@ def level3():
         lead.seq(4 + i, text, Am, vel=0.75)
         lead.seq(24 + i, text, Am, vel=0.85)
         koto.seq(24 + i, text, Am, vel=0.5, octave=1)
-    for i, text in enumerate(melody_b):
-        lead.seq(12 + i, text, Am, vel=0.8)
-    for i, text in enumerate(["3 - - - - - 2 1", "2 - - - - - 1 0", "-1 - - - 0 - 1 -", "-2 - - - - - - -"]):
-        shaku.seq(20 + i, text, Am, vel=0.75)
-    for i, text in enumerate(["2 - 3 - 5 - 4 -", "3 - 2 - 1 - -1 -", "0 - - - 3 - 5 -", "4 - - - 6 - 7 -"]):
-        lead.seq(32 + i, text, Am, vel=0.75)
+    phrase(lead, 12, melody_b, Am, vel=0.8)
+    phrase(shaku, 20,
+           ["3 - - - - - 2 1", "2 - - - - - 1 0", "-1 - - - 0 - 1 -", "-2 - - - - - - -"], Am, vel=0.75)
+    phrase(lead, 32,
+           ["2 - 3 - 5 - 4 -", "3 - 2 - 1 - -1 -", "0 - - - 3 - 5 -", "4 - - - 6 - 7 -"], Am, vel=0.75)
 
     for bar, c in chords:
         sec = section(bar)
@@ -388,12 +385,8 @@ def boss():
     A = ["E5", "E5", "F5", "E5", "E5", "E5", "D5", "F5"]
     C = ["E5", "E5", "F5", "F5", "C5", "C5", "D5", "D5"]
     T = ["E5", "F5", "E5", "F5"]
-    chords = (bars_of(intro, 0) + bars_of(A, 4) + bars_of(A, 12) + bars_of(C, 20)
-              + bars_of(A, 28) + bars_of(T, 36))
-
-    def section(bar):
-        return ("intro" if bar < 4 else "A" if bar < 12 else "B" if bar < 20 else "C" if bar < 28
-                else "A2" if bar < 36 else "T")
+    # The second eight bars keep the riff's chords but are their own section for the parts above it.
+    chords, section = form(("intro", intro), ("A", A), ("B", A), ("C", C), ("A2", A), ("T", T))
 
     for bar, c in chords:
         sec = section(bar)
@@ -483,10 +476,7 @@ def ending():
     X = ["F", "Gsus4"]
     P = ["C", "Am", "F", "G", "C", "Em", "F", "G", "Am", "F"]
     Z = ["C", "F", "Gsus4", "G"]
-    chords = bars_of(A, 0) + bars_of(X, 8) + bars_of(P, 10) + bars_of(Z, 20)
-
-    def section(bar):
-        return "A" if bar < 8 else "X" if bar < 10 else "P" if bar < 20 else "Z"
+    chords, section = form(("A", A), ("X", X), ("P", P), ("Z", Z))
 
     for bar, c in chords:
         sec = section(bar)
@@ -514,8 +504,8 @@ def ending():
                 "0 - - - -1 - - -", "0 - - - - - . ."]
     for i, text in enumerate(melody_p):
         shaku.seq(10 + i, text, C5, vel=0.7, octave=-1 if i < 4 else 0)
-    for i, text in enumerate(["2 . 3 . 4 - 3 2", "0 - - - 1 - - -", "-1 . 0 . 1 - 2 -", "3 - - - 4 - - -"]):
-        koto.seq(20 + i, text, C5, vel=0.6)
+    phrase(koto, 20,
+           ["2 . 3 . 4 - 3 2", "0 - - - 1 - - -", "-1 . 0 . 1 - 2 -", "3 - - - 4 - - -"], C5, vel=0.6)
 
     for bar in (0, 8, 10, 20):
         bell.add(bar * 4, 4, C5(5), 0.6)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Kit;
@@ -20,7 +19,7 @@ public static class CombatBench
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 20_000;
+        int frames = BenchArgs.Frames(args, 20_000);
         const int warmUp = 1200;
 
         var host = new HeadlessHost();
@@ -33,15 +32,7 @@ public static class CombatBench
         host.Step(warmUp);
         int hitsBefore = CountHits(targets);
 
-        // Warm the timer and the allocation counter themselves before the measured run.
-        var clock = Stopwatch.StartNew();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        clock.Restart();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
+        var run = TimedSteps.Run(host, frames);
         int hits = CountHits(targets) - hitsBefore;
 
         // In-flight count, sampled after the timed run so the sampling costs it nothing.
@@ -53,15 +44,14 @@ public static class CombatBench
             foreach (var w in weapons) inFlight += w.Pooler!.PooledObjectCount - w.Pooler.AvailableObjectCount;
         }
 
-        double seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine("combat: 10 turrets x 5 pooled darts, 100 damageable targets, wall and camera");
         Console.WriteLine($"  frames measured      {frames} (after {warmUp} warm-up frames)");
-        Console.WriteLine($"  steps per second     {frames / seconds:F0}");
-        Console.WriteLine($"  microseconds a step  {seconds * 1e6 / frames:F1}");
-        Console.WriteLine($"  bytes per step       {(double)bytes / frames:F2} ({bytes} bytes in all, {collections} gen-0 collections)");
+        Console.WriteLine($"  steps per second     {run.StepsPerSecond:F0}");
+        Console.WriteLine($"  microseconds a step  {run.MicrosPerStep:F1}");
+        Console.WriteLine($"  bytes per step       {run.BytesPerStep:F2} ({run.Bytes} bytes in all, {run.Collections} gen-0 collections)");
         Console.WriteLine($"  darts in flight      {(double)inFlight / samples:F1} on average");
         Console.WriteLine($"  target hits          {hits} ({hits * 60.0 / frames:F1} a second of game time)");
-        Console.WriteLine($"  scene objects        {CountObjects(host.World)}");
+        Console.WriteLine($"  scene objects        {SceneCount.Objects(host.World)}");
         return 0;
     }
 
@@ -121,20 +111,6 @@ public static class CombatBench
     {
         int n = 0;
         foreach (var t in targets) n += t.Hits;
-        return n;
-    }
-
-    private static int CountObjects(World world)
-    {
-        int n = 0;
-        foreach (var root in world.Scenes.ActiveScene.Roots) n += CountTree(root);
-        return n;
-    }
-
-    private static int CountTree(SceneObject o)
-    {
-        int n = 1;
-        foreach (var c in o.Children) n += CountTree(c);
         return n;
     }
 }

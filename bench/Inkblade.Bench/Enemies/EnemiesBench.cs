@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Inkblade.Bench.EngineCore;
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Game;
@@ -17,7 +17,7 @@ public static class EnemiesBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 6000;
+        int frames = BenchArgs.Frames(args, 6000);
         Console.WriteLine($"enemies: {frames} frames measured per run after 600 warm-up frames");
 
         var arenas = new[] { "Butcher", "Alibat", "DesertMonster", "Zombie", "Gundom", "Water", "Aliqueen" };
@@ -25,17 +25,19 @@ public static class EnemiesBench
         foreach (var name in arenas)
         {
             var r = Measure("BossArena_" + name, frames, host => host.LoadScene("BossArena_" + name));
-            Console.WriteLine($"  arena {name,-14} {r.StepsPerSecond,8:F0} steps/s  {r.BytesPerStep,8:F1} bytes/step  {r.Objects,4} objects  {r.Updating,4} updating");
+            Console.WriteLine($"  arena {name,-14} {r.StepsPerSecond,8:F0} steps/s  {r.BytesPerStep,8:F1} bytes/step  {r.Objects,4} objects  {r.Updating,4} updating  positions {r.Positions:x16}");
+            if (r.Culprits.Length > 0) Console.WriteLine($"    allocating: {r.Culprits}");
             if (busiest == null || r.MicrosPerStep > busiest.MicrosPerStep) busiest = r;
         }
         Console.WriteLine($"  busiest arena        {busiest!.Name}: {busiest.StepsPerSecond:F0} steps/s ({busiest.MicrosPerStep:F1} us a step), {busiest.BytesPerStep:F1} bytes a step");
 
         var field = Measure("Field60", frames, host => host.LoadScene("Field60", Field));
-        Console.WriteLine($"  60 mixed enemies     {field.StepsPerSecond:F0} steps/s ({field.MicrosPerStep:F1} us a step), {field.BytesPerStep:F1} bytes a step ({field.Collections} gen-0 collections), {field.Objects} objects");
+        Console.WriteLine($"  60 mixed enemies     {field.StepsPerSecond:F0} steps/s ({field.MicrosPerStep:F1} us a step), {field.BytesPerStep:F1} bytes a step ({field.Collections} gen-0 collections), {field.Objects} objects, positions {field.Positions:x16}");
+        if (field.Culprits.Length > 0) Console.WriteLine($"    allocating: {field.Culprits}");
         return 0;
     }
 
-    private sealed record Result(string Name, double StepsPerSecond, double MicrosPerStep, double BytesPerStep, int Collections, int Objects, int Updating);
+    private sealed record Result(string Name, double StepsPerSecond, double MicrosPerStep, double BytesPerStep, int Collections, int Objects, int Updating, ulong Positions, string Culprits);
 
     private static Result Measure(string name, int frames, Action<HeadlessHost> load)
     {
@@ -48,15 +50,23 @@ public static class EnemiesBench
         });
         load(host);
         host.Step(600);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        double seconds = clock.Elapsed.TotalSeconds;
-        return new Result(name, frames / seconds, seconds * 1e6 / frames, (double)bytes / frames,
-            GC.CollectionCount(0) - gcBefore, CountObjects(host.World), host.World.UpdatingComponentCount);
+        var run = TimedSteps.Run(host, frames);
+        int objects = SceneCount.Objects(host.World), updating = host.World.UpdatingComponentCount;
+        // Taken before any second window, so that builds which allocate and builds which do not print the same.
+        ulong positions = Fingerprint.Of(host.World);
+        // Timed without a watch (it measures every hook); then the same number of frames again with one,
+        // to say where any bytes went.
+        var watch = new AllocationTally();
+        if (run.Bytes > 0)
+        {
+            host.World.AllocationWatch = watch;
+            host.Step(frames);
+            host.World.AllocationWatch = null;
+        }
+        string culprits = run.Bytes == 0 ? "" : watch.Total == 0
+            ? $"nothing in the next {frames} frames: what the timed window allocated did not come again"
+            : $"{(double)watch.Total / frames:F1} bytes a step in a second window: {watch.Top(5)}";
+        return new Result(name, run.StepsPerSecond, run.MicrosPerStep, run.BytesPerStep, run.Collections, objects, updating, positions, culprits);
     }
 
     /// <summary>A long floor with walls, ledges and pillars; 60 enemies of every kind spread along it.</summary>
@@ -127,18 +137,4 @@ public static class EnemiesBench
         o.AddComponent<HorizontalMovement>().ReadInput = false;
         return o;
     });
-
-    private static int CountObjects(World world)
-    {
-        int n = 0;
-        foreach (var root in world.Scenes.ActiveScene.Roots) n += CountTree(root);
-        return n;
-    }
-
-    private static int CountTree(SceneObject o)
-    {
-        int n = 1;
-        foreach (var c in o.Children) n += CountTree(c);
-        return n;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Kit;
@@ -35,25 +34,16 @@ public static class FrameAllocBench
         int pulsesBefore = 0, triggersBefore = 0, visibilityBefore = 0;
         foreach (var m in movers) { pulsesBefore += m.Pulses; triggersBefore += m.TriggerEvents; visibilityBefore += m.VisibilityEvents; }
 
-        // Touch the clock and the counter once so their own first-use costs stay out of the figures.
-        var clock = Stopwatch.StartNew();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        clock.Restart();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
+        var run = TimedSteps.Run(host, frames);
 
         int pulses = -pulsesBefore, triggers = -triggersBefore, visibility = -visibilityBefore;
         foreach (var m in movers) { pulses += m.Pulses; triggers += m.TriggerEvents; visibility += m.VisibilityEvents; }
 
-        double seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"frame-alloc: {movers.Count} swaying objects with a routine each, trigger boxes, sprites, camera, sound, UI pointer");
         Console.WriteLine($"  frames measured      {frames} (after {warmUp} warm-up frames)");
-        Console.WriteLine($"  bytes per frame      {(double)bytes / frames:F2} ({bytes} bytes in all, {collections} gen-0 collections)");
-        Console.WriteLine($"  steps per second     {frames / seconds:F0}");
-        Console.WriteLine($"  microseconds a step  {seconds * 1e6 / frames:F1}");
+        Console.WriteLine($"  bytes per frame      {run.BytesPerStep:F2} ({run.Bytes} bytes in all, {run.Collections} gen-0 collections)");
+        Console.WriteLine($"  steps per second     {run.StepsPerSecond:F0}");
+        Console.WriteLine($"  microseconds a step  {run.MicrosPerStep:F1}");
         Console.WriteLine($"  routine resumptions  {pulses} ({(double)pulses / frames:F1} a frame)");
         Console.WriteLine($"  trigger events       {triggers} ({(double)triggers / frames:F1} a frame)");
         Console.WriteLine($"  visibility changes   {visibility} ({(double)visibility / frames:F2} a frame)");

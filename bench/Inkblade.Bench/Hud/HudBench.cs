@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Game;
@@ -14,7 +13,7 @@ public static class HudBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 20_000;
+        int frames = BenchArgs.Frames(args, 20_000);
         const int warmUp = 600;
 
         var host = new HeadlessHost(ScreenScenes.Register, exceptions: ExceptionPolicy.Log);
@@ -41,17 +40,11 @@ public static class HudBench
         var source = new FuncInput(input);
         host.UseInput(source);
         host.Step(120);
-        var clock = Stopwatch.StartNew();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        double seconds = clock.Elapsed.TotalSeconds;
+        var run = TimedSteps.Run(host, frames);
         Console.WriteLine($"  {phase}:");
-        Console.WriteLine($"    steps per second     {frames / seconds:F0}");
-        Console.WriteLine($"    microseconds a step  {seconds * 1e6 / frames:F1}");
-        Console.WriteLine($"    bytes a step         {(double)bytes / frames:F1}");
+        Console.WriteLine($"    steps per second     {run.StepsPerSecond:F0}");
+        Console.WriteLine($"    microseconds a step  {run.MicrosPerStep:F1}");
+        Console.WriteLine($"    bytes a step         {run.BytesPerStep:F1}");
     }
 
     private sealed class FuncInput : IInputSource

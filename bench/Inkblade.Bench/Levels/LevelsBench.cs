@@ -11,7 +11,7 @@ namespace Inkblade.Bench.Levels;
 /// long run, so that start-up can be taken out and what is left is steps per second of a fresh process
 /// (the JIT's warm-up counts there).
 /// Options: --frames N (default 6000), --warm-up N (default 1200), --only NAME, --process-frames N
-/// (default 12000; 0 skips the process runs), --trace (name the types the warm frames allocate, sampled;
+/// (default 12000; 0 skips the process runs), --cold (measure without first letting the JIT settle), --trace (name the types the warm frames allocate, sampled;
 /// give it many frames).
 /// </summary>
 public static class LevelsBench
@@ -20,12 +20,13 @@ public static class LevelsBench
     {
         int frames = 6000, warmUp = 1200, processFrames = 12000;
         string? only = null;
-        bool trace = false;
+        bool trace = false, cold = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--trace": trace = true; break;
+                case "--cold": cold = true; break;
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i]); break;
                 case "--warm-up" when i + 1 < args.Length: warmUp = int.Parse(args[++i]); break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
@@ -39,12 +40,14 @@ public static class LevelsBench
         foreach (var n in GameContent.LevelSceneNames(new HeadlessHost(InkbladeGame.Configure).World))
             if ((only == null || n == only) && n != "KitSandbox") names.Add(n);
 
+        if (!cold) SettleJit(names, warmUp);
+
         string slowest = "";
         double slowestRate = double.MaxValue, worstBytes = 0;
         foreach (var name in names)
         {
-            var (rate, bytes, endScene, heroState) = Measure(name, warmUp, frames);
-            Console.WriteLine($"  {name,-22} {rate,8:F0} steps/s  {bytes,7:F1} bytes/frame  (ends in {endScene}, hero {heroState})");
+            var (rate, bytes, endScene, heroState, positions) = Measure(name, warmUp, frames);
+            Console.WriteLine($"  {name,-22} {rate,8:F0} steps/s  {bytes,7:F1} bytes/frame  (ends in {endScene}, hero {heroState}, positions {positions:x16})");
             if (rate < slowestRate) { slowestRate = rate; slowest = name; }
             worstBytes = Math.Max(worstBytes, bytes);
         }
@@ -52,6 +55,25 @@ public static class LevelsBench
 
         if (processFrames > 0 && slowest != "") Process(slowest, processFrames);
         return 0;
+    }
+
+    /// <summary>
+    /// Plays the warm-up of every scene once and waits for the JIT's optimised code. A player's process
+    /// is minutes into its run by the time a scene's 1,200th frame comes, while a headless one gets there
+    /// in a few milliseconds: without this the first scene measured ran partly unoptimised and came out
+    /// the slowest for that reason alone.
+    /// </summary>
+    private static void SettleJit(List<string> names, int warmUp)
+    {
+        foreach (var name in names) Start(name).Step(warmUp);
+        long last = -1;
+        for (int i = 0; i < 40; i++)
+        {
+            Thread.Sleep(50);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == last) break;
+            last = now;
+        }
     }
 
     /// <summary>Which types the warm frames of each scene allocate (sampled; a long run names more of them).</summary>
@@ -80,17 +102,13 @@ public static class LevelsBench
     private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "steady_play.txt");
 
     /// <summary>Plays one scene with the looped script and returns its warm figures.</summary>
-    public static (double StepsPerSecond, double BytesPerFrame, string EndScene, string Hero) Measure(string scene, int warmUp, int frames)
+    public static (double StepsPerSecond, double BytesPerFrame, string EndScene, string Hero, ulong Positions) Measure(string scene, int warmUp, int frames)
     {
         var host = Start(scene);
         host.Step(warmUp);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var run = TimedSteps.Run(host, frames);
         var hero = LevelManager.Instance is { Players.Count: > 0 } lm ? lm.Players[0].ConditionState.ToString() : "none";
-        return (frames / clock.Elapsed.TotalSeconds, (double)bytes / frames, host.Scene.Name, hero);
+        return (run.StepsPerSecond, run.BytesPerStep, host.Scene.Name, hero, Fingerprint.Of(host.World));
     }
 
     /// <summary>A fresh run of the scene, its level number taken from its name, the steady-play script in the pad.</summary>

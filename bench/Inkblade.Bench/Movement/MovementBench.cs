@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Inkblade.Engine;
 using Inkblade.Kit;
@@ -43,14 +42,8 @@ public static class MovementBench
         {
             var host = BuildLevel(fullKit, out var walkers);
             host.Step(warmup);
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            int gcBefore = GC.CollectionCount(0);
-            var watch = Stopwatch.StartNew();
-            host.Step(frames);
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            int gcs = GC.CollectionCount(0) - gcBefore;
-            double seconds = watch.Elapsed.TotalSeconds;
+            var run = TimedSteps.Run(host, frames);
+            double seconds = run.Seconds;
             best = Math.Min(best, seconds);
             int airborne = 0, turned = 0, jumps = 0, clinging = 0;
             foreach (var w in walkers)
@@ -61,7 +54,7 @@ public static class MovementBench
                 jumps += w.Jumps;
             }
             Console.WriteLine($"  round {r + 1}: {frames / seconds,10:0} steps/s  {seconds * 1000.0 / frames,7:0.000} ms/step  " +
-                              $"{(double)bytes / frames,8:0.0} bytes/frame  gen0 GCs {gcs}  (turns {turned}, jumps {jumps}, in the air now {airborne}, frames spent clinging {clinging})");
+                              $"{run.BytesPerStep,8:0.0} bytes/frame  gen0 GCs {run.Collections}  (turns {turned}, jumps {jumps}, in the air now {airborne}, frames spent clinging {clinging}, positions {Fingerprint.Of(host.World):x16})");
         }
         Console.WriteLine($"  best: {frames / best:0} steps/s ({best * 1000.0 / frames:0.000} ms per step of {Walkers} characters)");
     }

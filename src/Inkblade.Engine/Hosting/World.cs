@@ -104,6 +104,35 @@ public sealed class World
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
+    /// <summary>When set, every allocation of a frame is reported with the component, routine or phase that made it.</summary>
+    public IAllocationWatch? AllocationWatch { get; set; }
+
+    private long _watchMark;
+
+    // Reports an allocation seen by a part of the frame, which the next phase mark must not count again.
+    internal void ReportAllocation(object? where, string phase, long bytes)
+    {
+        AllocationWatch?.Allocated(where, phase, bytes);
+        _watchMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Reports what a part of the frame allocated since <paramref name="before"/>, if anything.</summary>
+    internal void ReportAllocationSince(object where, string phase, long before)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (bytes != 0) ReportAllocation(where, phase, bytes);
+    }
+
+    // Reports what the frame allocated since the last mark, under the given phase.
+    private void MarkAllocations(string phase)
+    {
+        var watch = AllocationWatch;
+        if (watch == null) return;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != _watchMark) watch.Allocated(null, phase, now - _watchMark);
+        _watchMark = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     /// <summary>Set by a component (or the host) to end the run after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -117,32 +146,42 @@ public sealed class World
     public void Tick()
     {
         Current = this;
+        if (AllocationWatch != null) _watchMark = GC.GetAllocatedBytesForCurrentThread();
         // The game-speed assist slows the whole simulation, beneath any slow motion or pause of the game's own.
         Time.SpeedFactor = Settings.PlayGameSpeed / 100f;
         Time.Advance();
 
         // input
         Input.BeginFrame(InputSource?.Read(Time.FrameCount) ?? default);
+        MarkAllocations("Input");
         Ui.ProcessInput();
+        MarkAllocations("Ui");
 
         // creations and first frames
         RunPendingStarts();
+        MarkAllocations("Start");
 
         // physics: hooks, then motion, then trigger events; nothing moves while time stands still
         if (Time.DeltaTime > 0f)
         {
             RunHook(_physicsList, HookFlags.PhysicsStep);
             Physics.Step(Time.DeltaTime);
+            MarkAllocations("Physics");
         }
 
         RunHook(_updateList, HookFlags.Update);
         Routines.Run();
+        MarkAllocations("Routines");
         RunHook(_lateList, HookFlags.LateUpdate);
         Rendering.UpdateVisibility();
+        MarkAllocations("Visibility");
         ProcessDestruction();
+        MarkAllocations("Destruction");
         Scenes.ProcessPendingLoad();
+        MarkAllocations("SceneLoad");
         Audio.Update();
         if (_hookListsDirty) CompactHookLists();
+        MarkAllocations("Audio");
     }
 
     private void RunPendingStarts()
@@ -154,6 +193,7 @@ public sealed class World
             c._startQueued = false;
             if (c._startCalled || c._destroyed || !c._effectiveEnabled) continue;
             c._startCalled = true;
+            ComponentsStarted++;
             try { c.CallOnStart(); }
             catch (Exception e) { ReportException(e, $"{c}.OnStart"); }
         }
@@ -175,27 +215,60 @@ public sealed class World
 
     private void RunHook(List<Component?> list, HookFlags hook)
     {
+        // The watched loop is apart, so that the loop every frame runs stays as tight as it was.
+        if (AllocationWatch != null)
+        {
+            RunHookWatched(list, hook);
+            return;
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
             if (c._object!._destroyRequested) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case HookFlags.Update: c.CallOnUpdate(); break;
-                    case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
-                    case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                ReportException(e, $"{c}.{hook}");
-            }
+            CallHook(c, hook);
         }
     }
+
+    private void RunHookWatched(List<Component?> list, HookFlags hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c._effectiveEnabled || !c._startCalled || c._destroyRequested) continue;
+            if (c._object!._destroyRequested) continue;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            CallHook(c, hook);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) ReportAllocation(c, HookName(hook), bytes);
+        }
+    }
+
+    private void CallHook(Component c, HookFlags hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookFlags.Update: c.CallOnUpdate(); break;
+                case HookFlags.PhysicsStep: c.CallOnPhysicsStep(); break;
+                case HookFlags.LateUpdate: c.CallOnLateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"{c}.{hook}");
+        }
+    }
+
+    private static string HookName(HookFlags hook) => hook switch
+    {
+        HookFlags.Update => "Update",
+        HookFlags.PhysicsStep => "PhysicsStep",
+        _ => "LateUpdate",
+    };
 
     internal void ReportException(Exception e, string context)
     {
@@ -370,6 +443,7 @@ public sealed class World
         if (c._effectiveEnabled)
         {
             c._effectiveEnabled = false;
+            if (c is Collider col) Physics.Touched(col);
             SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
         FinishComponent(c);
@@ -403,6 +477,12 @@ public sealed class World
 
     /// <summary>Trees made live since the world began (spawns, scene builds; a recycled effect's return is not one). For diagnostics.</summary>
     public long TreesAttached { get; private set; }
+
+    /// <summary>Components created since the world began (built, or switched on for the first time). For diagnostics.</summary>
+    public long ComponentsCreated { get; private set; }
+
+    /// <summary>Components that have had their first frame since the world began. For diagnostics.</summary>
+    public long ComponentsStarted { get; private set; }
 
     /// <summary>Objects destroyed for good since the world began (a recycled effect is not). For diagnostics.</summary>
     public long ObjectsDestroyed { get; private set; }
@@ -473,6 +553,7 @@ public sealed class World
             var c = o._components[i];
             if (c._created || c._destroyed) continue;
             Register(c);
+            ComponentsCreated++;
             SafeCall(c, static x => x.CallOnCreate(), "OnCreate");
         }
     }
@@ -488,6 +569,7 @@ public sealed class World
         bool now = c.Enabled && c._object._activeInHierarchy && !c._object._destroyed;
         if (now == c._effectiveEnabled) return;
         c._effectiveEnabled = now;
+        if (c is Collider col) Physics.Touched(col);
         if (now)
         {
             SafeCall(c, static x => x.CallOnEnable(), "OnEnable");
@@ -514,8 +596,11 @@ public sealed class World
 
     private void SafeCall(Component c, Action<Component> hook, string name)
     {
+        var watch = AllocationWatch;
+        long before = watch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { hook(c); }
         catch (Exception e) { ReportException(e, $"{c}.{name}"); }
+        if (watch != null && GC.GetAllocatedBytesForCurrentThread() - before is var bytes and not 0) ReportAllocation(c, name, bytes);
     }
 
     private void Register(Component c)

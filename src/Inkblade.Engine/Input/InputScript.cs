@@ -143,6 +143,20 @@ public sealed class InputScript : IInputSource
     }
 
     /// <summary>Writes frames in the same format, one line per run of identical frames.</summary>
+    /// <summary>The script of runs of equal frames, each run a line (equal neighbours are merged).</summary>
+    public static string Format(IReadOnlyList<(long Count, InputFrame Frame)> runs)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; i < runs.Count;)
+        {
+            var f = runs[i].Frame;
+            long count = 0;
+            for (; i < runs.Count && runs[i].Frame == f; i++) count += runs[i].Count;
+            if (count > 0) AppendLine(sb, count, f);
+        }
+        return sb.ToString();
+    }
+
     public static string Format(IEnumerable<InputFrame> frames)
     {
         var sb = new StringBuilder();

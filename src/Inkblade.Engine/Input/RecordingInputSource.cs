@@ -4,29 +4,34 @@ namespace Inkblade.Engine;
 public sealed class RecordingInputSource : IInputSource
 {
     private readonly IInputSource? _inner;
-    private readonly List<InputFrame> _frames;
+    // Kept as runs of equal frames, as the script is written: input changes a few times a second at
+    // most, so the list seldom grows in play (a frame each would grow it every few minutes, by a copy of
+    // everything so far).
+    private readonly List<(long Count, InputFrame Frame)> _runs;
+    private long _count;
 
-    /// <summary>Records what the inner source gives; room for <paramref name="capacity"/> frames is made at once, so a run of that length never grows the list.</summary>
-    public RecordingInputSource(IInputSource? inner, int capacity = 0)
+    /// <summary>Records what the inner source gives; room for <paramref name="runCapacity"/> changes of input is made at once.</summary>
+    public RecordingInputSource(IInputSource? inner, int runCapacity = 0)
     {
         _inner = inner;
-        _frames = new List<InputFrame>(capacity);
+        _runs = new List<(long, InputFrame)>(runCapacity);
     }
 
     public IInputSource? Inner => _inner;
 
-    public IReadOnlyList<InputFrame> Frames => _frames;
-
-    public long Count => _frames.Count;
+    public long Count => _count;
 
     public InputFrame Read(long frame)
     {
         var f = _inner?.Read(frame) ?? default;
         // Pointer hover without a press is noise in a recording.
         if (!f.PointerHeld) f = f with { PointerPresent = false, PointerPosition = default };
-        _frames.Add(f);
+        int last = _runs.Count - 1;
+        if (last >= 0 && _runs[last].Frame == f) _runs[last] = (_runs[last].Count + 1, f);
+        else _runs.Add((1, f));
+        _count++;
         return f;
     }
 
-    public string ToScript() => InputScript.Format(_frames);
+    public string ToScript() => InputScript.Format(_runs);
 }

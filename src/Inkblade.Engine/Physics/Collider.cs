@@ -20,6 +20,10 @@ public abstract class Collider : Component
     // Its rank in the trigger sweep's order, which settles ties between loose colliders.
     internal int _order;
 
+    // The box the trigger step took, and which step that was.
+    internal Bounds _stepBounds;
+    internal int _stepBoundsId;
+
     // The world box as of the last time the index took it.
     internal float _boxMinX, _boxMinY, _boxMaxX, _boxMaxY;
     private Vector2 _offset;
@@ -84,6 +88,7 @@ public abstract class Collider : Component
         _indexLayer = -1;
         _indexSlot = -1;
         _indexDirty = false;
+        _stepBoundsId = 0;
     }
 
     protected Vector2 WorldCenter

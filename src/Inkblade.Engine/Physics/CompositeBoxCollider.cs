@@ -32,6 +32,7 @@ public sealed class CompositeBoxCollider : Collider
     /// <summary>Replaces the boxes and rebuilds the grid.</summary>
     public void SetBoxes(IReadOnlyList<Box> boxes)
     {
+        ShapeChanged();
         _boxes = boxes.ToArray();
         _stamp = new int[_boxes.Length];
         if (_boxes.Length == 0)

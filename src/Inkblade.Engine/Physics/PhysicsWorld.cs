@@ -25,6 +25,18 @@ public sealed class PhysicsWorld
     private readonly List<long> _removeScratch = new(64);
     private readonly bool[] _ignore = new bool[32 * 32];
     private bool _moversDirty;
+    private int _compositesVersion;
+    // The loose colliders the last sweep found, for its rays; a later sweep takes the place.
+    private readonly Collider[] _sweepFound = new Collider[8];
+    private int _sweepId;
+    // Counts every change that can move a loose collider's box. The trigger step takes each box once
+    // and uses it for every pair while this count stands; a handler that moves something mid-step
+    // sends the rest of the step back to the live boxes.
+    private int _boundsStamp;
+    private int _triggerStep, _triggerStepStamp;
+    // Each only grows, so a sum of them over a mask's layers changes whenever one of them does.
+    private readonly long[] _layerVersions = new long[32];
+    private long _geometryVersion;
 
     // The broad phase: the loose colliders of each layer, solid and trigger ones apart (a ray that
     // ignores triggers never looks at them), most in a list sorted by the left edge of their box (a
@@ -75,12 +87,12 @@ public sealed class PhysicsWorld
         if (_freeIds.Count > 0) { id = _freeIds.Pop(); _byId[id] = c; }
         else { id = _byId.Count; _byId.Add(c); }
         c._physicsId = id;
-        if (c is CompositeBoxCollider comp) _composites.Add(comp);
+        c.SceneObject._physicsColliders++;
+        if (c is CompositeBoxCollider comp) { _composites.Add(comp); _compositesVersion++; Touched(c); }
         else
         {
             _sorted.Add(c);
             c._order = _nextOrder++;
-            c.SceneObject._physicsColliders++;
             MarkDirty(c);
         }
     }
@@ -103,13 +115,14 @@ public sealed class PhysicsWorld
         _byId[c._physicsId] = null;
         _freeIds.Push(c._physicsId);
         c._physicsId = -1;
-        if (c is CompositeBoxCollider comp) _composites.Remove(comp);
+        Touched(c);
+        c.SceneObject._physicsColliders--;
+        if (c is CompositeBoxCollider comp) { _composites.Remove(comp); _compositesVersion++; }
         else
         {
             _sorted.Remove(c);
             Unindex(c);
             c._indexDirty = false;
-            c.SceneObject._physicsColliders--;
         }
     }
 
@@ -118,16 +131,41 @@ public sealed class PhysicsWorld
     /// <summary>The object moved, or changed layer: its colliders' boxes are taken again before the next query.</summary>
     internal void ObjectChanged(SceneObject o)
     {
+        _boundsStamp++;
         var comps = o._components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c && c._physicsId >= 0 && c is not CompositeBoxCollider) MarkDirty(c);
+            if (comps[i] is Collider c && c._physicsId >= 0) MarkDirty(c);
     }
 
     internal void MarkDirty(Collider c)
     {
+        _boundsStamp++;
+        Touched(c);
         if (c._indexDirty || c is CompositeBoxCollider) return;
         c._indexDirty = true;
         _dirty.Add(c);
+    }
+
+    /// <summary>
+    /// A number that changes whenever anything a solid query on the mask could meet changes: a collider
+    /// on one of its layers added, removed, moved, reshaped, switched on or off, made a trigger or moved
+    /// to another layer, and any change at all to level geometry. A controller that asks the same query
+    /// again under the same number would get the same answer, to the last bit.
+    /// </summary>
+    public long QueryVersion(LayerMask mask)
+    {
+        long v = _geometryVersion;
+        for (int layers = mask.Value; layers != 0; layers &= layers - 1)
+            v += _layerVersions[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+        return v;
+    }
+
+    /// <summary>The collider (its layer, and the layer its index entry is on) may answer queries differently now.</summary>
+    internal void Touched(Collider c)
+    {
+        if (c is CompositeBoxCollider) { _geometryVersion++; return; }
+        if (c._object != null) _layerVersions[c._object.Layer & 31]++;
+        if (c._indexLayer >= 0) _layerVersions[c._indexLayer & 31]++;
     }
 
     /// <summary>Brings the index up to date with every collider that changed since the last query.</summary>
@@ -208,11 +246,19 @@ public sealed class PhysicsWorld
     {
         // A little more than the widest box, so that no rounding drops one that reaches minX.
         float from = minX - WideX - 0.01f - MathF.Abs(minX) * 1e-5f;
+        var sorted = index.Sorted;
+        // Most layers hold a handful of colliders: a walk from the start finds the same place sooner.
+        if (index.Count <= 8)
+        {
+            int i = 0;
+            while (i < index.Count && sorted[i]._boxMinX < from) i++;
+            return i;
+        }
         int lo = 0, hi = index.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (index.Sorted[mid]._boxMinX < from) lo = mid + 1; else hi = mid;
+            if (sorted[mid]._boxMinX < from) lo = mid + 1; else hi = mid;
         }
         return lo;
     }
@@ -241,10 +287,28 @@ public sealed class PhysicsWorld
     /// inside a collider hits it at distance 0.
     /// </summary>
     public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask,
-        bool hitTriggers = false, Collider? ignore = null)
+        bool hitTriggers = false, Collider? ignore = null) =>
+        Raycast(origin, direction, distance, mask, hitTriggers, ignore, 0UL);
+
+    /// <summary>
+    /// A solid-only ray of a fan that <paramref name="sweep"/> was taken for (the ray lies inside its box
+    /// and its mask is the sweep's or a part of it): the same answer as the plain raycast, without the
+    /// geometry and the loose colliders the sweep showed it cannot meet.
+    /// </summary>
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, in RaySweep sweep, Collider? ignore = null)
+    {
+        bool valid = sweep.Taken && sweep.Version == _compositesVersion && sweep.Ignore == ignore;
+        // Its list of loose colliders holds while it is the last sweep and nothing loose has moved since.
+        int loose = valid && sweep.Id == _sweepId && _dirty.Count == 0 ? sweep.Loose : -1;
+        return Raycast(origin, direction, distance, mask, false, ignore, valid ? sweep.Unreachable : 0UL, loose);
+    }
+
+    private RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask,
+        bool hitTriggers, Collider? ignore, ulong unreachable, int sweptLoose = -1)
     {
         if (distance < 0 || direction == Vector2.Zero) return default;
-        var dir = Vector2.Normalize(direction);
+        // Nearly every ray is cast along an axis; a unit vector divided by its length of exactly 1 is itself.
+        var dir = direction.LengthSquared() == 1f ? direction : Vector2.Normalize(direction);
         Collider? best = null;
         float bestD = float.MaxValue;
         Vector2 bestN = default;
@@ -254,6 +318,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _composites.Count; i++)
         {
             var c = _composites[i];
+            if (i < 64 && (unreachable & (1UL << i)) != 0) continue;
             if (c == ignore || !c._effectiveEnabled || (c.IsTrigger && !hitTriggers)) continue;
             if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
             if (c.RaycastShape(origin, dir, MathF.Min(distance, bestD), out float d, out var n) && d < bestD)
@@ -270,6 +335,18 @@ public sealed class PhysicsWorld
         float endX = origin.X + dir.X * reach, endY = origin.Y + dir.Y * reach;
         float rminX = MathF.Min(origin.X, endX) - slack, rmaxX = MathF.Max(origin.X, endX) + slack;
         float rminY = MathF.Min(origin.Y, endY) - slack, rmaxY = MathF.Max(origin.Y, endY) + slack;
+
+        if (sweptLoose >= 0)
+        {
+            // The sweep's own list, in place of the layers' lists: the same colliders as far as this ray
+            // can tell, and the tie rule does not depend on the order they come in.
+            for (int i = 0; i < sweptLoose; i++)
+            {
+                var c = _sweepFound[i];
+                if ((mask.Value & (1 << c._indexLayer)) != 0) RayCandidate(c);
+            }
+            return best == null ? default : new RaycastHit(best, origin + dir * bestD, bestN, bestD);
+        }
 
         SyncIndex();
         // Only the layers of the mask, and their triggers only when asked; nothing in these loops can
@@ -301,6 +378,71 @@ public sealed class PhysicsWorld
             {
                 best = c; bestD = d; bestN = n; bestIsComposite = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// What a fan of solid-only rays lying inside the box (<paramref name="min"/> to <paramref name="max"/>)
+    /// could hit: the level geometry that no such ray can reach, and whether any loose collider may be in
+    /// the way. A controller asks this once, then skips its rays altogether when the way is
+    /// <see cref="RaySweep.Clear"/>, or casts them with <see cref="Raycast(Vector2, Vector2, float, LayerMask, in RaySweep, Collider?)"/>
+    /// past what cannot be met. The caller widens the box by more than the rays' rounding. The answer
+    /// holds only until something in the world moves.
+    /// </summary>
+    public RaySweep Sweep(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore = null)
+    {
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return default;
+        var region = Bounds.FromMinMax(min, max);
+        ulong unreachable = 0;
+        bool anyComposite = false;
+        for (int i = 0; i < _composites.Count; i++)
+        {
+            var c = _composites[i];
+            if (c == ignore || !c._effectiveEnabled || c.IsTrigger) continue;
+            if ((mask.Value & (1 << c.SceneObject.Layer)) == 0) continue;
+            // The geometry's own boxes, not its outline: rays run through its gaps all the time.
+            if (!c.OverlapsBox(region))
+            {
+                if (i < 64) unreachable |= 1UL << i;
+            }
+            else anyComposite = true;
+        }
+        int found = LooseInBox(min, max, mask, ignore);
+        bool looseToSpare = found >= 0 && (mask.Value & _occupiedSolid) != 0;
+        return new RaySweep(unreachable, found, !anyComposite, unreachable != 0 || looseToSpare,
+            _compositesVersion, ++_sweepId, ignore);
+    }
+
+    /// <summary>
+    /// The loose colliders a ray inside the box may hit, kept for the rays of the sweep that follows
+    /// (-1: more than it keeps). A raycast looks at a loose collider only when its indexed box meets the
+    /// ray's box; so one whose indexed box misses a box holding every ray can be left out, with no shape test.
+    /// </summary>
+    private int LooseInBox(Vector2 min, Vector2 max, LayerMask mask, Collider? ignore)
+    {
+        SyncIndex();
+        int found = 0;
+        for (int layers = mask.Value & _occupiedSolid; layers != 0; layers &= layers - 1)
+        {
+            var index = _layers[System.Numerics.BitOperations.TrailingZeroCount(layers)];
+            var sorted = index.Sorted;
+            for (int i = WindowStart(index, min.X); i < index.Count; i++)
+            {
+                var c = sorted[i];
+                if (c._boxMinX > max.X) break;
+                if (!Keep(c)) return -1;
+            }
+            foreach (var c in CollectionsMarshal.AsSpan(index.Wide))
+                if (!Keep(c)) return -1;
+        }
+        return found;
+
+        bool Keep(Collider c)
+        {
+            if (!BoxOverlaps(c, min.X, min.Y, max.X, max.Y) || c == ignore || !c._effectiveEnabled || c.IsTrigger) return true;
+            if (found == _sweepFound.Length) return false;
+            _sweepFound[found++] = c;
+            return true;
         }
     }
 
@@ -386,6 +528,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float deltaTime)
     {
+        long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         if (_moversDirty)
         {
             // Stable sort keeps registration order among equal orders, so runs repeat exactly.
@@ -394,14 +537,20 @@ public sealed class PhysicsWorld
             StableSortMovers(_moverSnapshot);
             _moversDirty = false;
         }
+        if (_world.AllocationWatch != null) _world.ReportAllocationSince(this, "the order of movers", before);
         for (int i = 0; i < _moverSnapshot.Count; i++)
         {
             var m = _moverSnapshot[i];
             if (!_moverSet.Contains(m)) continue;
+            before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { m.PhysicsMove(deltaTime); }
             catch (Exception e) { _world.ReportException(e, $"{m}.PhysicsMove"); }
+            if (_world.AllocationWatch != null) _world.ReportAllocationSince(m, "PhysicsMove", before);
         }
+        before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         UpdateTriggers();
+        // The trigger hooks report themselves; this is the pairing's own.
+        if (_world.AllocationWatch != null) _world.ReportAllocationSince(this, "the trigger pairs", before);
     }
 
     private static void StableSortMovers(List<IPhysicsMover> list)
@@ -421,7 +570,16 @@ public sealed class PhysicsWorld
         _pairs.Clear();
 
         // Sort and sweep along x; the list is nearly sorted from the last step, so insertion sort is linear.
-        for (int i = 0; i < _sorted.Count; i++) _sorted[i]._sortMinX = _sorted[i]._effectiveEnabled ? _sorted[i].Bounds.MinX : float.MaxValue;
+        _triggerStep++;
+        foreach (var c in CollectionsMarshal.AsSpan(_sorted))
+        {
+            if (!c._effectiveEnabled) { c._sortMinX = float.MaxValue; continue; }
+            var b = c.Bounds;
+            c._stepBounds = b;
+            c._stepBoundsId = _triggerStep;
+            c._sortMinX = b.MinX;
+        }
+        _triggerStepStamp = _boundsStamp;
         for (int i = 1; i < _sorted.Count; i++)
         {
             var x = _sorted[i];
@@ -435,7 +593,7 @@ public sealed class PhysicsWorld
         {
             var a = _sorted[i];
             if (!a._effectiveEnabled) break; // disabled ones sorted to the end
-            var ab = a.Bounds;
+            var ab = StepBox(a, out _) ? a._stepBounds : a.Bounds;
             for (int j = i + 1; j < _sorted.Count; j++)
             {
                 var b = _sorted[j];
@@ -473,13 +631,32 @@ public sealed class PhysicsWorld
     {
         if (a.SceneObject == b.SceneObject) return;
         if (_ignore[a.SceneObject.Layer * 32 + b.SceneObject.Layer]) return;
-        if (!a.OverlapsCollider(b)) return;
+        if (!Overlap(a, b)) return;
         int ia = a._physicsId, ib = b._physicsId;
         long key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
         if (!_pairs.Add(key)) return;
         var kind = _previousPairs.Contains(key) ? TriggerEvent.Stay : TriggerEvent.Enter;
         Dispatch(a, b, kind);
         Dispatch(b, a, kind);
+    }
+
+    /// <summary>Whether the box taken at the start of this trigger step is still the collider's box.</summary>
+    private bool StepBox(Collider c, out bool plainBox)
+    {
+        plainBox = c.GetType() == typeof(BoxCollider);
+        return c._stepBoundsId == _triggerStep && _boundsStamp == _triggerStepStamp;
+    }
+
+    /// <summary>The pair test of <see cref="Collider.OverlapsCollider"/>, on the step's boxes where they stand.</summary>
+    private bool Overlap(Collider a, Collider b)
+    {
+        if (StepBox(b, out bool bPlain) && bPlain)
+        {
+            if (a is CompositeBoxCollider comp) return comp.OverlapsBox(b._stepBounds);
+            if (StepBox(a, out bool aPlain) && aPlain)
+                return a._stepBounds.Intersects2D(b._stepBounds) && b._stepBounds.Intersects2D(a._stepBounds);
+        }
+        return a.OverlapsCollider(b);
     }
 
     private enum TriggerEvent { Enter, Stay, Exit }
@@ -492,6 +669,7 @@ public sealed class PhysicsWorld
         {
             var c = comps[i];
             if ((c._hooks & HookFlags.Triggers) == 0 || !c._effectiveEnabled || c._destroyed) continue;
+            long before = _world.AllocationWatch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (kind)
@@ -505,8 +683,16 @@ public sealed class PhysicsWorld
             {
                 _world.ReportException(e, $"{c}.OnTrigger{kind}");
             }
+            if (_world.AllocationWatch != null) _world.ReportAllocationSince(c, TriggerHookName(kind), before);
         }
     }
+
+    private static string TriggerHookName(TriggerEvent kind) => kind switch
+    {
+        TriggerEvent.Enter => "OnTriggerEnter",
+        TriggerEvent.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
 
     internal void Clear()
     {

@@ -10,6 +10,12 @@ public sealed class Routine
     internal Func<bool>? Condition;
     internal Routine? Other;
 
+    /// <summary>Bumped when a reusable routine starts again on this handle; the scheduler's older entries for it lapse.</summary>
+    internal int Generation;
+
+    /// <summary>In its owner's list of routines (a reused handle is listed once).</summary>
+    internal bool Listed;
+
     internal Routine(Component owner, IEnumerator<Wait> body, string? name)
     {
         Owner = owner;
@@ -19,7 +25,7 @@ public sealed class Routine
 
     public Component Owner { get; }
 
-    public string? Name { get; }
+    public string? Name { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -32,6 +38,16 @@ public sealed class Routine
     }
 
     internal void MarkFinished() => IsRunning = false;
+
+    internal void Restart(string? name)
+    {
+        Generation++;
+        Name = name;
+        IsRunning = true;
+        WaitKind = WaitKind.Frame;
+        Condition = null;
+        Other = null;
+    }
 
     public override string ToString() => $"Routine({Name ?? "unnamed"} of {Owner})";
 }

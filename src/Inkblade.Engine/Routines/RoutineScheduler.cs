@@ -10,8 +10,25 @@ public sealed class RoutineScheduler
     // Fixed steps are not exact in binary; a wait due this frame must not slip to the next one by a rounding error.
     private const double Epsilon = 1e-5;
 
+    // A routine runs in the order it was (re)started; a reused handle restarted takes a new place at the
+    // end, and the entry it had lapses with its generation.
+    private readonly struct Entry
+    {
+        public readonly Routine Routine;
+        public readonly int Generation;
+
+        public Entry(Routine routine)
+        {
+            Routine = routine;
+            Generation = routine.Generation;
+        }
+
+        public bool Live => Routine.Generation == Generation && Routine.IsRunning;
+    }
+
     private readonly World _world;
-    private readonly List<Routine> _routines = new();
+    // Room for the routines of a busy level, so that the list does not grow in the middle of play.
+    private readonly List<Entry> _routines = new(512);
     private readonly Dictionary<Component, List<Routine>> _byOwner = new(ReferenceEqualityComparer.Instance);
 
     internal RoutineScheduler(World world) => _world = world;
@@ -22,34 +39,61 @@ public sealed class RoutineScheduler
         get
         {
             int n = 0;
-            foreach (var r in _routines) if (r.IsRunning) n++;
+            foreach (var e in _routines) if (e.Live) n++;
             return n;
         }
     }
 
-    /// <summary>
-    /// Routines started since the world began (for diagnostics: a start costs its iterator and its
-    /// handle, the one allocation steady play still makes).
-    /// </summary>
+    /// <summary>Routines started since the world began, reused ones included (for diagnostics).</summary>
     public long StartedCount { get; private set; }
+
+    /// <summary>Routines started since the world began that cost a new handle: an iterator, or a reusable routine's first run (for diagnostics).</summary>
+    public long HandlesMade { get; private set; }
+
+    /// <summary>Of <see cref="HandlesMade"/>, those made for a reusable routine: once for each, and once for each spare its overlapping runs needed (for diagnostics).</summary>
+    public long ReusableHandlesMade { get; private set; }
+
+    /// <summary>The name of the routine that last cost a new handle (for diagnostics: it names a routine that allocates).</summary>
+    public string? LastHandleMadeFor { get; private set; }
 
     internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
         StartedCount++;
-        var routine = new Routine(owner, body, name);
+        Routine routine;
+        var reusable = body as ReusableRoutine;
+        if (reusable?.Handle is { } kept && ReferenceEquals(kept.Owner, owner))
+        {
+            routine = kept;
+            routine.Restart(name);
+        }
+        else
+        {
+            HandlesMade++;
+            LastHandleMadeFor = name;
+            routine = new Routine(owner, body, name);
+            if (reusable != null)
+            {
+                reusable.Handle = routine;
+                ReusableHandlesMade++;
+            }
+        }
         if (owner.IsDestroyed || !owner.IsAttached || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine {name ?? "(unnamed)"} not started: {owner} is inactive or destroyed.");
             routine.Stop();
             return routine;
         }
-        _routines.Add(routine);
-        if (!_byOwner.TryGetValue(owner, out var list))
+        _routines.Add(new Entry(routine));
+        if (!routine.Listed)
         {
-            list = new List<Routine>(2);
-            _byOwner[owner] = list;
+            if (!_byOwner.TryGetValue(owner, out var list))
+            {
+                list = new List<Routine>(2);
+                _byOwner[owner] = list;
+            }
+            list.Add(routine);
+            routine.Listed = true;
         }
-        list.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -64,7 +108,16 @@ public sealed class RoutineScheduler
     internal void StopAll(Component owner)
     {
         if (!_byOwner.TryGetValue(owner, out var list)) return;
-        foreach (var r in list) r.Stop();
+        Unlist(list);
+    }
+
+    private static void Unlist(List<Routine> list)
+    {
+        foreach (var r in list)
+        {
+            r.Stop();
+            r.Listed = false;
+        }
         list.Clear();
     }
 
@@ -76,8 +129,9 @@ public sealed class RoutineScheduler
         // so the frame guard keeps them waiting.
         for (int i = 0; i < _routines.Count; i++)
         {
-            var r = _routines[i];
-            if (!r.IsRunning) continue;
+            var e = _routines[i];
+            if (!e.Live) continue;
+            var r = e.Routine;
             var owner = r.Owner;
             if (owner.IsDestroyed || !owner.IsAttached || !owner.SceneObject.ActiveInHierarchy)
             {
@@ -94,7 +148,12 @@ public sealed class RoutineScheduler
                 WaitKind.Routine => r.Other == null || !r.Other.IsRunning,
                 _ => true,
             };
-            if (ready) Advance(r);
+            if (!ready) continue;
+            var watch = _world.AllocationWatch;
+            long before = watch != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            Advance(r);
+            if (watch != null && GC.GetAllocatedBytesForCurrentThread() - before is var bytes and not 0)
+                _world.ReportAllocation(r, "Routine", bytes);
         }
         Compact();
     }
@@ -112,6 +171,7 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
+        int generation = r.Generation;
         bool more;
         try
         {
@@ -119,10 +179,13 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            r.Stop();
+            // A run that had already started its successor on the same handle leaves that one running.
+            if (r.Generation == generation) r.Stop();
             _world.ReportException(e, r.ToString());
             return;
         }
+        // Restarted from its own step: the new run has taken its first wait already.
+        if (r.Generation != generation) return;
         if (!more || !r.IsRunning)
         {
             if (r.IsRunning) r.MarkFinished();
@@ -147,12 +210,14 @@ public sealed class RoutineScheduler
         int w = 0;
         for (int i = 0; i < _routines.Count; i++)
         {
-            var r = _routines[i];
-            if (r.IsRunning) _routines[w++] = r;
-            else if (_byOwner.TryGetValue(r.Owner, out var list))
+            var e = _routines[i];
+            var r = e.Routine;
+            if (e.Live) _routines[w++] = e;
+            else if (r.Generation == e.Generation && r.Listed && _byOwner.TryGetValue(r.Owner, out var list))
             {
                 // The empty list is kept for the owner's next routine; it goes when the owner is destroyed.
                 list.Remove(r);
+                r.Listed = false;
             }
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
@@ -162,13 +227,18 @@ public sealed class RoutineScheduler
     internal void Forget(Component owner)
     {
         if (!_byOwner.TryGetValue(owner, out var list)) return;
-        foreach (var r in list) r.Stop();
+        Unlist(list);
         _byOwner.Remove(owner);
     }
 
     internal void Clear()
     {
-        foreach (var r in _routines) r.Stop();
+        foreach (var e in _routines)
+        {
+            e.Routine.Stop();
+            e.Routine.Listed = false;
+        }
+        foreach (var list in _byOwner.Values) Unlist(list);
         _routines.Clear();
         _byOwner.Clear();
     }

@@ -16,12 +16,24 @@ public class Button : Selectable
 
     internal override void Activate()
     {
-        // A handler may change the list (a scene change clears a screen); run the ones present now.
-        var handlers = OnClick.ToArray();
-        foreach (var h in handlers)
+        // A handler may change the list (a scene change clears a screen); run the ones present now, from
+        // a rented copy (a press in play, such as a rebirth offer's, then makes no garbage).
+        int count = OnClick.Count;
+        if (count == 0) return;
+        var handlers = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        OnClick.CopyTo(handlers);
+        try
         {
-            try { h(); }
-            catch (Exception e) { World.ReportException(e, $"{this} click handler"); }
+            for (int i = 0; i < count; i++)
+            {
+                try { handlers[i](); }
+                catch (Exception e) { World.ReportException(e, $"{this} click handler"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(handlers, 0, count);
+            System.Buffers.ArrayPool<Action>.Shared.Return(handlers);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Inkblade.Game;
 /// <summary>
 /// The bosses as map classes "Boss.&lt;Name&gt;", with the hands of the two stationary ones
 /// ("Boss.WaterHand", "Boss.AliqueenHand") as enemies of their own, and the castle's lord, the shogun,
-/// who fights as the butcher does in the butcher's body, bigger, darker and harder. Each boss shows the boss health bar,
+/// who fights as the butcher does, bigger and harder, in armour of his own. Each boss shows the boss health bar,
 /// carries its weapon and animations for every phase, and is tough enough for a fight of a minute or two
 /// against the hero's one- and two-point blows.
 /// </summary>
@@ -26,9 +26,6 @@ public static class BossTemplates
 
     /// <summary>How much bigger than the butcher the shogun stands (his art and his body alike).</summary>
     public const float ShogunScale = 1.25f;
-
-    /// <summary>The butcher's colours darkened to lacquer and night: the same body reads as another man.</summary>
-    public static readonly Color ShogunTint = new(0.46f, 0.42f, 0.74f, 1f);
 
     public static void Register()
     {
@@ -71,7 +68,7 @@ public static class BossTemplates
 
     /// <summary>Chases, then stands to throw bursts of one to three cleavers.</summary>
     public static SceneObject BuildButcher() =>
-        CleaverThrower("Butcher", Plan("boss_butcher", new Vector2(2.0f, 3.3f), 90, 2.4f),
+        CleaverThrower("Butcher", Plan("boss_butcher", new Vector2(2.0f, 3.3f), 90, 2.4f), EnemyWeapons.CleaverThrow,
             patrolBeforeFire: 2.5f, fireStepPeriod: 0.45f, minFire: 1, maxFire: 4, stopDistance: 1.2f);
 
     /// <summary>
@@ -81,18 +78,18 @@ public static class BossTemplates
     /// </summary>
     public static SceneObject BuildShogun()
     {
-        var plan = Plan("boss_butcher", new Vector2(2.0f, 3.3f), 140, 3.2f);
+        var plan = Plan("boss_shogun", new Vector2(2.0f, 3.3f), 140, 3.2f);
         plan.Knockback = new Vector2(10f, 7f);
-        var o = CleaverThrower("Shogun", plan, patrolBeforeFire: 1.8f, fireStepPeriod: 0.32f, minFire: 2, maxFire: 6, stopDistance: 1.5f);
+        var o = CleaverThrower("Shogun", plan, EnemyWeapons.BladeThrow,
+            patrolBeforeFire: 1.8f, fireStepPeriod: 0.32f, minFire: 2, maxFire: 6, stopDistance: 1.5f);
         // Set before the boss is created: its brain keeps this scale as the one to return to on a revive.
         o.LocalScale = new Vector3(ShogunScale, ShogunScale, 1f);
-        o.GetComponent<SpriteRenderer>()!.Color = ShogunTint;
         return o;
     }
 
-    /// <summary>The butcher's way of fighting, his and the shogun's: chase, stand, throw a burst of cleavers.</summary>
-    private static SceneObject CleaverThrower(string name, EnemyBodyPlan plan, float patrolBeforeFire, float fireStepPeriod,
-        int minFire, int maxFire, float stopDistance)
+    /// <summary>The butcher's way of fighting, his and the shogun's: chase, stand, throw a burst of blades.</summary>
+    private static SceneObject CleaverThrower(string name, EnemyBodyPlan plan, Template weapon, float patrolBeforeFire,
+        float fireStepPeriod, int minFire, int maxFire, float stopDistance)
     {
         var o = EnemyBodies.Root(name);
         var ai = o.AddComponent<AIBossButcher>();
@@ -106,7 +103,7 @@ public static class BossTemplates
             .When("attack", _ => ai.IsFiring)
             .When("walk", EnemyBodies.Moving);
         EnemyBodies.Finish(o, plan, set);
-        EnemyWeapons.Arm(o, EnemyWeapons.CleaverThrow);
+        EnemyWeapons.Arm(o, weapon);
         MakeBoss(o);
         return o;
     }

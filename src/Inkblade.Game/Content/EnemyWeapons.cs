@@ -17,6 +17,10 @@ internal static class EnemyWeapons
     public static readonly Template Cleaver = ProjectileWeaponFactory.Shot("Projectile.Cleaver", EnemyBodies.Fx, "cleaver",
         speed: 95f, size: new Vector2(0.6f, 0.6f), hitSfx: null, lifeTime: 4f);
 
+    /// <summary>The shogun's throwing blade: the cleaver's flight and bite, in the knife he is drawn throwing.</summary>
+    public static readonly Template ThrowingBlade = ProjectileWeaponFactory.Shot("Projectile.ThrowingBlade", EnemyBodies.Fx, "kunai",
+        speed: 95f, size: new Vector2(0.6f, 0.6f), hitSfx: null, lifeTime: 4f);
+
     public static readonly Template Fireball = ProjectileWeaponFactory.Shot("Projectile.Fireball", EnemyBodies.Fx, "fireball",
         speed: 70f, size: new Vector2(0.5f, 0.5f), hitSfx: null, lifeTime: 4f);
 
@@ -53,6 +57,9 @@ internal static class EnemyWeapons
 
     /// <summary>The butcher's cleavers, thrown low and straight ahead: a hero must jump them.</summary>
     public static readonly Template CleaverThrow = Gun("Weapon.Cleaver", Cleaver, 8, 0.25f, new Vector3(1.2f, 1.3f, 0), "Throw");
+
+    /// <summary>The shogun's volleys: thrown as the butcher throws (he fights as the butcher does), only blades.</summary>
+    public static readonly Template BladeThrow = Gun("Weapon.ThrowingBlade", ThrowingBlade, 8, 0.25f, new Vector3(1.2f, 1.3f, 0), "Throw");
 
     /// <summary>The bat's breath: five fireballs fanning out downwards.</summary>
     public static readonly Template FireFan = Gun("Weapon.FireFan", Fireball, 15, 0.5f, new Vector3(0.3f, -0.5f, 0), "Fire",

@@ -24,6 +24,16 @@ public class AIBossAlibat : AIBossBase
 
     public bool IsFiring => _currentFire;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _fireEnabledRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _characterVerticalMovement = GetComponent<CharacterVerticalMovement>();
@@ -43,17 +53,19 @@ public class AIBossAlibat : AIBossBase
         else _controller?.StopMoving();
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         Shoot();
         _currentFire = true;
         StartRoutine(PatrolEnabled(FireStepPeriod), nameof(PatrolEnabled));
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = false;
         StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));
     }

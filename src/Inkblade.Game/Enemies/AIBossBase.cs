@@ -35,8 +35,12 @@ public abstract class AIBossBase : Component
     /// <summary>The horizontal direction: (-1, 0), (1, 0) or (0, 0).</summary>
     public Vector2 Direction => _direction;
 
+    // Made once: a handler made at each subscription is garbage at every death and respawn.
+    private Action _revived = null!;
+
     protected override void OnCreate()
     {
+        _revived = OnRevive;
         _controller = GetComponent<MotionController>();
         _character = GetComponent<Character>();
         _health = GetComponent<Health>();
@@ -92,14 +96,14 @@ public abstract class AIBossBase : Component
     protected override void OnEnable()
     {
         if (_health == null || _subscribed) return;
-        _health.OnRevive += OnRevive;
+        _health.OnRevive += _revived;
         _subscribed = true;
     }
 
     protected override void OnDisable()
     {
         if (_health == null || !_subscribed) return;
-        _health.OnRevive -= OnRevive;
+        _health.OnRevive -= _revived;
         _subscribed = false;
     }
 }

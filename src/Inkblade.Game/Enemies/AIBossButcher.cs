@@ -26,6 +26,17 @@ public class AIBossButcher : AIBossBurst
     /// <summary>Shots in the current (or last) burst.</summary>
     public int BurstSize => _totalFire;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _fireEnabledRun = null!, _fireRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _fireRun = new DelayedCall(FireNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _currentFire = false;
@@ -45,9 +56,10 @@ public class AIBossButcher : AIBossBurst
         else Move(0f);
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _totalFire = World.Random.Range(MinFire, MaxFire);
         _currentFire = true;
         Shoot();
@@ -55,20 +67,22 @@ public class AIBossButcher : AIBossBurst
         NextOfBurst(_totalFire);
     }
 
-    public override IEnumerator<Wait> Fire(float delay)
+    public override IEnumerator<Wait> Fire(float delay) => _fireRun.After(delay);
+
+    private void FireNow()
     {
-        yield return Wait.Seconds(delay);
         // Dead mid-burst: the cycle ends here.
-        if (_health != null && _health.CurrentHealth < 1) yield break;
+        if (_health != null && _health.CurrentHealth < 1) return;
         CheckForPlayer();
         if (_character != null && _direction.X != (_character.IsFacingRight ? 1f : -1f)) _character.Flip();
         Shoot();
         ContinueBurst(_totalFire);
     }
 
-    public override IEnumerator<Wait> PatrolEnabled(float delay)
+    public override IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = false;
         StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));
     }

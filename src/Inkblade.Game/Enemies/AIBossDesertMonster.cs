@@ -44,6 +44,19 @@ public class AIBossDesertMonster : AIBossBurst
     /// <summary>The height the worm dived from (plus a hair), where it comes up again.</summary>
     public float SurfaceY => _orgPositionY;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _deepEnabledRun = null!, _makeBossDownRun = null!, _fireEnabledRun = null!, _fireRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _deepEnabledRun = new DelayedCall(DeepEnabledNow);
+        _makeBossDownRun = new DelayedCall(MakeBossDownNow);
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _fireRun = new DelayedCall(FireNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _deep = GetComponent<CharacterDeep>();
@@ -60,9 +73,10 @@ public class AIBossDesertMonster : AIBossBurst
         if (_health != null && _health.CurrentHealth <= 0 && Restarter != null) Restarter.SetActive(false);
     }
 
-    public virtual IEnumerator<Wait> DeepEnabled(float delay)
+    public virtual IEnumerator<Wait> DeepEnabled(float delay) => _deepEnabledRun.After(delay);
+
+    private void DeepEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentDeep = true;
         _deep?.Deep();
         _health?.EnableDefine();
@@ -72,9 +86,10 @@ public class AIBossDesertMonster : AIBossBurst
         StartRoutine(MakeBossDown(PeriodDownAfterDeep), nameof(MakeBossDown));
     }
 
-    public virtual IEnumerator<Wait> MakeBossDown(float delay)
+    public virtual IEnumerator<Wait> MakeBossDown(float delay) => _makeBossDownRun.After(delay);
+
+    private void MakeBossDownNow()
     {
-        yield return Wait.Seconds(delay);
         var p = Position;
         Position = new Vector3(p.X, p.Y - DiveDepth, p.Z);
         if (_currentDeep && _controller != null)
@@ -85,27 +100,30 @@ public class AIBossDesertMonster : AIBossBurst
         }
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         UnderTarget();
         Shoot();
         _fireCounter = 1;
         StartRoutine(Fire(FireStepPeriod), nameof(Fire));
     }
 
-    public override IEnumerator<Wait> Fire(float delay)
+    public override IEnumerator<Wait> Fire(float delay) => _fireRun.After(delay);
+
+    private void FireNow()
     {
-        yield return Wait.Seconds(delay);
         UnderTarget();
         Shoot();
         // Counted only after the second shot: a dive never fires fewer than two.
         ContinueBurst(TotalFire);
     }
 
-    public override IEnumerator<Wait> PatrolEnabled(float delay)
+    public override IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentDeep = false;
         _deep?.UnDeep();
         _health?.DisableDefine();

@@ -18,6 +18,17 @@ public class AIBossGundom : AIBossBurst
 
     public bool IsFiring => _currentFire;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _fireEnabledRun = null!, _fireRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _fireRun = new DelayedCall(FireNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _health?.EnableDefine();
@@ -33,9 +44,10 @@ public class AIBossGundom : AIBossBurst
         Move(_currentFire ? 0f : _direction.X);
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = true;
         _health?.DisableDefine();
         Shoot();
@@ -43,17 +55,19 @@ public class AIBossGundom : AIBossBurst
         StartRoutine(Fire(FireStepPeriod), nameof(Fire));
     }
 
-    public override IEnumerator<Wait> Fire(float delay)
+    public override IEnumerator<Wait> Fire(float delay) => _fireRun.After(delay);
+
+    private void FireNow()
     {
-        yield return Wait.Seconds(delay);
         Shoot();
         // Counted only after the second shot: a burst is never shorter than two.
         ContinueBurst(TotalFire);
     }
 
-    public override IEnumerator<Wait> PatrolEnabled(float delay)
+    public override IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentFire = false;
         _health?.EnableDefine();
         StartRoutine(FireEnabled(PeriodPatrolBefroeFire), nameof(FireEnabled));

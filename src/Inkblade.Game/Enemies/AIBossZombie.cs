@@ -36,6 +36,16 @@ public class AIBossZombie : AIBossBase
     /// <summary>Standing dazed after a crash.</summary>
     public bool IsStopped => _currentStop;
 
+    // The cycle restarts every few seconds for the whole fight: kept, so that it costs no garbage.
+    private DelayedCall _dashEnabledRun = null!, _patrolEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _dashEnabledRun = new DelayedCall(DashEnabledNow);
+        _patrolEnabledRun = new DelayedCall(PatrolEnabledNow);
+        base.OnCreate();
+    }
+
     protected override void BeginCycle()
     {
         _currentStop = false;
@@ -58,16 +68,18 @@ public class AIBossZombie : AIBossBase
         if (_characterHorizontalMovement != null) _characterHorizontalMovement.MovementSpeed = _currentDash ? DashSpeed : _orgWalkSpeed;
     }
 
-    public virtual IEnumerator<Wait> DashEnabled(float delay)
+    public virtual IEnumerator<Wait> DashEnabled(float delay) => _dashEnabledRun.After(delay);
+
+    private void DashEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentDash = true;
         _health?.EnableDefine();
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay) => _patrolEnabledRun.After(delay);
+
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         ChangeDirection();
         _currentStop = false;
         _health?.DisableDefine();

@@ -22,6 +22,15 @@ public class AIShootAndDefince : Component
 
     private Routine? _cycle;
 
+    // The rhythm restarts every few seconds for the whole level: kept, so that it costs no garbage.
+    private DelayedCall _fireEnabledRun = null!, _definceEnabledRun = null!;
+
+    protected override void OnCreate()
+    {
+        _fireEnabledRun = new DelayedCall(FireEnabledNow);
+        _definceEnabledRun = new DelayedCall(DefinceEnabledNow);
+    }
+
     protected override void OnStart()
     {
         _character = GetComponent<Character>();
@@ -48,17 +57,19 @@ public class AIShootAndDefince : Component
         if (_character.ConditionState is CharacterConditions.Dead or CharacterConditions.Frozen) _characterShoot.ShootStop();
     }
 
-    public virtual IEnumerator<Wait> FireEnabled(float delay)
+    public virtual IEnumerator<Wait> FireEnabled(float delay) => _fireEnabledRun.After(delay);
+
+    private void FireEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         if (useDefine) _health?.DisableDefine();
         _characterShoot?.ShootStart();
         _cycle = StartRoutine(DefinceEnabled(PeriodFire), nameof(DefinceEnabled));
     }
 
-    public virtual IEnumerator<Wait> DefinceEnabled(float delay)
+    public virtual IEnumerator<Wait> DefinceEnabled(float delay) => _definceEnabledRun.After(delay);
+
+    private void DefinceEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         if (useDefine) _health?.EnableDefine();
         _cycle = StartRoutine(FireEnabled(PeriodDefince), nameof(FireEnabled));
     }

@@ -98,8 +98,16 @@ public class AIWalk : Component
 
     public float CurrentDashDelta => _DashDelta;
 
+    // The patrol's rhythm restarts every few seconds for the whole level: kept, so that it costs no garbage.
+    private DelayedCall _stopRun = null!, _jumpRun = null!, _patrolRun = null!;
+    private Action _revived = null!;
+
     protected override void OnCreate()
     {
+        _revived = OnRevive;
+        _stopRun = new DelayedCall(StopEnabledNow);
+        _jumpRun = new DelayedCall(JumpEnabledNow);
+        _patrolRun = new DelayedCall(PatrolEnabledNow);
         _controller = GetComponent<MotionController>();
         _character = GetComponent<Character>();
         _health = GetComponent<Health>();
@@ -148,23 +156,29 @@ public class AIWalk : Component
 
     public virtual bool CheckForStop() => WalkBehaviour == WalkBehaviours.PatrolAndStop && _currentStop;
 
-    public virtual IEnumerator<Wait> StopEnabled(float delay)
+    /// <summary>After <paramref name="delay"/> seconds: stand still, and patrol again later.</summary>
+    public virtual IEnumerator<Wait> StopEnabled(float delay) => _stopRun.After(delay);
+
+    /// <summary>After <paramref name="delay"/> seconds: jump, and again after every patrol.</summary>
+    public virtual IEnumerator<Wait> JumpEnabled(float delay) => _jumpRun.After(delay);
+
+    /// <summary>After <paramref name="delay"/> seconds: walk on, and stop again later.</summary>
+    public virtual IEnumerator<Wait> PatrolEnabled(float delay) => _patrolRun.After(delay);
+
+    private void StopEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentStop = true;
         _phase = StartRoutine(PatrolEnabled(PeriodStop), nameof(PatrolEnabled));
     }
 
-    public virtual IEnumerator<Wait> JumpEnabled(float delay)
+    private void JumpEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         Jump();
         _phase = StartRoutine(JumpEnabled(PeriodPatrol), nameof(JumpEnabled));
     }
 
-    public virtual IEnumerator<Wait> PatrolEnabled(float delay)
+    private void PatrolEnabledNow()
     {
-        yield return Wait.Seconds(delay);
         _currentStop = false;
         _phase = StartRoutine(StopEnabled(PeriodPatrol), nameof(StopEnabled));
     }
@@ -317,7 +331,7 @@ public class AIWalk : Component
     {
         if (_health != null && !_subscribed)
         {
-            _health.OnRevive += OnRevive;
+            _health.OnRevive += _revived;
             _subscribed = true;
         }
         // Deactivation ends routines: an enemy brought back (respawned) takes up its rhythm again.
@@ -332,7 +346,7 @@ public class AIWalk : Component
     {
         if (_health != null && _subscribed)
         {
-            _health.OnRevive -= OnRevive;
+            _health.OnRevive -= _revived;
             _subscribed = false;
         }
     }

@@ -34,6 +34,15 @@ public class CharacterVerticalMovement : Ability
     /// <summary>The move value the next processing will use.</summary>
     public float VerticalMovementValue => _verticalMovement;
 
+    // The swing restarts every few seconds for the whole level: kept, so that it costs no garbage.
+    private DelayedCall _changeUpDownDirRun = null!, _resetUpDownMoveRun = null!;
+
+    protected override void OnCreate()
+    {
+        _changeUpDownDirRun = new DelayedCall(ChangeUpDownDirNow);
+        _resetUpDownMoveRun = new DelayedCall(ResetUpDownMoveNow);
+    }
+
     protected override void Initialization()
     {
         base.Initialization();
@@ -49,9 +58,10 @@ public class CharacterVerticalMovement : Ability
         if (UseUpDownMovement) _cycle = StartRoutine(ChangeUpDownDir(SwitchPeriod), nameof(ChangeUpDownDir));
     }
 
-    public virtual IEnumerator<Wait> ChangeUpDownDir(float delay)
+    public virtual IEnumerator<Wait> ChangeUpDownDir(float delay) => _changeUpDownDirRun.After(delay);
+
+    private void ChangeUpDownDirNow()
     {
-        yield return Wait.Seconds(delay);
         float v = _verticalMovement;
         _verticalMovement = -v;
         if (RistBetweenUpDown && v == -1f)
@@ -62,9 +72,10 @@ public class CharacterVerticalMovement : Ability
         else _cycle = StartRoutine(ChangeUpDownDir(SwitchPeriod), nameof(ChangeUpDownDir));
     }
 
-    public virtual IEnumerator<Wait> ResetUpDownMove(float delay)
+    public virtual IEnumerator<Wait> ResetUpDownMove(float delay) => _resetUpDownMoveRun.After(delay);
+
+    private void ResetUpDownMoveNow()
     {
-        yield return Wait.Seconds(delay);
         _verticalMovement = 1f;
         _cycle = StartRoutine(ChangeUpDownDir(SwitchPeriod), nameof(ChangeUpDownDir));
     }

@@ -23,8 +23,13 @@ public class EnemyFeedback : Component
 
     public bool IsHurt => _hurtTimer > 0f;
 
+    // Made once: a handler made at each subscription is garbage at every death and respawn.
+    private Action _died = null!, _revived = null!;
+
     protected override void OnCreate()
     {
+        _died = Died;
+        _revived = Revived;
         _health = GetComponent<Health>();
         _contactDamage = GetComponent<DamageOnTouch>();
         _controller = GetComponent<MotionController>();
@@ -41,8 +46,8 @@ public class EnemyFeedback : Component
     {
         if (_health != null && !_subscribed)
         {
-            _health.OnDeath += Died;
-            _health.OnRevive += Revived;
+            _health.OnDeath += _died;
+            _health.OnRevive += _revived;
             _subscribed = true;
         }
     }
@@ -51,8 +56,8 @@ public class EnemyFeedback : Component
     {
         if (_health != null && _subscribed)
         {
-            _health.OnDeath -= Died;
-            _health.OnRevive -= Revived;
+            _health.OnDeath -= _died;
+            _health.OnRevive -= _revived;
             _subscribed = false;
         }
     }

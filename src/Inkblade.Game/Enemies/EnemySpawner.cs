@@ -40,6 +40,11 @@ public class EnemySpawner : Ability
 
     protected bool IsVisible;
 
+    // A nest schedules a spawn every few seconds for the whole level: kept, so that it costs no garbage.
+    private DelayedCall _spawnRun = null!;
+
+    protected override void OnCreate() => _spawnRun = new DelayedCall(SpawnOneEnemyNow);
+
     protected override void OnUpdate()
     {
         if (IsAlwaysWork || IsVisible) Timer += Time.DeltaTime;
@@ -52,13 +57,14 @@ public class EnemySpawner : Ability
         else Alispawn = false;
     }
 
-    public virtual IEnumerator<Wait> SpawnOneEnemy(float delay)
+    public virtual IEnumerator<Wait> SpawnOneEnemy(float delay) => _spawnRun.After(delay);
+
+    private void SpawnOneEnemyNow()
     {
-        yield return Wait.Seconds(delay);
         // The next period counts from the spawn, not from the scheduling.
         Timer = 0f;
         if (SpawnSfx != null) SoundManagerBase.InstanceBase?.PlaySound(SpawnSfx, Position, false);
-        if (EnemyPrefab == null) yield break;
+        if (EnemyPrefab == null) return;
         // Made where it will stand, so anything that remembers its starting place remembers this one.
         var spawned = World.Instantiate(EnemyPrefab, Position);
         spawned.GetComponent<Character>()?.RespawnAt(Position, FacingDirection);

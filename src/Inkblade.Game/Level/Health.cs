@@ -34,8 +34,24 @@ public class Health : Component, IHealthComponent
     public bool RespawnAtInitialLocation;
     public AudioClip? DeathSoundClip;
 
-    public event Action? OnRevive;
-    public event Action? OnDeath;
+    public event Action? OnRevive { add => Handlers().revive.Add(value); remove => Handlers().revive.Remove(value); }
+    public event Action? OnDeath { add => Handlers().death.Add(value); remove => Handlers().death.Remove(value); }
+
+    // The character's own parts leave and rejoin at every death and respawn: kept lists, not multicast
+    // delegates, so that this costs nothing. A copy of this component made by cloning starts its own.
+    private ActionList? _onRevive, _onDeath;
+    private Health? _handlersOf;
+
+    private (ActionList revive, ActionList death) Handlers()
+    {
+        if (!ReferenceEquals(_handlersOf, this) || _onRevive == null || _onDeath == null)
+        {
+            _onRevive = new ActionList();
+            _onDeath = new ActionList();
+            _handlersOf = this;
+        }
+        return (_onRevive, _onDeath);
+    }
 
     protected AudioSource? _source;
     protected Vector3 _initialPosition;
@@ -55,6 +71,22 @@ public class Health : Component, IHealthComponent
     public bool playerKeepHealth;
 
     int IHealthComponent.CurrentHealth => CurrentHealth;
+
+    // A hit restarts these; kept, so that a hit costs no garbage. Made on creation: a clone's copies of
+    // these fields would point at the original's.
+    private DelayedCall _damageEnabledRun = null!;
+    private DelayedCall _canUseWeaponRun = null!;
+    private FlickerRoutine _flickerRun = null!;
+    private DelayedCall _destroyAfterRun = null!;
+
+    protected override void OnCreate()
+    {
+        Handlers();
+        _damageEnabledRun = new DelayedCall(DamageEnabledAfterDelay);
+        _canUseWeaponRun = new DelayedCall(() => playerCanUseWeapon = true, () => playerCanUseWeapon = false);
+        _flickerRun = new FlickerRoutine();
+        _destroyAfterRun = new DelayedCall(DestroyObject);
+    }
 
     protected override void OnStart()
     {
@@ -175,7 +207,7 @@ public class Health : Component, IHealthComponent
             // Reduced flashes: a paler tint, switched four times a second instead of twenty.
             bool soft = World.Settings.ReducedFlashes;
             var tint = soft ? Color.Lerp(_initialColor, _flickerColor, 0.35f) : _flickerColor;
-            StartRoutine(KitRoutines.Flicker(_renderer, _initialColor, tint, soft ? 0.125f : 0.05f, flickerDuration), "Flicker");
+            StartRoutine(_flickerRun.With(_renderer, _initialColor, tint, soft ? 0.125f : 0.05f, flickerDuration), "Flicker");
         }
 
         UpdateHealthBar(true);
@@ -252,7 +284,7 @@ public class Health : Component, IHealthComponent
             if (DeathForce != Vector2.Zero) _controller.GravityActive(true);
         }
 
-        OnDeath?.Invoke();
+        Handlers().death.Invoke();
 
         if (_character != null)
         {
@@ -272,7 +304,7 @@ public class Health : Component, IHealthComponent
             }
         }
 
-        if (DelayBeforeDestruction > 0) StartRoutine(DestroyAfter(DelayBeforeDestruction), "DestroyAfter");
+        if (DelayBeforeDestruction > 0) StartRoutine(_destroyAfterRun.After(DelayBeforeDestruction), "DestroyAfter");
         else DestroyObject();
     }
 
@@ -314,12 +346,6 @@ public class Health : Component, IHealthComponent
         while (fading.MoveNext()) yield return fading.Current;
     }
 
-    private IEnumerator<Wait> DestroyAfter(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        DestroyObject();
-    }
-
     public virtual void Revive()
     {
         if (!_initialized) return;
@@ -335,7 +361,7 @@ public class Health : Component, IHealthComponent
         Initialization();
         ResetSpriteColor();
         UpdateHealthBar(false);
-        OnRevive?.Invoke();
+        Handlers().revive.Invoke();
     }
 
     public virtual void DestroyObject()
@@ -389,18 +415,16 @@ public class Health : Component, IHealthComponent
 
     public virtual void DamageEnabled() => Invulnerable = false;
 
-    public virtual IEnumerator<Wait> DamageEnabled(float delay)
+    /// <summary>Waits <paramref name="delay"/> seconds of game time, then lets damage through unless something else holds it off.</summary>
+    public virtual IEnumerator<Wait> DamageEnabled(float delay) => _damageEnabledRun.After(delay);
+
+    private void DamageEnabledAfterDelay()
     {
-        yield return Wait.Seconds(delay);
         if (!playerKeepHealth && !InvulnerableByGhostfire) Invulnerable = false;
     }
 
-    public virtual IEnumerator<Wait> PlayerCanUseWeaponEnabled(float delay)
-    {
-        playerCanUseWeapon = false;
-        yield return Wait.Seconds(delay);
-        playerCanUseWeapon = true;
-    }
+    /// <summary>Takes the weapon from the hero's hands for <paramref name="delay"/> seconds of game time.</summary>
+    public virtual IEnumerator<Wait> PlayerCanUseWeaponEnabled(float delay) => _canUseWeaponRun.After(delay);
 
     public virtual void DisableDefine() => IsDefining = false;
 

@@ -30,11 +30,22 @@ public class TimeModifier : Component
         if (circle != null) circle.Enabled = false;
     }
 
-    public virtual IEnumerator<Wait> ChangeTime()
+    // Kept, as every routine started in play is: the pickup then costs no garbage.
+    private DelayedCall _changeTimeRun = null!;
+
+    protected override void OnCreate() => _changeTimeRun = new DelayedCall(ChangeTimeEnd, ChangeTimeStart);
+
+    /// <summary>Slows the game, waits <see cref="_changeTimeWFS"/>, then puts time back and puts the item away.</summary>
+    public virtual IEnumerator<Wait> ChangeTime() => _changeTimeRun.After(_changeTimeWFS.Duration);
+
+    private void ChangeTimeStart()
     {
         EventBus.Publish(new TimeScaleEvent(TimeScaleMethods.Set, TimeSpeed, 0));
         GUIManager.Instance?.SetTimeSplash(true);
-        yield return _changeTimeWFS;
+    }
+
+    private void ChangeTimeEnd()
+    {
         EventBus.Publish(new TimeScaleEvent(TimeScaleMethods.Reset));
         GUIManager.Instance?.SetTimeSplash(false);
         var renderer = GetComponent<SpriteRenderer>();

@@ -26,6 +26,7 @@ public sealed class TimeTrial
     private Playback? _playback;
     private Replay? _best;
     private GhostTrack? _sceneTrack;
+    private const int SpriteRoom = 256;
     private readonly Dictionary<Sprite, ushort> _spriteIds = new(ReferenceEqualityComparer.Instance);
 
     private TimeTrial(World world) => _world = world;
@@ -269,7 +270,8 @@ public sealed class TimeTrial
         SceneFrame = 0;
         if (_recording != null)
         {
-            _sceneTrack = new GhostTrack(scene.Name, capacity: 60 * 60 * 2);
+            // Five minutes of samples (about 200 KB): few scenes take longer, and the track then grows once.
+            _sceneTrack = new GhostTrack(scene.Name, capacity: 60 * 60 * 5);
             _recording.Replay.Ghosts.Add(_sceneTrack);
         }
         var best = Best;
@@ -303,9 +305,13 @@ public sealed class TimeTrial
         if (_best != null && WhyNotPlayable(_best) != null) _best = null;
         StartLevel(seed);
         // What the input source gave, before the on-screen buttons add their presses: the path a replay takes too.
-        var tap = new RecordingInputSource(_world.InputSource, 60 * 60 * 4);
+        var tap = new RecordingInputSource(_world.InputSource, runCapacity: 4096);
         _world.InputSource = tap;
         _spriteIds.Clear();
+        // The hero shows a few dozen sprites in a level; room for them all, so that the first showing of
+        // each in play does not grow the table.
+        _spriteIds.EnsureCapacity(SpriteRoom);
+        replay.Sprites.Capacity = SpriteRoom;
         _recording = new Recording(replay, tap);
     }
 

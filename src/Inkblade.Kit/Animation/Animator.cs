@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Inkblade.Engine;
 
 namespace Inkblade.Kit;
@@ -9,8 +11,8 @@ namespace Inkblade.Kit;
 /// </summary>
 public class Animator : Component
 {
-    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorParameterType> _types = new(StringComparer.Ordinal);
+    // Value and type in one entry: every character writes several parameters a frame, one lookup each.
+    private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private AnimationSet? _set;
     private SpriteRenderer? _renderer;
@@ -43,13 +45,16 @@ public class Animator : Component
 
     protected override void OnCreate() => _renderer = GetComponent<SpriteRenderer>();
 
-    public void AddParameter(string name, AnimatorParameterType type)
+    private struct Parameter
     {
-        _types[name] = type;
-        if (!_values.ContainsKey(name)) _values[name] = 0f;
+        public float Value;
+        public AnimatorParameterType Type;
     }
 
-    public bool HasParameter(string name) => _types.ContainsKey(name);
+    public void AddParameter(string name, AnimatorParameterType type) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(_parameters, name, out _).Type = type;
+
+    public bool HasParameter(string name) => _parameters.ContainsKey(name);
 
     public void SetBool(string name, bool value) => Set_(name, value ? 1f : 0f, AnimatorParameterType.Bool);
 
@@ -66,20 +71,22 @@ public class Animator : Component
 
     private void Set_(string name, float value, AnimatorParameterType type)
     {
-        if (!_types.ContainsKey(name)) _types[name] = type;
-        _values[name] = value;
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_parameters, name, out bool known);
+        if (!known) p.Type = type;
+        p.Value = value;
     }
 
-    public bool GetBool(string name) => _values.TryGetValue(name, out var v) && v != 0f;
+    public bool GetBool(string name) => _parameters.TryGetValue(name, out var p) && p.Value != 0f;
 
-    public int GetInteger(string name) => _values.TryGetValue(name, out var v) ? (int)v : 0;
+    public int GetInteger(string name) => _parameters.TryGetValue(name, out var p) ? (int)p.Value : 0;
 
-    public float GetFloat(string name) => _values.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => _parameters.TryGetValue(name, out var p) ? p.Value : 0f;
 
     public bool ConsumeTrigger(string name)
     {
-        if (!_values.TryGetValue(name, out var v) || v == 0f) return false;
-        _values[name] = 0f;
+        ref var p = ref CollectionsMarshal.GetValueRefOrNullRef(_parameters, name);
+        if (Unsafe.IsNullRef(ref p) || p.Value == 0f) return false;
+        p.Value = 0f;
         _triggers.Remove(name);
         return true;
     }
@@ -108,7 +115,7 @@ public class Animator : Component
         {
             _time += Time.DeltaTime * Speed;
         }
-        foreach (var t in _triggers) _values[t] = 0f;
+        foreach (var t in _triggers) CollectionsMarshal.GetValueRefOrAddDefault(_parameters, t, out _).Value = 0f;
         _triggers.Clear();
         Apply();
     }

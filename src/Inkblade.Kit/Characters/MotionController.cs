@@ -78,6 +78,8 @@ public class MotionController : Component, IPhysicsMover
     private Collider? _standingOn;
     private Vector3 _standingOnLastPosition;
     private Vector2 _lastMovement;
+    private Memo _downMemo, _leftMemo, _rightMemo, _groundMemo, _ceilingMemo;
+    private int _sideSweepIdle, _downSweepIdle, _upSweepIdle;
 
     public MotionState State => _state;
 
@@ -218,10 +220,18 @@ public class MotionController : Component, IPhysicsMover
         if (_box == null || !_box.IsActiveAndEnabled) return false;
         var b = LocalBox();
         var origin = new Vector2(b.CenterX, b.MinY + SkinWidth);
-        var h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask | (IgnoreOneWayPlatforms ? LayerMask.None : OneWayMask));
-        // A ray that starts inside a ledge is below its top: look past it for what really holds.
-        if (h && h.Distance <= 0f && OneWayMask.Contains(h.Collider!.Layer))
-            h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask);
+        var mask = SolidMask | (IgnoreOneWayPlatforms ? LayerMask.None : OneWayMask);
+        long version = World.Physics.QueryVersion(mask | OneWayMask);
+        RaycastHit h;
+        if (_groundMemo.Holds(origin.X, origin.Y, length, SkinWidth, 0, mask, OneWayMask, _upsideDown, version)) h = _groundMemo.Hit;
+        else
+        {
+            h = Cast(origin, -Vector2.UnitY, length + SkinWidth, mask);
+            // A ray that starts inside a ledge is below its top: look past it for what really holds.
+            if (h && h.Distance <= 0f && OneWayMask.Contains(h.Collider!.Layer))
+                h = Cast(origin, -Vector2.UnitY, length + SkinWidth, SolidMask);
+            _groundMemo.Take(origin.X, origin.Y, length, SkinWidth, 0, mask, OneWayMask, _upsideDown, version, h);
+        }
         if (!h) return false;
         distance = MathF.Max(0f, h.Distance - SkinWidth);
         return true;
@@ -233,7 +243,16 @@ public class MotionController : Component, IPhysicsMover
         distance = float.MaxValue;
         if (_box == null || !_box.IsActiveAndEnabled) return false;
         var b = LocalBox();
-        var h = Cast(new Vector2(b.CenterX, b.MaxY - SkinWidth), Vector2.UnitY, length + SkinWidth, SolidMask);
+        var origin = new Vector2(b.CenterX, b.MaxY - SkinWidth);
+        var solid = SolidMask;
+        long version = World.Physics.QueryVersion(solid);
+        RaycastHit h;
+        if (_ceilingMemo.Holds(origin.X, origin.Y, length, SkinWidth, 0, solid, LayerMask.None, _upsideDown, version)) h = _ceilingMemo.Hit;
+        else
+        {
+            h = Cast(origin, Vector2.UnitY, length + SkinWidth, solid);
+            _ceilingMemo.Take(origin.X, origin.Y, length, SkinWidth, 0, solid, LayerMask.None, _upsideDown, version, h);
+        }
         if (!h) return false;
         distance = MathF.Max(0f, h.Distance - SkinWidth);
         return true;
@@ -363,6 +382,49 @@ public class MotionController : Component, IPhysicsMover
         return World.Physics.Raycast(localOrigin * s, localDir * s, length, mask, ignore: _box);
     }
 
+    /// <summary>
+    /// What a fan of parallel rays across the rectangle (the character's frame) can meet on the mask, in
+    /// one query: when nothing, the fan is skipped; otherwise its rays pass over the geometry they cannot
+    /// reach. Whenever the query is not sure it leaves the rays to decide, so what the character meets
+    /// never depends on it.
+    /// </summary>
+    private RaySweep Sweep(float minX, float minY, float maxX, float maxY, LayerMask mask)
+    {
+        float s = Sign;
+        float ax = minX * s, bx = maxX * s, ay = minY * s, by = maxY * s;
+        // Wider than any rounding of the rays' own boxes (1e-3 and a part in 1e4 of their coordinates).
+        float slack = 2e-3f + (MathF.Max(MathF.Abs(ax), MathF.Abs(bx)) + MathF.Max(MathF.Abs(ay), MathF.Abs(by)) +
+                               MathF.Max(maxX - minX, maxY - minY)) * 2e-4f;
+        var min = new Vector2(MathF.Min(ax, bx) - slack, MathF.Min(ay, by) - slack);
+        var max = new Vector2(MathF.Max(ax, bx) + slack, MathF.Max(ay, by) + slack);
+        return World.Physics.Sweep(min, max, mask, _box);
+    }
+
+    /// <summary>
+    /// A sweep for one of the fans, unless the last one at that place spared its rays nothing: then the
+    /// next few fans there cast their rays plainly (a character deep in one level's geometry would only
+    /// pay for the query). Either way the rays give the same answers.
+    /// </summary>
+    private RaySweep SweepUnlessIdle(ref int idle, float minX, float minY, float maxX, float maxY, LayerMask mask)
+    {
+        if (idle > 0)
+        {
+            idle--;
+            return default;
+        }
+        var sweep = Sweep(minX, minY, maxX, maxY, mask);
+        if (!sweep.Spares) idle = SweepRest;
+        return sweep;
+    }
+
+    private const int SweepRest = 8;
+
+    private RaycastHit Cast(Vector2 localOrigin, Vector2 localDir, float length, LayerMask mask, in RaySweep sweep)
+    {
+        float s = Sign;
+        return World.Physics.Raycast(localOrigin * s, localDir * s, length, mask, sweep, _box);
+    }
+
     private int RayCount(int fewest, float span)
     {
         int n = Math.Max(2, fewest);
@@ -389,11 +451,16 @@ public class MotionController : Component, IPhysicsMover
         float x = dir > 0f ? box.MaxX - SkinWidth : box.MinX + SkinWidth;
         float y0 = box.MinY + SkinWidth, y1 = box.MaxY - SkinWidth;
         var rayDir = new Vector2(dir, 0f);
-        for (int i = 0; i < n; i++)
+        // Walking in the open is the common case: the whole fan is clear at the cost of one ray.
+        var sweep = SweepUnlessIdle(ref _sideSweepIdle, MathF.Min(x, x + dir * length), y0, MathF.Max(x, x + dir * length), y1, mask);
+        if (!sweep.Clear)
         {
-            float y = y0 + (y1 - y0) * i / (n - 1);
-            var h = Cast(new Vector2(x, y), rayDir, length, mask);
-            if (h && h.Distance < best) { best = h.Distance; hit = true; }
+            for (int i = 0; i < n; i++)
+            {
+                float y = y0 + (y1 - y0) * i / (n - 1);
+                var h = Cast(new Vector2(x, y), rayDir, length, mask, sweep);
+                if (h && h.Distance < best) { best = h.Distance; hit = true; }
+            }
         }
         float moved = hit ? dir * MathF.Max(0f, best - SkinWidth) : dx;
         if (moved != 0f)
@@ -418,7 +485,14 @@ public class MotionController : Component, IPhysicsMover
         float cy = (box.MinY + box.MaxY) * 0.5f;
         float h = MathF.Max(0.001f, box.Height - SkinWidth * 2f);
         float s = Sign;
-        return World.Physics.OverlapBoxFirst(new Vector2(cx * s, cy * s), new Vector2(w, h), SolidMask, _box) != null;
+        var solid = SolidMask;
+        long version = World.Physics.QueryVersion(solid);
+        ref var memo = ref side > 0 ? ref _rightMemo : ref _leftMemo;
+        if (memo.Holds(cx, cy, w, h, 0, solid, LayerMask.None, _upsideDown, version)) return memo.Hit.Hit;
+        bool touches = World.Physics.OverlapBoxFirst(new Vector2(cx * s, cy * s), new Vector2(w, h), solid, _box) != null;
+        // Only whether it touches is kept: a stand-in hit says so.
+        memo.Take(cx, cy, w, h, 0, solid, LayerMask.None, _upsideDown, version, touches ? new RaycastHit(_box, default, default, 0f) : default);
+        return touches;
     }
 
     private void Vertical(ref Box box, ref float dx, float dy)
@@ -439,13 +513,29 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = float.MaxValue;
         RaycastHit bestHit = default;
-        for (int i = 0; i < n; i++)
+        // A character standing still on ground nothing has touched asks the very same rays as last
+        // step (a ledge being dropped through makes the answer depend on more, so not then).
+        long version = World.Physics.QueryVersion(mask);
+        bool remembered = _dropTimer <= 0f && _downMemo.Holds(x0, x1, originY, length, n, solid, oneWay, _upsideDown, version);
+        if (remembered)
         {
-            var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
-            var h = Cast(origin, -Vector2.UnitY, length, mask);
-            if (h && oneWay.Contains(h.Collider!.Layer) && !LedgeHolds(h, originY))
-                h = Cast(origin, -Vector2.UnitY, length, solid);
-            if (h && h.Distance < best) { best = h.Distance; bestHit = h; }
+            bestHit = _downMemo.Hit;
+            best = bestHit.Distance;
+        }
+        else
+        {
+            // On the ground too: the rays then pass over the ledges and platforms that are nowhere near.
+            var sweep = SweepUnlessIdle(ref _downSweepIdle, x0, originY - length, x1, originY, mask);
+            for (int i = 0; i < n && !sweep.Clear; i++)
+            {
+                var origin = new Vector2(x0 + (x1 - x0) * i / (n - 1), originY);
+                var h = Cast(origin, -Vector2.UnitY, length, mask, sweep);
+                if (h && oneWay.Contains(h.Collider!.Layer) && !LedgeHolds(h, originY))
+                    h = Cast(origin, -Vector2.UnitY, length, solid, sweep);
+                if (h && h.Distance < best) { best = h.Distance; bestHit = h; }
+            }
+            if (_dropTimer <= 0f) _downMemo.Take(x0, x1, originY, length, n, solid, oneWay, _upsideDown, version, bestHit);
+            else _downMemo = default;
         }
         if (!bestHit)
         {
@@ -489,10 +579,11 @@ public class MotionController : Component, IPhysicsMover
         float x0 = box.MinX + SkinWidth, x1 = box.MaxX - SkinWidth;
         float best = length;
         bool any = false, firstHit = false, lastHit = false, innerHit = false;
-        for (int i = 0; i < n; i++)
+        var sweep = SweepUnlessIdle(ref _upSweepIdle, x0, y, x1, y + length, solid);
+        for (int i = 0; i < n && !sweep.Clear; i++)
         {
             float x = x0 + (x1 - x0) * i / (n - 1);
-            var h = Cast(new Vector2(x, y), Vector2.UnitY, length, solid);
+            var h = Cast(new Vector2(x, y), Vector2.UnitY, length, solid, sweep);
             if (!h) continue;
             any = true;
             if (i == 0) firstHit = true;
@@ -562,6 +653,40 @@ public class MotionController : Component, IPhysicsMover
         return _upsideDown
             ? new Box(-b.MaxX, -b.MaxY, -b.MinX, -b.MinY)
             : new Box(b.MinX, b.MinY, b.MaxX, b.MaxY);
+    }
+
+    /// <summary>
+    /// One query's last answer and everything it was asked with, down to the bit, and the physics
+    /// world's version of the layers it looked at: the same question under the same version has the
+    /// same answer.
+    /// </summary>
+    private struct Memo
+    {
+        private int _a, _b, _c, _d, _n, _maskA, _maskB;
+        private long _version;
+        private bool _upsideDown, _taken;
+        public RaycastHit Hit;
+
+        public readonly bool Holds(float a, float b, float c, float d, int n, LayerMask maskA, LayerMask maskB, bool upsideDown, long version) =>
+            _taken && version == _version && upsideDown == _upsideDown && n == _n &&
+            maskA.Value == _maskA && maskB.Value == _maskB &&
+            BitConverter.SingleToInt32Bits(a) == _a && BitConverter.SingleToInt32Bits(b) == _b &&
+            BitConverter.SingleToInt32Bits(c) == _c && BitConverter.SingleToInt32Bits(d) == _d;
+
+        public void Take(float a, float b, float c, float d, int n, LayerMask maskA, LayerMask maskB, bool upsideDown, long version, RaycastHit hit)
+        {
+            _a = BitConverter.SingleToInt32Bits(a);
+            _b = BitConverter.SingleToInt32Bits(b);
+            _c = BitConverter.SingleToInt32Bits(c);
+            _d = BitConverter.SingleToInt32Bits(d);
+            _n = n;
+            _maskA = maskA.Value;
+            _maskB = maskB.Value;
+            _upsideDown = upsideDown;
+            _version = version;
+            _taken = true;
+            Hit = hit;
+        }
     }
 
     private readonly struct Box

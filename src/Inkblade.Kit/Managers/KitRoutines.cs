@@ -10,20 +10,8 @@ namespace Inkblade.Kit;
 public static class KitRoutines
 {
     /// <summary>Alternates a renderer between two colours every <paramref name="period"/> seconds for <paramref name="duration"/>, then leaves the first colour.</summary>
-    public static IEnumerator<Wait> Flicker(Renderer renderer, Color initial, Color flicker, float period, float duration)
-    {
-        if (period <= 0f) yield break;
-        float elapsed = 0f;
-        bool on = true;
-        while (elapsed < duration)
-        {
-            renderer.Color = on ? flicker : initial;
-            on = !on;
-            yield return Wait.Seconds(period);
-            elapsed += period;
-        }
-        renderer.Color = initial;
-    }
+    public static IEnumerator<Wait> Flicker(Renderer renderer, Color initial, Color flicker, float period, float duration) =>
+        new FlickerRoutine().With(renderer, initial, flicker, period, duration);
 
     /// <summary>Moves a sprite renderer's colour to a target over a duration.</summary>
     public static IEnumerator<Wait> FadeSprite(SpriteRenderer renderer, float duration, Color target) =>

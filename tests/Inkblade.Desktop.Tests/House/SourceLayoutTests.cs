@@ -95,4 +95,23 @@ public sealed partial class SourceLayoutTests
         }
         Assert.True(found.Count == 0, "Game words in the engine:\n" + string.Join("\n", found));
     }
+
+    // A test's name is the sentence its failure reports: "Touching_an_earlier_checkpoint_makes_it_current_again".
+    [GeneratedRegex(@"\[(?:Fact|Theory|SkippableFact|SkippableTheory)\b[^\n]*\n(?:\s*\[[^\n]*\n)*\s*public\s+(?:async\s+Task|void)\s+(\w+)\s*\(")]
+    private static partial Regex TestMethod();
+
+    [Fact]
+    public void Every_test_is_named_as_a_sentence_of_words_joined_by_underscores()
+    {
+        var tests = Path.Combine(RepoPaths.Root, "tests");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(tests, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(RepoPaths.Root, file).Replace('\\', '/');
+            if (relative.Contains("/obj/") || relative.Contains("/bin/")) continue;
+            foreach (Match m in TestMethod().Matches(File.ReadAllText(file)))
+                if (!m.Groups[1].Value.Contains('_')) found.Add($"{relative}: {m.Groups[1].Value}");
+        }
+        Assert.True(found.Count == 0, "Tests named in another style:\n" + string.Join("\n", found));
+    }
 }

@@ -116,7 +116,7 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void AWarmFrameAllocatesNothing()
+    public void A_warm_frame_allocates_nothing()
     {
         var busy = new List<Busy>();
         var overlaps = new List<Collider>();

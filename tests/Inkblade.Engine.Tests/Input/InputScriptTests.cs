@@ -41,7 +41,7 @@ public class InputScriptTests
     [InlineData("\n\n3 move 2 0", 3, "between -1 and 1")]
     [InlineData("1 click 10", 1, "needs two numbers")]
     [InlineData("1 move a b", 1, "needs two numbers")]
-    public void MalformedLinesNameTheirLineAndTheFault(string text, int line, string message)
+    public void Malformed_lines_name_their_line_and_the_fault(string text, int line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
         Assert.Equal(line, e.Line);
@@ -50,7 +50,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void AFormattedRecordingReadsBackAsTheSameFrames()
+    public void A_formatted_recording_reads_back_as_the_same_frames()
     {
         var frames = new List<InputFrame>
         {
@@ -65,11 +65,32 @@ public class InputScriptTests
         Assert.StartsWith("2 right\n1 right jump\n", text);
     }
 
+    /// <summary>A recording keeps runs of equal frames; what it writes and counts is still every frame, hover dropped.</summary>
+    [Fact]
+    public void A_recording_writes_every_frame_it_passed_on()
+    {
+        var frames = new List<InputFrame>
+        {
+            new(InputButtons.Right), new(InputButtons.Right), new(InputButtons.Right | InputButtons.Jump),
+            new(InputButtons.None, default, false, new Vector2(5, 5), true), // a hover: recorded as nothing held
+            default, new(InputButtons.None, default, true, new Vector2(100, 200), true), default,
+        };
+        var script = new InputScript();
+        foreach (var f in frames) script.Add(1, f);
+        var tap = new RecordingInputSource(script, runCapacity: 2);
+        for (int i = 0; i < frames.Count; i++) tap.Read(i);
+        Assert.Equal(frames.Count, tap.Count);
+        var text = tap.ToScript();
+        Assert.Equal("2 right\n1 right jump\n2\n1 click 100 200\n1\n", text);
+        var back = InputScript.Parse(text);
+        for (int i = 0; i < frames.Count; i++) Assert.Equal(i == 3 ? default : frames[i], back.Read(i));
+    }
+
     [Theory]
     [InlineData("1 key Kay", "not a key name")]
     [InlineData("1 pad", "needs a name")]
     [InlineData("1 pad Turbo", "not a pad button")]
-    public void RawPressesNameARealKeyOrButton(string text, string message)
+    public void Raw_presses_name_a_real_key_or_button(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
         Assert.Contains(message, e.Message);

@@ -38,7 +38,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void BuilderFieldsAreSetBeforeCreation()
+    public void Builder_fields_are_set_before_creation()
     {
         int seen = -1;
         var host = new HeadlessHost();
@@ -185,7 +185,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void TemplatesAreClonedIntoIndependentLiveObjects()
+    public void Templates_are_cloned_into_independent_live_objects()
     {
         var proto = new SceneObject("enemy");
         var probe = proto.AddComponent<ListHolder>();
@@ -220,7 +220,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void WorldTransformFollowsParentPositionScaleAndRotation()
+    public void World_transform_follows_parent_position_scale_and_rotation()
     {
         var parent = new SceneObject("p", new Vector3(10, 5, 0)) { LocalScale = new Vector3(2, 2, 1) };
         var child = new SceneObject("c", new Vector3(1, 0, 0));

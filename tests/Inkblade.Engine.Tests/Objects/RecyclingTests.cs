@@ -19,7 +19,7 @@ public class RecyclingTests
     }).Recycled();
 
     [Fact]
-    public void ADestroyedInstanceComesBackPlacedAndReenabled()
+    public void A_destroyed_instance_comes_back_placed_and_reenabled()
     {
         var journal = new List<string>();
         var host = new HeadlessHost(w => { w.Scenes.Register("A", _ => { }); w.Scenes.Register("B", _ => { }); });

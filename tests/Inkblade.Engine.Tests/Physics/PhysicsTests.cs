@@ -43,7 +43,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void RaysSeeCirclesAndIgnoreDisabledOrInactiveColliders()
+    public void Rays_see_circles_and_ignore_disabled_or_inactive_colliders()
     {
         SceneObject ball = null!, wall = null!;
         var host = Host(s =>
@@ -64,7 +64,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void CompositeGeometryIsMergedAndAnsweredFromItsGrid()
+    public void Composite_geometry_is_merged_and_answered_from_its_grid()
     {
         // A floor 40 cells long and a 3-high wall at x = 20..21; merged into a handful of boxes.
         var solid = new bool[40, 6];
@@ -109,7 +109,7 @@ public class PhysicsTests
     // passes -1: after 1.5 units; it leaves when its left edge passes 1: after 4.5 units.
     [InlineData(1f, 46, 136)]
     [InlineData(0.5f, 91, 271)]
-    public void TriggerEventsFollowMotionAndTimeScale(float scale, int enterFrame, int exitFrame)
+    public void Trigger_events_follow_motion_and_time_scale(float scale, int enterFrame, int exitFrame)
     {
         TriggerLog zone = null!;
         var host = Host(s =>
@@ -127,7 +127,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void NoTriggerEventsWhileTimeStandsStill()
+    public void No_trigger_events_while_time_stands_still()
     {
         TriggerLog zone = null!;
         var host = Host(s =>
@@ -163,8 +163,33 @@ public class PhysicsTests
         Assert.Equal("exit body@3", zone.Events[^1]);
     }
 
+    /// <summary>Sends whatever enters it to a place far away, from inside the trigger step.</summary>
+    private sealed class Teleporter : Component
+    {
+        public Vector3 To;
+        protected override void OnTriggerEnter(Collider other) => other.SceneObject.Position = To;
+    }
+
     [Fact]
-    public void IgnoredLayerPairsProduceNoEvents()
+    public void A_body_moved_by_a_handler_meets_what_it_lands_in_within_the_same_step()
+    {
+        TriggerLog far = null!, body = null!;
+        var host = Host(s =>
+        {
+            Box(s, "gate", Vector2.Zero, new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<Teleporter>().To = new Vector3(50, 0, 0);
+            far = Box(s, "far", new Vector2(50, 0), new Vector2(2, 2), TestLayers.Triggers, trigger: true).AddComponent<TriggerLog>();
+            body = Box(s, "body", Vector2.Zero, new Vector2(1, 1), TestLayers.Player).AddComponent<TriggerLog>();
+        });
+        host.Step(1);
+        // The gate's pair comes first in the sweep; the far zone's pair is tested where the body is now.
+        Assert.Equal(new[] { "enter body@1" }, far.Events);
+        Assert.Equal(new[] { "enter gate@1", "enter far@1" }, body.Events);
+        host.Step(1);
+        Assert.Equal(new[] { "enter gate@1", "enter far@1", "stay far@2", "exit gate@2" }, body.Events);
+    }
+
+    [Fact]
+    public void Ignored_layer_pairs_produce_no_events()
     {
         TriggerLog zone = null!;
         var host = Host(s =>

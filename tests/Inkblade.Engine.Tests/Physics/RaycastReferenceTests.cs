@@ -106,6 +106,68 @@ public class RaycastReferenceTests
         Assert.Equal(distance, hit.Distance, 4);
     }
 
+    /// <summary>
+    /// A sweep may leave to the rays what none of them would hit, never the other way round: for small
+    /// rectangles (half of them with an edge on a tile face, where rounding decides) a "clear" answer
+    /// must mean that every ray of a fan across it, both ways along both axes, misses, and a ray cast
+    /// past what the sweep ruled out must give the plain raycast's answer exactly.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_swept_fan_of_rays_meets_what_each_ray_alone_meets(int seed)
+    {
+        var rng = new Random(seed);
+        var f = new Fixture();
+        var host = new HeadlessHost();
+        host.LoadScene("Fixture", s => Build(s, rng, f));
+        var physics = host.World.Physics;
+        var masks = new[] { LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies) };
+        const float margin = 2e-3f;
+        int clear = 0, blocked = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            if (round > 0) Shake(rng, f);
+            var tile = f.Level.Position;
+            for (int i = 0; i < 300; i++)
+            {
+                var min = RandomPoint(rng);
+                if (i % 2 == 0) min = new Vector2(MathF.Round(min.X) + tile.X, MathF.Round(min.Y) + tile.Y);
+                var size = new Vector2(0.02f + (float)rng.NextDouble() * 1.5f, 0.02f + (float)rng.NextDouble() * 1.5f);
+                if (i % 4 == 1) min.X -= size.X; // the far edge on the face instead
+                var max = min + size;
+                var mask = masks[rng.Next(masks.Length)];
+                var ignore = rng.NextDouble() < 0.15 ? f.Colliders[rng.Next(f.Colliders.Count)] : null;
+                var sweep = physics.Sweep(min - new Vector2(margin), max + new Vector2(margin), mask, ignore);
+                if (sweep.Clear) clear++; else blocked++;
+                for (int k = 0; k < 6; k++)
+                {
+                    float y = min.Y + size.Y * k / 5f, x = min.X + size.X * k / 5f;
+                    var rays = new[]
+                    {
+                        (new Vector2(min.X, y), Vector2.UnitX, size.X), (new Vector2(max.X, y), -Vector2.UnitX, size.X),
+                        (new Vector2(x, min.Y), Vector2.UnitY, size.Y), (new Vector2(x, max.Y), -Vector2.UnitY, size.Y),
+                    };
+                    foreach (var (o, d, l) in rays)
+                    {
+                        var hit = physics.Raycast(o, d, l, mask, ignore: ignore);
+                        string ray = $"round {round}, box {min}-{max}, mask {mask.Value:x}: the ray from {o} along {d}";
+                        if (sweep.Clear) Assert.False(hit.Hit, $"{ray}: called clear, but it hits {hit.Collider} at {hit.Distance}");
+                        // Past what the sweep ruled out, the very same answer, bit for bit; also for a part of
+                        // the mask, as a controller's second look for solid ground below a ledge.
+                        var swept = physics.Raycast(o, d, l, mask, sweep, ignore);
+                        Assert.True(hit.Equals(swept), $"{ray}: {hit} alone, {swept} after the sweep");
+                        var alone = physics.Raycast(o, d, l, LayerMask.Of(TestLayers.Platforms), ignore: ignore);
+                        swept = physics.Raycast(o, d, l, LayerMask.Of(TestLayers.Platforms), sweep, ignore);
+                        Assert.True(alone.Equals(swept), $"{ray}, platforms only: {alone} alone, {swept} after the sweep");
+                    }
+                }
+            }
+        }
+        Assert.True(clear > 300, $"only {clear} rectangles were clear");
+        Assert.True(blocked > 300, $"only {blocked} rectangles met anything");
+    }
+
     private static void Build(Scene s, Random rng, Fixture f)
     {
         var solid = new bool[60, 24];
@@ -160,6 +222,15 @@ public class RaycastReferenceTests
             f.Colliders.Add(box);
         }
         s.Add(f.Rig);
+
+        // A second piece of geometry, so a ray can pass over one and meet the other.
+        var shelves = new SceneObject("Shelves", new Vector3(0.5f, 0.25f, 0f)) { Layer = TestLayers.OneWayPlatforms };
+        var boxes = new List<CompositeBoxCollider.Box>();
+        for (int i = 0; i < 12; i++) boxes.Add(new(rng.Next(0, 58), rng.Next(2, 22) + 0.5f, rng.Next(1, 4), 0.25f));
+        var shelf = shelves.AddComponent<CompositeBoxCollider>();
+        shelf.SetBoxes(boxes);
+        s.Add(shelves);
+        f.Colliders.Add(shelf);
     }
 
     private static Vector2 RandomPoint(Random rng) =>

@@ -44,7 +44,7 @@ public class RoutineTests
     [Theory]
     [InlineData(1f, new long[] { 61, 121, 181 })]
     [InlineData(0.5f, new long[] { 121, 241, 361 })]
-    public void ScaledWaitsStretchUnderSlowMotion(float scale, long[] frames)
+    public void Scaled_waits_stretch_under_slow_motion(float scale, long[] frames)
     {
         // Started on frame 1 (the first frame); one second is 60 frames at full speed, 120 at half.
         var (host, runner, _) = Run(r => EverySecond(r, 3), scale);
@@ -104,7 +104,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutineKeepsRunningWhenOnlyItsComponentIsDisabled()
+    public void Routine_keeps_running_when_only_its_component_is_disabled()
     {
         var (host, runner, _) = Run(r => EverySecond(r, 2));
         host.Step(2);
@@ -114,7 +114,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutineEndsWithItsComponent()
+    public void Routine_ends_with_its_component()
     {
         var (host, runner, obj) = Run(r => EverySecond(r, 5));
         host.Step(30);
@@ -125,7 +125,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppingByNameEndsOnlyThatRoutine()
+    public void Stopping_by_name_ends_only_that_routine()
     {
         var (host, runner, _) = Run(r => EverySecond(r, 3));
         host.Step(1);

@@ -29,7 +29,7 @@ public class ArenaTests
 
     [Theory]
     [MemberData(nameof(Bosses))]
-    public void AScriptedHeroBeatsTheBossInAMinuteOrTwo(string boss)
+    public void A_scripted_hero_beats_the_boss_in_a_minute_or_two(string boss)
     {
         var a = new ArenaFixture(boss, duelist: true, heroHealth: 1000);
         a.Host.Step();
@@ -48,7 +48,7 @@ public class ArenaTests
 
     [Theory]
     [MemberData(nameof(Bosses))]
-    public void TheBossKillsAHeroWhoStandsStill(string boss)
+    public void The_boss_kills_a_hero_who_stands_still(string boss)
     {
         var a = new ArenaFixture(boss, duelist: false, heroHealth: 5);
         a.Host.Step();

@@ -87,7 +87,7 @@ public class BossTests
     }
 
     [Fact]
-    public void ABossAuthoredFacingLeftSetsOffLeft()
+    public void A_boss_authored_facing_left_sets_off_left()
     {
         var (f, boss, _) = Room<AIBossGundom>(b => b.PeriodPatrolBefroeFire = 5f, heroX: 5,
             body: o => o.GetComponent<Character>()!.InitialFacingDirection = FacingDirections.Left);
@@ -105,7 +105,7 @@ public class BossTests
     [InlineData(1, 2, new[] { 1 })]
     [InlineData(3, 3, new[] { 3 })]
     [InlineData(2, 4, new[] { 2, 3 })]
-    public void ButcherBurstsAreMinFireUpToButNotIncludingMaxFire(int min, int max, int[] sizes)
+    public void Butcher_bursts_are_min_fire_up_to_but_not_including_max_fire(int min, int max, int[] sizes)
     {
         var (f, boss, weapon) = Room<AIBossButcher>(b =>
         {
@@ -123,7 +123,7 @@ public class BossTests
     }
 
     [Fact]
-    public void TheButcherChasesBetweenBurstsAndStandsWhileThrowing()
+    public void The_butcher_chases_between_bursts_and_stands_while_throwing()
     {
         var (f, boss, weapon) = Room<AIBossButcher>(b => { b.PeriodPatrolBefroeFire = 2f; b.FireStepPeriod = 0.3f; }, heroX: 5);
         f.Host.Step(60);
@@ -161,7 +161,7 @@ public class BossTests
     }
 
     [Fact]
-    public void AButcherKilledMidBurstEndsItsCycle()
+    public void A_butcher_killed_mid_burst_ends_its_cycle()
     {
         var (f, boss, weapon) = Room<AIBossButcher>(b =>
         {
@@ -185,7 +185,7 @@ public class BossTests
     [InlineData(1, 2)]
     [InlineData(2, 2)]
     [InlineData(4, 4)]
-    public void GundomFiresTotalFireShotsButNeverFewerThanTwo(int total, int expected)
+    public void Gundom_fires_total_fire_shots_but_never_fewer_than_two(int total, int expected)
     {
         var (f, boss, weapon) = Room<AIBossGundom>(b => { b.TotalFire = total; b.PeriodPatrolBefroeFire = 2f; b.FireStepPeriod = 0.2f; });
         f.Host.Step(60 * 12);
@@ -284,7 +284,7 @@ public class BossTests
     [InlineData(30f, 2f, 25f, 25f)]  // lowered to MaxX
     [InlineData(8f, 30f, 20f, 20f)]  // MinX above MaxX: always MaxX
     [InlineData(35f, 30f, 20f, 20f)]
-    public void TheWormResurfacesWithinMinXAndMaxX(float heroX, float minX, float maxX, float expected)
+    public void The_worm_resurfaces_within_min_x_and_max_x(float heroX, float minX, float maxX, float expected)
     {
         var (f, worm, _) = Worm(w => { w.TotalFire = 2; w.MinX = minX; w.MaxX = maxX; }, heroX);
         f.Host.StepUntil(() => worm.IsDeep);
@@ -293,7 +293,7 @@ public class BossTests
     }
 
     [Fact]
-    public void ADeadWormSwitchesItsRestarterOff()
+    public void A_dead_worm_switches_its_restarter_off()
     {
         var (f, worm, _) = Worm(w => { w.Restarter = null; });
         var restarter = f.Host.Find("Restarter")!;
@@ -370,7 +370,7 @@ public class BossTests
     }
 
     [Fact]
-    public void TheDropAreaKeepsTheHeroFromClingingWhileItIsOn()
+    public void The_drop_area_keeps_the_hero_from_clinging_while_it_is_on()
     {
         var (f, zombie) = Giant(_ => { });
         f.Host.StepUntil(() => zombie.IsStopped, 60 * 6);
@@ -428,7 +428,7 @@ public class BossTests
     }
 
     [Fact]
-    public void ADeadBatStopsMoving()
+    public void A_dead_bat_stops_moving()
     {
         var (f, bat, _) = Room<AIBossAlibat>(flies: true);
         f.Host.Step(30);
@@ -482,7 +482,7 @@ public class BossTests
     }
 
     [Fact]
-    public void TheQueenTakesHerHandWithHer()
+    public void The_queen_takes_her_hand_with_her()
     {
         AIBossAliqueen? queen = null;
         var f = new LevelFixture().Checkpoint(0).With(s =>

@@ -37,7 +37,7 @@ public class EnemyTemplateTests
 
     [Theory]
     [MemberData(nameof(Creatures))]
-    public void EveryCreatureHasItsArtAndLivesFiveSecondsInALevel(string className)
+    public void Every_creature_has_its_art_and_lives_five_seconds_in_a_level(string className)
     {
         var (f, o) = Field(className, x: 25f, heroX: 5f, heroY: 8f);
         f.Host.Step(60 * 5);
@@ -105,7 +105,7 @@ public class EnemyTemplateTests
     }
 
     [Fact]
-    public void AGuardedGunnerShowsItsDefendSparkAndTakesNothing()
+    public void A_guarded_gunner_shows_its_defend_spark_and_takes_nothing()
     {
         var (f, o) = Field(EnemyTemplates.Gunner);
         f.Host.Step(5);
@@ -119,7 +119,7 @@ public class EnemyTemplateTests
     }
 
     [Fact]
-    public void TheGunnerTurnsToTheHeroAndItsShotsAreAimedAtIt()
+    public void The_gunner_turns_to_the_hero_and_its_shots_are_aimed_at_it()
     {
         // The hero high up to the left: an aimed shot leaves upwards and to the left.
         var (f, o) = Field(EnemyTemplates.Gunner, x: 14f, heroX: 8f, heroY: 4f);
@@ -171,7 +171,7 @@ public class EnemyTemplateTests
     }
 
     [Fact]
-    public void TheWaspHoversUpAndDownAndRests()
+    public void The_wasp_hovers_up_and_down_and_rests()
     {
         var (f, o) = Field(EnemyTemplates.Wasp, x: 14f);
         float minY = float.MaxValue, maxY = float.MinValue;
@@ -188,7 +188,7 @@ public class EnemyTemplateTests
     }
 
     [Fact]
-    public void TheBoarChargesWhenItSeesTheHeroAhead()
+    public void The_boar_charges_when_it_sees_the_hero_ahead()
     {
         var (f, o) = Field(EnemyTemplates.Boar, x: 20f, heroX: 14f);
         f.Hero.GetComponent<Health>()!.DamageDisabled();

@@ -94,7 +94,7 @@ public class ShootAndDefendTests
     }
 
     [Fact]
-    public void ADeadGunnerHasItsTriggerReleasedEveryFrame()
+    public void A_dead_gunner_has_its_trigger_released_every_frame()
     {
         var g = Make();
         g.Weapon.WeaponInputStart();
@@ -105,7 +105,7 @@ public class ShootAndDefendTests
     }
 
     [Fact]
-    public void ZeroPeriodsShootEveryOtherFrame()
+    public void Zero_periods_shoot_every_other_frame()
     {
         var g = Make(a => { a.PeriodDefince = 0f; a.PeriodFire = 0f; a.useDefine = false; });
         g.Weapon.TimeBetweenUses = 0f;
@@ -114,7 +114,7 @@ public class ShootAndDefendTests
     }
 
     [Fact]
-    public void ARespawnedGunnerTakesUpItsRhythmAgain()
+    public void A_respawned_gunner_takes_up_its_rhythm_again()
     {
         var g = Make(a => { a.PeriodDefince = 1f; a.PeriodFire = 1f; });
         GuardUntil(g, 30);

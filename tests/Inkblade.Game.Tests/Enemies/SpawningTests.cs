@@ -59,7 +59,7 @@ public class SpawningTests
     }
 
     [Fact]
-    public void AlispawnIsOnOnlyInTheSchedulingFrame()
+    public void Alispawn_is_on_only_in_the_scheduling_frame()
     {
         var (f, _, _) = Nest(s => { s.SpawnPeroid = 1f; s.SpawnLater = 0.5f; });
         var animator = f.Host.Find("Nest")!.GetComponent<Animator>()!;
@@ -95,7 +95,7 @@ public class SpawningTests
     }
 
     [Fact]
-    public void AlwaysWorkingSpawnersCountOffScreen()
+    public void Always_working_spawners_count_off_screen()
     {
         var (f, _, _) = Nest(s => { s.IsAlwaysWork = true; s.SpawnPeroid = 1f; s.SpawnLater = 0.5f; }, onScreen: false);
         f.Host.Step(60 * 4);
@@ -121,7 +121,7 @@ public class SpawningTests
     }
 
     [Fact]
-    public void ASpawnerWithoutATemplateSpawnsNothingAndGoesOn()
+    public void A_spawner_without_a_template_spawns_nothing_and_goes_on()
     {
         var (f, spawner, _) = Nest(s => { s.EnemyPrefab = null; s.SpawnPeroid = 0.2f; s.SpawnLater = 0f; });
         f.Host.Step(60);
@@ -193,7 +193,7 @@ public class SpawningTests
     [InlineData(5, 0, "scroll")]
     [InlineData(6, 0, "ninpo")]
     [InlineData(-1, 0, "ninpo")]
-    public void AnItemPointShowsTheScrollOnlyWhileItIsUncollected(int scrollId, int collected, string shown)
+    public void An_item_point_shows_the_scroll_only_while_it_is_uncollected(int scrollId, int collected, string shown)
     {
         var f = new LevelFixture().Checkpoint(0).With(s =>
         {
@@ -223,7 +223,7 @@ public class SpawningTests
     }
 
     [Fact]
-    public void ARecyclePointSleepsEnemiesAndLetsTheHeroThrough()
+    public void A_recycle_point_sleeps_enemies_and_lets_the_hero_through()
     {
         var f = new LevelFixture().Checkpoint(0).With(s =>
         {

@@ -84,7 +84,7 @@ public class VerticalMovementTests
     }
 
     [Fact]
-    public void AZeroPeriodFlipsEveryFrame()
+    public void A_zero_period_flips_every_frame()
     {
         var (f, v) = Flyer(a => { a.UseUpDownMovement = true; a.SwitchPeriod = 0f; });
         f.Host.Step(2);
@@ -126,7 +126,7 @@ public class VerticalMovementTests
     [InlineData(CharacterConditions.Paused, MovementStates.Idle)]
     [InlineData(CharacterConditions.ControlledMovement, MovementStates.Idle)]
     [InlineData(CharacterConditions.Normal, MovementStates.Gripping)]
-    public void NoForceUnlessNormalAndNotGripping(CharacterConditions condition, MovementStates state)
+    public void No_force_unless_normal_and_not_gripping(CharacterConditions condition, MovementStates state)
     {
         var (f, v) = Flyer(_ => { });
         f.Host.Step();
@@ -140,7 +140,7 @@ public class VerticalMovementTests
     }
 
     [Fact]
-    public void APlayerCharacterGetsNoForce()
+    public void A_player_character_gets_no_force()
     {
         var (f, v) = Flyer(_ => { }, player: true);
         f.Host.Step(3);
@@ -153,7 +153,7 @@ public class VerticalMovementTests
     [InlineData(2f, 1.5f)]    // above 1 divides
     [InlineData(4f, 0.75f)]
     [InlineData(0.5f, 0.25f)] // between 0 and 1 blends from the current speed (0) by dt x f x 10
-    public void Friction(float friction, float expectedSpeed)
+    public void Friction_above_one_divides_the_speed_and_below_one_blends_it(float friction, float expectedSpeed)
     {
         var (f, v) = Flyer(a => a.AbilityPermitted = false);
         var body = v.GetComponent<MotionController>()!;
@@ -166,7 +166,7 @@ public class VerticalMovementTests
     }
 
     [Fact]
-    public void ARespawnedFlyerPicksItsCycleUpAgain()
+    public void A_respawned_flyer_picks_its_cycle_up_again()
     {
         var (f, v) = Flyer(a => { a.UseUpDownMovement = true; a.SwitchPeriod = 0.5f; });
         f.Host.Step(20);

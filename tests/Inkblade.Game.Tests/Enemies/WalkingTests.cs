@@ -54,7 +54,7 @@ public class WalkingTests
     [InlineData(WalkBehaviours.MoveOnSight, 11.75f, true)]
     [InlineData(WalkBehaviours.SightThenGo, 11.5f, false)]
     [InlineData(WalkBehaviours.SightThenMoveOnTarget, 11.5f, false)]
-    public void StopDistanceIsInclusive(WalkBehaviours behaviour, float seenAt, bool walks)
+    public void Stop_distance_is_inclusive(WalkBehaviours behaviour, float seenAt, bool walks)
     {
         var (f, ai) = Level(10, a => a.WalkBehaviour = behaviour, Seen(seenAt));
         f.Host.Step();
@@ -65,7 +65,7 @@ public class WalkingTests
     [InlineData(14.5f, true)]  // an obstacle exactly as far as the hero does not block
     [InlineData(13.5f, false)] // a nearer one does
     [InlineData(20f, true)]    // one behind the hero does not
-    public void ObstaclesBlockOnlyWhenNearerThanTheHero(float obstacleAt, bool walks)
+    public void Obstacles_block_only_when_nearer_than_the_hero(float obstacleAt, bool walks)
     {
         var (f, ai) = Level(10, a => a.WalkBehaviour = WalkBehaviours.MoveOnSight, s =>
         {
@@ -78,7 +78,7 @@ public class WalkingTests
     }
 
     [Fact]
-    public void AMoveOnSightEnemyWalksAtTheHeroAndStandsWhenItLosesIt()
+    public void A_move_on_sight_enemy_walks_at_the_hero_and_stands_when_it_loses_it()
     {
         var (f, ai) = Level(10, a => a.WalkBehaviour = WalkBehaviours.MoveOnSight, Seen(4));
         var walker = ai.SceneObject;
@@ -196,7 +196,7 @@ public class WalkingTests
     }
 
     [Fact]
-    public void AFlyingHunterReachesTheHero()
+    public void A_flying_hunter_reaches_the_hero()
     {
         var (f, ai) = Level(10, a => a.WalkBehaviour = WalkBehaviours.MoveOnTarget, floor: false, flies: true, y: 10);
         f.Host.Step();
@@ -283,7 +283,7 @@ public class WalkingTests
     }
 
     [Fact]
-    public void PatrolAndDashWalksExactlyLikePatrol()
+    public void Patrol_and_dash_walks_exactly_like_patrol()
     {
         float Run(WalkBehaviours b)
         {

@@ -62,7 +62,7 @@ public class ZoneMapTests : IDisposable
     }
 
     [Fact]
-    public void ThePlacedZonesWorkAsAuthored()
+    public void The_placed_zones_work_as_authored()
     {
         var host = Load();
         var hero = LevelManager.Instance!.Players[0];
@@ -95,7 +95,7 @@ public class ZoneMapTests : IDisposable
     }
 
     [Fact]
-    public void ACollectedScrollsPointShowsTheNinpoInstead()
+    public void A_collected_scrolls_point_shows_the_ninpo_instead()
     {
         var host = Load();
         GlobalValue.SetUpgradeScroll(2, 1);

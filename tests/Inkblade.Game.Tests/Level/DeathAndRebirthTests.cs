@@ -35,7 +35,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void RaisedSearchHeightIsUsedOnce()
+    public void Raised_search_height_is_used_once()
     {
         var f = new LevelFixture().Checkpoint(10, 2).Ground(0, -1, 100, 1).Load();
         f.Host.Step();
@@ -54,7 +54,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void NoGroundWithinNinetyProbesKeepsTheDeathXAndCheckpointHeight()
+    public void No_ground_within_ninety_probes_keeps_the_death_x_and_checkpoint_height()
     {
         var f = new LevelFixture().Checkpoint(10, 2).Load();
         Dead(f, new Vector3(140, 7, 0));
@@ -63,7 +63,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void MustUseOriginalPositionAlwaysRebirthsAtTheCheckpoint()
+    public void Must_use_original_position_always_rebirths_at_the_checkpoint()
     {
         var f = new LevelFixture().Checkpoint(10, 2).Ground(0, -1, 100, 1).Load();
         f.Host.Step();
@@ -74,7 +74,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void InAVerticalLevelTheHeroIsRebornWhereItDied()
+    public void In_a_vertical_level_the_hero_is_reborn_where_it_died()
     {
         var f = new LevelFixture { LevelWayDir = OneWayLevelModes.Top }.Checkpoint(10, 2).Load();
         Dead(f, new Vector3(12, 30, 0));
@@ -84,7 +84,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void RebirthGivesFullHealthInitialEnergyAndThreeSecondsOfProtection()
+    public void Rebirth_gives_full_health_initial_energy_and_three_seconds_of_protection()
     {
         var f = new LevelFixture().Checkpoint(0).Ground(-5, -1, 20, 1).Load();
         f.Host.Step();
@@ -169,7 +169,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void SavedLevelReachedNeverGoesDown()
+    public void Saved_level_reached_never_goes_down()
     {
         var f = new LevelFixture().Checkpoint(0).With(s =>
         {
@@ -186,7 +186,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void ABossCannotBeHurtOnceTheHeroIsDead()
+    public void A_boss_cannot_be_hurt_once_the_hero_is_dead()
     {
         var f = new LevelFixture().Checkpoint(0).With(s =>
         {
@@ -203,7 +203,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void InvulnerabilityWindowsDoNotCancelEachOther()
+    public void Invulnerability_windows_do_not_cancel_each_other()
     {
         var f = new LevelFixture().Checkpoint(0).Load();
         f.Host.Step();
@@ -241,7 +241,7 @@ public class DeathAndRebirthTests
     }
 
     [Fact]
-    public void ADefendingEnemyLosesNothingAndShowsTheMirroredDefendEffect()
+    public void A_defending_enemy_loses_nothing_and_shows_the_mirrored_defend_effect()
     {
         var effects = new List<Vector3>();
         var f = new LevelFixture().Checkpoint(0).With(s =>

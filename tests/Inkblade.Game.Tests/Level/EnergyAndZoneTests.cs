@@ -63,7 +63,7 @@ public class EnergyAndZoneTests
     }
 
     [Fact]
-    public void GoingThroughAFinishZoneCarriesHealthAndEnergyIntoTheNextScene()
+    public void Going_through_a_finish_zone_carries_health_and_energy_into_the_next_scene()
     {
         var f = new LevelFixture().Checkpoint(0).With(s =>
         {
@@ -132,7 +132,7 @@ public class EnergyAndZoneTests
     }
 
     [Fact]
-    public void AnEnemyInADropOrNoFallAreaChangesNothing()
+    public void An_enemy_in_a_drop_or_no_fall_area_changes_nothing()
     {
         var f = new LevelFixture().Checkpoint(50).With(s =>
         {

@@ -19,7 +19,7 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void EqualCoordinatesKeepTheOrderTheSceneGaveThem()
+    public void Equal_coordinates_keep_the_order_the_scene_gave_them()
     {
         var f = new LevelFixture().Checkpoint(10, 5).Checkpoint(10, 1).Checkpoint(5).Load();
         f.Host.Step();
@@ -30,7 +30,7 @@ public class LevelStartTests
     [InlineData(15f, 10f)]
     [InlineData(20f, 20f)]
     [InlineData(5f, null)]
-    public void RespawnListenersBelongToTheLastCheckpointAtOrBeforeThem(float listenerX, float? expected)
+    public void Respawn_listeners_belong_to_the_last_checkpoint_at_or_before_them(float listenerX, float? expected)
     {
         var f = new LevelFixture().Checkpoint(10).Checkpoint(20)
             .With(s => s.Create("enemy", new Vector3(listenerX, 0, 0)).AddComponent<LevelFixture.Listener>())
@@ -43,7 +43,7 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void TouchingAnEarlierCheckpointMakesItCurrentAgain()
+    public void Touching_an_earlier_checkpoint_makes_it_current_again()
     {
         var f = new LevelFixture().Checkpoint(0).Checkpoint(10).Checkpoint(20).Load();
         f.Host.Step();
@@ -120,7 +120,7 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void OnlyWhenAllThreeGhostFiresAreOutDoesTheHeroBecomeVulnerable()
+    public void Only_when_all_three_ghost_fires_are_out_does_the_hero_become_vulnerable()
     {
         var f = new LevelFixture().Checkpoint(0).Load();
         f.Host.Step();

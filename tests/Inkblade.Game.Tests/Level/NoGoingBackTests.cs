@@ -8,7 +8,7 @@ public class NoGoingBackTests
     [Theory]
     [InlineData(OneWayLevelKillModes.Kill, CharacterConditions.Dead)]
     [InlineData(OneWayLevelKillModes.NoKill, CharacterConditions.Normal)]
-    public void TouchingTheBarrierKillsOnlyInKillMode(OneWayLevelKillModes mode, CharacterConditions expected)
+    public void Touching_the_barrier_kills_only_in_kill_mode(OneWayLevelKillModes mode, CharacterConditions expected)
     {
         var f = new LevelFixture().Checkpoint(0).Load();
         f.Manager.OneWayLevelMode = OneWayLevelModes.Left;

@@ -5,7 +5,7 @@ using Inkblade.Kit;
 namespace Inkblade.Game.Tests;
 
 /// <summary>
-/// The shogun, the Night Castle's boss: the butcher's way of fighting in a bigger, darker body, in
+/// The shogun, the Night Castle's boss: the butcher's way of fighting in a bigger body of his own, in
 /// his throne hall at the end of Level7_3. He is a boss, his death wins the level and opens the
 /// result screen, and he is a harder fight than the butcher yet one a hero trading blows still wins.
 /// </summary>
@@ -52,14 +52,42 @@ public class Level7ShogunTests
         Assert.True(his.PeriodPatrolBefroeFire < theirs.PeriodPatrolBefroeFire, "he rests less between volleys");
         Assert.True(shogun.GetComponent<HorizontalMovement>()!.WalkSpeed > butcher.GetComponent<HorizontalMovement>()!.WalkSpeed);
 
-        // The same art, but not to be taken for him: bigger, and in other colours.
+        // Not to be taken for him: a body of his own, bigger, drawn as it was painted.
         var mine = shogun.GetComponent<SpriteRenderer>()!;
         var butchers = butcher.GetComponent<SpriteRenderer>()!;
-        Assert.Equal(butchers.Sprite?.Texture, mine.Sprite?.Texture);
-        Assert.NotEqual(butchers.Color, mine.Color);
+        Assert.NotNull(mine.Sprite);
+        Assert.NotEqual(butchers.Sprite!.Texture, mine.Sprite!.Texture);
+        Assert.Equal(Color.White, mine.Color);
         Assert.True(mine.Bounds.Size.Y > butchers.Bounds.Size.Y * 1.15f);
         var body = shogun.GetComponent<BoxCollider>()!.Bounds;
         Assert.True(body.Size.Y > butcher.GetComponent<BoxCollider>()!.Bounds.Size.Y * 1.15f);
+    }
+
+    [Fact]
+    public void The_shogun_throws_blades_of_his_own_that_fly_and_bite_as_the_butchers_cleavers_do()
+    {
+        var (host, shogun) = Throne();
+        var hero = LevelManager.Instance!.Players[0];
+        GlobalValue.CurrentMaxHealth = 1000;
+        var heroHealth = hero.GetComponent<Health>()!;
+        heroHealth.MaximumHealth = 1000;
+        heroHealth.ResetHealthToMaxHealth();
+        hero.Position = shogun.Position + new Vector3(-7f, 0.5f, 0f);
+
+        Projectile? thrown = null;
+        Assert.True(host.StepUntil(() => (thrown = host.FindAll<Projectile>().FirstOrDefault()) != null, 60 * 10),
+            "the shogun threw nothing in ten seconds with the hero before him");
+        Assert.Contains("ThrowingBlade", thrown!.Name);
+        Assert.DoesNotContain(host.FindAll<Projectile>(), p => p.Name.Contains("Cleaver"));
+
+        // Another knife in the air, the same throw: the hero dodges his volleys as he dodges the butcher's.
+        var blade = EnemyWeapons.ThrowingBlade.Build();
+        var cleaver = EnemyWeapons.Cleaver.Build();
+        Assert.NotEqual(cleaver.GetComponent<SpriteRenderer>()!.Sprite!.Name, blade.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(cleaver.GetComponent<BoxCollider>()!.Size, blade.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(cleaver.GetComponent<Projectile>()!.Speed, blade.GetComponent<Projectile>()!.Speed);
+        Assert.Equal(cleaver.GetComponent<DamageOnTouch>()!.DamageCaused, blade.GetComponent<DamageOnTouch>()!.DamageCaused);
+        Assert.Equal(cleaver.GetComponent<PoolableObject>()!.LifeTime, blade.GetComponent<PoolableObject>()!.LifeTime);
     }
 
     [Fact]

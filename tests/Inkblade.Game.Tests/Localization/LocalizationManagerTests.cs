@@ -192,7 +192,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_language_falls_back_to_english()
+    public void A_missing_language_falls_back_to_English()
     {
         _assets.Text("text/english", "hello=Hello");
 

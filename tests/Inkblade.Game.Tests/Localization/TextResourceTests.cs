@@ -41,7 +41,7 @@ public sealed class TextResourceTests
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
-    public void ResourceFollowsTheLineFormat(string language)
+    public void Resource_follows_the_line_format(string language)
     {
         var path = TextPath(language);
         Assert.True(File.Exists(path), $"{path} is missing");
@@ -95,7 +95,7 @@ public sealed class TextResourceTests
 
     [Theory]
     [MemberData(nameof(AllLanguages))]
-    public void TextsNameTheKeysButtonsAndMouseOfADesktopNotATouchScreen(string language)
+    public void Texts_name_the_keys_buttons_and_mouse_of_a_desktop_not_a_touch_screen(string language)
     {
         var problems = new List<string>();
         foreach (var (key, value) in Entries(language))
@@ -108,7 +108,7 @@ public sealed class TextResourceTests
     }
 
     [Fact]
-    public void EnglishHasTheFreeRebirthCaptionTheCodeLooksUp()
+    public void English_has_the_free_rebirth_caption_the_code_looks_up()
     {
         var english = Entries(Reference);
         Assert.Contains(english, e => e.Key == "game_rebirthfree");
@@ -117,7 +117,7 @@ public sealed class TextResourceTests
 
     [Theory]
     [MemberData(nameof(TranslatedLanguages))]
-    public void TranslationHasExactlyTheKeysOfEnglishInTheSameOrder(string language)
+    public void Translation_has_exactly_the_keys_of_English_in_the_same_order(string language)
     {
         var english = Keys(Entries(Reference));
         var translated = Keys(Entries(language));
@@ -131,7 +131,7 @@ public sealed class TextResourceTests
 
     [Theory]
     [MemberData(nameof(TranslatedLanguages))]
-    public void TranslationKeepsThePlaceholdersOfEnglish(string language)
+    public void Translation_keeps_the_placeholders_of_English(string language)
     {
         var english = Entries(Reference).ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
         var problems = new List<string>();
@@ -147,7 +147,7 @@ public sealed class TextResourceTests
 
     [Theory]
     [MemberData(nameof(TranslatedLanguages))]
-    public void TranslationDiffersFromEnglishForMostKeys(string language)
+    public void Translation_differs_from_English_for_most_keys(string language)
     {
         var english = Entries(Reference).ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
         var entries = Entries(language);
@@ -159,7 +159,7 @@ public sealed class TextResourceTests
     }
 
     [Fact]
-    public void EveryCharacterOfEveryResourceHasAGlyphInTheFontList()
+    public void Every_character_of_every_resource_has_a_glyph_in_the_font_list()
     {
         var listPath = Path.Combine(AssetsRoot, "fonts", "codepoints.txt");
         Assert.True(File.Exists(listPath), $"{listPath} is missing: run tools/fonts/subset_font.py");

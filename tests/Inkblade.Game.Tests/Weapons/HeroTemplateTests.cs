@@ -7,7 +7,7 @@ namespace Inkblade.Game.Tests;
 public class HeroTemplateTests
 {
     [Fact]
-    public void TheRealHeroSlashesAnEnemyOnce()
+    public void The_real_hero_slashes_an_enemy_once()
     {
         var f = new WeaponsFixture().Enemy("foe", 1.2f).Load();
         Assert.Same(HeroContent.Hero, f.Manager.PlayerTemplates![0]);
@@ -26,7 +26,7 @@ public class HeroTemplateTests
     [InlineData(2, 2.7f, 10)]
     [InlineData(3, 1.0f, 8)]    // Hock: two cuts of one
     [InlineData(3, 1.6f, 10)]
-    public void EachBladeReachesAsFarAsItsArt(int meleeId, float enemyX, int healthLeft)
+    public void Each_blade_reaches_as_far_as_its_art(int meleeId, float enemyX, int healthLeft)
     {
         var f = new WeaponsFixture
         {
@@ -41,7 +41,7 @@ public class HeroTemplateTests
     }
 
     [Fact]
-    public void TheAnimationsFollowWhatTheHeroDoes()
+    public void The_animations_follow_what_the_hero_does()
     {
         var f = new WeaponsFixture().Load();
         var animator = f.Hero.CharacterAnimator!;
@@ -84,7 +84,7 @@ public class HeroTemplateTests
     }
 
     [Fact]
-    public void EachBladeBringsItsOwnSheet()
+    public void Each_blade_brings_its_own_sheet()
     {
         var f = new WeaponsFixture { MeleeId = 3 }.Load();
         var animator = f.Hero.CharacterAnimator!;
@@ -99,7 +99,7 @@ public class HeroTemplateTests
     }
 
     [Fact]
-    public void TheHeroIsStoppedByTheWallsOnlyHeroesMeet()
+    public void The_hero_is_stopped_by_the_walls_only_heroes_meet()
     {
         var f = new WeaponsFixture().With(s =>
         {
@@ -113,7 +113,7 @@ public class HeroTemplateTests
     }
 
     [Fact]
-    public void TheDeadHeroLiesWhereItFell()
+    public void The_dead_hero_lies_where_it_fell()
     {
         var f = new WeaponsFixture().Load();
         f.Hero.Position = new Vector3(2f, 3f, 0f);

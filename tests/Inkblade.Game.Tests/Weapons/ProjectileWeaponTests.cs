@@ -55,7 +55,7 @@ public class ProjectileWeaponTests
     }
 
     [Fact]
-    public void AFanHalfOfWhichIsStillInFlightIsNotThrown()
+    public void A_fan_half_of_which_is_still_in_flight_is_not_thrown()
     {
         var darts = WeaponsFixture.TestDarts(8, w =>
         {
@@ -150,7 +150,7 @@ public class ProjectileWeaponTests
     }
 
     [Fact]
-    public void TheDownwardSpreadFiresItsFiveDirections()
+    public void The_downward_spread_fires_its_five_directions()
     {
         WeaponHandler gunner = null!;
         var f = new WeaponsFixture().With(s => gunner = Gunner(s, new Vector3(-6f, 8f, 0f), Gun("Spread", pattern: 6))).Load();
@@ -278,7 +278,7 @@ public class ProjectileWeaponTests
     }
 
     [Fact]
-    public void AReturningBladeTooFastForItsCatchingBandIsCaughtAsItCrossesTheThrower()
+    public void A_returning_blade_too_fast_for_its_catching_band_is_caught_as_it_crosses_the_thrower()
     {
         var darts = WeaponsFixture.TestDarts(1, speed: 120f, shot: (p, d) =>
         {
@@ -343,7 +343,7 @@ public class ProjectileWeaponTests
     [InlineData(4, 3f, 3f, 6f)]      // a tall enemy the rising fan crosses
     [InlineData(5, 1.5f, 0.7f, null)]
     [InlineData(6, 1.3f, 0.7f, null)] // on the fires' circle
-    public void EveryDartHurtsAnEnemyInItsPath(int dartsId, float x, float y, float? height)
+    public void Every_dart_hurts_an_enemy_in_its_path(int dartsId, float x, float y, float? height)
     {
         var f = new WeaponsFixture { DartsId = dartsId }
             .Enemy("foe", x, y, size: height is { } hgt ? new Vector2(0.8f, hgt) : null).Load();
@@ -364,7 +364,7 @@ public class ProjectileWeaponTests
     }
 
     [Fact]
-    public void TheThrowSoundPlaysOnlyForAThrowEnergyPaidFor()
+    public void The_throw_sound_plays_only_for_a_throw_energy_paid_for()
     {
         RecordingSound sound = null!;
         var f = new WeaponsFixture { Energy = 1 }.With(s => sound = s.Create("sound").AddComponent<RecordingSound>()).Load();

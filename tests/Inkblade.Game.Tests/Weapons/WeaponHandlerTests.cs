@@ -31,7 +31,7 @@ public class WeaponHandlerTests
     [InlineData(InputButtons.Attack)]
     [InlineData(InputButtons.Dash)]
     [InlineData(InputButtons.Reload)]
-    public void EachOfTheThreeAttackButtonsAttacks(InputButtons button)
+    public void Each_of_the_three_attack_buttons_attacks(InputButtons button)
     {
         var f = new WeaponsFixture().Enemy("foe", 1.2f).Load();
         f.Host.Press(button);
@@ -112,7 +112,7 @@ public class WeaponHandlerTests
     }
 
     [Fact]
-    public void HangingFromAGripAPressThrows()
+    public void Hanging_from_a_grip_a_press_throws()
     {
         var f = WithZone<Grip>(new Vector2(0f, 4f), new Vector2(0.5f, 0.5f)).Load();
         f.Hero.Position = new Vector3(0f, 3.6f, 0f);
@@ -124,7 +124,7 @@ public class WeaponHandlerTests
     }
 
     [Fact]
-    public void OnALadderAPressDoesNothing()
+    public void On_a_ladder_a_press_does_nothing()
     {
         var f = WithZone<Ladder>(new Vector2(0f, 3f), new Vector2(1f, 6f)).Enemy("foe", 1.2f, 2.5f).Load();
         f.Host.Hold(InputButtons.Up);
@@ -141,7 +141,7 @@ public class WeaponHandlerTests
     }
 
     [Fact]
-    public void APressDuringTheHalfSecondLockAfterAHitDoesNothing()
+    public void A_press_during_the_half_second_lock_after_a_hit_does_nothing()
     {
         var f = new WeaponsFixture().Enemy("foe", 1.2f).Load();
         f.HeroHealth.Damage(1, null, 0f, 0f);
@@ -236,7 +236,7 @@ public class WeaponHandlerTests
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
-    public void AMeleeIdOutsideTheCatalogueLeavesTheHeroUnarmed(int meleeId)
+    public void A_melee_id_outside_the_catalogue_leaves_the_hero_unarmed(int meleeId)
     {
         var f = new WeaponsFixture { MeleeId = meleeId }.Enemy("foe", 1.2f).Load();
         Assert.Null(f.Handler.CurrentWeapon);
@@ -305,7 +305,7 @@ public class WeaponHandlerTests
     }
 
     [Fact]
-    public void ASlashOnTheGroundLeavesTheJumpAbilityAlone()
+    public void A_slash_on_the_ground_leaves_the_jump_ability_alone()
     {
         var f = new WeaponsFixture().Load();
         var jump = f.Hero.FindAbility<JumpAbility>()!;
@@ -364,7 +364,7 @@ public class WeaponHandlerTests
     }
 
     [Fact]
-    public void AnEnemyArmedOnlyWithAGunHoldsIt()
+    public void An_enemy_armed_only_with_a_gun_holds_it()
     {
         WeaponHandler handler = null!;
         var f = new WeaponsFixture().With(s =>

@@ -26,7 +26,7 @@ public class DamageOnTouchTests
     // One that keeps its own window, as the game's health does, ending it after this frame's physics:
     // the refused try at the window's end must not start another wait, or it would be hurt every 60.
     [InlineData(true, new long[] { 1, 32, 63, 94 })]
-    public void ATargetStandingInADamageAreaIsHurtOncePerInvincibilityWindow(bool targetKeepsItsOwnWindow, long[] frames)
+    public void A_target_standing_in_a_damage_area_is_hurt_once_per_invincibility_window(bool targetKeepsItsOwnWindow, long[] frames)
     {
         DamageOnTouch spikes = null!;
         CombatTestHealth target = null!;

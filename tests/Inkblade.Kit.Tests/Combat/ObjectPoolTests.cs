@@ -20,7 +20,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void ThrowingForLongReusesTheSameFewObjects()
+    public void Throwing_for_long_reuses_the_same_few_objects()
     {
         Character hero = null!;
         var host = CombatFixture.Load(s => hero = CombatFixture.Fighter(s, Vector2.Zero));
@@ -47,7 +47,7 @@ public class ObjectPoolTests
     [Theory]
     [InlineData(false, 4)]
     [InlineData(true, 5)]
-    public void APoolOfFourRefusesAFifthUnlessItMayGrow(bool canExpand, int heldAfter)
+    public void A_pool_of_four_refuses_a_fifth_unless_it_may_grow(bool canExpand, int heldAfter)
     {
         SimpleObjectPooler pool = null!;
         var host = CombatFixture.Load(s =>
@@ -115,7 +115,7 @@ public class ObjectPoolTests
     [Theory]
     [InlineData(1f, 30)]
     [InlineData(0.5f, 60)]
-    public void APooledObjectReturnsByItselfAfterItsLifeTimeOfGameTime(float timeScale, int frames)
+    public void A_pooled_object_returns_by_itself_after_its_life_time_of_game_time(float timeScale, int frames)
     {
         SimpleObjectPooler pool = null!;
         var host = CombatFixture.Load(s =>

@@ -33,7 +33,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void ADartHittingAWallGoesBackToItsPoolAndHurtsNothing()
+    public void A_dart_hitting_a_wall_goes_back_to_its_pool_and_hurts_nothing()
     {
         Character hero = null!;
         CombatTestHealth hidden = null!;
@@ -56,7 +56,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void ADartLeavingTheScreenGoesBackToItsPool()
+    public void A_dart_leaving_the_screen_goes_back_to_its_pool()
     {
         Character hero = null!;
         var host = CombatFixture.Load(s =>
@@ -106,7 +106,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void ADartTakenAgainFromThePoolHasItsSpeedAndAccelerationBack()
+    public void A_dart_taken_again_from_the_pool_has_its_speed_and_acceleration_back()
     {
         Character hero = null!;
         var host = CombatFixture.Load(s =>

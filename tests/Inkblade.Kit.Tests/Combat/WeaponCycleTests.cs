@@ -15,7 +15,7 @@ public class WeaponCycleTests
     [Theory]
     [InlineData(1f, 6, 21)]
     [InlineData(0.5f, 12, 42)]
-    public void AUseAndTheReturnToIdleTakeTheirDelaysInGameTime(float timeScale, int useAfter, int idleAfter)
+    public void A_use_and_the_return_to_idle_take_their_delays_in_game_time(float timeScale, int useAfter, int idleAfter)
     {
         // A 0.1 s wind-up and 0.25 s between uses: 6 and 15 frames at full speed, twice that at half.
         var (host, hero) = HeroScene(timeScale);
@@ -33,7 +33,7 @@ public class WeaponCycleTests
     }
 
     [Fact]
-    public void AtTimeScaleZeroTheWeaponHoldsWhereItIs()
+    public void At_time_scale_zero_the_weapon_holds_where_it_is()
     {
         var (host, hero) = HeroScene();
         var weapon = CombatFixture.Equip<CombatTestWeapon>(hero, w => { w.DelayBeforeUse = 0.1f; w.TimeBetweenUses = 0.25f; });
@@ -87,7 +87,7 @@ public class WeaponCycleTests
     [InlineData(CharacterConditions.Frozen, 0)]
     [InlineData(CharacterConditions.Dead, 0)]
     [InlineData(CharacterConditions.ControlledMovement, 1)]
-    public void AHolderFrozenOrKilledDuringTheWindUpLetsNothingGo(CharacterConditions condition, int uses)
+    public void A_holder_frozen_or_killed_during_the_wind_up_lets_nothing_go(CharacterConditions condition, int uses)
     {
         var (host, hero) = HeroScene();
         var weapon = CombatFixture.Equip<CombatTestWeapon>(hero, w => { w.DelayBeforeUse = 0.1f; w.TimeBetweenUses = 0.25f; });
@@ -102,7 +102,7 @@ public class WeaponCycleTests
     }
 
     [Fact]
-    public void CancelWeaponDropsTheUseInProgressAndIsReadyAtOnce()
+    public void Cancel_weapon_drops_the_use_in_progress_and_is_ready_at_once()
     {
         var (host, hero) = HeroScene();
         var weapon = CombatFixture.Equip<CombatTestWeapon>(hero, w => { w.DelayBeforeUse = 0.1f; w.TimeBetweenUses = 0.5f; });
@@ -128,7 +128,7 @@ public class WeaponCycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AWallThrowReversesThatUseAndIsClearedWhenTheWeaponReturnsToIdle(bool facingRight)
+    public void A_wall_throw_reverses_that_use_and_is_cleared_when_the_weapon_returns_to_idle(bool facingRight)
     {
         var (host, hero) = HeroScene();
         var thrower = CombatFixture.Equip<ProjectileWeaponBase>(hero, CombatFixture.Thrower(CombatFixture.Dart(), 3));
@@ -151,7 +151,7 @@ public class WeaponCycleTests
     }
 
     [Fact]
-    public void EnemyWeaponsNeitherFireBackwardsNorClearTheHerosWallThrow()
+    public void Enemy_weapons_neither_fire_backwards_nor_clear_the_heros_wall_throw()
     {
         Character gunner = null!;
         var host = CombatFixture.Load(s => gunner = CombatFixture.Fighter(s, new Vector2(5, 0), CharacterTypes.AI, "Gunner"));

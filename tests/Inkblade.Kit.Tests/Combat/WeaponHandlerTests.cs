@@ -12,7 +12,7 @@ public class WeaponHandlerTests
     [InlineData("dead", 0)]
     [InlineData("weapon lock", 0)]
     [InlineData("unarmed", 0)]
-    public void AnAttackPressFiresOnlyWhenPermittedArmedAndNormal(string situation, int uses)
+    public void An_attack_press_fires_only_when_permitted_armed_and_normal(string situation, int uses)
     {
         Character hero = null!;
         var host = CombatFixture.Load(s => hero = CombatFixture.Fighter(s, Vector2.Zero));

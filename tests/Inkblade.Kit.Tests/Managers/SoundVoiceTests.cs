@@ -12,7 +12,7 @@ namespace Inkblade.Kit.Tests;
 public class SoundVoiceTests
 {
     [Fact]
-    public void AVoiceIsReusedOnlyWhenItsClipIsOver()
+    public void A_voice_is_reused_only_when_its_clip_is_over()
     {
         var host = new HeadlessHost(w => { w.Scenes.Register("A", _ => { }); w.Scenes.Register("B", _ => { }); });
         host.LoadScene("A");

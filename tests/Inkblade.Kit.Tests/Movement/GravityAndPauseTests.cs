@@ -100,7 +100,7 @@ public class GravityAndPauseTests
     }
 
     [Fact]
-    public void PausingAHeroOnALadderKeepsItThere()
+    public void Pausing_a_hero_on_a_ladder_keeps_it_there()
     {
         var f = MovementFixture.Build(new[]
         {

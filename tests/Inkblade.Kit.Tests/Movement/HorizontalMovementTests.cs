@@ -78,7 +78,7 @@ public class HorizontalMovementTests
     }
 
     [Fact]
-    public void TheMovementSheetIsWhereTheFeelIsSet()
+    public void The_movement_sheet_is_where_the_feel_is_set()
     {
         var f = MovementFixture.Build(Wide, sheet: s =>
         {

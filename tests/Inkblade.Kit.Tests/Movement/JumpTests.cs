@@ -35,7 +35,7 @@ public class JumpTests
     [InlineData(3.2f, 0.38f)]
     [InlineData(2f, 0.3f)]
     [InlineData(5f, 0.5f)]
-    public void AFullJumpReachesItsHeightAtItsTimeToApex(float height, float apex)
+    public void A_full_jump_reaches_its_height_at_its_time_to_apex(float height, float apex)
     {
         var f = MovementFixture.Build(Flat, sheet: s => { s.JumpHeight = height; s.TimeToApex = apex; });
         f.Settle();
@@ -96,7 +96,7 @@ public class JumpTests
     [InlineData(1, true)]
     [InlineData(6, true)]
     [InlineData(7, false)]
-    public void AJumpStillStartsForTheCoyoteTimeAfterWalkingOffALedge(int framesAfterLastGrounded, bool jumps)
+    public void A_jump_still_starts_for_the_coyote_time_after_walking_off_a_ledge(int framesAfterLastGrounded, bool jumps)
     {
         var f = MovementFixture.Build(Ledge);
         f.Settle();
@@ -118,7 +118,7 @@ public class JumpTests
     }
 
     [Fact]
-    public void ASecondPressRightAfterAJumpOffALedgeIsNoCoyoteJump()
+    public void A_second_press_right_after_a_jump_off_a_ledge_is_no_coyote_jump()
     {
         var f = MovementFixture.Build(Ledge);
         f.Settle();
@@ -138,7 +138,7 @@ public class JumpTests
     [InlineData(1, true)]
     [InlineData(6, true)]
     [InlineData(7, false)]
-    public void APressJustBeforeLandingIsKeptForTheJumpBufferTime(int framesBeforeLanding, bool jumps)
+    public void A_press_just_before_landing_is_kept_for_the_jump_buffer_time(int framesBeforeLanding, bool jumps)
     {
         MovementFixture Drop()
         {
@@ -201,7 +201,7 @@ public class JumpTests
     }
 
     [Fact]
-    public void DownAndJumpOnSolidGroundIsAnOrdinaryJump()
+    public void Down_and_jump_on_solid_ground_is_an_ordinary_jump()
     {
         var f = MovementFixture.Build(Flat);
         f.Settle();

@@ -105,7 +105,7 @@ public class LadderAndGripTests
     }
 
     [Fact]
-    public void StandingBesideALadderUpDoesNothing()
+    public void Standing_beside_a_ladder_up_does_nothing()
     {
         var f = LadderLevel(out _);
         f.Hold(InputButtons.Up);
@@ -117,7 +117,7 @@ public class LadderAndGripTests
     [Theory]
     [InlineData(3.5f, 5f)]
     [InlineData(8.5f, 7f)]
-    public void LadderTilesMergedIntoOneColliderAreEachALadder(float x, float top)
+    public void Ladder_tiles_merged_into_one_collider_are_each_a_ladder(float x, float top)
     {
         // As the level builder makes them: every ladder cell of a layer in one merged trigger.
         var cells = new bool[12, 8];

@@ -76,7 +76,7 @@ public class MotionControllerTests
     [InlineData(5.5f)]
     [InlineData(60f)]
     [InlineData(400f)]
-    public void AtAnySpeedTheCharacterStopsAtAOneTileWall(float speed)
+    public void At_any_speed_the_character_stops_at_a_one_tile_wall(float speed)
     {
         var f = MovementFixture.Build(new[]
         {
@@ -103,7 +103,7 @@ public class MotionControllerTests
     [InlineData(900f, '#')]
     [InlineData(24f, '=')]
     [InlineData(900f, '=')]
-    public void AtAnySpeedAFallStopsOnAOneTileFloor(float speed, char floor)
+    public void At_any_speed_a_fall_stops_on_a_one_tile_floor(float speed, char floor)
     {
         var map = new string[30];
         for (int i = 0; i < map.Length; i++) map[i] = "..........";
@@ -144,7 +144,7 @@ public class MotionControllerTests
     }
 
     [Fact]
-    public void AHeadClippingACeilingCornerSlidesPastIt()
+    public void A_head_clipping_a_ceiling_corner_slides_past_it()
     {
         // The ceiling ends at x = 5; the hero's head overlaps it by 0.1.
         var f = MovementFixture.Build(new[]
@@ -212,7 +212,7 @@ public class MotionControllerTests
     [InlineData(0f, -3f, 8f, Layers.MovingPlatforms)]
     [InlineData(0f, -3f, 8f, Layers.MovingOneWayPlatforms)]
     [InlineData(3f, 3f, 4f, Layers.MovingOneWayPlatforms)]
-    public void AMovingPlatformCarriesWhatStandsOnIt(float dx, float dy, float speed, int layer)
+    public void A_moving_platform_carries_what_stands_on_it(float dx, float dy, float speed, int layer)
     {
         MovingPlatform platform = null!;
         var map = new string[14];
@@ -245,7 +245,7 @@ public class MotionControllerTests
     }
 
     [Fact]
-    public void ARespawnLeavesTheMovingPlatformBehind()
+    public void A_respawn_leaves_the_moving_platform_behind()
     {
         var map = new string[8];
         for (int i = 0; i < map.Length; i++) map[i] = "................";
@@ -267,7 +267,7 @@ public class MotionControllerTests
     }
 
     [Fact]
-    public void TheGroundAndCeilingProbesFollowTheCharacter()
+    public void The_ground_and_ceiling_probes_follow_the_character()
     {
         var f = MovementFixture.Build(new[]
         {
@@ -291,5 +291,88 @@ public class MotionControllerTests
         f.Step();
         Assert.False(f.Hero.IsCanTouchGround);
         Assert.Equal(9f - f.Head, f.Hero.DistanceMeetTop, 3);
+    }
+    /// <summary>
+    /// A character standing still asks the same ground and wall questions every step and keeps their
+    /// answers; whatever happens to what it stands on or leans against must reach it at the next step,
+    /// however the change is made.
+    /// </summary>
+    [Theory]
+    [InlineData("slab moved")]
+    [InlineData("slab collider off")]
+    [InlineData("slab object off")]
+    [InlineData("slab destroyed")]
+    [InlineData("slab made a trigger")]
+    [InlineData("slab on another layer")]
+    [InlineData("slab's box moved off")]
+    [InlineData("slab's parent moved")]
+    [InlineData("geometry moved")]
+    [InlineData("geometry emptied")]
+    [InlineData("geometry off")]
+    [InlineData("geometry on another layer")]
+    public void A_standing_character_notices_at_once_when_what_holds_it_changes(string change)
+    {
+        bool onGeometry = change.StartsWith("geometry", StringComparison.Ordinal);
+        var map = new[]
+        {
+            "..........",
+            "..........",
+            onGeometry ? "..P......." : "..........",
+            onGeometry ? "##########" : "..P.......",
+            "..........",
+            "..........",
+            "..........",
+            "##########",
+        };
+        SceneObject slab = null!, wall = null!, rig = null!;
+        var f = MovementFixture.Build(map, s =>
+        {
+            rig = new SceneObject("Rig");
+            s.Add(rig);
+            slab = MovementFixture.Block(s, "Slab", 1f, 3f, 3f, 1f);
+            slab.SetParent(rig, keepWorldPosition: true);
+            // Against the hero's right side: resting against it is reported without pushing.
+            float right = 2.5f + MovementFixture.HeroSize.X * 0.5f;
+            wall = MovementFixture.Block(s, "Wall", right, onGeometry ? 5f : 4f, 1f, 2f);
+            wall.SetParent(rig, keepWorldPosition: true);
+        });
+        f.Settle();
+        var rest = f.HeroObject.Position;
+        f.Step(30);
+        Assert.Equal(rest, f.HeroObject.Position);
+        Assert.True(f.State.IsGrounded && f.State.IsCollidingRight);
+
+        var geometry = f.Host.World.Scenes.ActiveScene.Roots.First(o => o.Name == "Ground");
+        var slabBox = slab.GetComponent<BoxCollider>()!;
+        var ground = geometry.GetComponent<CompositeBoxCollider>()!;
+        switch (change)
+        {
+            case "slab moved": slab.Position += new Vector3(8f, 0f, 0f); wall.Position += new Vector3(8f, 0f, 0f); break;
+            case "slab collider off": slabBox.Enabled = false; wall.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "slab object off": slab.SetActive(false); wall.SetActive(false); break;
+            case "slab destroyed": slab.Destroy(); wall.Destroy(); break;
+            case "slab made a trigger": slabBox.IsTrigger = true; wall.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "slab on another layer": slab.Layer = Layers.Enemies; wall.Layer = Layers.Enemies; break;
+            case "slab's box moved off": slabBox.Offset = new Vector2(8f, 0f); wall.GetComponent<BoxCollider>()!.Offset = new Vector2(8f, 0f); break;
+            case "slab's parent moved": rig.Position += new Vector3(8f, 0f, 0f); break;
+            case "geometry moved": geometry.Position += new Vector3(0f, -3f, 0f); wall.Position += new Vector3(0f, -3f, 0f); break;
+            case "geometry emptied": ground.SetBoxes(new[] { new CompositeBoxCollider.Box(0f, -10f, 10f, 1f) }); wall.SetActive(false); break;
+            case "geometry off": ground.Enabled = false; wall.SetActive(false); break;
+            case "geometry on another layer": geometry.Layer = Layers.Enemies; wall.SetActive(false); break;
+        }
+        // A destroyed object goes at the end of the frame it is destroyed in.
+        f.Step(change == "slab destroyed" ? 2 : 1);
+        if (change is "slab moved" or "slab's parent moved" or "geometry moved")
+        {
+            // What it stands on carries it along, wall and all.
+            var moved = change == "geometry moved" ? new Vector3(0f, -3f, 0f) : new Vector3(8f, 0f, 0f);
+            Assert.Equal(rest + moved, f.HeroObject.Position);
+            Assert.True(f.State.IsGrounded, $"{change}: not carried");
+            return;
+        }
+        Assert.False(f.State.IsGrounded, $"{change}: still standing");
+        Assert.False(f.State.IsCollidingRight, $"{change}: still against the wall");
+        f.Step();
+        Assert.True(f.Feet < rest.Y - MovementFixture.HeroSize.Y * 0.5f, $"{change}: not falling");
     }
 }

@@ -52,7 +52,7 @@ public class WallTests
     }
 
     [Fact]
-    public void SlidingDownToTheGroundEndsTheCling()
+    public void Sliding_down_to_the_ground_ends_the_cling()
     {
         var f = MovementFixture.Build(TallWall);
         Assert.True(JumpIntoWall(f));
@@ -112,7 +112,7 @@ public class WallTests
     [InlineData(1, true)]
     [InlineData(6, true)]   // the last frame of the wall coyote time (0.1 s)
     [InlineData(9, false)]
-    public void AJumpPressedJustAfterPushingOffAWallStillWallJumps(int framesAfterLettingGo, bool wallJumps)
+    public void A_jump_pressed_just_after_pushing_off_a_wall_still_wall_jumps(int framesAfterLettingGo, bool wallJumps)
     {
         var f = MovementFixture.Build(TallWall);
         Assert.True(JumpIntoWall(f));
@@ -131,7 +131,7 @@ public class WallTests
     }
 
     [Fact]
-    public void APressOnTheFrameTheSlideReachesTheGroundIsAnOrdinaryJump()
+    public void A_press_on_the_frame_the_slide_reaches_the_ground_is_an_ordinary_jump()
     {
         var f = MovementFixture.Build(TallWall);
         Assert.True(JumpIntoWall(f));
@@ -149,7 +149,7 @@ public class WallTests
     }
 
     [Fact]
-    public void WallJumpsClimbAShaftWall()
+    public void Wall_jumps_climb_a_shaft_wall()
     {
         // Two walls three tiles apart: cling, jump off, steer back, cling again higher up.
         var f = MovementFixture.Build(new[]
@@ -213,7 +213,7 @@ public class WallTests
     }
 
     [Fact]
-    public void EnteringADropAreaLetsGoOfTheWall()
+    public void Entering_a_drop_area_lets_go_of_the_wall()
     {
         var f = MovementFixture.Build(TallWall);
         Assert.True(JumpIntoWall(f));
@@ -225,7 +225,7 @@ public class WallTests
     }
 
     [Fact]
-    public void SlidingPastTheLowerEndOfAWallLetsGo()
+    public void Sliding_past_the_lower_end_of_a_wall_lets_go()
     {
         // A wall hanging from the top that ends two tiles above the ground.
         var f = MovementFixture.Build(new[]

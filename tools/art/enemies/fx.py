@@ -138,6 +138,27 @@ def cleaver(k):
     return cv.a
 
 
+def kunai(k):
+    """The shogun's throwing blade turning end over end, a quarter turn a frame: the knife he is
+    seen to draw from his sleeve, not the butcher's cleaver."""
+    cv = Canvas(24, 24)
+    a = -k * np.pi / 2
+    leaf = _rot(12, 12, [(1, -2.6), (5, -2.2), (9, 0), (5, 2.2), (1, 2.6)], a)
+    grip = _rot(12, 12, [(-5, -1.2), (1, -1.2), (1, 1.2), (-5, 1.2)], a)
+    ring = _rot(12, 12, [(-7, 0)], a)[0]
+    cv.part(cv.poly(grip), ("slate", "ink_deep", "ink", "ink"), line=None)
+    cv.fill(cv.circle(ring[0], ring[1], 1.8) & ~cv.circle(ring[0], ring[1], 0.8), "gold")
+    cv.part(cv.poly(leaf), "steel", cuts=(0.3, 0.6, 0.9))
+    spine = _rot(12, 12, [(2, 0), (8, 0)], a)
+    cv.line(spine[0][0], spine[0][1], spine[1][0], spine[1][1], "white")
+    cv.outline()
+    for t in np.linspace(0.3, 1.2, 6):
+        p = _rot(12, 12, [(9, -1)], a + t)[0]
+        if not cv.opaque()[int(p[1]), int(p[0])]:
+            cv.px(p[0], p[1], "paper_light", 170)
+    return cv.a
+
+
 def death_puff(k):
     """The ink splash an enemy leaves: a blot that bursts into drops and dries away."""
     cv = Canvas(48, 48)
@@ -241,4 +262,5 @@ def enemy_fx():
         A("enemy_death_puff", [death_puff(k) for k in range(6)], 14, False),
         A("defend_spark", [defend_spark(k) for k in range(4)], 16, False),
         A("spawn_flash", [spawn_flash(k) for k in range(4)], 12, False),
+        A("kunai", [kunai(k) for k in range(4)], 16, True),
     ], ground=False)

@@ -35,6 +35,7 @@ import nests  # noqa: E402
 import fx  # noqa: E402
 import bosses  # noqa: E402
 import bosses_static  # noqa: E402
+import shogun  # noqa: E402
 
 BUILDERS = {
     "slime": walkers.slime,
@@ -57,6 +58,7 @@ BUILDERS = {
     "boss_water_hand": bosses_static.water_hand,
     "boss_aliqueen": bosses_static.aliqueen,
     "boss_aliqueen_hand": bosses_static.aliqueen_hand,
+    "boss_shogun": shogun.shogun,
 }
 
 

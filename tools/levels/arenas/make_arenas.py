@@ -132,6 +132,17 @@ class Objects:
         return "\n".join(out)
 
 
+def tile_layer(layer_id, name, collision, grid):
+    """One tile layer of an arena map, its collision said in its properties."""
+    height, width = len(grid), len(grid[0])
+    return f'''<layer id="{layer_id}" name="{name}" width="{width}" height="{height}">
+  <properties>
+   <property name="collision" value="{collision}"/>
+  </properties>
+  <data encoding="csv">{csv(grid)}</data>
+ </layer>'''
+
+
 def arena(name):
     theme, next_level, depth = ARENAS[name]
     solid, deco, h = tiles(theme, depth)
@@ -173,18 +184,8 @@ def arena(name):
 {prop_xml}
  </properties>
  <tileset firstgid="1" source="tilesets/{theme}.tsx"/>
- <layer id="1" name="Ground" width="{width}" height="{height}">
-  <properties>
-   <property name="collision" value="solid"/>
-  </properties>
-  <data encoding="csv">{csv(solid)}</data>
- </layer>
- <layer id="2" name="Decoration" width="{width}" height="{height}">
-  <properties>
-   <property name="collision" value="none"/>
-  </properties>
-  <data encoding="csv">{csv(deco)}</data>
- </layer>
+ {tile_layer(1, "Ground", "solid", solid)}
+ {tile_layer(2, "Decoration", "none", deco)}
  <objectgroup id="3" name="Objects">
 {objs.xml()}
  </objectgroup>

@@ -45,7 +45,7 @@ class Creatures:
     """The first frame of each creature's sheet (sprites/enemies), to stand enemies and bosses in the picture."""
 
     # Map classes whose art lives under another name.
-    SHEET_OF = {"Enemy.HiveBat": "bat", "Boss.Shogun": "boss_butcher"}
+    SHEET_OF = {"Enemy.HiveBat": "bat"}
 
     def __init__(self, assets_dir):
         self.base = os.path.join(assets_dir, "sprites", "enemies")
