@@ -109,7 +109,10 @@ public sealed class RolloutSearch
                     _committed.RemoveRange(back, _committed.Count - back);
                     current = then;
                     stalls = 1;
-                    allowance = 0;
+                    // The same place stalling again is one no path gets by unhurt (a shooter that hits the
+                    // hero on its lift whatever it does): from the second give-back on, start a hit's
+                    // worth further allowed for each, or the give-backs go round for ever one hit short.
+                    allowance = _bossFight ? 0 : (gaveBack - 1) * 3000;
                     _seedBase += 17;
                     _log.WriteLine($"  back to frame {back}");
                 }

@@ -50,6 +50,18 @@ public class ReplayTests
         Assert.True(o.Report.GetProperty("frames").GetInt64() == header.Int("frames"), $"Level {level}: {o.Report.GetProperty("frames").GetInt64()} frames, the header says {header.Int("frames")}. {again}");
     }
 
+    /// <summary>
+    /// Every level keeps its replay: the theories above run over the files present, so a lost or
+    /// never-made one would otherwise pass unnoticed.
+    /// </summary>
+    [Fact]
+    public void Every_level_has_a_replay()
+    {
+        var missing = Enumerable.Range(1, 8).Where(level => !File.Exists(ReplayHeader.FileOf(level))).ToList();
+        Assert.True(missing.Count == 0,
+            $"no replay for level {string.Join(", ", missing)}; make one with: dotnet run --project tools/Inkblade.Pilot -c Release -- --level N");
+    }
+
     /// <summary>The built executable, run as a player would run it, ends the first replay exactly as the run in this process does.</summary>
     [Fact]
     public void The_executable_plays_a_replay_as_the_process_does()

@@ -11,11 +11,39 @@ namespace Inkblade.Game.Tests;
 /// </summary>
 public class Level7ShogunTests
 {
-    private static (HeadlessHost host, Character shogun) Throne()
+    private static (HeadlessHost host, Character boss) BossRoom(string scene)
     {
-        var host = ShippedLevels.Load("Level7_3");
-        var shogun = Assert.Single(host.FindAll<Character>(), c => c.isBossAI);
-        return (host, shogun);
+        var host = ShippedLevels.Load(scene);
+        var boss = Assert.Single(host.FindAll<Character>(), c => c.isBossAI);
+        return (host, boss);
+    }
+
+    private static (HeadlessHost host, Character shogun) Throne() => BossRoom("Level7_3");
+
+    /// <summary>
+    /// Seconds a hero with health to spare, trading blows from the scene's last checkpoint, takes to
+    /// bring the scene's boss down (asserted won).
+    /// </summary>
+    private static float DuelSeconds(string scene)
+    {
+        var (host, boss) = BossRoom(scene);
+        var manager = LevelManager.Instance!;
+        var hero = manager.Players[0];
+        var heroHealth = hero.GetComponent<Health>()!;
+        // The duelist walks the hero, not the keys: from the last checkpoint it drops into the boss room.
+        hero.GetComponent<HorizontalMovement>()!.ReadInput = false;
+        var duelist = hero.AddComponent<ArenaFixture.Duelist>();
+        GlobalValue.CurrentMaxHealth = 1000;
+        manager.Checkpoints[^1].SpawnPlayer(hero);
+        heroHealth.MaximumHealth = 1000;
+        heroHealth.ResetHealthToMaxHealth();
+        long start = host.Frame;
+        var health = boss.GetComponent<Health>()!;
+        bool won = host.StepUntil(() => health.CurrentHealth <= 0 || hero.ConditionState == CharacterConditions.Dead, 60 * 60 * 4);
+        float seconds = (host.Frame - start) / 60f;
+        Assert.True(won && health.CurrentHealth <= 0,
+            $"{scene}: the boss still has {health.CurrentHealth} after {seconds:F0} s ({duelist.Landed} of {duelist.Swings} blows landed) hero at {hero.Position} {heroHealth.CurrentHealth}/{heroHealth.MaximumHealth} {hero.ConditionState}");
+        return seconds;
     }
 
     [Fact]
@@ -25,7 +53,7 @@ public class Level7ShogunTests
         GlobalValue.levelPlaying = 7;
         Assert.Equal("Level8_1", LevelManager.Instance!.NextLevelName);
         var health = shogun.GetComponent<Health>()!;
-        Assert.True(health.CurrentHealth >= 100, $"the shogun has {health.CurrentHealth}");
+        Assert.True(health.CurrentHealth >= 50 && health.CurrentHealth == health.MaximumHealth, $"the shogun has {health.CurrentHealth} of {health.MaximumHealth}");
         Assert.False(GlobalValue.PassGameWin);
 
         health.Damage(health.CurrentHealth, null, 0f, 0f);
@@ -39,15 +67,14 @@ public class Level7ShogunTests
     [Fact]
     public void The_shogun_fights_as_the_butcher_does_only_harder_and_stands_out_from_him()
     {
+        // Each as the levels place him: the butcher in his clearing, the shogun in his throne hall.
+        var (_, butcher) = BossRoom("Level1_2");
+        int butcherHealth = butcher.GetComponent<Health>()!.MaximumHealth;
         var (_, shogun) = Throne();
-        Character butcher;
-        var arena = new ArenaFixture("Butcher", duelist: false);
-        arena.Host.Step();
-        butcher = arena.Boss;
 
         var his = shogun.GetComponent<AIBossButcher>()!;
         var theirs = butcher.GetComponent<AIBossButcher>()!;
-        Assert.True(shogun.GetComponent<Health>()!.MaximumHealth > butcher.GetComponent<Health>()!.MaximumHealth);
+        Assert.True(shogun.GetComponent<Health>()!.MaximumHealth > butcherHealth);
         Assert.True(his.MinFire > theirs.MinFire && his.MaxFire > theirs.MaxFire, "his volleys are longer");
         Assert.True(his.PeriodPatrolBefroeFire < theirs.PeriodPatrolBefroeFire, "he rests less between volleys");
         Assert.True(shogun.GetComponent<HorizontalMovement>()!.WalkSpeed > butcher.GetComponent<HorizontalMovement>()!.WalkSpeed);
@@ -93,32 +120,8 @@ public class Level7ShogunTests
     [Fact]
     public void A_hero_trading_blows_beats_the_shogun_in_three_minutes_but_takes_longer_than_over_the_butcher()
     {
-        float butcherSeconds;
-        var arena = new ArenaFixture("Butcher", duelist: true, heroHealth: 1000);
-        {
-            arena.Host.Step();
-            Assert.True(arena.Host.StepUntil(() => arena.BossHealth.CurrentHealth <= 0, 60 * 60 * 4));
-            butcherSeconds = arena.Host.Frame / 60f;
-        }
-
-        var (host, shogun) = Throne();
-        var manager = LevelManager.Instance!;
-        var hero = manager.Players[0];
-        var heroHealth = hero.GetComponent<Health>()!;
-        // The duelist walks the hero, not the keys: from the last checkpoint it drops into the hall.
-        hero.GetComponent<HorizontalMovement>()!.ReadInput = false;
-        var duelist = hero.AddComponent<ArenaFixture.Duelist>();
-        GlobalValue.CurrentMaxHealth = 1000;
-        manager.Checkpoints[^1].SpawnPlayer(hero);
-        heroHealth.MaximumHealth = 1000;
-        heroHealth.ResetHealthToMaxHealth();
-        long start = host.Frame;
-        var health = shogun.GetComponent<Health>()!;
-        bool won = host.StepUntil(() => health.CurrentHealth <= 0 || hero.ConditionState == CharacterConditions.Dead, 60 * 60 * 4);
-        float seconds = (host.Frame - start) / 60f;
-
-        Assert.True(won && health.CurrentHealth <= 0,
-            $"the shogun still has {health.CurrentHealth} after {seconds:F0} s ({duelist.Landed} of {duelist.Swings} blows landed) hero at {hero.Position} {heroHealth.CurrentHealth}/{heroHealth.MaximumHealth} {hero.ConditionState}");
+        float butcherSeconds = DuelSeconds("Level1_2");
+        float seconds = DuelSeconds("Level7_3");
         Assert.InRange(seconds, butcherSeconds, 180f);
     }
 }

@@ -733,7 +733,10 @@ LEVEL7_3 = Level(
         obj("Enemy.Guard", "g"),
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
-        obj("Boss.Shogun", "O", name="Shogun", size=(4, 5), InitialFacingDirection="Left"),
+        # The template's 140 is a duel for a hero with bought blades and hearts; the level itself must be
+        # winnable on a fresh save (5 hearts, a 1-damage sword), as the butcher's clearing is at 30.
+        obj("Boss.Shogun", "O", name="Shogun", size=(4, 5), InitialFacingDirection="Left",
+            **{"Health.InitialHealth": 50, "Health.MaximumHealth": 50}),
     ],
 )
 
