@@ -46,6 +46,8 @@ public sealed class RolloutSearch
         for (long f = 0; f < script.TotalFrames; f++) _committed.Add(script.Read(f));
     }
 
+    private int _stuckAt = -1, _stuckRounds;
+
     public bool Play(TimeSpan budget)
     {
         var started = DateTime.UtcNow;
@@ -86,6 +88,10 @@ public sealed class RolloutSearch
             else
             {
                 stalls++;
+                // A place the search has stalled at and given back from before is one no path gets by
+                // unhurt (a shooter that hits the hero on its lift whatever it does): each time it comes
+                // back there, a hit more is allowed from the start, or it goes round for ever a hit short.
+                if (!_bossFight && _committed.Count == _stuckAt) allowance = Math.Max(allowance, _stuckRounds * 3000);
                 _log.WriteLine($"  stage {stage}: stalled ({stalls}) at frame {_committed.Count}, score {current:F0}");
                 // Nothing gets by unhurt: take a hit rather than stand still.
                 // A hit in a boss fight scores far worse than one on the way: allow it in steps of its own size
@@ -98,6 +104,8 @@ public sealed class RolloutSearch
                     // Give back the last stretch: its end may be a place nothing good follows from.
                     // Each time the same place stalls again, give back one stretch more.
                     // A fight lost by inches was lost by the hits taken well before: go back further there.
+                    if (_committed.Count == _stuckAt) _stuckRounds++;
+                    else { _stuckAt = _committed.Count; _stuckRounds = 1; }
                     gaveBack = _committed.Count <= lastBackFrom ? Math.Min(gaveBack + 1, _bossFight ? 6 : 2) : 1;
                     lastBackFrom = _committed.Count;
                     (int back, double then) = _stageStarts[^1];
@@ -109,10 +117,7 @@ public sealed class RolloutSearch
                     _committed.RemoveRange(back, _committed.Count - back);
                     current = then;
                     stalls = 1;
-                    // The same place stalling again is one no path gets by unhurt (a shooter that hits the
-                    // hero on its lift whatever it does): from the second give-back on, start a hit's
-                    // worth further allowed for each, or the give-backs go round for ever one hit short.
-                    allowance = _bossFight ? 0 : (gaveBack - 1) * 3000;
+                    allowance = 0;
                     _seedBase += 17;
                     _log.WriteLine($"  back to frame {back}");
                 }
