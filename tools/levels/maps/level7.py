@@ -733,8 +733,8 @@ LEVEL7_3 = Level(
         obj("Enemy.Guard", "g"),
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
-        # The template's 140 is a duel for a hero with bought blades and hearts; the level itself must be
-        # winnable on a fresh save (5 hearts, a 1-damage sword), as the butcher's clearing is at 30.
+        # The template's 140 asks for bought blades and hearts; the level must be winnable on a fresh save
+        # (5 hearts, a 1-damage sword), as the butcher's clearing is at 30, and still outlast the butcher.
         obj("Boss.Shogun", "O", name="Shogun", size=(4, 5), InitialFacingDirection="Left",
             **{"Health.InitialHealth": 50, "Health.MaximumHealth": 50}),
     ],
