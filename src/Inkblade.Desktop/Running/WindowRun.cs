@@ -40,6 +40,9 @@ internal sealed class WindowRun
     /// <summary>Milliseconds of each frame's own work: input, steps, sound, drawing up to the handing over of the batch, without the wait for vsync.</summary>
     public FrameTimeStats WorkTimes { get; } = new();
 
+    /// <summary>Bytes each frame allocated, by phase, once warm.</summary>
+    public FrameAllocations Allocations { get; } = new();
+
     /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
     public static bool OpenWindow(LaunchOptions options, GameSettings settings, TextWriter stderr)
     {
@@ -87,6 +90,7 @@ internal sealed class WindowRun
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !cancelled())
         {
+            Allocations.BeginFrame(_world);
             bool screenshotKey = Hotkeys();
             ApplyDisplaySettings();
             focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -95,6 +99,7 @@ internal sealed class WindowRun
             _devices.BannerInBars = _world.Ui.ReservedTop > _world.Ui.InsetTop || _world.Ui.ReservedBottom > _world.Ui.InsetBottom;
             _devices.Sample(box);
 
+            Allocations.EndPhase(FrameAllocations.Phase.Devices);
             double now = clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
@@ -108,7 +113,9 @@ internal sealed class WindowRun
                 if (++steps == MaxStepsPerFrame) { backlog = 0; break; }
             }
             bool finished = _world.Time.FrameCount >= frameLimit || _world.QuitRequested;
+            Allocations.EndPhase(FrameAllocations.Phase.Steps);
             audio.Update(_world.Audio);
+            Allocations.EndPhase(FrameAllocations.Phase.Sound);
 
             bool visible = !Raylib.IsWindowMinimized();
             if (visible) compositor.PrepareWorld(_world);
@@ -122,6 +129,8 @@ internal sealed class WindowRun
             Rlgl.DrawRenderBatchActive();
             double work = clock.Elapsed.TotalSeconds - now;
             Raylib.EndDrawing();
+            Allocations.EndPhase(FrameAllocations.Phase.Drawing);
+            Allocations.EndFrame(_world, measured: !finished && !screenshotKey);
 
             // The first frames carry start-up (loading, shader compiles); they say nothing about pace.
             if (++drawn > 2)

@@ -16,6 +16,8 @@ internal sealed class RaylibAudio : IDisposable
     private readonly HashSet<string> _unloadable = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
+    // A voice is heard for a moment and then let go, many times a second in a fight: the records are kept.
+    private readonly Stack<Voice> _spareVoices = new();
     private readonly List<string> _streamsGone = new();
 
     // Streams now playing, by file, with the music start each belongs to.
@@ -91,14 +93,18 @@ internal sealed class RaylibAudio : IDisposable
         if (!_voices.TryGetValue(s, out var v))
         {
             if (!TryGetSound(file, out var sound)) return;
-            v = new Voice { Alias = Raylib.LoadSoundAlias(sound), File = file, Serial = s.VoiceSerial - 1 };
+            v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+            v.Alias = Raylib.LoadSoundAlias(sound);
+            v.File = file;
+            v.Serial = s.VoiceSerial - 1;
+            v.Paused = false;
             _voices[s] = v;
         }
         else if (v.File != file)
         {
             Raylib.StopSound(v.Alias);
             Raylib.UnloadSoundAlias(v.Alias);
-            if (!TryGetSound(file, out var sound)) { _voices.Remove(s); return; }
+            if (!TryGetSound(file, out var sound)) { _voices.Remove(s); v.Alias = default; _spareVoices.Push(v); return; }
             v.Alias = Raylib.LoadSoundAlias(sound);
             v.File = file;
             v.Serial = s.VoiceSerial - 1;
@@ -127,6 +133,8 @@ internal sealed class RaylibAudio : IDisposable
             Raylib.StopSound(v.Alias);
             Raylib.UnloadSoundAlias(v.Alias);
             _voices.Remove(_gone[i]);
+            v.Alias = default;
+            _spareVoices.Push(v);
         }
     }
 
