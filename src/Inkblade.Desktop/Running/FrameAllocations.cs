@@ -15,11 +15,12 @@ internal sealed class FrameAllocations
     /// <summary>Five seconds at 60 frames a second: the scene's pools fill and the runtime optimises its hot code.</summary>
     public const int WarmUpFrames = 300;
 
-    public enum Phase { Devices, Steps, Sound, Drawing }
-    private static readonly string[] PhaseNames = { "devices", "steps", "sound", "drawing" };
+    /// <summary>The parts of a frame, in order: drawing is the world's preparing, the composing of world and screens, and the handing over to GL.</summary>
+    public enum Phase { Devices, Steps, Sound, Preparing, Composing, Presenting }
+    private static readonly string[] PhaseNames = { "devices", "steps", "sound", "preparing the world's drawing", "composing", "presenting" };
     private const int MaxOffenders = 5;
 
-    private readonly long[] _phaseBytes = new long[4];
+    private readonly long[] _phaseBytes = new long[6];
     private readonly List<string> _offenders = new(MaxOffenders);
     private long _phaseStart;
     private int _frames;

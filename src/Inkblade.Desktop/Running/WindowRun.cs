@@ -119,9 +119,11 @@ internal sealed class WindowRun
 
             bool visible = !Raylib.IsWindowMinimized();
             if (visible) compositor.PrepareWorld(_world);
+            Allocations.EndPhase(FrameAllocations.Phase.Preparing);
             Raylib.BeginDrawing();
             if (visible) compositor.Compose(_world, box);
             else Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Allocations.EndPhase(FrameAllocations.Phase.Composing);
             if (screenshotKey) SaveF12Screenshot();
             if (finished && _options.ScreenshotFile != null) Screenshot.Save(_options.ScreenshotFile);
             // The batch goes to GL here rather than inside EndDrawing, so that its cost counts as work;
@@ -129,7 +131,7 @@ internal sealed class WindowRun
             Rlgl.DrawRenderBatchActive();
             double work = clock.Elapsed.TotalSeconds - now;
             Raylib.EndDrawing();
-            Allocations.EndPhase(FrameAllocations.Phase.Drawing);
+            Allocations.EndPhase(FrameAllocations.Phase.Presenting);
             Allocations.EndFrame(_world, measured: !finished && !screenshotKey);
 
             // The first frames carry start-up (loading, shader compiles); they say nothing about pace.

@@ -14,10 +14,12 @@ internal sealed class RaylibAudio : IDisposable
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Music> _music = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unloadable = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _gone = new();
+    // Room for a busy fight's voices from the start, so that a loud moment does not grow them in play.
+    private const int VoiceRoom = 64;
+    private readonly Dictionary<AudioSource, Voice> _voices = new(VoiceRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new(VoiceRoom);
     // A voice is heard for a moment and then let go, many times a second in a fight: the records are kept.
-    private readonly Stack<Voice> _spareVoices = new();
+    private readonly Stack<Voice> _spareVoices = new(VoiceRoom);
     private readonly List<string> _streamsGone = new();
 
     // Streams now playing, by file, with the music start each belongs to.

@@ -17,7 +17,7 @@ public class WindowAllocationTests
 {
     [SkippableTheory]
     [InlineData("Level2_1")] // the hive's bats
-    [InlineData("Level7_3")]
+    [InlineData("Level6_3")]
     [InlineData("BossArena_Butcher")]
     public void A_warm_window_frame_of_play_allocates_nothing(string scene)
     {

@@ -143,7 +143,7 @@ public class SpawningTests
         {
             f.Host.StepUntil(() => Spawned(f) > 0, 120);
             var enemy = f.Host.Find<EnemyParts.Marker>()!;
-            spawned.Add(enemy);
+            spawned.Add(enemy.SceneObject);
             enemy.GetComponent<Health>()!.Kill();
             f.Host.Step();
         }
