@@ -154,11 +154,16 @@ public sealed class HeroPolicy
         for (int k = 1; k <= (paused ? 5 : 3) && dir != 0; k++)
             groundAhead |= grid.Fits(ci + dir * k, cj) && (grid.Solid(ci + dir * k, cj - 1) || grid.OneWay(ci + dir * k, cj - 1)
                                                           || paused && GroundBelow(grid, ci + dir * k, cj, 5));
+        // Paused at the end of its run beside a drop the route takes, with firm ground under it and no
+        // death on the way down: walk off the platform's end.
+        if (paused && !groundAhead && dir != 0 && n > 0 && path[0].j <= cj)
+            for (int k = 1; k <= 5; k++)
+                if (!p.RideUnder(ci + dir * k, cj)) { groundAhead = grid.Fits(ci + dir * k, cj) && !PitNow(p, grid, ci + dir * k, cj); break; }
         if (rideAt >= 0 && p.Riding && !groundAhead) holdStill = true;
         // On board over death: stay on until it carries the hero within a leap of firm ground, then walk to
         // its very edge and leap from there (a leap from the middle falls short into what lies under it).
         bool boardWalk = false, boardLeap = false;
-        if (p.Grounded && dir != 0 && Board(p) is { } board)
+        if (p.Grounded && dir != 0 && Board(p) is { } board && !LandingOver(grid, path, n, board))
         {
             float edgeX = dir < 0 ? board.MinX : board.MaxX;
             int beyond = grid.CellOf(new System.Numerics.Vector2(edgeX + dir * 0.75f, p.Feet.Y + 0.1f)).i;
@@ -294,7 +299,8 @@ public sealed class HeroPolicy
 
         // Face to face with a foe on the ground, the route's hops (and pushing against its body) only
         // land the hero on it: the fight says when to jump.
-        if (fighting && p.Grounded && (MathF.Abs(nearDy) < 1.2f || _fight.Perched)) { _stuckFrames = 0; return keys; }
+        // A boss still a room away (met from far off, to be faced in time) leaves the way's hops to the way.
+        if (fighting && p.Grounded && (MathF.Abs(nearDy) < 1.2f && nearGap < 3f || _fight.Perched)) { _stuckFrames = 0; return keys; }
 
         if (down && grid.OneWay(ci, cj - 1) && p.Grounded)
             return keys | InputButtons.Down | InputButtons.Jump;
@@ -359,6 +365,19 @@ public sealed class HeroPolicy
             if (grid.Ride(i, r - 1) && p.RideUnder(i, r)) return false;
         }
         return true;
+    }
+
+    /// <summary>The route's next firm landing lies over the platform itself (a ledge above it): jumped as any rise is.</summary>
+    private static bool LandingOver(TileGrid grid, ReadOnlySpan<(int i, int j)> path, int n, Bounds board)
+    {
+        for (int k = 0; k < n; k++)
+        {
+            var (i, j) = path[k];
+            if (!grid.Solid(i, j - 1) && !grid.OneWay(i, j - 1)) continue;
+            float x = grid.OriginX + i + 0.5f;
+            return x > board.MinX - 0.3f && x < board.MaxX + 0.3f;
+        }
+        return false;
     }
 
     /// <summary>The moving platform under the hero's feet now, if any.</summary>

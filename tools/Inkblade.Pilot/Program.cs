@@ -13,6 +13,9 @@ var levels = new List<int>();
 int budget = 300, seed = 1;
 string? outDir = null, fromFile = null;
 bool quiet = false;
+// The tuning modes below run as soon as they are read: take the hands' seed from anywhere on the line.
+int seedAt = Array.IndexOf(args, "--seed");
+if (seedAt >= 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], out int early)) seed = early;
 for (int a = 0; a < args.Length; a++)
 {
     switch (args[a])

@@ -24,8 +24,11 @@ public static class Progress
             // scored by the log of the health each side keeps.
             s += FightWeight * (MathF.Log(p.BossMaxHealth / MathF.Max(p.BossHealth, 0.5f)) + MathF.Log(p.Health / (float)Math.Max(p.MaxHealth, p.Health)));
             // What fights beside the boss (its hands, its guards) is worth cutting down as much as the boss:
-            // each one left keeps shooting for the rest of the fight.
-            s += p.BossGuardDamage() * 400;
+            // each one left keeps shooting for the rest of the fight. Scored by what stands now, never by
+            // kills counted up: a hive or a spawn point beside the boss would otherwise pay for farming its
+            // brood for ever. A guard standing costs two of its cuts' worth, so the cut that fells it pays.
+            var (standing, damage) = p.BossGuards();
+            s += damage * 400 - standing * 6400;
         }
         s -= GlobalValue.CurrentLevelInjured * 3000;
         // Health is what the boss fight is paid with: going in on the last of it is worse than the hits
@@ -33,8 +36,6 @@ public static class Progress
         if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
         // A heart picked up on the way is a hit the boss fight can spare.
         s += p.Health * 1500;
-        // In a boss's scene a kill is one shooter fewer for the whole fight (worth a guard's health in cuts).
-        s += GlobalValue.CurrentLevelEnemyKills * (p.BossScene ? 3200 : 40);
         return s;
     }
 

@@ -91,6 +91,8 @@ public sealed class RolloutSearch
                 // A hit in a boss fight scores far worse than one on the way: allow it in steps of its own size
                 // (half a hit every third stall, as on the way), or the give-back below always comes first.
                 if (stalls % 3 == 0) allowance += _bossFight && _heroHealth > 1 ? Progress.HitCost(_heroHealth) / 2 : 3000;
+                // Nothing of its own to give back (it went on from keys it was handed): a dead end.
+                if (stalls >= 40 && _stageStarts.Count == 0) return false;
                 if (stalls >= 8 && _stageStarts.Count > 0)
                 {
                     // Give back the last stretch: its end may be a place nothing good follows from.

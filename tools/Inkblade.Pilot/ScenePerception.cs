@@ -32,10 +32,6 @@ public sealed class ScenePerception
     public readonly List<(Vector2 at, Vector2 dir)> Shots = new();
     private readonly List<ProjectileBase> _projectiles = new();
 
-    /// <summary>The scene holds a boss, awake or not.</summary>
-    public bool BossScene;
-    private static readonly Dictionary<string, bool> BossScenes = new();
-
     public bool HeroAlive => Hero != null && Hero.ConditionState != CharacterConditions.Dead;
 
     public void Read(World world)
@@ -89,12 +85,6 @@ public sealed class ScenePerception
                 Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y)));
         Riding = (st?.OnMovingPlatform ?? false) || Motion?.StandingOn?.GetComponent<MovingPlatform>() != null;
         Route = RouteFor(world);
-        if (!BossScenes.TryGetValue(Scene, out BossScene))
-        {
-            BossScene = false;
-            foreach (var c in world.FindObjectsOfType<Character>(includeInactive: true)) BossScene |= c.isBossAI;
-            BossScenes[Scene] = BossScene;
-        }
     }
 
     private RouteMap RouteFor(World world)
@@ -129,18 +119,20 @@ public sealed class ScenePerception
         return r;
     }
 
-    /// <summary>Damage done so far to the foes still standing beside the boss (on its level, within its arena).</summary>
-    public int BossGuardDamage()
+    /// <summary>The foes standing beside the boss (on its level, within its arena), and the damage done to them so far.</summary>
+    public (int standing, int damage) BossGuards()
     {
-        if (Boss == null) return 0;
-        int sum = 0;
+        if (Boss == null) return (0, 0);
+        int standing = 0, damage = 0;
         foreach (var e in Enemies)
         {
             if (e == Boss || e.GetComponent<Health>() is not { } h) continue;
             float dx = e.Position.X - Boss.Position.X, dy = e.Position.Y - Boss.Position.Y;
-            if (MathF.Abs(dx) < 15f && MathF.Abs(dy) < 4f) sum += Math.Max(0, Math.Max(h.MaximumHealth, h.InitialHealth) - h.CurrentHealth);
+            if (MathF.Abs(dx) >= 15f || MathF.Abs(dy) >= 4f) continue;
+            standing++;
+            damage += Math.Max(0, Math.Max(h.MaximumHealth, h.InitialHealth) - h.CurrentHealth);
         }
-        return sum;
+        return (standing, damage);
     }
 
     /// <summary>The hero's feet cell on the route (the nearest one the route knows).</summary>
@@ -157,7 +149,8 @@ public sealed class ScenePerception
         if (Route == null) return false;
         var c = Route.Grid.CenterOf(i, j);
         foreach (var b in Rides)
-            if (c.X > b.MinX - 0.2f && c.X < b.MaxX + 0.2f && b.MaxY > c.Y - 1.3f && b.MaxY < c.Y + 0.3f) return true;
+            // Under any good part of the cell (a platform whose run ends at a cell's edge still serves it).
+            if (b.MaxX > c.X - 0.3f && b.MinX < c.X + 0.3f && b.MaxY > c.Y - 1.3f && b.MaxY < c.Y + 0.3f) return true;
         return false;
     }
 

@@ -54,23 +54,33 @@ public sealed class TileGrid
             var box = mp.GetComponent<BoxCollider>();
             if (box == null) continue;
             var size = box.Bounds.Size;
-            // The box's own centre: the object may sit at a corner of it.
-            var start = new Vector2(box.Bounds.Center.X, box.Bounds.MaxY - 0.05f);
+            // The box's own centre: the object may sit at a corner of it. Its path is laid from where it
+            // started (a grid made mid-scene, after a --from or in a probe, finds it part way along).
+            var start = new Vector2(box.Bounds.Center.X, box.Bounds.MaxY - 0.05f) + (PathOrigin(mp) - mp.SceneObject.Position2D);
             var pts = mp.PathPoints;
             for (int p = 0; p + 1 < pts.Count; p++)
             {
-                var a = start + pts[p] - pts[0];
+                var a = start + pts[p];
                 var d = pts[p + 1] - pts[p];
                 int steps = (int)(d.Length() * 2) + 1;
                 for (int s = 0; s <= steps; s++)
                 {
                     var q = a + d * (s / (float)steps);
-                    for (float x = q.X - size.X / 2; x <= q.X + size.X / 2 + 0.01f; x += 0.5f)
+                    // The cells the box covers: its right edge on a cell's boundary leaves that cell out.
+                    for (float x = q.X - size.X / 2; x < q.X + size.X / 2 - 0.01f; x += 0.5f)
                         MarkRide(x, q.Y);
+                    MarkRide(q.X + size.X / 2 - 0.01f, q.Y);
                 }
             }
         }
     }
+
+    private static readonly System.Reflection.FieldInfo? OriginField =
+        typeof(MovingPlatform).GetField("_origin", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+
+    /// <summary>Where the platform's path starts (its place when it was made); its place now if that cannot be read.</summary>
+    private static Vector2 PathOrigin(MovingPlatform mp) =>
+        OriginField?.GetValue(mp) is Vector2 origin ? origin : mp.SceneObject.Position2D;
 
     private void MarkRide(float x, float y)
     {

@@ -22,6 +22,8 @@ internal sealed class Compositor : IDisposable
         Ui = new UiDrawer(Textures, Text);
     }
 
+    private Scene? _scene;
+
     public TextureCache Textures { get; }
     public FontLibrary Fonts { get; }
     public TextDrawer Text { get; }
@@ -30,7 +32,18 @@ internal sealed class Compositor : IDisposable
     public UiDrawer Ui { get; }
 
     /// <summary>Draws the world into its picture; call before BeginDrawing.</summary>
-    public void PrepareWorld(Engine.World world) => World.Draw(world);
+    public void PrepareWorld(Engine.World world)
+    {
+        // Glyphs met in the last frame are added before anything of this one is drawn with the atlases.
+        Fonts.AddWanted();
+        if (!ReferenceEquals(world.Scenes.ActiveScene, _scene))
+        {
+            _scene = world.Scenes.ActiveScene;
+            Textures.SceneChanged();
+        }
+        Textures.BeginFrame();
+        World.Draw(world);
+    }
 
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void Compose(Engine.World world, Letterbox box)

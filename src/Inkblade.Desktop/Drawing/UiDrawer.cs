@@ -120,7 +120,8 @@ internal sealed class UiDrawer
             Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, tint);
             return;
         }
-        bool found = _textures.TryGet(sprite.Texture, out var tex);
+        var frame = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        bool found = _textures.TryGetRegion(sprite.Texture, frame, out var tex, out var region, out var blocks);
         if (!found)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, tint);
@@ -129,9 +130,12 @@ internal sealed class UiDrawer
         var b = sprite.Border; // left, bottom, right, top
         if (b != Vector4.Zero)
         {
+            // Borders are measured from the frame's own edges: a frame that lost some of them is
+            // stretched from the image as it was.
+            if ((blocks != null || !region.Whole) && !_textures.TryGet(sprite.Texture, out tex)) return;
             var info = new NPatchInfo
             {
-                Source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height),
+                Source = region.Whole ? region.Source : frame,
                 Left = (int)b.X,
                 Bottom = (int)b.Y,
                 Right = (int)b.Z,
@@ -149,8 +153,9 @@ internal sealed class UiDrawer
             float w = sprite.Width * k, h = sprite.Height * k;
             rect = new Rectangle(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
         }
-        var src = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
-        Raylib.DrawTexturePro(tex, src, rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, tint);
+        var shown = frame with { Width = sprite.Width * fill };
+        if (fill < 1f && !_textures.TryGetRegion(sprite.Texture, shown, out tex, out region, out blocks)) return;
+        PackedDraw.Draw(tex, blocks, region, shown, rect with { Width = rect.Width * fill }, Vector2.Zero, 0f, false, false, tint);
     }
 
     private void DrawLabel(Label label, float groupAlpha)

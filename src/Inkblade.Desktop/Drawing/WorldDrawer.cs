@@ -161,11 +161,9 @@ internal sealed class WorldDrawer : IDisposable
         var dest = new Rectangle(at.X, at.Y, w, h);
         var origin = new Vector2(px * w, (1f - py) * h);
         var tint = ToRaylib(r.Color);
-        if (_textures.TryGet(sprite.Texture, out var tex))
-        {
-            var src = new Rectangle(sprite.X, sprite.Y, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
-            Raylib.DrawTexturePro(tex, src, dest, origin, -rotation, tint);
-        }
+        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        if (_textures.TryGetRegion(sprite.Texture, source, out var tex, out var region, out var blocks))
+            PackedDraw.Draw(tex, blocks, region, source, dest, origin, -rotation, flipX, flipY, tint);
         else
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, origin, -rotation, tint);

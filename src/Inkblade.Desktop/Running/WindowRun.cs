@@ -142,7 +142,13 @@ internal sealed class WindowRun
             }
             if (finished) break;
         }
+        Log.Debug($"Window memory at the end: textures {compositor.Textures.Count} ({Mib(compositor.Textures.HeldBytes)} MiB), " +
+            $"font atlases {compositor.Fonts.LoadedCount} glyphs ({Mib(compositor.Fonts.HeldBytes)} MiB), " +
+            $"sounds {audio.SoundCount} ({Mib(audio.SoundBytes)} MiB) and {audio.StreamCount} music streams, " +
+            $"resident {Mib(Environment.WorkingSet)} MiB");
     }
+
+    private static string Mib(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Full screen on F11 or Alt+Enter (remembered as the setting), F5 reloads a custom map; returns whether F12 asked for a screenshot.</summary>
     private bool Hotkeys()

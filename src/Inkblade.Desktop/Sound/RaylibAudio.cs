@@ -53,6 +53,22 @@ internal sealed class RaylibAudio : IDisposable
 
     public static RaylibAudio Silent() => new(false);
 
+    /// <summary>Effects loaded (each decoded whole, as the device plays it).</summary>
+    public int SoundCount => _sounds.Count;
+
+    public long SoundBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var s in _sounds.Values) n += (long)s.FrameCount * s.Stream.Channels * (s.Stream.SampleSize / 8);
+            return n;
+        }
+    }
+
+    /// <summary>Music files open as streams.</summary>
+    public int StreamCount => _music.Count;
+
     public int PlayingVoices
     {
         get
@@ -157,7 +173,13 @@ internal sealed class RaylibAudio : IDisposable
         }
         for (int i = 0; i < _streamsGone.Count; i++)
         {
-            if (_music.TryGetValue(_streamsGone[i], out var m)) Raylib.StopMusicStream(m);
+            // A tune that is over is closed: its decoder and buffers are not kept for a return that
+            // would start it from the top anyway.
+            if (_music.Remove(_streamsGone[i], out var m))
+            {
+                Raylib.StopMusicStream(m);
+                Raylib.UnloadMusicStream(m);
+            }
             _streams.Remove(_streamsGone[i]);
         }
 

@@ -44,6 +44,9 @@ internal sealed unsafe class FontFace : IGlyphAdvances, IDisposable
     /// <summary>The glyph drawn for a code point: its own, or the fallback when the atlas lacks it.</summary>
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : _fallback;
 
+    /// <summary>Whether the atlas holds a glyph of the code point's own (one the file may still lack: see <see cref="Covers"/>).</summary>
+    public bool Holds(int codepoint) => _index.ContainsKey(codepoint);
+
     public float Advance(int codepoint) => _advances.Length == 0 ? BaseSize / 2f : _advances[GlyphIndex(codepoint)];
 
     /// <summary>True when the glyph drawn for the code point is the font's own, not a box or a stand-in.</summary>

@@ -8,6 +8,13 @@ namespace Inkblade.Desktop;
 /// big titles are drawn from glyphs near their own size. Without the font files it falls back to the
 /// built-in font and says so once.
 /// </summary>
+/// <remarks>
+/// The font files hold every language's characters, but the atlases start with only what the
+/// player's language needs: the other languages' Han characters alone made the large atlas four times
+/// the size (some 15 MB of the window's memory). A listed character that is drawn all the same (a sign
+/// in a map of one's own, written in another script) is added on the next frame, both atlases made
+/// again with it, so nothing the font files can draw ever stays a box.
+/// </remarks>
 internal sealed class FontLibrary : IDisposable
 {
     public const int SmallSize = 40;
@@ -16,14 +23,32 @@ internal sealed class FontLibrary : IDisposable
     public const int LargeSize = 96;
     public const string CodepointsFile = "fonts/codepoints.txt";
 
-    private FontLibrary(FontFace small, FontFace large)
+    private readonly string? _file;
+    private readonly FontCoverage? _coverage;
+    private readonly HashSet<int> _listed;
+    private readonly SortedSet<int> _loaded;
+    private readonly HashSet<int> _wanted = new();
+
+    private FontLibrary(FontFace small, FontFace large, string? file, FontCoverage? coverage, IEnumerable<int> listed, IEnumerable<int> loaded)
     {
         Small = small;
         Large = large;
+        _file = file;
+        _coverage = coverage;
+        _listed = new HashSet<int>(listed);
+        _loaded = new SortedSet<int>(loaded);
     }
 
-    public FontFace Small { get; }
-    public FontFace Large { get; }
+    public FontFace Small { get; private set; }
+    public FontFace Large { get; private set; }
+
+    /// <summary>Code points in the atlases now.</summary>
+    public int LoadedCount => _loaded.Count;
+
+    /// <summary>Bytes of graphics memory the two atlases take (two a pixel: grey and alpha).</summary>
+    public long HeldBytes => Bytes(Small) + (ReferenceEquals(Large, Small) ? 0 : Bytes(Large));
+
+    private static long Bytes(FontFace face) => (long)face.Font.Texture.Width * face.Font.Texture.Height * 2;
 
     /// <summary>The font resource for a culture: traditional or simplified Chinese faces, the Japanese face for the rest.</summary>
     /// The language is the one the texts are chosen by, so the face always matches the text shown.
@@ -44,26 +69,110 @@ internal sealed class FontLibrary : IDisposable
         if (file == null)
         {
             Log.Warning($"Font \"{resource}\" not found under {resources.Root}; drawing text with the built-in font.");
-            var builtIn = FontFace.BuiltIn();
-            return new FontLibrary(builtIn, builtIn);
+            return BuiltIn();
         }
-        var codepoints = ReadCodepoints(resources);
+        var listed = ReadCodepoints(resources);
         FontCoverage? coverage = null;
         try { coverage = FontCoverage.FromFile(file); }
         catch (Exception e) when (e is FormatException or IOException)
         {
             Log.Warning($"Font {file}: its character map cannot be read ({e.Message}); missing glyphs will not be reported.");
         }
-        var small = FontFace.Load(file, SmallSize, codepoints, coverage);
-        var large = FontFace.Load(file, LargeSize, codepoints, coverage);
+        var language = Inkblade.Game.LocalizationManager.ResourcePathFor(culture);
+        var others = new List<string>();
+        foreach (var other in Inkblade.Game.LocalizationManager.Languages)
+        {
+            if (other == language) continue;
+            var text = resources.LoadText(other);
+            if (text != null) others.Add(text);
+        }
+        var first = FirstGlyphs(listed, resources.LoadText(language) ?? "", others);
+        var small = FontFace.Load(file, SmallSize, first, coverage);
+        var large = FontFace.Load(file, LargeSize, first, coverage);
         if (small == null || large == null)
         {
             small?.Dispose();
             large?.Dispose();
-            var builtIn = FontFace.BuiltIn();
-            return new FontLibrary(builtIn, builtIn);
+            return BuiltIn();
         }
-        return new FontLibrary(small, large);
+        return new FontLibrary(small, large, file, coverage, listed, first);
+    }
+
+    private static FontLibrary BuiltIn()
+    {
+        var builtIn = FontFace.BuiltIn();
+        return new FontLibrary(builtIn, builtIn, null, null, Array.Empty<int>(), Array.Empty<int>());
+    }
+
+    /// <summary>
+    /// The listed code points a language's texts can need: all of them but the characters that only
+    /// other languages' texts use. Printable ASCII and what no text holds (the symbols code draws:
+    /// arrows, stars, digits) always stay.
+    /// </summary>
+    internal static int[] FirstGlyphs(int[] listed, string languageText, IEnumerable<string> otherTexts)
+    {
+        var own = CodepointsOf(languageText);
+        var foreign = new HashSet<int>();
+        foreach (var text in otherTexts)
+            foreach (int cp in CodepointsOf(text))
+                if (cp > '~' && !own.Contains(cp)) foreign.Add(cp);
+        var result = new List<int>(listed.Length);
+        foreach (int cp in listed)
+            if (!foreign.Contains(cp)) result.Add(cp);
+        return result.ToArray();
+    }
+
+    private static HashSet<int> CodepointsOf(string text)
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                set.Add(char.ConvertToUtf32(text[i], text[i + 1]));
+                i++;
+            }
+            else set.Add(text[i]);
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// Asks for a code point the atlases lack; true when the font files have it, so it will be drawn
+    /// from the next frame on (false: it stays a box, and deserves the report).
+    /// </summary>
+    public bool Want(int codepoint)
+    {
+        if (!_listed.Contains(codepoint) || _loaded.Contains(codepoint)) return false;
+        _wanted.Add(codepoint);
+        return true;
+    }
+
+    /// <summary>Makes the atlases again with the code points asked for since the last frame; call between frames.</summary>
+    public void AddWanted()
+    {
+        if (_wanted.Count == 0 || _file == null) return;
+        var next = new SortedSet<int>(_loaded);
+        next.UnionWith(_wanted);
+        _wanted.Clear();
+        var codepoints = new int[next.Count];
+        next.CopyTo(codepoints);
+        var small = FontFace.Load(_file, SmallSize, codepoints, _coverage);
+        var large = FontFace.Load(_file, LargeSize, codepoints, _coverage);
+        if (small == null || large == null)
+        {
+            // The faces in use stay; the characters asked for are not asked for again.
+            small?.Dispose();
+            large?.Dispose();
+            _listed.ExceptWith(next);
+            _listed.UnionWith(_loaded);
+            return;
+        }
+        Small.Dispose();
+        Large.Dispose();
+        Small = small;
+        Large = large;
+        _loaded.UnionWith(next);
     }
 
     /// <summary>One decimal code point a line; without the list, printable ASCII.</summary>

@@ -140,7 +140,11 @@ internal sealed class TextDrawer
             int cp = TextLayout.Next(text, i, out int len);
             i += len;
             int index = face.GlyphIndex(cp);
-            if (report && cp > ' ' && !face.Covers(cp)) Report(face, cp);
+            if (!face.Holds(cp))
+            {
+                if (!_fonts.Want(cp) && report && cp > ' ') Report(face, cp);
+            }
+            else if (report && cp > ' ' && !face.Covers(cp)) Report(face, cp);
             if (cp != ' ' && cp != '\t' && cp != '\u3000')
             {
                 var g = face.Glyph(index);

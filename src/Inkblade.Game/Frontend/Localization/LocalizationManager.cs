@@ -27,6 +27,10 @@ public sealed class LocalizationManager
     public const string vietnamese = "text/vietnamese";
     public const string japanese = "text/japanese";
 
+    /// <summary>Every language's text resource.</summary>
+    public static readonly IReadOnlyList<string> Languages =
+        new[] { english, chinese, chinesetraditional, indonesian, portuguese, russian, spanish, vietnamese, japanese };
+
     /// <summary>The manager of this run, created (and its language loaded) on first use.</summary>
     public static LocalizationManager GetInstance => RunState<Holder>.Current.Manager ??= Create();
 
