@@ -8,7 +8,8 @@ namespace Inkblade.Desktop;
 /// What each window frame allocates on the game's thread, phase by phase (devices, steps, sound,
 /// drawing), so that steady play can be shown to allocate nothing in the window as well as headless.
 /// Frames in the warm-up, and frames let off for the reasons headless play has (objects built, a pool
-/// filling, the hero out of play), are counted apart.
+/// filling, the hero out of play), are counted apart; so are frames that load or unload what is drawn
+/// and heard (a texture's first showing, glyphs new to the atlases, an effect's or a tune's file).
 /// </summary>
 internal sealed class FrameAllocations
 {
@@ -25,21 +26,24 @@ internal sealed class FrameAllocations
     private long _phaseStart;
     private int _frames;
     private FrameMark _mark;
+    private LoadCounts _loads;
     private long _largest;
 
     /// <summary>Bytes of each measured frame.</summary>
     public FrameTimeStats Bytes { get; } = new();
     public int AllocatingFrames { get; private set; }
     public int LetOffFrames { get; private set; }
+    public int LoadingFrames { get; private set; }
     public IReadOnlyList<string> Offenders => _offenders;
 
     /// <summary>The frame that allocated most, described as an offender is.</summary>
     public string? Largest { get; private set; }
 
-    public void BeginFrame(World world)
+    public void BeginFrame(World world, LoadCounts loads)
     {
         Array.Clear(_phaseBytes);
         _mark = FrameMark.Take(world);
+        _loads = loads;
         _phaseStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -51,9 +55,14 @@ internal sealed class FrameAllocations
     }
 
     /// <summary>Ends the frame; <paramref name="measured"/> false for a frame that does other work (the last one's screenshot).</summary>
-    public void EndFrame(World world, bool measured)
+    public void EndFrame(World world, LoadCounts loads, bool measured)
     {
         if (++_frames <= WarmUpFrames || !measured) return;
+        if (loads != _loads)
+        {
+            LoadingFrames++;
+            return;
+        }
         if (_mark.LetOff(world) != FrameLetOff.None)
         {
             LetOffFrames++;
@@ -87,6 +96,7 @@ internal sealed class FrameAllocations
         w.WriteNumber("warmUpFrames", WarmUpFrames);
         w.WriteNumber("measuredFrames", Bytes.Count);
         w.WriteNumber("letOffFrames", LetOffFrames);
+        w.WriteNumber("loadingFrames", LoadingFrames);
         w.WriteNumber("allocatingFrames", AllocatingFrames);
         w.WriteNumber("p50", Bytes.Percentile(50));
         w.WriteNumber("max", Bytes.Max);
@@ -97,3 +107,6 @@ internal sealed class FrameAllocations
         w.WriteEndObject();
     }
 }
+
+/// <summary>How many textures, glyphs, effects and tunes are loaded: a frame that changes any of them did file work.</summary>
+internal readonly record struct LoadCounts(int Textures, int Glyphs, int Sounds, int Streams);

@@ -90,7 +90,7 @@ internal sealed class WindowRun
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !cancelled())
         {
-            Allocations.BeginFrame(_world);
+            Allocations.BeginFrame(_world, Loads(compositor, audio));
             bool screenshotKey = Hotkeys();
             ApplyDisplaySettings();
             focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -132,7 +132,7 @@ internal sealed class WindowRun
             double work = clock.Elapsed.TotalSeconds - now;
             Raylib.EndDrawing();
             Allocations.EndPhase(FrameAllocations.Phase.Presenting);
-            Allocations.EndFrame(_world, measured: !finished && !screenshotKey);
+            Allocations.EndFrame(_world, Loads(compositor, audio), measured: !finished && !screenshotKey);
 
             // The first frames carry start-up (loading, shader compiles); they say nothing about pace.
             if (++drawn > 2)
@@ -149,6 +149,9 @@ internal sealed class WindowRun
     }
 
     private static string Mib(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static LoadCounts Loads(Compositor compositor, RaylibAudio audio) =>
+        new(compositor.Textures.Count, compositor.Fonts.LoadedCount, audio.SoundCount, audio.StreamCount);
 
     /// <summary>Full screen on F11 or Alt+Enter (remembered as the setting), F5 reloads a custom map; returns whether F12 asked for a screenshot.</summary>
     private bool Hotkeys()

@@ -35,7 +35,12 @@ internal sealed class RaylibAudio : IDisposable
         public int SeenFrame;
     }
 
-    private RaylibAudio(bool ready) => IsReady = ready;
+    private RaylibAudio(bool ready)
+    {
+        IsReady = ready;
+        // The records are made now, not when a fight first gets loud.
+        if (ready) for (int i = 0; i < VoiceRoom; i++) _spareVoices.Push(new Voice());
+    }
 
     /// <summary>False when there is no sound device: everything here then does nothing.</summary>
     public bool IsReady { get; }

@@ -8,8 +8,8 @@ namespace Inkblade.Desktop.Tests;
 /// allocates, in the steps or in what only a window does (devices, sound, drawing, text, the HUD).
 /// </summary>
 /// <remarks>
-/// Frames that build objects or fill a pool, and the hero out of play, are let off as in headless play,
-/// and counted, so that a run cannot pass by being all of them. Alone in its collection: with every core
+/// Frames that build objects or fill a pool, and the hero out of play, are let off as in headless play;
+/// so are frames that load a texture, glyphs or a sound file. They are counted, so that a run cannot pass by being all of them. Alone in its collection: with every core
 /// busy the runtime's optimising of hot code could lag behind the warm-up.
 /// </remarks>
 [Collection(Inkblade.Tests.ProcessWide.Name)]
