@@ -11,4 +11,7 @@ internal enum InputEnd
 
     /// <summary>The devices take over.</summary>
     Play,
+
+    /// <summary>The file plays again from its first line, for as long as the run goes on.</summary>
+    Loop,
 }

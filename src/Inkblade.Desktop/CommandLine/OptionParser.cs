@@ -46,6 +46,8 @@ internal static partial class OptionParser
                                 idle  nothing is held and the run goes on until --frames or the
                                       window is closed (the default otherwise)
                                 play  the keyboard, mouse and gamepads take over (window runs)
+                                loop  the file plays again from its first line until --frames or
+                                      the window is closed (a steady round of play to measure)
           --record FILE       write this run's inputs to FILE at exit (the --input format)
           --screenshot FILE   save the last frame as a PNG at exit (window runs)
           --report FILE       write a JSON report of the run at exit
@@ -204,7 +206,8 @@ internal static partial class OptionParser
         "quit" => InputEnd.Quit,
         "idle" => InputEnd.Idle,
         "play" => InputEnd.Play,
-        _ => throw new UsageException($"{name} needs quit, idle or play, not \"{value}\""),
+        "loop" => InputEnd.Loop,
+        _ => throw new UsageException($"{name} needs quit, idle, play or loop, not \"{value}\""),
     };
 
     private static string ExistingFile(string name, string value)

@@ -158,6 +158,7 @@ internal static class GameLauncher
         bool readDevices = !options.Headless && (script == null || afterInput == InputEnd.Play);
         DeviceInput? devices = readDevices ? new DeviceInput(world.Settings.Bindings) : null;
         IInputSource source = script != null && devices != null ? new InputHandover(script, devices)
+            : script != null && afterInput == InputEnd.Loop && script.TotalFrames > 0 ? new LoopingInput(script)
             : script ?? (IInputSource?)devices ?? new InputScript();
         long? frameLimit = options.Frames;
         if (script != null && afterInput == InputEnd.Quit && script.TotalFrames > 0 && !(frameLimit < script.TotalFrames))
@@ -167,6 +168,7 @@ internal static class GameLauncher
 
         using var cancel = new CancelFlag();
         FrameTimeStats? frameTimes = null, workTimes = null;
+        FrameAllocations? allocations = null;
         if (options.Headless)
         {
             var host = new HeadlessRunner(world);
@@ -187,6 +189,7 @@ internal static class GameLauncher
                 run.Run(frameLimit, cancel.IsSet);
                 frameTimes = run.FrameTimes;
                 workTimes = run.WorkTimes;
+                allocations = run.Allocations;
             }
             finally
             {
@@ -195,7 +198,7 @@ internal static class GameLauncher
         }
 
         if (recorder != null) Save(options.RecordFile!, "--record", () => File.WriteAllText(options.RecordFile!, recorder.ToScript()), stderr);
-        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes), stderr);
+        if (options.ReportFile != null) Save(options.ReportFile, "--report", () => RunReport.Write(options.ReportFile, world, frameTimes, workTimes, allocations), stderr);
         return Ok;
     }
 

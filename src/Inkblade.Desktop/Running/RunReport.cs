@@ -6,12 +6,12 @@ namespace Inkblade.Desktop;
 /// <summary>
 /// The JSON a run leaves behind for tests and benchmarks. The names are a contract: scene, frames,
 /// then the game's own fields (<see cref="IRunReporter"/>: hero, level, coins), then frameMs (the
-/// interval between frames) and workMs (the frame's own update and draw, without the wait for vsync: a
-/// slow frame told from a late one).
+/// interval between frames), workMs (the frame's own update and draw, without the wait for vsync: a
+/// slow frame told from a late one) and allocB (bytes a warm frame of a window run allocated).
 /// </summary>
 internal static class RunReport
 {
-    public static byte[] Build(World world, FrameTimeStats? frameTimes, FrameTimeStats? workTimes = null)
+    public static byte[] Build(World world, FrameTimeStats? frameTimes, FrameTimeStats? workTimes = null, FrameAllocations? allocations = null)
     {
         var reporter = world.Services.Get<IRunReporter>();
         using var ms = new MemoryStream();
@@ -25,14 +25,16 @@ internal static class RunReport
 
             Percentiles(w, "frameMs", frameTimes);
             Percentiles(w, "workMs", workTimes);
+            if (allocations != null) allocations.Write(w);
+            else w.WriteNull("allocB");
 
             w.WriteEndObject();
         }
         return ms.ToArray();
     }
 
-    public static void Write(string path, World world, FrameTimeStats? frameTimes, FrameTimeStats? workTimes) =>
-        File.WriteAllBytes(path, Build(world, frameTimes, workTimes));
+    public static void Write(string path, World world, FrameTimeStats? frameTimes, FrameTimeStats? workTimes, FrameAllocations? allocations) =>
+        File.WriteAllBytes(path, Build(world, frameTimes, workTimes, allocations));
 
     private static void Percentiles(Utf8JsonWriter w, string name, FrameTimeStats? times)
     {

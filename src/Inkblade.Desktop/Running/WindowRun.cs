@@ -40,6 +40,9 @@ internal sealed class WindowRun
     /// <summary>Milliseconds of each frame's own work: input, steps, sound, drawing up to the handing over of the batch, without the wait for vsync.</summary>
     public FrameTimeStats WorkTimes { get; } = new();
 
+    /// <summary>Bytes each frame allocated, by phase, once warm.</summary>
+    public FrameAllocations Allocations { get; } = new();
+
     /// <summary>Opens the window; false (with a message) when there is no display to open it on.</summary>
     public static bool OpenWindow(LaunchOptions options, GameSettings settings, TextWriter stderr)
     {
@@ -87,6 +90,7 @@ internal sealed class WindowRun
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !cancelled())
         {
+            Allocations.BeginFrame(_world, Loads(compositor, audio));
             bool screenshotKey = Hotkeys();
             ApplyDisplaySettings();
             focus.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -95,6 +99,7 @@ internal sealed class WindowRun
             _devices.BannerInBars = _world.Ui.ReservedTop > _world.Ui.InsetTop || _world.Ui.ReservedBottom > _world.Ui.InsetBottom;
             _devices.Sample(box);
 
+            Allocations.EndPhase(FrameAllocations.Phase.Devices);
             double now = clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
@@ -108,13 +113,17 @@ internal sealed class WindowRun
                 if (++steps == MaxStepsPerFrame) { backlog = 0; break; }
             }
             bool finished = _world.Time.FrameCount >= frameLimit || _world.QuitRequested;
+            Allocations.EndPhase(FrameAllocations.Phase.Steps);
             audio.Update(_world.Audio);
+            Allocations.EndPhase(FrameAllocations.Phase.Sound);
 
             bool visible = !Raylib.IsWindowMinimized();
             if (visible) compositor.PrepareWorld(_world);
+            Allocations.EndPhase(FrameAllocations.Phase.Preparing);
             Raylib.BeginDrawing();
             if (visible) compositor.Compose(_world, box);
             else Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Allocations.EndPhase(FrameAllocations.Phase.Composing);
             if (screenshotKey) SaveF12Screenshot();
             if (finished && _options.ScreenshotFile != null) Screenshot.Save(_options.ScreenshotFile);
             // The batch goes to GL here rather than inside EndDrawing, so that its cost counts as work;
@@ -122,6 +131,8 @@ internal sealed class WindowRun
             Rlgl.DrawRenderBatchActive();
             double work = clock.Elapsed.TotalSeconds - now;
             Raylib.EndDrawing();
+            Allocations.EndPhase(FrameAllocations.Phase.Presenting);
+            Allocations.EndFrame(_world, Loads(compositor, audio), measured: !finished && !screenshotKey);
 
             // The first frames carry start-up (loading, shader compiles); they say nothing about pace.
             if (++drawn > 2)
@@ -138,6 +149,9 @@ internal sealed class WindowRun
     }
 
     private static string Mib(long bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static LoadCounts Loads(Compositor compositor, RaylibAudio audio) =>
+        new(compositor.Textures.Count, compositor.Fonts.LoadedCount, audio.SoundCount, audio.StreamCount);
 
     /// <summary>Full screen on F11 or Alt+Enter (remembered as the setting), F5 reloads a custom map; returns whether F12 asked for a screenshot.</summary>
     private bool Hotkeys()

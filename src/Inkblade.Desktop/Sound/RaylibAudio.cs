@@ -14,8 +14,12 @@ internal sealed class RaylibAudio : IDisposable
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Music> _music = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unloadable = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _gone = new();
+    // Room for a busy fight's voices from the start, so that a loud moment does not grow them in play.
+    private const int VoiceRoom = 64;
+    private readonly Dictionary<AudioSource, Voice> _voices = new(VoiceRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new(VoiceRoom);
+    // A voice is heard for a moment and then let go, many times a second in a fight: the records are kept.
+    private readonly Stack<Voice> _spareVoices = new(VoiceRoom);
     private readonly List<string> _streamsGone = new();
 
     // Streams now playing, by file, with the music start each belongs to.
@@ -31,7 +35,12 @@ internal sealed class RaylibAudio : IDisposable
         public int SeenFrame;
     }
 
-    private RaylibAudio(bool ready) => IsReady = ready;
+    private RaylibAudio(bool ready)
+    {
+        IsReady = ready;
+        // The records are made now, not when a fight first gets loud.
+        if (ready) for (int i = 0; i < VoiceRoom; i++) _spareVoices.Push(new Voice());
+    }
 
     /// <summary>False when there is no sound device: everything here then does nothing.</summary>
     public bool IsReady { get; }
@@ -107,14 +116,18 @@ internal sealed class RaylibAudio : IDisposable
         if (!_voices.TryGetValue(s, out var v))
         {
             if (!TryGetSound(file, out var sound)) return;
-            v = new Voice { Alias = Raylib.LoadSoundAlias(sound), File = file, Serial = s.VoiceSerial - 1 };
+            v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+            v.Alias = Raylib.LoadSoundAlias(sound);
+            v.File = file;
+            v.Serial = s.VoiceSerial - 1;
+            v.Paused = false;
             _voices[s] = v;
         }
         else if (v.File != file)
         {
             Raylib.StopSound(v.Alias);
             Raylib.UnloadSoundAlias(v.Alias);
-            if (!TryGetSound(file, out var sound)) { _voices.Remove(s); return; }
+            if (!TryGetSound(file, out var sound)) { _voices.Remove(s); v.Alias = default; _spareVoices.Push(v); return; }
             v.Alias = Raylib.LoadSoundAlias(sound);
             v.File = file;
             v.Serial = s.VoiceSerial - 1;
@@ -143,6 +156,8 @@ internal sealed class RaylibAudio : IDisposable
             Raylib.StopSound(v.Alias);
             Raylib.UnloadSoundAlias(v.Alias);
             _voices.Remove(_gone[i]);
+            v.Alias = default;
+            _spareVoices.Push(v);
         }
     }
 

@@ -69,6 +69,7 @@ public class EnemySpawner : Ability
         var spawned = World.Instantiate(EnemyPrefab, Position);
         spawned.GetComponent<Character>()?.RespawnAt(Position, FacingDirection);
         spawned.GetComponent<MotionController>()?.SetForce(InitForce);
+        if (spawned.GetComponent<Health>() is { } health) health.Spawned = true;
     }
 
     protected override void OnBecameInvisible()

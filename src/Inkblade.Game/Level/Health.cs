@@ -26,6 +26,9 @@ public class Health : Component, IHealthComponent
     public bool FlickerSpriteOnHit = true;
     public Template? DeathEffect;
     public bool DestroyOnDeath = true;
+
+    /// <summary>Made in play by a spawner rather than placed in the level.</summary>
+    internal bool Spawned { get; set; }
     public float DelayBeforeDestruction;
     public bool CollisionsOffOnDeath = true;
     public Vector2 DeathForce = new(0, 10);
@@ -367,8 +370,15 @@ public class Health : Component, IHealthComponent
     public virtual void DestroyObject()
     {
         if (!DestroyOnDeath) return;
-        if (_autoRespawn == null) SceneObject.SetActive(false);
-        else _autoRespawn.Kill();
+        if (_autoRespawn != null)
+        {
+            _autoRespawn.Kill();
+            return;
+        }
+        SceneObject.SetActive(false);
+        // A placed enemy switched off may be switched on again; a spawned one never is, and a nest spawns
+        // all level long, so it goes for good rather than pile up.
+        if (Spawned) World.Destroy(SceneObject);
     }
 
     public virtual void GetHealth(int health, SceneObject? instigator)

@@ -74,7 +74,7 @@ public class CommandLineTests
     [InlineData("--lang de-DE", "not \"de-DE\"")]
     [InlineData("--scene level1_1", "unknown scene \"level1_1\" (known: ")]
     [InlineData("--after-input quit", "--after-input needs --input")]
-    [InlineData("--input $SELF --after-input later", "--after-input needs quit, idle or play, not \"later\"")]
+    [InlineData("--input $SELF --after-input later", "--after-input needs quit, idle, play or loop, not \"later\"")]
     [InlineData("--headless --input $SELF --after-input play", "--after-input play needs a window")]
     [InlineData("--verbose=1", "--verbose takes no value")]
     public void Bad_command_lines_stop_with_one_line_and_code_2(string args, string message)

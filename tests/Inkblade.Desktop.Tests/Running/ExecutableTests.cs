@@ -13,7 +13,7 @@ public class ExecutableTests
         var r = GameProcess.Run(new[] { "--headless", "--frames", "10", "--report", report });
         Assert.True(r.ExitCode == 0, r.Stderr);
         var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
-        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs", "allocB" }, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("StartScreen", root.GetProperty("scene").GetString());
         Assert.Equal(10, root.GetProperty("frames").GetInt64());
         Assert.Equal(JsonValueKind.Null, root.GetProperty("hero").ValueKind);

@@ -28,7 +28,7 @@ public class RunReportTests
         for (int i = 1; i <= 100; i++) { times.Add(i); work.Add(i / 10f); }
         var r = Report(world, times, work);
 
-        Assert.Equal(new[] { "scene", "frames", "noisy", "broken", "frameMs", "workMs" }, r.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(new[] { "scene", "frames", "noisy", "broken", "frameMs", "workMs", "allocB" }, r.EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal(1.235, r.GetProperty("noisy").GetDouble());
         Assert.Equal(0, r.GetProperty("broken").GetDouble());
         var ms = r.GetProperty("frameMs");
@@ -45,7 +45,7 @@ public class RunReportTests
     public void Without_a_game_or_a_window_only_the_scene_and_frames_are_known()
     {
         var r = Report(new World(), null);
-        Assert.Equal(new[] { "scene", "frames", "frameMs", "workMs" }, r.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(new[] { "scene", "frames", "frameMs", "workMs", "allocB" }, r.EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal(JsonValueKind.Null, r.GetProperty("frameMs").ValueKind);
         Assert.Equal(JsonValueKind.Null, r.GetProperty("workMs").ValueKind);
     }
@@ -60,7 +60,7 @@ public class RunReportTests
         for (int i = 0; i < 30; i++) world.Tick();
 
         var r = Report(world, null);
-        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs" }, r.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(new[] { "scene", "frames", "hero", "level", "coins", "frameMs", "workMs", "allocB" }, r.EnumerateObject().Select(p => p.Name).ToArray());
         var heroObject = LevelManager.Instance!.Players[0];
         var hero = r.GetProperty("hero");
         Assert.Equal(Math.Round(heroObject.Position.X, 3), hero.GetProperty("x").GetDouble());

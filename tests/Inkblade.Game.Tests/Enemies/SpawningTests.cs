@@ -129,6 +129,33 @@ public class SpawningTests
         Assert.True(spawner.IsActiveAndEnabled);
     }
 
+    /// <summary>
+    /// A nest spawns all level long: what it spawned and the hero killed is gone from the scene, not kept
+    /// switched off, while an enemy placed in the level, which a spawn point may wake, only sleeps.
+    /// </summary>
+    [Fact]
+    public void A_killed_spawn_leaves_the_scene_and_a_killed_placed_enemy_stays_switched_off()
+    {
+        var (f, _, _) = Nest(s => { s.SpawnPeroid = 0.5f; s.SpawnLater = 0f; });
+        var placed = f.Host.Scene.Add(EnemyParts.Body("Placed", new Vector3(-10, 5, 0), gravity: false));
+        var spawned = new List<SceneObject>();
+        for (int round = 0; round < 4; round++)
+        {
+            f.Host.StepUntil(() => Spawned(f) > 0, 120);
+            var enemy = f.Host.Find<EnemyParts.Marker>()!;
+            spawned.Add(enemy.SceneObject);
+            enemy.GetComponent<Health>()!.Kill();
+            f.Host.Step();
+        }
+        placed.GetComponent<Health>()!.Kill();
+        f.Host.Step();
+
+        Assert.All(spawned, o => Assert.True(o.IsDestroyed, $"{o.Name} is still in the scene"));
+        Assert.Null(f.Host.Find("Spawned", includeInactive: true));
+        Assert.Same(placed, f.Host.Find("Placed", includeInactive: true));
+        Assert.False(placed.ActiveSelf);
+    }
+
     // ---- trigger points --------------------------------------------------------------------------
 
     private static SceneObject Zone(string name, Vector2 at, Vector2 size)

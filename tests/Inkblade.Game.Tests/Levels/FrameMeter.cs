@@ -55,11 +55,9 @@ internal sealed class FrameMeter : IAllocationWatch
     {
         var world = _host.World;
         var routines = world.Routines;
-        long built = world.TreesAttached, destroyed = world.ObjectsDestroyed;
-        long created = world.ComponentsCreated, started = world.ComponentsStarted;
-        long pool = routines.ReusableHandlesMade, made = routines.HandlesMade;
+        long made = routines.HandlesMade;
         string scene = _host.Scene.Name;
-        bool heroOutBefore = HeroOutOfPlay();
+        var mark = FrameMark.Take(world);
         _seen.Clear();
         _listening = Offenders.Count < 5;
         world.AllocationWatch = this;
@@ -68,21 +66,11 @@ internal sealed class FrameMeter : IAllocationWatch
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         world.AllocationWatch = null;
 
-        if (world.TreesAttached != built || world.ObjectsDestroyed != destroyed || world.ComponentsCreated != created ||
-            world.ComponentsStarted != started || _host.Scene.Name != scene)
+        switch (mark.LetOff(world))
         {
-            LetOffForObjects++;
-            return;
-        }
-        if (routines.ReusableHandlesMade != pool)
-        {
-            LetOffForRoutinePools++;
-            return;
-        }
-        if (heroOutBefore || HeroOutOfPlay())
-        {
-            LetOffForHero++;
-            return;
+            case FrameLetOff.Objects: LetOffForObjects++; return;
+            case FrameLetOff.RoutinePools: LetOffForRoutinePools++; return;
+            case FrameLetOff.Hero: LetOffForHero++; return;
         }
         Measured++;
         MeasuredBytes += bytes;
@@ -95,14 +83,5 @@ internal sealed class FrameMeter : IAllocationWatch
     {
         // The bytes of a routine or hook count those of the hooks it called (and this list's own strings).
         if (_listening && _seen.Count < 12) _seen.Add($"{bytes} B in {phase} of {where?.ToString() ?? "the frame"}");
-    }
-
-    private static bool HeroOutOfPlay()
-    {
-        var lm = LevelManager.Instance;
-        if (lm == null || lm.Players.Count == 0) return false;
-        if (lm.IsInBossOutro) return true;
-        var hero = lm.Players[0];
-        return hero == null || !hero.IsAttached || !hero.Enabled || hero.ConditionState == CharacterConditions.Dead;
     }
 }
