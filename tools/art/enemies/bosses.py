@@ -2,7 +2,7 @@
 
 import numpy as np
 
-from common import boss_death, hurt_pair
+from common import boss_death, hurt_pair, swing_smear
 from pix import Canvas, dilate, dust, flash, gait, ik, polar, stars
 from sheet import Anim, Sheet
 
@@ -161,14 +161,7 @@ def _butcher(hip=(62, 94), lean=0, bob=0, feet=((74, 123), (50, 123)), hands=Non
     cv.a[124:] = 0  # feet stand on the ground line; nothing sinks below it
     cv.outline()
     if smear is not None:
-        # the swing's smear: a pale arc behind the blade
-        cxs, cys, r0, a0, a1 = smear
-        for t in np.linspace(0, 1, 40):
-            a = np.radians(a0 + (a1 - a0) * t)
-            for d in np.arange(r0 - 6 * t, r0 + 1):
-                x, y = cxs + np.cos(a) * d, cys - np.sin(a) * d
-                if 0 <= int(x) < 128 and 0 <= int(y) < 128 and not cv.opaque()[int(y), int(x)]:
-                    cv.px(x, y, "paper_light", int(90 + 140 * t))
+        swing_smear(cv, smear, taper=6)
     return cv.a
 
 

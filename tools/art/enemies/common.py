@@ -120,3 +120,15 @@ def boss_death(stagger, collapse, cx, cy, r, seed, burst_steps=4, drops=16):
     frames.append(flash(collapse))
     frames += burst(collapse, cx, cy, r, seed, steps=burst_steps, drops=drops)
     return frames
+
+
+def swing_smear(cv, smear, taper, x_range=(0, 128), y_range=(0, 128)):
+    """The pale arc a blade leaves behind a swing, drawn only where the figure does not cover it.
+    smear = (cx, cy, radius, from_deg, to_deg); the arc thins by `taper` pixels towards its end."""
+    cxs, cys, r0, a0, a1 = smear
+    for t in np.linspace(0, 1, 40):
+        a = np.radians(a0 + (a1 - a0) * t)
+        for d in np.arange(r0 - taper * t, r0 + 1):
+            x, y = cxs + np.cos(a) * d, cys - np.sin(a) * d
+            if x_range[0] <= int(x) < x_range[1] and y_range[0] <= int(y) < y_range[1] and not cv.opaque()[int(y), int(x)]:
+                cv.px(x, y, "paper_light", int(90 + 140 * t))

@@ -10,7 +10,7 @@ fan in the far hand and the blades he throws in the near one.
 
 import numpy as np
 
-from common import boss_death, hurt_pair
+from common import boss_death, hurt_pair, swing_smear
 from pix import Canvas, gait, ik
 from sheet import Anim, Sheet
 
@@ -255,13 +255,7 @@ def _shogun(hip=(62, 88), lean=0, bob=0, feet=((74, 123), (50, 123)), hands=None
     cv.a[124:] = 0  # feet stand on the ground line; nothing sinks below it
     cv.outline()
     if smear is not None:
-        cxs, cys, r0, a0, a1 = smear
-        for t in np.linspace(0, 1, 40):
-            a = np.radians(a0 + (a1 - a0) * t)
-            for d in np.arange(r0 - 7 * t, r0 + 1):
-                x, y = cxs + np.cos(a) * d, cys - np.sin(a) * d
-                if 1 <= int(x) < 127 and 1 <= int(y) < 124 and not cv.opaque()[int(y), int(x)]:
-                    cv.px(x, y, "paper_light", int(90 + 140 * t))
+        swing_smear(cv, smear, taper=7, x_range=(1, 127), y_range=(1, 124))
     return cv.a
 
 
