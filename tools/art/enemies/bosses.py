@@ -2,7 +2,7 @@
 
 import numpy as np
 
-from common import boss_death, hurt_pair, swing_smear
+from common import boss_death, duelist_sheet, gp, hurt_pair, striding_feet, swing_smear
 from pix import Canvas, dilate, dust, flash, gait, ik, polar, stars
 from sheet import Anim, Sheet
 
@@ -10,10 +10,6 @@ SKIN = ("paper_light", "skin", "skin_dark", "brown")
 TROUSER = ("sky", "navy", "ink_deep", "ink")
 APRON = ("paper_light", "paper", "paper_dark", "sand_dark")
 VEST = ("sand_dark", "brown", "brown_dark", "ink")
-
-
-def gp(h):
-    return (0.5, 4 / h)
 
 
 # ---------------------------------------------------------------------------------------------
@@ -169,11 +165,9 @@ def butcher():
     idle = [_butcher(bob=b, belly=e, hands=((92, 92 + b), (34, 90 + b))) for b, e in ((0, 0), (1, 0.5), (2, 1), (1, 0.5))]
     walk = []
     for i in range(6):
-        f1, u1 = gait(i / 6, 9, 6)
-        f2, u2 = gait(i / 6 + 0.5, 9, 6)
         bob = (2, 0, -1, 2, 0, -1)[i]
         sw = np.sin(i / 6 * 2 * np.pi) * 6
-        walk.append(_butcher(bob=bob, lean=1, feet=((72 + f1, 123 - u1), (52 + f2, 123 - u2)), belly=(1 if bob == 2 else 0),
+        walk.append(_butcher(bob=bob, lean=1, feet=striding_feet(i), belly=(1 if bob == 2 else 0),
                              hands=((93 - sw, 92 + bob), (33 + sw, 90 + bob))))
     # overhead chop: raise, hold, drive down with a smear, bite in, recover
     attack = [
@@ -202,14 +196,7 @@ def butcher():
     kneel = _butcher(lean=4, bob=20, feet=((86, 123), (40, 123)), hands=((98, 112), (32, 114)), cleavers=(None, None),
                      face="dead", head_dy=8, belly=3, knees=((84, 118), (46, 120)))
     death = boss_death(stagger, kneel, 64, 84, 34, seed=201)
-    return Sheet("boss_butcher", (128, 128), gp(128), [
-        Anim("idle", idle, 5, True),
-        Anim("walk", walk, 8, True),
-        Anim("attack", attack, 10, False),
-        Anim("throw", throw, 12, False),
-        Anim("hurt", hurt, 10, False),
-        Anim("death", death, 10, False),
-    ])
+    return duelist_sheet("boss_butcher", idle, walk, attack, throw, hurt, death)
 
 
 # ---------------------------------------------------------------------------------------------

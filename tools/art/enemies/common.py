@@ -3,7 +3,8 @@
 import numpy as np
 from PIL import Image
 
-from pix import Canvas, fade, flash, inkify
+from pix import Canvas, fade, flash, gait, inkify
+from sheet import Anim, Sheet
 
 
 def squash(arr, sx, sy, ax=None, ay=None):
@@ -132,3 +133,28 @@ def swing_smear(cv, smear, taper, x_range=(0, 128), y_range=(0, 128)):
             x, y = cxs + np.cos(a) * d, cys - np.sin(a) * d
             if x_range[0] <= int(x) < x_range[1] and y_range[0] <= int(y) < y_range[1] and not cv.opaque()[int(y), int(x)]:
                 cv.px(x, y, "paper_light", int(90 + 140 * t))
+
+
+def gp(h):
+    """The pivot of a frame h pixels tall: its middle, four pixels above the bottom, where the feet stand."""
+    return (0.5, 4 / h)
+
+
+def striding_feet(i, frames=6, near=(72, 123), far=(52, 123), stride=9, lift=6):
+    """Both feet of a walk cycle's frame i: each planted and sliding back, then swung forward, half a cycle apart."""
+    f1, u1 = gait(i / frames, stride, lift)
+    f2, u2 = gait(i / frames + 0.5, stride, lift)
+    return (near[0] + f1, near[1] - u1), (far[0] + f2, far[1] - u2)
+
+
+def duelist_sheet(name, idle, walk, attack, throw, hurt, death):
+    """A 128 px boss that walks, strikes and throws (the butcher and the shogun): one brain drives both,
+    so both sheets carry the same animations at the same rates."""
+    return Sheet(name, (128, 128), gp(128), [
+        Anim("idle", idle, 5, True),
+        Anim("walk", walk, 8, True),
+        Anim("attack", attack, 10, False),
+        Anim("throw", throw, 12, False),
+        Anim("hurt", hurt, 10, False),
+        Anim("death", death, 10, False),
+    ])

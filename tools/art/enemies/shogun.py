@@ -10,9 +10,8 @@ fan in the far hand and the blades he throws in the near one.
 
 import numpy as np
 
-from common import boss_death, hurt_pair, swing_smear
-from pix import Canvas, gait, ik
-from sheet import Anim, Sheet
+from common import boss_death, duelist_sheet, hurt_pair, striding_feet, swing_smear
+from pix import Canvas, ik
 
 LACQUER = ("grey", "slate", "ink_deep", "ink")        # black lacquer, lit to slate on its rims
 LACQUER_FAR = ("slate", "ink_deep", "ink", "ink")
@@ -24,10 +23,6 @@ HAKAMA_FAR = ("purple", "ink_deep", "ink", "ink")
 GOLD = ("gold_light", "gold", "gold_dark", "brown_dark")
 CAPE = ("crimson", "crimson_dark", "ink_deep", "ink")
 STEEL = ("white", "mist", "grey", "slate")
-
-
-def gp(h):
-    return (0.5, 4 / h)
 
 
 def _lames(cv, mask, x0, y0, step=4, lacing=LACING, tilt=0.0, ramp=LACQUER):
@@ -263,11 +258,9 @@ def shogun():
     idle = [_shogun(bob=b, cape=c, hands=((78, 84 + b), (34, 80 + b)), far=("fan", 130)) for b, c in ((0, 0.0), (1, 0.3), (1, 0.6), (0, 0.3))]
     walk = []
     for i in range(6):
-        f1, u1 = gait(i / 6, 9, 6)
-        f2, u2 = gait(i / 6 + 0.5, 9, 6)
         bob = (1, 0, -1, 1, 0, -1)[i]
         sw = np.sin(i / 6 * 2 * np.pi) * 4
-        walk.append(_shogun(bob=bob, lean=2, feet=((72 + f1, 123 - u1), (52 + f2, 123 - u2)), cape=0.8 + 0.4 * np.sin(i / 3 * np.pi),
+        walk.append(_shogun(bob=bob, lean=2, feet=striding_feet(i), cape=0.8 + 0.4 * np.sin(i / 3 * np.pi),
                             hands=((80, 84 + bob), (36 + sw, 80 + bob)), far=("fan", 130 - sw * 2)))
     # the volley stance: the blade comes out, rises overhead, and cuts down through the air before him
     attack = [
@@ -298,11 +291,4 @@ def shogun():
     kneel = _shogun(lean=4, bob=20, feet=((86, 123), (40, 123)), hands=((96, 112), (30, 112)), near=None, far=None,
                     face="dead", head_dy=6, knees=((84, 118), (46, 120)))
     death = boss_death(stagger, kneel, 64, 80, 34, seed=271)
-    return Sheet("boss_shogun", (128, 128), gp(128), [
-        Anim("idle", idle, 5, True),
-        Anim("walk", walk, 8, True),
-        Anim("attack", attack, 10, False),
-        Anim("throw", throw, 12, False),
-        Anim("hurt", hurt, 10, False),
-        Anim("death", death, 10, False),
-    ])
+    return duelist_sheet("boss_shogun", idle, walk, attack, throw, hurt, death)
