@@ -22,18 +22,26 @@ public class RaycastReferenceTests
         public SceneObject Rig = null!;
     }
 
+    private static readonly LayerMask[] Masks = { LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies) };
+
+    /// <summary>A seeded scene of level tiles and loose colliders (see <see cref="Build"/>), loaded and ready to query.</summary>
+    private static (Random Rng, Fixture F, PhysicsWorld Physics) RandomWorld(int seed)
+    {
+        var rng = new Random(seed);
+        var f = new Fixture();
+        var host = new HeadlessHost();
+        host.LoadScene("Fixture", s => Build(s, rng, f));
+        return (rng, f, host.World.Physics);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void EveryRayFindsWhatABruteForceSearchFinds_AsTheWorldChanges(int seed)
     {
-        var rng = new Random(seed);
-        var f = new Fixture();
-        var host = new HeadlessHost();
-        host.LoadScene("Fixture", s => Build(s, rng, f));
-        var physics = host.World.Physics;
-        var masks = new[] { LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies) };
+        var (rng, f, physics) = RandomWorld(seed);
+        var masks = Masks;
 
         int hits = 0, fromInside = 0, checkedRays = 0;
         for (int round = 0; round < 8; round++)
@@ -117,12 +125,8 @@ public class RaycastReferenceTests
     [InlineData(5)]
     public void A_swept_fan_of_rays_meets_what_each_ray_alone_meets(int seed)
     {
-        var rng = new Random(seed);
-        var f = new Fixture();
-        var host = new HeadlessHost();
-        host.LoadScene("Fixture", s => Build(s, rng, f));
-        var physics = host.World.Physics;
-        var masks = new[] { LayerMask.All, LayerMask.Of(TestLayers.Platforms), LayerMask.Of(TestLayers.Platforms, TestLayers.Enemies) };
+        var (rng, f, physics) = RandomWorld(seed);
+        var masks = Masks;
         const float margin = 2e-3f;
         int clear = 0, blocked = 0;
         for (int round = 0; round < 6; round++)
