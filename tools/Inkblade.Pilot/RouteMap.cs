@@ -88,7 +88,7 @@ public sealed class RouteMap
         return cost;
     }
 
-    private bool WallBeside(int i, int j) => _grid.Solid(i - 1, j) || _grid.Solid(i + 1, j);
+    private bool WallBeside(int i, int j) => !_grid.NoHold(i, j) && (_grid.Solid(i - 1, j) || _grid.Solid(i + 1, j));
 
     private bool Shaft(int i, int j)
     {

@@ -13,7 +13,7 @@ namespace Inkblade.Pilot;
 public sealed class TileGrid
 {
     public readonly int Width, Height, OriginX, OriginY;
-    private readonly bool[] _solid, _oneWay, _deadly, _ladder, _ride;
+    private readonly bool[] _solid, _oneWay, _deadly, _ladder, _ride, _noHold;
 
     public TileGrid(World world)
     {
@@ -24,7 +24,7 @@ public sealed class TileGrid
         Width = (int)MathF.Ceiling(b.MaxX) - OriginX;
         Height = (int)MathF.Ceiling(b.MaxY) - OriginY + 4;
         int n = Width * Height;
-        _solid = new bool[n]; _oneWay = new bool[n]; _deadly = new bool[n]; _ladder = new bool[n]; _ride = new bool[n];
+        _solid = new bool[n]; _oneWay = new bool[n]; _deadly = new bool[n]; _ladder = new bool[n]; _ride = new bool[n]; _noHold = new bool[n];
 
         var physics = world.Physics;
         var solidMask = LayerMask.Of(Layers.Platforms, Layers.PlatformsPlayerOnly);
@@ -47,6 +47,8 @@ public sealed class TileGrid
                 if (o.GetComponent<LevelRestarter>() != null || o.GetComponent<KillPlayerOnTouch>() != null || o.Name.StartsWith("Hazards", StringComparison.Ordinal))
                     _deadly[k] = true;
                 if (o.GetComponent<Ladder>() != null) _ladder[k] = true;
+                // A boss's drop area comes and goes; only one that is on for good changes the way.
+                if (o.GetComponent<DropArea>() is { EnabledForever: true }) _noHold[k] = true;
             }
         }
         foreach (var mp in world.FindObjectsOfType<MovingPlatform>())
@@ -100,6 +102,9 @@ public sealed class TileGrid
     public bool Deadly(int i, int j) => In(i, j) ? _deadly[j * Width + i] : j < 0;
     public bool Ladder(int i, int j) => In(i, j) && _ladder[j * Width + i];
     public bool Ride(int i, int j) => In(i, j) && _ride[j * Width + i];
+
+    /// <summary>Walls give no hold here: no cling, no wall jump.</summary>
+    public bool NoHold(int i, int j) => In(i, j) && _noHold[j * Width + i];
 
     /// <summary>The hero's body (two cells tall) fits with its feet in this cell.</summary>
     public bool Fits(int i, int j) => In(i, j) && !Solid(i, j) && !Solid(i, j + 1) && !Deadly(i, j) && !Deadly(i, j + 1);

@@ -16,7 +16,7 @@ class DecoOptions:
     """How a level wants its decoration: density 0 leaves only the hand-placed ones."""
 
     def __init__(self, density=1.0, hanging=1.0, foreground=0.12, posts=True, exclude=(), weights=None,
-                 tall=("a", "c")):
+                 tall=("a", "c"), hand_hanging=None):
         self.density = density
         self.hanging = hanging
         self.foreground = foreground
@@ -24,6 +24,9 @@ class DecoOptions:
         self.exclude = tuple(exclude)
         self.weights = dict(weights or {})
         self.tall = tuple(tall)
+        # the one hanging decoration a '"' places, when a level gives it a meaning (charms that mark
+        # a cursed hall); None picks among them as the scattering does
+        self.hand_hanging = hand_hanging
 
 
 class DecoError(ValueError):
@@ -67,7 +70,7 @@ def decorate(lay, ts, reserved, opts):
             if ch == L.DECO_SMALL:
                 put(behind, x, y, _weighted(rng, small))
             elif ch == L.DECO_HANG:
-                put(behind, x, y, _weighted(rng, hanging))
+                put(behind, x, y, ts.slot(opts.hand_hanging) if opts.hand_hanging else _weighted(rng, hanging))
             elif ch == L.DECO_POST:
                 put(behind, x, y, "deco_post")
             elif ch in L.DECO_TALL:
