@@ -176,9 +176,9 @@ MAUSOLEUM = """
 ##############################
 """
 
-# a tomb hung with paper charms, whose walls give no hold: its floor is sunk four deep, too high
-# to leap out of and, here, too smooth to climb; two ledges at the back are the way up. A sign at its
-# door says why, and nothing in it can hurt more than a mushroom can
+# a tomb hung with paper charms, whose walls give no hold: its floor is sunk four deep and too wide
+# to leap, so the hero lands in it facing a wall it would climb anywhere else; two ledges beside that
+# wall are the way up. A sign at its door says why, and nothing in it can hurt more than a mushroom
 CHARMS = """
 ........................
 ........................
@@ -187,14 +187,14 @@ CHARMS = """
 ..####################..
 ..#B"BBBB"BBBB"BBBB"B#..
 ..#BBBBBBBBBBBBBBBBBB#..
-..#BBBBBBBBBBBBBBBBBB#..
+..#BBBBBBJBBBBBBBBBBB#..
 ...BBBBBBBBBBBBBBBBBB...
 ...BBBBBBBBBBBBBBBBBB...
 Q..BBBBBBBBBBBBBBBBBB...
-######BBBBBBB===BB######
+######BBBBBBBBB==B######
 ######BBBBBBBBBBBB######
-######BB===BBBBBBB######
-######DBBBBBVBBBBB######
+######BBBBBB==BBBB######
+######DBBBBBVBBTBB######
 ########################
 ########################
 ########################
@@ -234,7 +234,7 @@ EXIT = """
 .......|BBBBBBBB|.##
 .......|BBBBBBBB|.##
 .......|BBBBBBBB|.##
-....e..|BBBFBBBB|.##
+..b.e..|BBBFBBBB|.##
 ####################
 ####################
 ####################
@@ -289,7 +289,10 @@ LEVEL4_1 = Level(
         obj("Sign", "Q", key="sign_nohold"),
         obj("DropArea", "D", dx=-3, size=(18, 10), EnabledForever=True),
         obj("Enemy.Mushroom", "V"),
+        obj("Enemy.Mushroom", "T"),
+        obj("Enemy.Hive", "J"),
         obj("Enemy.Guard", "e"),
+        obj("Enemy.Mushroom", "b"),
         obj("FinishLevel", "F", LevelName="Level4_2"),
     ],
 )
@@ -314,7 +317,7 @@ START = """
 ##................
 ##................
 ##................
-##.1.........e..h.
+##.1.....T...e..h.
 ##################
 ##################
 ##################
@@ -358,7 +361,7 @@ SHAFT = """
 ....######...###########
 ....|BBBB|...###########
 ....|BBBB|...###########
-..3.|BBBB|...###########
+..3.|BBMB|...###########
 ########################
 ########################
 ########################
@@ -396,7 +399,7 @@ DESCENT = """
 ......i...............
 ########..............
 ########..............
-########.k..5.........
+########.k..5.....W...
 ######################
 ######################
 ######################
@@ -508,6 +511,7 @@ LEVEL4_2 = Level(
     deco=DECO,
     objects=[
         obj("CheckPoint", "1", name="Start"),
+        obj("Enemy.Guard", "T"),
         obj("Enemy.Guard", "e"),
         obj("Enemy.Mushroom", "h"),
         obj("Ninpoo", "U", EnergyToGive=3),
@@ -521,6 +525,7 @@ LEVEL4_2 = Level(
         obj("Enemy.Gunner", "z"),
         obj("Enemy.Guard", "G"),
         obj("CheckPoint", "3"),
+        obj("Enemy.Mushroom", "M"),
         obj("Ninpoo", "O", EnergyToGive=2),
         obj("SpawnEnemyPoint", "X", name="Cliff"),
         obj("Enemy.Mushroom", "P", parent=ref("Cliff"), active=False),
@@ -533,6 +538,7 @@ LEVEL4_2 = Level(
         obj("Enemy.Mushroom", "i"),
         obj("Enemy.Mushroom", "k"),
         obj("CheckPoint", "5"),
+        obj("Enemy.Guard", "W"),
         obj("Enemy.Guard", "J"),
         obj("DropArea", (137, 17), size=(20, 17), EnabledForever=True),
         obj("LevelRestarter", "y", size=(3, 2)),
