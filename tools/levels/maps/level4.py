@@ -323,7 +323,7 @@ START = """
 ##################
 """
 
-# two gunners on crypts with a guard between them; an orb first
+# two gunners on crypts with a guard between them, where the dead rise; an orb first
 GUNNERS = """
 ..................................
 ..................................
@@ -334,18 +334,18 @@ GUNNERS = """
 ..................................
 ..................................
 ..................................
-...............I..................
+..................................
 ..................................
 ...........n.............z........
 ..........####..........####......
 .......===####.......===####......
-....U..m..####.x..g.a.b.####...G..
+....U..m..####.x..g.a...####...G..
 ##################################
 ##################################
 ##################################
 """
 
-# a tomb with a doorway, and the gap between it and a cliff: the way up
+# a tomb with a doorway, and the gap between it and a cliff: the way up, with a hive's bats about it
 SHAFT = """
 ....######..............
 .....BBBB...............
@@ -355,7 +355,7 @@ SHAFT = """
 ....######...X...P..E.R.
 ....######...###########
 ....######...###########
-....######...###########
+I...######...###########
 ....######...###########
 ....######...###########
 ....######...###########
@@ -517,15 +517,14 @@ LEVEL4_2 = Level(
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Mushroom", "m"),
         obj("Enemy.Gunner", "n"),
-        obj("Enemy.Hive", "I"),
         obj("SpawnEnemyPoint", "x", name="Yard"),
         obj("Enemy.Mushroom", "a", parent=ref("Yard"), active=False),
-        obj("Enemy.Guard", "b", parent=ref("Yard"), active=False),
         obj("Enemy.Guard", "g"),
         obj("Enemy.Gunner", "z"),
         obj("Enemy.Guard", "G"),
         obj("CheckPoint", "3"),
         obj("Enemy.Mushroom", "M"),
+        obj("Enemy.Hive", "I"),
         obj("Ninpoo", "O", EnergyToGive=2),
         obj("SpawnEnemyPoint", "X", name="Cliff"),
         obj("Enemy.Mushroom", "P", parent=ref("Cliff"), active=False),
