@@ -1,13 +1,19 @@
 """Level 4, the Haunted Graveyard: two scenes among the tombs at night. The first passes a guard at
-the cemetery gate, a gunner on a crypt, a spiked crypt hall where wasps patrol between the walls,
-a yard where the dead rise as the hero walks in, a pit crossed on moving platforms and a
-mausoleum whose roof (reached up the gap beside it) keeps a scroll; the second faces two gunners
-and a guard, climbs beside a tomb to a cliff, crosses a chasm on two platforms and drops into the
-hall where the Zombie charges wall to wall.
+the cemetery gate, a gunner on a crypt, a crypt hall whose spiked floor kills and where wasps patrol
+between the walls, a yard where the dead rise under a hive as the hero walks in, a pit crossed on
+moving platforms, a mausoleum whose roof (reached up the gap beside it) keeps a guarded scroll, and a
+tomb hung with paper charms whose walls give no hold; the second faces two gunners while the dead
+rise between them, climbs beside a tomb to a cliff where more rise, crosses a chasm on two
+platforms, leaps the pits of a charmed vault pillar to pillar, and drops into the hall where the
+Zombie charges wall to wall.
+
+The charms teach the Zombie's trick before his hall: when he crashes into a wall, his hall gives no
+hold for a moment. The tomb is the safe first meeting (a sunken floor, nothing deadly), the vault the
+one with something at stake (a short jump missed cannot be caught on a pillar's side).
 
 18 rows; the floor starts at rows 15-17 and the way climbs as it goes. The hardest of the first
 four: enemies that shoot, rise and charge, spikes under the ledges, platforms over pits, and
-climbs of four wall jumps on the main way.
+climbs of four wall jumps on the main way. Few checkpoints: each stretch between them is a fight.
 """
 
 from levelkit.decorate import DecoOptions
