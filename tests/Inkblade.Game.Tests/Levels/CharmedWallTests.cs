@@ -52,7 +52,8 @@ public sealed class CharmedWallTests
 
     /// <summary>
     /// The vault's charm covers every pit it spans, from the pits' bottoms to its ceiling: a jump
-    /// missed anywhere in it cannot be caught on a pillar's side.
+    /// missed anywhere in it cannot be caught on a pillar's side. It holds the vault's outer walls
+    /// too, so its roof is no way round the pits.
     /// </summary>
     [Fact]
     public void The_charmed_vault_covers_every_pit_it_spans()
@@ -72,8 +73,25 @@ public sealed class CharmedWallTests
             Assert.InRange(p.MaxX, box.MinX, box.MaxX);
             Assert.True(box.MinY <= p.MaxY, $"the pit at x {p.MinX:F0} is deeper than the charm reaches");
         });
-        var ceiling = host.World.Physics.Raycast(new Vector2(box.Center.X, box.MinY + 1f), new Vector2(0, 1), 30f, LayerMask.Of(Layers.Platforms));
+        // Inside the vault, a jump above the pillars: the way the hero crosses it, from the checkpoint before it.
+        var before = host.FindAll<CheckPoint>().Where(c => c.Position.X < box.MinX).MaxBy(c => c.Position.X)!;
+        var inside = new Vector2(box.Center.X, before.Position.Y + 1f);
+        var walls = LayerMask.Of(Layers.Platforms);
+        Assert.Null(host.World.Physics.OverlapBoxFirst(inside, new Vector2(0.2f, 0.2f), walls));
+        var ceiling = host.World.Physics.Raycast(inside, new Vector2(0, 1), 30f, walls);
         Assert.True(ceiling.Collider != null, "the vault has no roof");
-        Assert.True(box.MaxY >= box.MinY + 1f + ceiling.Distance - 0.5f, "the charm stops short of the vault's roof");
+        float roofY = inside.Y + ceiling.Distance;
+        Assert.True(box.MaxY >= roofY - 0.5f, "the charm stops short of the vault's roof");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            // Just under the roof, outside the vault, looking back at its wall.
+            var outside = new Vector2(side < 0 ? box.MinX - 1f : box.MaxX + 1f, roofY - 1f);
+            var face = host.World.Physics.Raycast(outside, new Vector2(-side, 0), 6f, walls);
+            Assert.True(face.Collider != null, $"no outer wall on the vault's {(side < 0 ? "left" : "right")}");
+            float x = outside.X - side * face.Distance;
+            float reach = HeroTemplate.BodySize.X;
+            Assert.True(side < 0 ? box.MinX <= x - reach : box.MaxX >= x + reach,
+                $"a hero clinging to the vault's outer wall at x {x:F1} is outside the charm ({box.MinX:F1}-{box.MaxX:F1})");
+        }
     }
 }

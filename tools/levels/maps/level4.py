@@ -293,7 +293,8 @@ LEVEL4_1 = Level(
         obj("Enemy.Guard", "W"),
         obj("Enemy.Mushroom", "k"),
         obj("Sign", "Q", key="sign_nohold"),
-        obj("DropArea", "D", dx=-3, size=(18, 10), EnabledForever=True),
+        # the charm holds the tomb's outer walls too: no climbing over its roof past the lesson
+        obj("DropArea", "D", dx=-5, size=(22, 11), EnabledForever=True),
         obj("Enemy.Mushroom", "V"),
         obj("Enemy.Mushroom", "T"),
         obj("Enemy.Hive", "J"),
@@ -545,7 +546,8 @@ LEVEL4_2 = Level(
         obj("CheckPoint", "5"),
         obj("Enemy.Guard", "W"),
         obj("Enemy.Guard", "J"),
-        obj("DropArea", (137, 17), size=(20, 17), EnabledForever=True),
+        # inside and out: the vault's roof is no way round its pits
+        obj("DropArea", (135, 17), size=(24, 17), EnabledForever=True),
         obj("LevelRestarter", "y", size=(3, 2)),
         obj("LevelRestarter", "Z", size=(3, 2)),
         obj("LevelRestarter", "w", size=(3, 2)),
