@@ -4,11 +4,12 @@
 # VmRSS. Prints one line a scene (peak and last VmRSS, the frame interval's p99 and the frame's own
 # work time, p50, p99 and max, from the run's --report) and the largest.
 #
-#   tools/window-memory.sh [-f FRAMES] [-m] [-b DLL] [SCENE...]
+#   tools/window-memory.sh [-f FRAMES] [-m] [-b GAME] [SCENE...]
 #
 #   -f FRAMES  simulated frames a scene (default 1800: 30 s at 60 frames a second)
 #   -m         --mute: no sound device (the figure is then without the audio buffers)
-#   -b DLL     the game to measure (default the Release build of this checkout), e.g. another tree's
+#   -b GAME    the game to measure (default the Release build of this checkout): another tree's
+#              Inkblade.dll (run with dotnet), or a native executable (tools/build-native.sh)
 #   SCENE      scenes to play (default: the menu, the language picker's start screen, every level
 #              scene and arena)
 #
@@ -25,15 +26,17 @@ while getopts "f:mb:" opt; do
     f) frames=$OPTARG ;;
     m) mute=(--mute) ;;
     b) dll=$OPTARG ;;
-    *) sed -n '2,17p' "$0" >&2; exit 2 ;;
+    *) sed -n '2,18p' "$0" >&2; exit 2 ;;
   esac
 done
 shift $((OPTIND - 1))
 [ -f "$dll" ] || { echo "build the game first: dotnet build src/Inkblade.Desktop -c Release" >&2; exit 2; }
+run=("$dll")
+case "$dll" in *.dll) run=(dotnet "$dll") ;; esac
 input=tests/inputs/steady_play.txt
 if [ $# -gt 0 ]; then scenes=("$@")
 else
-  mapfile -t scenes < <(dotnet "$dll" --list-scenes | grep -E '^(Level|BossArena_)')
+  mapfile -t scenes < <("${run[@]}" --list-scenes | grep -E '^(Level|BossArena_)')
   scenes=(StartScreen MenuScreen "${scenes[@]}")
 fi
 
@@ -61,7 +64,7 @@ worst=0; worst_scene=""
 llvm=""
 for scene in "${scenes[@]}"; do
   report="$work/$scene.json"
-  DISPLAY=$display dotnet "$dll" --scene "$scene" --frames "$frames" --input "$input" --report "$report" \
+  DISPLAY=$display "${run[@]}" --scene "$scene" --frames "$frames" --input "$input" --report "$report" \
     --data-dir "$work/data" "${mute[@]}" >"$work/out" 2>&1 &
   pid=$!
   peak=0; last=0
