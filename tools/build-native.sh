@@ -18,5 +18,5 @@ case "$rid" in
   linux-*|osx-*|win-*) ;;
   *) rid=linux-$(uname -m | sed 's/x86_64/x64/; s/aarch64/arm64/') ;;
 esac
-dotnet publish src/Inkblade.Desktop -c Release -r "$rid" -p:PublishAot=true -p:InkbladeReadyToRun=false -o "$out" -v quiet -nologo
+dotnet publish src/Inkblade.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out" -v quiet -nologo
 echo "built $out/Inkblade"
