@@ -10,9 +10,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-build/native}
-for tool in clang; do
-  command -v "$tool" >/dev/null || { echo "$tool is needed to link the native build (Debian package clang)" >&2; exit 2; }
-done
+command -v clang >/dev/null || { echo "clang is needed to link the native build (Debian package clang)" >&2; exit 2; }
+echo '#include <zlib.h>' | clang -E -x c - >/dev/null 2>&1 \
+  || { echo "zlib's headers are needed to link the native build (Debian package zlib1g-dev)" >&2; exit 2; }
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -1)
 case "$rid" in
   linux-*|osx-*|win-*) ;;
