@@ -59,7 +59,7 @@ ACIDRUN = """
 .......................h................
 ......................###...##......##..
 ......................###...##......##..
-.2....................###...##..W...##..
+......................###...##..W...##..
 ####...####...####...###################
 ####~~~####~~~####~~~###################
 ####~~~####~~~####~~~###################
@@ -115,7 +115,7 @@ LAKE = """
 ..............###....V.....###................
 ..............###..........###................
 ..............###..........###................
-.Q............###..........###..............j.
+..............###..........###..............j.
 ####M.........###..........###............####
 ####~~~~~~~~~~###~~~~~~~~~~###~~~~~~~~~~~~####
 ####~~~~~~~~~~###~~~~~~~~~~###~~~~~~~~~~~~####
@@ -135,7 +135,7 @@ CHIMNEY = """
 ........##...#################
 ...====......#################
 .............#################
-...5.........#################
+.............#################
 ##############################
 ##############################
 ##############################
@@ -151,7 +151,7 @@ RIDGE = """
 ..................................
 ..................................
 ..................................
-......n..........Z...7......r.....
+......n..........Z..........r.....
 ############...###################
 ############...###################
 ############~~~###################
@@ -183,7 +183,7 @@ DOWN = """
 ######....................
 ######....====............
 ######....................
-######...........8....F...
+######................F...
 ##########################
 ##########################
 ##########################
@@ -199,7 +199,6 @@ LEVEL8_1 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Ninpoo", "U", EnergyToGive=3),
-        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "h"),
         obj("Enemy.Wasp", "W"),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
@@ -209,7 +208,6 @@ LEVEL8_1 = Level(
         obj("Enemy.Bat", "x", parent=ref("NestHall"), active=False),
         obj("Enemy.Bat", "y", parent=ref("NestHall"), active=False),
         obj("Enemy.Bat", "z", parent=ref("NestHall"), active=False),
-        obj("CheckPoint", "Q", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0), (7, 6)], Speed=2.5, PauseAtPoints=1.0),
         obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (7, 0)], Speed=3.0, PauseAtPoints=0.8),
@@ -217,16 +215,13 @@ LEVEL8_1 = Level(
         obj("SpawnItemPoint", "Y", ScrollID=0),
         obj("MovingPlatform", "P", PathPoints=[(0, 0), (9, 0)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Gunner", "j"),
-        obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
         obj("CheckPoint", "6"),
         obj("Enemy.Hive", "k"),
         obj("Enemy.Gunner", "n"),
         obj("SpawnEnemyPoint", "Z", name="Ridge"),
         obj("Enemy.Bat", "a", parent=ref("Ridge"), active=False),
         obj("Enemy.Bat", "b", parent=ref("Ridge"), active=False),
-        obj("CheckPoint", "7"),
         obj("Enemy.Gunner", "r"),
-        obj("CheckPoint", "8"),
         obj("FinishLevel", "F", LevelName="Level8_2"),
     ],
 )
@@ -254,7 +249,7 @@ SHAFTS = """
 ##....................................##
 ##....................................##
 ##..........##........................##
-##..1...U...##..........h.............##
+##..1...U...##..........h......g......##
 #################################....###
 #################################....###
 ##....................................##
@@ -270,7 +265,7 @@ SHAFTS = """
 ##....................................##
 ##..##......##........................##
 ##..##...W..##........................##
-##..##......##.............X..2.......##
+##..##.k....##.............X..........##
 ##==##################~~~###############
 ##..####################################
 ##....................................##
@@ -286,7 +281,7 @@ SHAFTS = """
 ##..................j.................##
 ##..................##................##
 ##..................##................##
-##.....3............##................##
+##.....3............##..........m.....##
 ############~~~###########~~~#####....##
 ##################################....##
 ##....................................##
@@ -302,7 +297,7 @@ SHAFTS = """
 ##....................................##
 ##................##..........V.......##
 ##................##..................##
-##................##..Z..........4....##
+##....n...........##..Z...............##
 ##...###~~~~~~~N~~##~~~~~~M~~~##########
 ##...###################################
 ##....................................##
@@ -418,7 +413,6 @@ LEVEL8_2 = Level(
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Gunner", "h"),
         obj("Enemy.Hive", "i"),
-        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("SpawnEnemyPoint", "X", name="Brood1"),
         obj("Enemy.Bat", "x", parent=ref("Brood1"), active=False),
         obj("Enemy.Bat", "y", parent=ref("Brood1"), active=False),
@@ -426,7 +420,6 @@ LEVEL8_2 = Level(
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
         obj("Enemy.Hive", "I"),
-        obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Wasp", "V"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (-4, 0)], Speed=2.5, PauseAtPoints=1.0),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (-7, 0)], Speed=3.0, PauseAtPoints=0.8),
@@ -439,6 +432,13 @@ LEVEL8_2 = Level(
         obj("Enemy.Bat", "b", parent=ref("Brood3"), active=False),
         obj("Enemy.Gunner", "r"),
         obj("FinishLevel", "F", LevelName="Level8_3"),
+        # every way down is blind from above (the floor below is off the screen): a sign at each edge
+        # says that ground waits. RandomStart off keeps the world's random draws those of the level
+        # without them.
+        obj("Sign", "g", key="sign_shaft", RandomStart=False),
+        obj("Sign", "k", key="sign_drop", RandomStart=False),
+        obj("Sign", "m", key="sign_shaft", RandomStart=False),
+        obj("Sign", "n", key="sign_shaft", RandomStart=False),
     ],
 )
 
@@ -446,27 +446,28 @@ LEVEL8_2 = Level(
 # Level8_3, the queen's chamber. 24 rows.
 # ---------------------------------------------------------------------------------------------
 
-# out of the shafts into the queen's quarter
+# out of the shafts into the queen's quarter; over the way in, ledges climb into the dark to a nest
+# of bats asleep beside an orb: a fight off the way that pays in kills, for whoever looks up
 THRESHOLD = """
 ###.................
 ###.................
 ###.................
 ###.................
 ###.................
+###..A.....G........
+###.....E...........
+###.................
+###qw...............
+###======...........
 ###.................
 ###.................
+###........===......
 ###.................
 ###.................
+###...===...........
 ###.................
 ###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
+###........===......
 ###.................
 ###..1....U.........
 ####################
@@ -486,7 +487,7 @@ GAUNTLET = """
 ...........h................................
 ..........###........##......##.............
 ..........###........##..W...##.............
-.2........###......X.##...V..##.......Q.....
+..........###......X.##...V..##.............
 #####...########...##############...########
 #####~~~########~~~##############~~~########
 #####~~~########~~~##############~~~########
@@ -503,7 +504,7 @@ SPIRES = """
 ........................................
 .........................j..............
 ........................###P............
-.............4..........###.............
+........................###.............
 ............###N........###.............
 ............###.........###.............
 .3..........###.........###.............
@@ -524,7 +525,7 @@ ANTE = """
 ..........################
 ....====..################
 ..........################
-..5...u...################
+......u...################
 ##########################
 ##########################
 ##########################
@@ -596,7 +597,6 @@ LEVEL8_3 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Ninpoo", "U", EnergyToGive=3),
-        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "h"),
         obj("SpawnEnemyPoint", "X", name="Gauntlet"),
         obj("Enemy.Wasp", "W", parent=ref("Gauntlet"), active=False),
@@ -604,20 +604,24 @@ LEVEL8_3 = Level(
         obj("Enemy.Bat", "x", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Bat", "y", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Hive", "i"),
-        obj("CheckPoint", "Q", IsMustUseOrgRebirthPos=True),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0), (5, 3)], Speed=2.5, PauseAtPoints=1.0),
-        obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (6, 0), (6, 2)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Gunner", "j"),
         obj("MovingPlatform", "P", PathPoints=[(0, 0), (6, 0)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Hive", "I"),
-        obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
         obj("Ninpoo", "u", EnergyToGive=3),
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
         obj("Boss.AliqueenHand", "a", name="Hand1", size=(2, 3)),
         obj("Boss.Aliqueen", "O", name="Aliqueen", size=(4, 5), Hand1=ref("Hand1")),
+        # the nest over the way in; RandomStart off keeps the world's random draws those of the level
+        # without it (a start frame drawn at load would shift every later draw)
+        obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
+        obj("SpawnEnemyPoint", "w", name="Nest", size=(5, 3)),
+        obj("Enemy.Bat", "A", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "E", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "G", parent=ref("Nest"), active=False),
     ],
 )
 
