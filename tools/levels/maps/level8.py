@@ -234,7 +234,8 @@ LEVEL8_1 = Level(
 
 # from the top: the gallery with a gunner and a hive; a floor walked leftwards past an acid cell
 # and a wasp's hollow, bats roused behind, to a trapdoor; a floor rightwards past a gunner on a
-# stump and a hive; a floor leftwards on platforms over an acid pool, a wasp and more bats; the pit
+# stump and a hive; a floor leftwards on platforms over an acid pool, a wasp and more bats; the pit,
+# with a roost of bats up ledges over its far end
 SHAFTS = """
 ########################################
 ########################################
@@ -301,16 +302,16 @@ SHAFTS = """
 ##...###~~~~~~~N~~##~~~~~~M~~~##########
 ##...###################################
 ##....................................##
-##....................................##
-##....................................##
-##....................................##
-##....................................##
+##...............................A....##
+##..................................E.##
+##..............................q.w...##
+##.............................=======##
 ##......................a.............##
 ##....................................##
-##............................b.......##
+##............................b..===..##
 ##....................................##
 ##....................................##
-##....................................##
+##...........................===......##
 ##....................................##
 ##....5......Y..............r.....F...##
 ########################################
@@ -439,6 +440,11 @@ LEVEL8_2 = Level(
         obj("Sign", "k", key="sign_drop", RandomStart=False),
         obj("Sign", "m", key="sign_shaft", RandomStart=False),
         obj("Sign", "n", key="sign_shaft", RandomStart=False),
+        # a roost over the pit's far end, climbed to by ledges: a fight off the way that pays in kills
+        obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
+        obj("SpawnEnemyPoint", "w", name="Roost", size=(5, 3)),
+        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
     ],
 )
 
@@ -493,19 +499,18 @@ GAUNTLET = """
 #####~~~########~~~##############~~~########
 """
 
-# spires out of an acid lake, platforms between them, wasps roused over the lake from the first
-# spire, a gunner holding the last and a hive above
+# spires out of an acid lake, platforms between them, a gunner holding the last and a hive above
 SPIRES = """
 ........................................
 ........................................
 ........................................
 ........................................
 ...................I....................
-..................e.....................
+........................................
 ........................................
 .........................j..............
-.....................g..###P............
-.............T..........###.............
+........................###P............
+........................###.............
 ............###N........###.............
 ............###.........###.............
 .3..........###.........###.............
@@ -610,9 +615,6 @@ LEVEL8_3 = Level(
         obj("Enemy.Hive", "i"),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0), (5, 3)], Speed=2.5, PauseAtPoints=1.0),
-        obj("SpawnEnemyPoint", "T", name="Spires"),
-        obj("Enemy.Wasp", "e", parent=ref("Spires"), active=False),
-        obj("Enemy.Wasp", "g", parent=ref("Spires"), active=False),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (6, 0), (6, 2)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Gunner", "j"),
         obj("MovingPlatform", "P", PathPoints=[(0, 0), (6, 0)], Speed=3.0, PauseAtPoints=0.8),
