@@ -197,7 +197,7 @@ LEVEL8_1 = Level(
     back=sections(24, blank(MAW), blank(ACIDRUN), NESTHALL_BACK, blank(LAKE), blank(CHIMNEY), blank(RIDGE), blank(DOWN)),
     deco=DECO,
     objects=[
-        obj("CheckPoint", "1", name="Start"),
+        obj("CheckPoint", "1", name="Start", IsMustUseOrgRebirthPos=True),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Gunner", "h"),
         obj("Enemy.Wasp", "W"),
