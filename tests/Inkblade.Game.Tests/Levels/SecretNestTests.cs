@@ -13,8 +13,8 @@ public class SecretNestTests
 {
     [Theory]
     [InlineData("Level7_1", 7, "Roost", 3)]
-    [InlineData("Level8_1", 8, "Nest", 4)]
-    [InlineData("Level8_2", 8, "Roost", 4)]
+    [InlineData("Level8_1", 8, "Nest", 6)]
+    [InlineData("Level8_2", 8, "Roost", 6)]
     [InlineData("Level8_3", 8, "Nest", 6)]
     public void Landing_on_the_nests_ledge_wakes_its_bats_and_the_orb_is_on_the_ledge(string scene, int level, string nest, int bats)
     {

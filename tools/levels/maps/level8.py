@@ -26,10 +26,10 @@ MAW = """
 ######..............
 #####...............
 ####................
-####................
+####.........J......
 ###..............G..
 ##"............A....
-##................E.
+##...........L....E.
 #..............T....
 #................w.q
 ##.............=====
@@ -231,6 +231,8 @@ LEVEL8_1 = Level(
         obj("Enemy.Bat", "E", parent=ref("Nest"), active=False),
         obj("Enemy.Bat", "G", parent=ref("Nest"), active=False),
         obj("Enemy.Bat", "T", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "J", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "L", parent=ref("Nest"), active=False),
     ],
 )
 
@@ -309,9 +311,9 @@ SHAFTS = """
 ##....n...........##..Z...............##
 ##...###~~~~~~~N~~##~~~~~~M~~~##########
 ##...###################################
-##.................................L..##
+##.............................R...L..##
 ##............................J..A....##
-##..................................E.##
+##..................................ET##
 ##..............................q.w...##
 ##.............................=======##
 ##......................a.............##
@@ -455,6 +457,8 @@ LEVEL8_2 = Level(
         obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "J", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "L", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "R", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "T", parent=ref("Roost"), active=False),
     ],
 )
 
