@@ -51,7 +51,7 @@ public static class Probe
             if (f % every != 0 && f != script.TotalFrames - 1) continue;
             seen.Read(sim.World);
             var boss = seen.Boss != null ? $" boss {seen.BossHealth}/{seen.BossMaxHealth}" : "";
-            Console.WriteLine($"{f + 1,6} {seen.Scene} pos ({seen.Position.X:F1},{seen.Position.Y:F1}) hp {seen.Health} en {seen.Energy} hits {Inkblade.Game.GlobalValue.CurrentLevelInjured} kills {Inkblade.Game.GlobalValue.CurrentLevelEnemyKills}{boss}");
+            Console.WriteLine($"{f + 1,6} {seen.Scene} pos ({seen.Position.X:F1},{seen.Position.Y:F1}) hp {seen.Health} en {seen.Energy} hits {Inkblade.Game.GlobalValue.CurrentLevelInjured} kills {Inkblade.Game.GlobalValue.CurrentLevelEnemyKills} t {Inkblade.Game.GlobalValue.CurrentLevelPlayTime:F1}{boss}");
         }
     }
 

@@ -10,9 +10,18 @@ public static class Progress
     /// <summary>Scales the fight's log-health score: a cut at the start of a long fight is worth ~400, as before.</summary>
     private const float FightWeight = 44_000f;
 
-    public static double Score(ScenePerception p)
+    /// <summary>
+    /// What a point of the game's own level score is worth here when playing for score: a kill (100 points)
+    /// weighs as much as a hit on the way does in <see cref="Score"/>, so the search will spend a few
+    /// seconds on a fight but never a hit on a kill.
+    /// </summary>
+    public const double ScorePointWorth = 30;
+
+    /// <param name="forScore">Also value the level's score (kills, hits, the time band), not only getting through.</param>
+    public static double Score(ScenePerception p, bool forScore = false)
     {
-        if (p.Scene == "PassScreen") return GlobalValue.PassGameWin ? Won : -Won;
+        if (p.Scene == "PassScreen")
+            return !GlobalValue.PassGameWin ? -Won : forScore ? Won + GlobalValue.GetCurrentLevelScore() : Won;
         double s = SceneIndex(p.Scene) * 100_000;
         if (p.Hero == null) return s;
         if (!p.HeroAlive) return -Won;
@@ -36,6 +45,7 @@ public static class Progress
         if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
         // A heart picked up on the way is a hit the boss fight can spare.
         s += p.Health * 1500;
+        if (forScore) s += ScorePointWorth * GlobalValue.GetCurrentLevelScore();
         return s;
     }
 
