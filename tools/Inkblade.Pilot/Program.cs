@@ -10,7 +10,8 @@ using Inkblade.Pilot;
 // Options: --budget SECONDS (search time per level, default 300), --seed N (other hands), --quiet,
 // --out DIR (write the replay there instead of tests/replays, to race several seeds at once),
 // --from FILE (go on from the keys of a partial run instead of the level's first frame),
-// --for-score (play for the level's score as well: kills, no hits, the fast band; writes Level<N>_best.txt).
+// --for-score (play for the level's score as well: kills, no hits, the fast band; writes Level<N>_best.txt),
+// --hit-weight W (playing for score, a hit costs W kills; default 4).
 //   dotnet run --project tools/Inkblade.Pilot -c Release -- --stars    what each level's stars need
 var levels = new List<int>();
 int budget = 300, seed = 1;
@@ -29,6 +30,7 @@ for (int a = 0; a < args.Length; a++)
         case "--seed" when a + 1 < args.Length && int.TryParse(args[a + 1], out int s): seed = s; a++; break;
         case "--quiet": quiet = true; break;
         case "--for-score": forScore = true; break;
+        case "--hit-weight" when a + 1 < args.Length && double.TryParse(args[a + 1], CultureInfo.InvariantCulture, out double w): Progress.HitWeightForScore = w; a++; break;
         case "--from" when a + 1 < args.Length: fromFile = args[a + 1]; a++; break;
         case "--out" when a + 1 < args.Length: outDir = Path.GetFullPath(args[a + 1]); a++; break;
         case "--try" when a + 3 < args.Length:

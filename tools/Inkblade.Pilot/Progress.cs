@@ -17,6 +17,9 @@ public static class Progress
     /// </summary>
     public const double ScorePointWorth = 30;
 
+    /// <summary>How many kills' worth a hit costs when playing for score.</summary>
+    public static double HitWeightForScore = 4;
+
     /// <param name="forScore">Also value the level's score (kills, hits, the time band), not only getting through.</param>
     public static double Score(ScenePerception p, bool forScore = false)
     {
@@ -45,7 +48,14 @@ public static class Progress
         if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
         // A heart picked up on the way is a hit the boss fight can spare.
         s += p.Health * 1500;
-        if (forScore) s += ScorePointWorth * GlobalValue.GetCurrentLevelScore();
+        // Only the kills and hits on the way: the time band is a cliff that every stretch past it falls
+        // off alike, and scoring it would hold the search before the cliff for ever once it is near.
+        // Going fast is already what the search does; the band counts in the finish's score.
+        // A hit weighs more than the kill it takes off the score: hits come in a run of them (a fight
+        // going badly), and the last of them ends the run.
+        if (forScore)
+            s += ScorePointWorth * (GlobalValue.CurrentLevelEnemyKills * GlobalValue.EnemyKillsScoreBase
+                - HitWeightForScore * GlobalValue.CurrentLevelInjured * GlobalValue.InjuredScoreBase);
         return s;
     }
 

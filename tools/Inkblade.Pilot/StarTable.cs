@@ -12,11 +12,17 @@ namespace Inkblade.Pilot;
 /// </summary>
 public static class StarTable
 {
-    public sealed record Row(int Level, int Scenes, int Foes, int Bosses, int Nests, float NestPeriod, int FastLimit, int FastScore,
-        int Best, int TwoStars, int ThreeStars)
+    public sealed record Row(int Level, int Scenes, int Foes, int Bosses, int Nests, float NestPeriod, int TwoStars, int ThreeStars)
     {
-        /// <summary>Kills a hitless run in the fast band needs for this many points.</summary>
-        public int KillsFor(int points) => Math.Max(0, (int)Math.Ceiling((points - FastScore) / (double)GlobalValue.EnemyKillsScoreBase));
+        /// <summary>The play time that ends a band: 2 fast, 1 middle.</summary>
+        public int Limit(int band) => GlobalValue.LevelBestPlayTime[Level - 1, 2 - band];
+
+        /// <summary>Net kills (kills less hits) a run finished in this band needs for this many points.</summary>
+        public int KillsFor(int band, int points) =>
+            Math.Max(0, (int)Math.Ceiling((points - GlobalValue.LevelScore(Level, Limit(band), 0, 0)) / (double)GlobalValue.EnemyKillsScoreBase));
+
+        /// <summary>The score of a hitless run in this band with every placed foe down.</summary>
+        public int Best(int band) => GlobalValue.LevelScore(Level, Limit(band), Foes, 0);
     }
 
     public static Row Count(int level)
@@ -37,24 +43,22 @@ public static class StarTable
                 if (c.isBossAI) bosses++;
             }
         }
-        int fastLimit = GlobalValue.LevelBestPlayTime[level - 1, 0];
-        int fast = GlobalValue.LevelScore(level, fastLimit, 0, 0);
-        return new Row(level, scenes, foes, bosses, nests, period, fastLimit, fast, GlobalValue.LevelScore(level, fastLimit, foes, 0),
-            GlobalValue.LevelRatingScores[level - 1, 0], GlobalValue.LevelRatingScores[level - 1, 1]);
+        return new Row(level, scenes, foes, bosses, nests, period, GlobalValue.LevelRatingScores[level - 1, 0], GlobalValue.LevelRatingScores[level - 1, 1]);
     }
 
     public static void Print(TextWriter o)
     {
         var inv = CultureInfo.InvariantCulture;
-        o.WriteLine("| level | scenes | foes placed (bosses) | nests (a foe every ... s on screen) | fast band | its score | best, every placed foe, no hit | 2 stars: score (kills) | 3 stars: score (kills) |");
-        o.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        o.WriteLine("Net kills = kills - hits. \"best\" = every placed foe down, no hit, at the band's limit; nests add a foe every so many seconds on screen.");
+        o.WriteLine("| level | foes placed (bosses) | nests | 2 stars / 3 stars: score | fast band | net kills for 2 / 3 | best | middle band | net kills for 2 / 3 | best |");
+        o.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         for (int level = 1; level <= GlobalValue.LevelStars.Length; level++)
         {
             var r = Count(level);
-            string nests = r.Nests == 0 ? "0" : string.Create(inv, $"{r.Nests} ({r.NestPeriod:F2})");
-            string mark(int points) => r.Best >= points ? "" : " **out of reach**";
-            o.WriteLine(string.Create(inv,
-                $"| {r.Level} | {r.Scenes} | {r.Foes} ({r.Bosses}) | {nests} | <= {r.FastLimit} s | {r.FastScore} | {r.Best} | {r.TwoStars} ({r.KillsFor(r.TwoStars)}){mark(r.TwoStars)} | {r.ThreeStars} ({r.KillsFor(r.ThreeStars)}){mark(r.ThreeStars)} |"));
+            string nests = r.Nests == 0 ? "0" : string.Create(inv, $"{r.Nests} (every {r.NestPeriod:F1} s)");
+            string band(int b) => string.Create(inv,
+                $"<= {r.Limit(b)} s | {r.KillsFor(b, r.TwoStars)} / {r.KillsFor(b, r.ThreeStars)} | {r.Best(b)}{(r.Best(b) >= r.ThreeStars ? " (3 stars)" : r.Best(b) >= r.TwoStars ? " (2 stars)" : " (1 star)")}");
+            o.WriteLine(string.Create(inv, $"| {r.Level} | {r.Foes} ({r.Bosses}) | {nests} | {r.TwoStars} / {r.ThreeStars} | {band(2)} | {band(1)} |"));
         }
     }
 }
