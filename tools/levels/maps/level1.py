@@ -175,7 +175,7 @@ MOVING = """
 ######a.........##########
 """
 
-# two slabs of sinking sand over a pond; the sand is the lesson, so nothing stands by it
+# two slabs of sinking sand over a pond; nothing on the far bank, which runs on to the charm
 SAND = """
 ..........................
 ..........................
