@@ -127,7 +127,7 @@ HIGH = """
 ################BBBBBBBBBBBBBB
 ################BBBBBBBBBBBBBB
 ################BBBBBBBBBBBBBB
-################BgBBBjBBBkBuBB
+################BgBiBjBmBkBuBB
 ##############################
 ##############################
 ##############################
@@ -187,7 +187,9 @@ LEVEL6_1 = Level(
         obj("Enemy.Frog", "b"),
         obj("Enemy.Hive", "V"),
         obj("Enemy.Guard", "g"),
+        obj("Enemy.Guard", "i"),
         obj("Enemy.Guard", "j"),
+        obj("Enemy.Guard", "m"),
         obj("Enemy.Guard", "k"),
         obj("Ninpoo", "u", EnergyToGive=3),
         obj("Enemy.Guard", "T"),
@@ -547,7 +549,7 @@ ARENA = """
 ..............................##
 ..............................##
 ..............................##
-....l.....q......r.....m..z...##
+....l...q...i...r...k..m..z...##
 ===#############################
 ...#############################
 ...#############################
@@ -627,7 +629,9 @@ LEVEL6_3 = Level(
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
         obj("Enemy.Guard", "q"),
+        obj("Enemy.Guard", "i"),
         obj("Enemy.Guard", "r"),
+        obj("Enemy.Guard", "k"),
         obj("Enemy.Guard", "m"),
         obj("Ninpoo", "z", EnergyToGive=3),
         obj("Boss.WaterHand", "a", name="Hand1", size=(2, 3)),
