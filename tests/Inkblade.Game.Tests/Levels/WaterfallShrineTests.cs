@@ -47,7 +47,7 @@ public class WaterfallShrineTests
         var guards = host.FindAll<Character>()
             .Where(c => c.Name.Contains("Guard", StringComparison.Ordinal) && c.Position.X is > 164 and < 178 && c.Position.Y < 6)
             .ToList();
-        Assert.Equal(5, guards.Count);
+        Assert.Equal(6, guards.Count);
 
         float before = guards.Max(g => g.Position.X);
         StandAt(host, hero, 176.6f, 3f);

@@ -127,7 +127,7 @@ HIGH = """
 ################BBBBBBBBBBBBBB
 ################BBBBBBBBBBBBBB
 ################BBBBBBBBBBBBBB
-################BgBiBjBmBkBuBB
+################5gBiBjBmBkBuBB
 ##############################
 ##############################
 ##############################
@@ -193,6 +193,7 @@ LEVEL6_1 = Level(
         obj("Enemy.Guard", "j"),
         obj("Enemy.Guard", "m"),
         obj("Enemy.Guard", "k"),
+        obj("Enemy.Guard", "5"),
         obj("Ninpoo", "u", EnergyToGive=3),
         obj("Enemy.Guard", "T"),
         obj("FinishLevel", "F", LevelName="Level6_2"),
@@ -553,7 +554,7 @@ ARENA = """
 ..............................##
 ..............................##
 ..............................##
-....l...q...i...r...k..m..z...##
+....l...q.5.i...r.7.k..m..z...##
 ===#############################
 ...#############################
 ...#############################
@@ -634,6 +635,8 @@ LEVEL6_3 = Level(
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
         obj("Enemy.Guard", "q"),
+        obj("Enemy.Guard", "5"),
+        obj("Enemy.Guard", "7"),
         obj("Enemy.Guard", "i"),
         obj("Enemy.Guard", "r"),
         obj("Enemy.Guard", "k"),
