@@ -21,6 +21,8 @@ public sealed class FightTactics
     private bool _wasGuarded;
     private int _hopDir, _stillFrames;
     private readonly int _hopTurn;
+    private readonly bool _shelter;
+    private readonly int _jumpLead, _volleyRoom;
 
     public FightTactics(Random rng)
     {
@@ -37,7 +39,13 @@ public sealed class FightTactics
         _firstOpen = 70 + rng.Next(90);
         _hopDir = rng.Next(2) == 0 ? -1 : 1;
         _hopTurn = 2 + rng.Next(3);
+        _shelter = rng.Next(4) > 0;
+        _jumpLead = 6 + rng.Next(5);
+        _volleyRoom = 2 + rng.Next(7);
     }
+
+    /// <summary>Keeping out of a volley's line: the hands' own hops at shots would only spoil the timing.</summary>
+    public bool Dodging { get; private set; }
 
     /// <summary>On the way up a wall to get over the foe.</summary>
     public bool Escaping { get; private set; }
@@ -49,7 +57,7 @@ public sealed class FightTactics
     public bool ShotComing(ScenePerception p)
     {
         if (!_dodge) return false;
-        foreach (var (at, dir) in p.Shots)
+        foreach (var (at, dir, _) in p.Shots)
         {
             float sx = at.X - p.Position.X, sy = at.Y - p.Position.Y;
             if (MathF.Abs(sy) < 1.0f && MathF.Abs(sx) < _dodgeRange && Math.Sign(dir.X) == -Math.Sign(sx)) return true;
@@ -81,6 +89,27 @@ public sealed class FightTactics
             if (behind < ahead) _hopDir = -_hopDir;
             if (p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(24);
             return _hopDir;
+        }
+        // A foe that stands to throw a volley, or has blades in flight at the hero's height: trading blows
+        // then costs a hit a blade. Up on a floor over their line, clear of the foe, if one is at hand; else
+        // away from it, leaving the ground just before each blade arrives (a blade that catches up from
+        // behind passes under a jump that a blade met head-on would not give it time for).
+        Dodging = false;
+        if (_shelter && foe.isBossAI && VolleyComing(p, foe, out int arrive, out float lineTop))
+        {
+            Dodging = true;
+            Escaping = false;
+            _retreatLeft = _afterStrike = 0;
+            bool late = p.Grounded && !hands.JumpHeldLastFrame && arrive <= _jumpLead;
+            if (Shelter(hands, p, foe, lineTop, out int shelterDir, out bool sheltered))
+            {
+                Perched = sheltered;
+                if (late && !sheltered) hands.Jump(22);
+                return shelterDir;
+            }
+            if (late) hands.Jump(22);
+            // Backing off only pays with room to run: cornered, the volley is met where the hero stands.
+            return WallWithin(p, -toward, _volleyRoom) ? 0 : -toward;
         }
         // Coming at the hero behind its guard, or about to raise it again (an opening lasts about as
         // long as the last one did): wait for the next opening standing over its head, where it cannot
@@ -203,11 +232,82 @@ public sealed class FightTactics
         return true;
     }
 
+    /// <summary>
+    /// The foe stands throwing, or a shot flies at the hero's body: the frames until the nearest such shot
+    /// meets the hero where it stands (int.MaxValue while none is thrown yet), and the top of their line.
+    /// </summary>
+    private static bool VolleyComing(ScenePerception p, Character foe, out int arrive, out float lineTop)
+    {
+        arrive = int.MaxValue;
+        lineTop = float.MinValue;
+        var box = p.Motion?.ColliderBounds ?? default;
+        // Standing height: a hero in the air comes down into the line again.
+        float feet = p.Grounded ? box.MinY : p.Feet.Y;
+        float top = feet + (box.MaxY - box.MinY);
+        bool any = false;
+        foreach (var (at, dir, speed) in p.Shots)
+        {
+            float vx = dir.X * speed;
+            if (MathF.Abs(vx) < 0.5f || MathF.Abs(dir.Y) > 0.3f) continue;
+            if (at.Y - 0.3f > top + 0.2f || at.Y + 0.3f < feet - 0.2f) continue;
+            float ahead = vx > 0 ? box.MinX - (at.X + 0.3f) : at.X - 0.3f - box.MaxX;
+            if (ahead < -0.2f || ahead > 14f) continue;
+            any = true;
+            lineTop = MathF.Max(lineTop, at.Y + 0.3f);
+            // Relative to the hero's own run: a blade that catches it up comes slower.
+            float closing = MathF.Abs(vx) - MathF.Sign(vx) * p.Speed.X;
+            int k = closing > 0.1f ? (int)(MathF.Max(ahead, 0f) / closing * 60f) : int.MaxValue;
+            arrive = Math.Min(arrive, k);
+        }
+        bool throwing = foe.GetComponent<Inkblade.Game.AIBossButcher>() is { IsFiring: true };
+        if (!any && throwing && foe.GetComponent<Collider>() is { } col) lineTop = col.Bounds.MinY + 1.7f;
+        return any || throwing;
+    }
+
+    /// <summary>
+    /// Heads for the nearest floor within a jump that stands over a volley's line, on the hero's side of the
+    /// foe and clear of its body, and stays there; false when there is none.
+    /// </summary>
+    private static bool Shelter(HeroPolicy hands, ScenePerception p, Character foe, float lineTop, out int dir, out bool onIt)
+    {
+        dir = 0;
+        onIt = false;
+        if (p.Route == null || foe.GetComponent<Collider>() is not { } col) return false;
+        var grid = p.Route.Grid;
+        var body = col.Bounds;
+        int side = p.Feet.X >= body.Center.X ? 1 : -1;
+        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
+        int bi = 0, bj = 0, best = int.MaxValue;
+        for (int dj = 0; dj <= 4; dj++)
+            for (int di = -9; di <= 9; di++)
+            {
+                int i = ci + di, j = cj + dj;
+                if (!grid.Fits(i, j) || !(grid.Solid(i, j - 1) || grid.OneWay(i, j - 1))) continue;
+                if (j + grid.OriginY < lineTop + 0.1f) continue;
+                float x = grid.OriginX + i + 0.5f;
+                if ((x - body.Center.X) * side < (body.MaxX - body.MinX) / 2 + 0.8f) continue;
+                int cost = Math.Abs(di) * 2 + dj;
+                if (cost < best) { best = cost; bi = i; bj = j; }
+            }
+        if (best == int.MaxValue) return false;
+        float tx = grid.OriginX + bi + 0.5f;
+        float off = tx - p.Feet.X;
+        onIt = p.Grounded && cj == bj;
+        if (onIt)
+        {
+            dir = MathF.Abs(off) > 0.35f ? Math.Sign(off) : 0;
+            return true;
+        }
+        dir = MathF.Abs(off) > 0.2f ? Math.Sign(off) : 0;
+        if (p.Grounded && cj < bj && MathF.Abs(off) < 1.2f && !hands.JumpHeldLastFrame) hands.Jump(24);
+        return true;
+    }
+
     /// <summary>How bad it is to keep going that way: rising shots a little way along, and a wall close.</summary>
     private int HopDanger(ScenePerception p, int dir)
     {
         int danger = (dir < 0 ? p.WallLeft : p.WallRight) || WallWithin(p, dir, _hopTurn) ? 2 : 0;
-        foreach (var (at, d) in p.Shots)
+        foreach (var (at, d, _) in p.Shots)
         {
             float along = (at.X - p.Position.X) * dir;
             if (d.Y > 0.5f && along > -0.3f && along < 3.5f && at.Y < p.Position.Y + 2f) danger++;

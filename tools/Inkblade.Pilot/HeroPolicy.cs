@@ -283,7 +283,7 @@ public sealed class HeroPolicy
             _sinceAttack = 0;
         }
 
-        if (p.Grounded && !_prevJump && _fight.ShotComing(p)) { Jump(12); keys |= InputButtons.Jump; }
+        if (p.Grounded && !_prevJump && !(fighting && _fight.Dodging) && _fight.ShotComing(p)) { Jump(12); keys |= InputButtons.Jump; }
 
         // Kicked off a wall: steer away for a moment, then on to the route.
         if (_kickLeft > 0)
