@@ -22,7 +22,10 @@ public sealed class FightTactics
     private int _hopDir, _stillFrames;
     private readonly int _hopTurn;
     private readonly bool _shelter;
-    private readonly int _jumpLead, _volleyRoom;
+    private readonly int _jumpLead, _volleyRoom, _cornerRoom;
+    private readonly float _overGap;
+    private int _overLeft, _overDir;
+    private readonly bool _darts;
 
     public FightTactics(Random rng)
     {
@@ -42,6 +45,9 @@ public sealed class FightTactics
         _shelter = rng.Next(4) > 0;
         _jumpLead = 6 + rng.Next(5);
         _volleyRoom = 2 + rng.Next(7);
+        _cornerRoom = rng.Next(3) == 0 ? 99 : 3 + rng.Next(8);
+        _overGap = 0.2f + (float)rng.NextDouble() * 0.9f;
+        _darts = rng.Next(3) > 0;
     }
 
     /// <summary>Keeping out of a volley's line: the hands' own hops at shots would only spoil the timing.</summary>
@@ -89,6 +95,25 @@ public sealed class FightTactics
             if (behind < ahead) _hopDir = -_hopDir;
             if (p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(24);
             return _hopDir;
+        }
+        // On the way over the foe: hold the leap's way until down again.
+        if (_overLeft > 0)
+        {
+            _overLeft--;
+            if (p.Grounded && _overLeft < 30) _overLeft = 0;
+            else return _overDir;
+        }
+        // A foe too tall to jump from its own floor can be leapt from a floor higher up as it walks in: with
+        // the hero's back to a wall (or at once, for some hands) that is the way to the room behind it.
+        if (foe.isBossAI && p.Grounded && WalksAt(foe, toward) && dy < -1.2f && gap < _overGap && !hands.JumpHeldLastFrame
+            && WallWithin(p, -toward, _cornerRoom) && !WallWithin(p, toward, 6))
+        {
+            hands.Jump(24);
+            _overLeft = 45;
+            _overDir = toward;
+            Escaping = false;
+            _retreatLeft = _afterStrike = 0;
+            return toward;
         }
         // A foe that stands to throw a volley, or has blades in flight at the hero's height: trading blows
         // then costs a hit a blade. Up on a floor over their line, clear of the foe, if one is at hand; else
@@ -173,6 +198,13 @@ public sealed class FightTactics
             bool follow = _stillFrames >= 6 || foeSpeed * toward > 0.3f;
             if (gap < _strikeGap + (follow ? 0.15f : 0.5f)) { _retreatLeft = _retreatFrames; return -toward; }
             return follow && gap > _strikeGap + 0.5f ? toward : 0;
+        }
+        // Darts in hand reach a boss from well out of its reach: throw them as it comes on.
+        if (_darts && foe.isBossAI && p.Energy > 0 && gap > 1.5f && gap < 9f && MathF.Abs(dy) < 1.2f && hands.SinceAttack >= 20)
+        {
+            keys |= InputButtons.Attack | InputButtons.Up;
+            hands.Attacked();
+            return 0;
         }
         if (gap <= _strikeGap)
         {
@@ -302,6 +334,9 @@ public sealed class FightTactics
         if (p.Grounded && cj < bj && MathF.Abs(off) < 1.2f && !hands.JumpHeldLastFrame) hands.Jump(24);
         return true;
     }
+
+    /// <summary>The foe walks at the hero.</summary>
+    private static bool WalksAt(Character foe, int toward) => (foe.Controller?.Speed.X ?? 0f) * toward < -0.3f;
 
     /// <summary>How bad it is to keep going that way: rising shots a little way along, and a wall close.</summary>
     private int HopDanger(ScenePerception p, int dir)
