@@ -235,17 +235,31 @@ public sealed class FightTactics
         var grid = p.Route.Grid;
         var body = col.Bounds;
         float over = body.MaxY - body.MinY;
-        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
         // The foe's floor: where it stands, or (in the air) the ground under it.
         var (fi, fj) = grid.CellOf(new System.Numerics.Vector2(body.Center.X, body.MinY + 0.1f));
         while (fj > 0 && !grid.Solid(fi, fj - 1) && !grid.OneWay(fi, fj - 1)) fj--;
+        return HeadForFloor(hands, p, fj + grid.OriginY + over + 0.02f, 0, 0f, 0f, out dir, out onIt);
+    }
+
+    /// <summary>
+    /// Heads for the nearest floor within a jump whose top is at least <paramref name="minFloorY"/> (and, for
+    /// a <paramref name="side"/> other than 0, at least <paramref name="clearBy"/> that way from
+    /// <paramref name="clearX"/>), and stays on the middle of it; false when there is none.
+    /// </summary>
+    private static bool HeadForFloor(HeroPolicy hands, ScenePerception p, float minFloorY, int side, float clearX, float clearBy, out int dir, out bool onIt)
+    {
+        dir = 0;
+        onIt = false;
+        var grid = p.Route!.Grid;
+        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
         int bi = 0, bj = 0, best = int.MaxValue;
         for (int dj = 0; dj <= 4; dj++)
             for (int di = -9; di <= 9; di++)
             {
                 int i = ci + di, j = cj + dj;
                 if (!grid.Fits(i, j) || !(grid.Solid(i, j - 1) || grid.OneWay(i, j - 1))) continue;
-                if (j + grid.OriginY < fj + grid.OriginY + over + 0.02f) continue;
+                if (j + grid.OriginY < minFloorY) continue;
+                if (side != 0 && (grid.OriginX + i + 0.5f - clearX) * side < clearBy) continue;
                 int cost = Math.Abs(di) * 2 + dj;
                 if (cost < best) { best = cost; bi = i; bj = j; }
             }
@@ -305,34 +319,9 @@ public sealed class FightTactics
         dir = 0;
         onIt = false;
         if (p.Route == null || foe.GetComponent<Collider>() is not { } col) return false;
-        var grid = p.Route.Grid;
         var body = col.Bounds;
         int side = p.Feet.X >= body.Center.X ? 1 : -1;
-        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
-        int bi = 0, bj = 0, best = int.MaxValue;
-        for (int dj = 0; dj <= 4; dj++)
-            for (int di = -9; di <= 9; di++)
-            {
-                int i = ci + di, j = cj + dj;
-                if (!grid.Fits(i, j) || !(grid.Solid(i, j - 1) || grid.OneWay(i, j - 1))) continue;
-                if (j + grid.OriginY < lineTop + 0.1f) continue;
-                float x = grid.OriginX + i + 0.5f;
-                if ((x - body.Center.X) * side < (body.MaxX - body.MinX) / 2 + 0.8f) continue;
-                int cost = Math.Abs(di) * 2 + dj;
-                if (cost < best) { best = cost; bi = i; bj = j; }
-            }
-        if (best == int.MaxValue) return false;
-        float tx = grid.OriginX + bi + 0.5f;
-        float off = tx - p.Feet.X;
-        onIt = p.Grounded && cj == bj;
-        if (onIt)
-        {
-            dir = MathF.Abs(off) > 0.35f ? Math.Sign(off) : 0;
-            return true;
-        }
-        dir = MathF.Abs(off) > 0.2f ? Math.Sign(off) : 0;
-        if (p.Grounded && cj < bj && MathF.Abs(off) < 1.2f && !hands.JumpHeldLastFrame) hands.Jump(24);
-        return true;
+        return HeadForFloor(hands, p, lineTop + 0.1f, side, body.Center.X, (body.MaxX - body.MinX) / 2 + 0.8f, out dir, out onIt);
     }
 
     /// <summary>The foe walks at the hero.</summary>
