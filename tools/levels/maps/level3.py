@@ -259,7 +259,7 @@ START = """
 """
 
 # the charm, kept by a guard who must be fought before it is taken, then a pit crossed on two
-# racing platforms with a pillar between them; the second stops short of the far side, so the ride
+# racing platforms with a pillar between them; the second stops a step short of the far side, so the ride
 # ends in a leap
 RACE = """
 ........................................
@@ -277,9 +277,9 @@ RACE = """
 ........................................
 ....................###M................
 ..g...Z.............###..............*..
-##########V.........###..........#######
-##########..........###..........#######
-##########u.........###..........#######
+##########V.........###.........########
+##########..........###.........########
+##########u.........###.........########
 """
 
 # quicksand between pillars: sinking slabs, a beetle holding each pillar and a wasp diving over
@@ -413,7 +413,7 @@ LEVEL3_2 = Level(
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=6.0),
         obj("MovingPlatform", "V", PathPoints=[(0, 0), (7, 0)], Speed=7.0, PauseAtPoints=0.8),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0)], Speed=6.0, PauseAtPoints=0.8),
-        obj("LevelRestarter", "u", size=(23, 2)),
+        obj("LevelRestarter", "u", size=(22, 2)),
         obj("CheckPoint", "2"),
         obj("SandPlatform", "G"),
         obj("SandPlatform", "I"),
