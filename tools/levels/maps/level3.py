@@ -98,7 +98,8 @@ RUINS = """
 """
 
 # two ruined towers with a doorway through each; the gap between them climbs to a nook on the
-# taller, a wasp keeping it; another wasp hangs over the way out beyond the second doorway
+# taller, a wasp keeping it; another wasp hangs over the way out beyond the second doorway, where a
+# beetle and a mushroom wait
 TOWER = """
 .............######.............
 .............BBBBB#.............
@@ -112,7 +113,7 @@ TOWER = """
 .....####...######.....V........
 .....|BB|...|BBBB|..............
 .....|BB|...|BBBB|..............
-.....|BB|...|BBBB|.......k......
+.....|BB|...|BBBB|.......k...M..
 ################################
 ################################
 ################################
@@ -215,6 +216,7 @@ LEVEL3_1 = Level(
         obj("Enemy.Wasp", "W"),
         obj("Enemy.Wasp", "V"),
         obj("Enemy.Beetle", "k"),
+        obj("Enemy.Mushroom", "M"),
         obj("CheckPoint", "3"),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Guard", "j"),
@@ -225,7 +227,7 @@ LEVEL3_1 = Level(
         obj("Enemy.Guard", "x", parent=ref("Cistern"), active=False),
         obj("Enemy.Mushroom", "y", parent=ref("Cistern"), active=False),
         obj("Enemy.Guard", "z", parent=ref("Cistern"), active=False),
-        obj("Enemy.Hive", "i", SpawnPeroid=3.5),
+        obj("Enemy.Hive", "i", SpawnPeroid=3.0),
         obj("Enemy.Beetle", "K"),
         obj("Enemy.Slime", "d"),
         obj("FinishLevel", "F", LevelName="Level3_2"),
@@ -306,7 +308,8 @@ QUICKSAND = """
 """
 
 # a long hall with two boars and a mushroom; ledges above to let a charge go by, a guard on each,
-# and a hive hung from the wall between them whose bats join the fight till it is cut down
+# and a hive hung low on the wall between them (a jump's cut reaches it) whose bats join the fight
+# till it is cut down
 BOARS = """
 ..................................
 ..................................
@@ -318,17 +321,18 @@ BOARS = """
 ..................................
 ..................................
 .........|BBBBBBBBBBB|............
-.........|BBBBBiBBBBB|............
-.......h.|BBBBBBBBBBB|..x.........
-......===|BBBBBBBBBBB|.====.......
 .........|BBBBBBBBBBB|............
-..3..U...|BBqBBBbBBBB|.......d....
+.......h.|BBBBBBBBBBB|..x.........
+......===|BBBBBiBBBBB|.====.......
+.........|BBBBBBBBBBB|............
+..3..U...|BBqBBBbBBzB|.......d....
 ##################################
 ##################################
 ##################################
 """
 
-# steps up to the warning over the court, a beetle and a guard on the way
+# steps up to the warning over the court, a beetle and a guard on the way; the first step wakes two
+# sleepers on the top one, who come down to meet the hero
 STEPS = """
 ........................
 ........................
@@ -336,13 +340,13 @@ STEPS = """
 ........................
 ........................
 ........................
-....................Q...
+..................E.Q.m.
 ................########
 .............j..########
 ............############
 .........y..############
 ........################
-........################
+.....X..################
 ....####################
 ....####################
 ########################
@@ -434,8 +438,12 @@ LEVEL3_2 = Level(
         obj("Enemy.Guard", "h"),
         obj("Enemy.Guard", "x"),
         obj("Enemy.Hive", "i"),
+        obj("Enemy.Slime", "z"),
         obj("Enemy.Beetle", "y"),
         obj("Enemy.Guard", "j"),
+        obj("SpawnEnemyPoint", "X", name="Steps", size=(1, 6)),
+        obj("Enemy.Guard", "E", parent=ref("Steps"), active=False),
+        obj("Enemy.Mushroom", "m", parent=ref("Steps"), active=False),
         obj("Sign", "Q", key="sign_boss"),
         obj("CheckPoint", "4"),
         # a net under the sand for whoever falls out of the court; the worm takes it with it
