@@ -72,7 +72,7 @@ public class DesertRuinsTests
     }
 
     /// <summary>
-    /// The sunken cistern of the first scene: seen from its rim, it sleeps; the drop in wakes its three
+    /// The sunken cistern of the first scene: seen from its rim, it sleeps; the drop in wakes its four
     /// sleepers, with the hive's bats to come; and the ledge on its far side climbs back out to the rim,
     /// three rows at a time, with the real hero.
     /// </summary>
@@ -85,7 +85,7 @@ public class DesertRuinsTests
         bool Grounded() => hero.Controller!.State.IsGrounded;
         var point = Assert.Single(host.FindAll<SpawnEnemyPoint>());
         var sleepers = point.SceneObject.Children.Select(c => c.GetComponent<Character>()).OfType<Character>().ToList();
-        Assert.Equal(3, sleepers.Count);
+        Assert.Equal(4, sleepers.Count);
         var hive = Assert.Single(host.FindAll<EnemySpawner>());
 
         // On the rim (its top at y 9), the cistern's floor (y 3) and its sleepers below.

@@ -45,7 +45,7 @@ OASIS = """
 #......|BBBBBB|.......
 ##.....|BBBBBB|.......
 ###....|BBBBBB|.......
-###l1..|BBBBBB|...e...
+###l1..|BBBBBB|...e.f.
 ######################
 ######################
 ######################
@@ -68,7 +68,7 @@ DUNES = """
 ....................................
 ....................................
 ....................................
-....A..........................m....
+....A......................r...m....
 ######..G...I...J...L...############
 ######..................############
 ######u.................############
@@ -89,7 +89,7 @@ RUINS = """
 ............BBBBB.................
 ...........|BBBBB|.g..............
 .........h.|BBBBB|===.BBBBB.......
-........===|BBBBB|....BBBBB.......
+........===|BBBBB|....BBBBB....E..
 ...........|BBBBB|....BBBBB..#####
 ..2...*a...|BBBBB|....BBbBB..#####
 ##################################
@@ -113,7 +113,7 @@ TOWER = """
 .....####...######.....V........
 .....|BB|...|BBBB|..............
 .....|BB|...|BBBB|..............
-.....|BB|...|BBBB|.......k...M..
+.....|BB|.N.|BBBB|.......k...M..
 ################################
 ################################
 ################################
@@ -134,7 +134,7 @@ GUNNER = """
 ........................BBBBBB|.
 ........................BBBBBB|.
 ....................n...BBBBBB|.
-..................######BBBBBB|.
+...............P..######BBBBBB|.
 ..............===.######BBBBBB|.
 ..3..U...j.q......######BBBBBB|.
 ################################
@@ -162,7 +162,7 @@ CISTERN = """
 ....########...|BBBBiBBB|...######
 ....########===|BBBBBBBB|===######
 ############X..|BBBBBBBB|...######
-############.....x..y..z....######
+############.....x..y..z..R.######
 ##################################
 ##################################
 ##################################
@@ -200,19 +200,23 @@ LEVEL3_1 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Beetle", "e"),
+        obj("Enemy.Guard", "f"),
         obj("Sign", "A", key="sign_sand"),
         obj("SandPlatform", "G"),
         obj("SandPlatform", "I"),
         obj("SandPlatform", "J"),
         obj("SandPlatform", "L"),
         obj("LevelRestarter", "u", size=(18, 2)),
+        obj("Enemy.Slime", "r"),
         obj("Enemy.Mushroom", "m"),
         obj("CheckPoint", "2"),
         obj("Enemy.Slime", "a"),
         obj("Enemy.Mushroom", "h"),
         obj("Enemy.Guard", "g"),
         obj("Enemy.Boar", "b"),
+        obj("Enemy.Beetle", "E"),
         obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=3),
+        obj("Enemy.Slime", "N"),
         obj("Enemy.Wasp", "W"),
         obj("Enemy.Wasp", "V"),
         obj("Enemy.Beetle", "k"),
@@ -221,12 +225,14 @@ LEVEL3_1 = Level(
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Guard", "j"),
         obj("Enemy.Mushroom", "q"),
+        obj("Enemy.Mushroom", "P"),
         obj("Enemy.Gunner", "n"),
         obj("CheckPoint", "4"),
         obj("SpawnEnemyPoint", "X", name="Cistern", size=(1, 6)),
         obj("Enemy.Guard", "x", parent=ref("Cistern"), active=False),
         obj("Enemy.Mushroom", "y", parent=ref("Cistern"), active=False),
         obj("Enemy.Guard", "z", parent=ref("Cistern"), active=False),
+        obj("Enemy.Boar", "R", parent=ref("Cistern"), active=False),
         obj("Enemy.Hive", "i", SpawnPeroid=3.0),
         obj("Enemy.Beetle", "K"),
         obj("Enemy.Slime", "d"),
@@ -254,7 +260,7 @@ START = """
 ##...|BBBBBB|.....
 ##...|BBBBBB|.....
 ##...|BBBBBB|.....
-##.1.|BBBBBB|.e.a.
+##.1.|BBBBBB|.e.aN
 ##################
 ##################
 ##################
@@ -278,7 +284,7 @@ RACE = """
 ........................................
 ........................................
 ....................###M................
-..g...Z.............###..............*..
+..g...Z.............###..............*A.
 ##########V.........###.........########
 ##########..........###.........########
 ##########u.........###.........########
@@ -301,7 +307,7 @@ QUICKSAND = """
 ....................................
 .......r........k.........f.........
 .......##......###.......##.........
-.2.....##......###...W...##.........
+.2.....##......###...W...##.......D.
 ####G..##.I..J.###.L..O..##..R...###
 ####...##......###.......##......###
 ####w..##......###.......##......###
@@ -413,10 +419,12 @@ LEVEL3_2 = Level(
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Beetle", "e"),
         obj("Enemy.Slime", "a"),
+        obj("Enemy.Mushroom", "N"),
         obj("Enemy.Guard", "g"),
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=6.0),
         obj("MovingPlatform", "V", PathPoints=[(0, 0), (7, 0)], Speed=7.0, PauseAtPoints=0.8),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0)], Speed=6.0, PauseAtPoints=0.8),
+        obj("Enemy.Mushroom", "A"),
         obj("LevelRestarter", "u", size=(22, 2)),
         obj("CheckPoint", "2"),
         obj("SandPlatform", "G"),
@@ -429,6 +437,7 @@ LEVEL3_2 = Level(
         obj("Enemy.Beetle", "k"),
         obj("Enemy.Beetle", "f"),
         obj("Enemy.Wasp", "W"),
+        obj("Enemy.Mushroom", "D"),
         obj("LevelRestarter", "w", size=(29, 2)),
         obj("CheckPoint", "3"),
         obj("Ninpoo", "U", EnergyToGive=3),
