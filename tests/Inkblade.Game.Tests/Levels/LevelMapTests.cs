@@ -37,7 +37,7 @@ public class LevelMapTests
 
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void Checkpoints_stand_on_ground_from_the_start_on_and_no_further_apart_than_four_screens(string scene)
+    public void Checkpoints_stand_on_ground_from_the_start_on_and_no_further_apart_than_three_screens(string scene)
     {
         var host = Load(scene);
         var physics = host.World.Physics;
@@ -52,12 +52,12 @@ public class LevelMapTests
             var hit = physics.Raycast(p, new Vector2(0, -1), 1.5f, ground);
             Assert.True(hit.Collider != null, $"{scene}: the checkpoint at {p} has no ground under it");
         }
-        // A stretch between two checkpoints is a challenge of its own, but a death in it must not cost
-        // more than about half a minute of play: four screens of running, with the fights on the way.
         for (int i = 1; i < checkpoints.Count; i++)
         {
+            // A stretch between two checkpoints is what a death costs: long enough to be a challenge,
+            // short enough (about three screens, well under a minute of play with its fights) not to be a chore.
             float gap = checkpoints[i].Position.X - checkpoints[i - 1].Position.X;
-            Assert.True(gap <= 80, $"{scene}: {gap} tiles between the checkpoints at x {checkpoints[i - 1].Position.X} and {checkpoints[i].Position.X}");
+            Assert.True(gap <= 64, $"{scene}: {gap} tiles between the checkpoints at x {checkpoints[i - 1].Position.X} and {checkpoints[i].Position.X}");
         }
         var finish = host.Find<FinishLevel>();
         if (finish != null)
