@@ -28,8 +28,8 @@ public sealed class ScenePerception
     /// <summary>The moving platforms' boxes now.</summary>
     public readonly List<Bounds> Rides = new();
     public bool Riding;
-    /// <summary>Enemy shots in flight: where, and which way they go.</summary>
-    public readonly List<(Vector2 at, Vector2 dir)> Shots = new();
+    /// <summary>Enemy shots in flight: where, which way they go, and how fast (units a second).</summary>
+    public readonly List<(Vector2 at, Vector2 dir, float speed)> Shots = new();
     private readonly List<ProjectileBase> _projectiles = new();
 
     public bool HeroAlive => Hero != null && Hero.ConditionState != CharacterConditions.Dead;
@@ -82,7 +82,7 @@ public sealed class ScenePerception
         world.FindObjectsOfType(_projectiles);
         foreach (var pr in _projectiles)
             if (pr.SceneObject.Layer == Layers.EnemyProjectiles && pr.IsActiveAndEnabled)
-                Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y)));
+                Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y), pr.Speed / 10f));
         Riding = (st?.OnMovingPlatform ?? false) || Motion?.StandingOn?.GetComponent<MovingPlatform>() != null;
         Route = RouteFor(world);
     }
