@@ -112,6 +112,12 @@ public sealed class ScenePerception
             for (int dx = -3; dx <= 3; dx++)
                 for (int dy = -3; dy <= 2; dy++)
                     goals.Add(grid.CellOf(new Vector2(b.X + dx, b.Y + dy)));
+            // A boss that burrows may be under the ground when the route is laid (a run gone on from
+            // mid-scene): then the way leads to the open cells above where it lies.
+            if (!goals.Exists(g => grid.Fits(g.Item1, g.Item2)))
+                for (int dx = -3; dx <= 3; dx++)
+                    for (int dy = 3; dy <= 8; dy++)
+                        goals.Add(grid.CellOf(new Vector2(b.X + dx, b.Y + dy)));
         }
         r = new RouteMap(grid, goals);
         // A boss that has not shown yet leaves no goal: ask again next frame.
