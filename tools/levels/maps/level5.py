@@ -12,7 +12,7 @@ the checkpoint's height, so a checkpoint left below a climb would put the hero i
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj
+from levelkit.objects import obj, ref
 
 DECO = DecoOptions(density=1.0, hanging=1.2)
 
@@ -49,7 +49,7 @@ APPROACH = """
 ..........H##########.........
 ..........H##########.........
 ..........H##########.........
-....L.....H##########....g....
+....L.....H##########Z...g....
 ##############################
 ##############################
 ##############################
@@ -93,7 +93,7 @@ HALL = """
 ..................q.....................
 ................======..................
 ........................................
-...........n...................b........
+..3........n...................b........
 ########################################
 ########################################
 ########################################
@@ -122,7 +122,7 @@ LAKE = """
 ....................................
 ..................................j.
 ................................####
-.4..............................####
+.4...............5..............####
 #######M.........##..N........######
 #######~~~~~~~~~~##~~~~~~~~~~~######
 #######~~~~~~~~~~##~~~~~~~~~~~######
@@ -159,9 +159,9 @@ RAMPART = """
 .........=====....................
 ..................................
 ..................................
-....=====.........................
+....=====X........................
 ..................................
-.....A....................z...r...
+.....A................8...z...r...
 ##################...#############
 ##################...#############
 ##################...#############
@@ -215,6 +215,7 @@ LEVEL5_1 = Level(
         obj("Sign", "L", key="sign_ladder"),
         obj("Enemy.Guard", "a"),
         obj("Enemy.Guard", "d"),
+        obj("CheckPoint", "Z", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Guard", "g"),
         obj("Enemy.Guard", "e"),
         obj("Enemy.Guard", "f"),
@@ -223,6 +224,7 @@ LEVEL5_1 = Level(
         obj("Enemy.Guard", "i"),
         obj("Enemy.Guard", "m"),
         obj("Enemy.Gunner", "h"),
+        obj("CheckPoint", "3"),
         obj("Enemy.Guard", "n"),
         obj("Enemy.Guard", "q"),
         obj("Enemy.Hive", "E"),
@@ -230,6 +232,7 @@ LEVEL5_1 = Level(
         obj("CheckPoint", "4"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0)], Speed=2.5, PauseAtPoints=1.2),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (6, 0)], Speed=2.5, PauseAtPoints=1.2),
+        obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
         obj("Enemy.Gunner", "w"),
         obj("CheckPoint", "6"),
@@ -237,7 +240,9 @@ LEVEL5_1 = Level(
         obj("Enemy.Guard", "k"),
         obj("Enemy.Guard", "A"),
         obj("SpawnItemPoint", "Y", ScrollID=0),
-        obj("Enemy.Bat", "D"),
+        obj("SpawnEnemyPoint", "X", name="Roost"),
+        obj("Enemy.Bat", "D", parent=ref("Roost"), active=False),
+        obj("CheckPoint", "8"),
         obj("Enemy.Guard", "z"),
         obj("Enemy.Gunner", "r"),
         obj("CheckPoint", "7"),
@@ -298,7 +303,7 @@ LEDGES = """
 ................................................................
 .............................===.....................3..........
 ........====.........................h..............====........
-...............====.......b.......#####M..................====..
+...............====....2..b.......#####M..................====..
 N.====...............######.......#####.........................
 ~~~~~~~~~~~~~~~~~~~~~######~~~~~~~#####~~~~~~~~~~~~~~~~~~~~~~~~~
 ~~~~~~~~~~~~~~~~~~~~~######~~~~~~~#####~~~~~~~~~~~~~~~~~~~~~~~~~
@@ -315,7 +320,7 @@ FURNACE = """
 .............k............m.........
 ...........======.........======....
 ....................................
-...j...........g.......x.......e....
+...j....V......g.......x.......e....
 ####################################
 ####################################
 ####################################
@@ -400,7 +405,7 @@ LIFT = """
 ..............................
 ..............................
 ..............................
-.......................q...r..
+...............5.......q...r..
 .............#################
 .............#################
 .............#################
@@ -501,11 +506,13 @@ LEVEL5_2 = Level(
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Guard", "a"),
         obj("NoFallOneWayArea", "N", size=(64, 8)),
+        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Guard", "b"),
         obj("Enemy.Gunner", "h"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (9, 0)], Speed=3.0, PauseAtPoints=1.0),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
+        obj("CheckPoint", "V"),
         obj("Enemy.Guard", "g"),
         obj("Enemy.Guard", "k"),
         obj("Enemy.Hive", "i"),
@@ -516,6 +523,7 @@ LEVEL5_2 = Level(
         obj("Enemy.Guard", "n"),
         obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "L", PathPoints=[(0, 0), (4, 0), (4, 6)], Speed=2.0, PauseAtPoints=1.2),
+        obj("CheckPoint", "5"),
         obj("Enemy.Gunner", "q"),
         obj("Enemy.Guard", "r"),
         obj("Enemy.Guard", "u"),
