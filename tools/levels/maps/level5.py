@@ -418,16 +418,16 @@ LIFT = """
 ######~~~~~~~#################
 """
 
-# the gallery over the Gundom's yard: the last checkpoint, the warning, and a drop into a hall with
-# no way back up
+# the gallery over the Gundom's yard: bats roosting on the casting wall wake as the hero steps in, then
+# the last checkpoint, the warning, and a drop into a hall with no way back up
 GALLERY = """
 ......................
 ......................
+.........E..G..J......
 ......................
 ......................
 ......................
-......................
-....u...D.Q..w....6...
+.O..u...D.Q..w....6...
 ######################
 ######################
 ######################
@@ -531,6 +531,10 @@ LEVEL5_2 = Level(
         obj("CheckPoint", "5"),
         obj("Enemy.Gunner", "q"),
         obj("Enemy.Guard", "r"),
+        obj("SpawnEnemyPoint", "O", name="Roost"),
+        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "G", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "J", parent=ref("Roost"), active=False),
         obj("Enemy.Guard", "u"),
         obj("Enemy.Boar", "D"),
         obj("Enemy.Guard", "w"),
