@@ -309,7 +309,7 @@ N.====...............######.......#####.........................
 ~~~~~~~~~~~~~~~~~~~~~######~~~~~~~#####~~~~~~~~~~~~~~~~~~~~~~~~~
 """
 
-# the furnace hall: a gunner at the shore, guards on the floor and on both girders, two boars, and
+# the furnace hall: a gunner at the shore, guards on the floor and on both girders, a boar, and
 # bats nesting in the hoods: a fight to stand and win
 FURNACE = """
 ....................................
@@ -519,7 +519,7 @@ LEVEL5_2 = Level(
         obj("Enemy.Hive", "i"),
         obj("Enemy.Guard", "x"),
         obj("Enemy.Guard", "m"),
-        obj("Enemy.Boar", "A"),
+        obj("Enemy.Guard", "A"),
         obj("Enemy.Boar", "e"),
         obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=5),
         obj("Enemy.Guard", "z"),
@@ -536,7 +536,7 @@ LEVEL5_2 = Level(
         obj("Enemy.Bat", "G", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "J", parent=ref("Roost"), active=False),
         obj("Enemy.Guard", "u"),
-        obj("Enemy.Boar", "D"),
+        obj("Enemy.Guard", "D"),
         obj("Enemy.Guard", "w"),
         obj("CheckPoint", "6"),
         obj("Sign", "Q", key="sign_boss"),
