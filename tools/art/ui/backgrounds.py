@@ -254,9 +254,10 @@ def levels_bg():
 
 
 def _finish(p, seal_seed):
-    """A map sheet's finish: the compass rose bottom right, a seal top left, the scroll's rollers."""
+    """A map sheet's finish: the compass rose bottom right, a seal top right, the scroll's rollers."""
     _compass(p, 590, 300)
-    sc.seal(p, 44, 24, 20, seed=seal_seed, carve="paper")
+    # top right: the top left corner is where the screen puts its Back button
+    sc.seal(p, W - 66, 14, 20, seed=seal_seed, carve="paper")
     # the scroll's rollers left and right
     for x0 in (16, W - 30):
         rod = p.rect(x0, 2, x0 + 14, H - 2)
