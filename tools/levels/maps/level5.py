@@ -5,6 +5,10 @@ Rows are counted up from the floor in the comments: the floor is the bottom thre
 section, "+3" is a surface three tiles above it. The hero jumps 3.2 tiles held and clears 3 across
 at a run; here a held jump is asked for from the first screen, and gaps are up to three wide over
 lava (two where the far side is higher). Moving platforms carry the hero over what cannot be jumped.
+Ladders come in here, before any later level asks for one: first a signed one up a watchtower from
+the road, where a slip costs nothing, then a long one in a gunner's sight. The fortress is manned:
+every stretch between two checkpoints is a fight (guards, gunners, a boar to a room, bat nests), so
+that a clean, fast run with everything down is what three stars ask for.
 A checkpoint stands at the foot of every climb and on top of it: a rebirth searches for ground at
 the checkpoint's height, so a checkpoint left below a climb would put the hero inside the iron.
 """
