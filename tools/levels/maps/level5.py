@@ -117,16 +117,17 @@ HALL_BACK = """
 ........................................
 """
 
-# the lava lake: two platforms, with an iron post between them to stand on. The far bank's gunner
-# stands on a merlon: his shots pass over whoever waits or rides below, and he is met up close,
-# with a jump up from the bank
+# the lava lake: two platforms, with an iron post between them to stand on. A sill at the hall's
+# door keeps the hall's boar in the hall: he cannot see over it, nor pin a hero waiting for the
+# platform at the lava's edge. The far bank's gunner stands on a merlon: his shots pass over whoever
+# waits or rides below, and he is met up close, with a jump up from the bank
 LAKE = """
 ....................................
 ....................................
 ....................................
 ..................................j.
 ................................####
-.4...............5..............####
+#4...............5..............####
 #######M.........##..N........######
 #######~~~~~~~~~~##~~~~~~~~~~~######
 #######~~~~~~~~~~##~~~~~~~~~~~######
