@@ -6,8 +6,9 @@ namespace Inkblade.Game.Tests;
 
 /// <summary>
 /// The Iron Fortress on its shipped maps, with the real hero: where the game first asks for a ladder
-/// it says how, on ground where a slip costs nothing, and the lava lake's far gunner does not shoot a
-/// hero who stands still on the middle post waiting for the second platform.
+/// it says how, on ground where a slip costs nothing; at the lava lake nothing pushes a hero who
+/// waits for a platform into the lava: the hall's boar stays behind the door's sill, and the far
+/// gunner's shots pass over the middle post.
 /// </summary>
 public class IronFortressTests
 {
@@ -82,5 +83,32 @@ public class IronFortressTests
         Assert.Equal(health.MaximumHealth, health.CurrentHealth);
         Assert.Equal(hits, GlobalValue.CurrentLevelInjured);
         Assert.True(MathF.Abs(hero.Position.X - top.X) < 0.1f, $"the hero was moved off its place on the post, to x {hero.Position.X:F2}");
+    }
+
+    [Fact]
+    public void The_halls_boar_patrols_the_hall_and_never_reaches_a_hero_waiting_at_the_lakes_edge()
+    {
+        var host = ShippedLevels.Load("Level5_1", 5);
+        var hero = ShippedLevels.Hero;
+        var physics = host.World.Physics;
+        var lake = host.FindAll<MovingPlatform>().OrderBy(p => p.Position.X).First();
+        var boar = host.FindAll<Character>().Where(c => c.Name == "Boar" && c.Position.X < lake.Position.X)
+            .OrderBy(c => lake.Position.X - c.Position.X).First();
+        // By the first platform's start, as a hero waits for it.
+        float edge = lake.Position.X - 2.5f;
+        var floor = physics.Raycast(new Vector2(edge, 30f), new Vector2(0, -1), 30f, Ground);
+        hero.Position = new Vector3(edge, floor.Point.Y + HeroTemplate.BodySize.Y / 2 + 0.01f, 0);
+        host.Step(10);
+
+        // Long enough for the boar to walk the hall's length there and back more than once.
+        int hits = GlobalValue.CurrentLevelInjured;
+        float furthest = boar.Position.X;
+        for (int i = 0; i < 60 * 70; i++)
+        {
+            host.Step();
+            furthest = MathF.Max(furthest, boar.Position.X);
+        }
+        Assert.Equal(hits, GlobalValue.CurrentLevelInjured);
+        Assert.True(furthest < edge - 2f, $"the boar came out of the hall to x {furthest:F1}; the hero waits at {edge:F1}");
     }
 }
