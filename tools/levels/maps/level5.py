@@ -181,7 +181,8 @@ RAMPART = """
 ##################~~~#############
 """
 
-# the rampart ends in a drop to the inner yard, and the yard's gate opens on the foundry
+# the rampart ends in a drop to the inner yard, where two guards wait by the gate to the foundry,
+# far enough from the foot of the drop to be seen before they reach a hero who lands
 YARD = """
 ................................
 ................................
@@ -201,7 +202,7 @@ YARD = """
 ################................
 ################.......BBBBBB...
 ################.......BBBBBB...
-################.7....G.J.F.....
+################.7....G..JF.....
 ################################
 ################################
 ################################
@@ -252,7 +253,7 @@ LEVEL5_1 = Level(
         obj("Enemy.Gunner", "r"),
         obj("CheckPoint", "7"),
         obj("Enemy.Guard", "G"),
-        obj("Enemy.Boar", "J"),
+        obj("Enemy.Guard", "J"),
         obj("FinishLevel", "F", LevelName="Level5_2"),
     ],
 )
