@@ -693,6 +693,7 @@ internal static class HookTable
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ObjectCloner.ComponentsKeptWhole)]
     private static bool Overrides(Type t, string method)
     {
         var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |

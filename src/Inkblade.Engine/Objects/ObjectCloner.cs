@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Inkblade.Engine;
@@ -12,6 +13,12 @@ namespace Inkblade.Engine;
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>
+    /// Why reflection over components is safe in a trimmed build: components are the game's own types,
+    /// and the native build keeps the game's assemblies whole (TrimmerRootAssembly in the desktop project).
+    /// </summary>
+    internal const string ComponentsKeptWhole = "Components are the game's own types; the native build keeps the game's assemblies whole.";
 
     public static SceneObject Clone(SceneObject original)
     {
@@ -50,6 +57,13 @@ internal static class ObjectCloner
         return copy;
     }
 
+    // The collections copied below are made from their field's type at run time; a natively compiled
+    // game keeps their constructors only when asked to.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Dictionary<,>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(HashSet<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Queue<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List, Dictionary, HashSet and Queue are made here, and their constructors are kept above.")]
     private static void FixFields(Component c, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(c.GetType()))
@@ -106,6 +120,8 @@ internal static class ObjectCloner
         typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>),
     };
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentsKeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentsKeptWhole)]
     private static FieldInfo[] FieldsOf(Type t)
     {
         lock (FieldCache)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -16,8 +17,14 @@ namespace Inkblade.Game;
 /// sets differently. It writes the reference half of docs/levels.md and the Tiled project's custom
 /// types, and a test keeps both equal to what it writes, so the guide cannot drift from the game.
 /// </summary>
+[RequiresUnreferencedCode(WrittenUnderJit)]
+[RequiresDynamicCode(WrittenUnderJit)]
 public static class LevelGuide
 {
+    // The guide reflects over every part and reads the code's documentation files beside the assemblies:
+    // it is written by the tests and tools, never by the shipped game.
+    private const string WrittenUnderJit = "The level guide is written from the tests, not by the game.";
+
     /// <summary>One property a map can set: where it lands, its type as Tiled has it, and what it means.</summary>
     public sealed record Field(string Property, Type Component, FieldInfo Info, string TiledType, string Default, string Meaning);
 
@@ -148,6 +155,7 @@ public static class LevelGuide
         ? Summary(t.Assembly, ("T:" + t.FullName).Replace('+', '.'))
         : Summary(m.DeclaringType!.Assembly, ("F:" + m.DeclaringType!.FullName + "." + m.Name).Replace('+', '.'));
 
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = WrittenUnderJit)]
     private static string Summary(Assembly assembly, string id)
     {
         var doc = Docs.GetOrAdd(assembly, static a =>

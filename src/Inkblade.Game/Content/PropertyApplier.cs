@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -59,6 +60,10 @@ public sealed class PropertyApplier
     }
 
     /// <summary>Fills the object references once every map object exists, by map object id.</summary>
+    // A list of parts is made from its field's type at run time; a natively compiled game keeps the
+    // list's constructors only when asked to.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List is made from a field's type here, and its constructors are kept above.")]
     public void ResolveReferences(IReadOnlyDictionary<int, SceneObject> byId)
     {
         foreach (var (target, field, prop, _, file, line, where) in _deferred)
@@ -103,7 +108,7 @@ public sealed class PropertyApplier
                 }
                 if (ft.IsArray)
                 {
-                    var arr = Array.CreateInstance(elementType, comps.Count);
+                    var arr = Array.CreateInstanceFromArrayType(ft, comps.Count);
                     for (int i = 0; i < comps.Count; i++) arr.SetValue(comps[i], i);
                     value = arr;
                 }
@@ -141,6 +146,7 @@ public sealed class PropertyApplier
         return FindFieldIn(root, typeName, fieldName);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Components are the game's own types; the native build keeps the game's assemblies whole.")]
     private static (object target, FieldInfo field)? FindFieldIn(SceneObject o, string? typeName, string fieldName)
     {
         foreach (var c in o.Components)

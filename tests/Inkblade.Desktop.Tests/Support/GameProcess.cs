@@ -175,8 +175,8 @@ internal static class GameProcess
     private static Result Start(string? display, IEnumerable<string> args, IDictionary<string, string>? env, int timeoutSeconds,
         Action? meanwhile = null)
     {
-        var dll = RepoPaths.GameDll;
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built", dll);
+        var game = RepoPaths.GameExecutable;
+        if (!File.Exists(game)) throw new FileNotFoundException("The game is not built", game);
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -184,9 +184,13 @@ internal static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        psi.FileName = "dotnet";
+        if (game.EndsWith(".dll", StringComparison.Ordinal))
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(game);
+        }
+        else psi.FileName = game;
         if (display != null) psi.Environment["DISPLAY"] = display;
-        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Tests never touch the player's own save folder, and each run starts from a fresh one so that
         // what an earlier run saved (a daily reward taken, coins) cannot change what this one sees.

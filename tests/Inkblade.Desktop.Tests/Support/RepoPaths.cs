@@ -19,6 +19,13 @@ internal static class RepoPaths
         }
     }
 
+    /// <summary>
+    /// The game the process tests start: the built assembly, or the executable named by INKBLADE_TEST_GAME
+    /// (the native build, build/native/Inkblade), so the shipped build runs the same window and process tests.
+    /// </summary>
+    public static string GameExecutable =>
+        Environment.GetEnvironmentVariable("INKBLADE_TEST_GAME") is { Length: > 0 } other ? Path.GetFullPath(other, Root) : GameDll;
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

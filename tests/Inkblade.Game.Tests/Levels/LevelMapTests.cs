@@ -37,7 +37,7 @@ public class LevelMapTests
 
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void Checkpoints_stand_on_ground_from_the_start_on_and_no_further_apart_than_two_screens(string scene)
+    public void Checkpoints_stand_on_ground_from_the_start_on_and_no_further_apart_than_three_screens(string scene)
     {
         var host = Load(scene);
         var physics = host.World.Physics;
@@ -54,8 +54,10 @@ public class LevelMapTests
         }
         for (int i = 1; i < checkpoints.Count; i++)
         {
+            // A stretch between two checkpoints is what a death costs: long enough to be a challenge,
+            // short enough (about three screens, well under a minute of play with its fights) not to be a chore.
             float gap = checkpoints[i].Position.X - checkpoints[i - 1].Position.X;
-            Assert.True(gap <= 40, $"{scene}: {gap} tiles between the checkpoints at x {checkpoints[i - 1].Position.X} and {checkpoints[i].Position.X}");
+            Assert.True(gap <= 64, $"{scene}: {gap} tiles between the checkpoints at x {checkpoints[i - 1].Position.X} and {checkpoints[i].Position.X}");
         }
         var finish = host.Find<FinishLevel>();
         if (finish != null)

@@ -13,7 +13,7 @@ a rebirth; one on flat or falling ground lets the rebirth search for ground near
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj
+from levelkit.objects import obj, ref
 
 DECO = DecoOptions(density=1.0, hanging=1.3)
 
@@ -111,14 +111,14 @@ WALLWALK_BACK = """
 """
 
 # down into the courtyard: an orb, mushrooms hidden in the garden, a guard; a beam out from the
-# wall to a roof ridge
+# wall to a roof ridge; over the garden a ledge off the way, where bats roost by an orb
 COURTYARD = """
 ............................................
 ............................................
 ............................................
-............................................
-............................................
-................X...........................
+.............A.....E........................
+...............G............................
+..............wX............................
 ...........========.........................
 ............................................
 ##...====...................................
@@ -257,6 +257,11 @@ LEVEL7_1 = Level(
         obj("Enemy.Gunner", "j"),
         obj("CheckPoint", "7"),
         obj("FinishLevel", "F", LevelName="Level7_2"),
+        # the roost on the ledge over the garden: a fight off the way that pays in kills
+        obj("SpawnEnemyPoint", "w", name="Roost", size=(5, 3)),
+        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "G", parent=ref("Roost"), active=False),
     ],
 )
 

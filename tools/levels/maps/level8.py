@@ -21,27 +21,27 @@ DECO = DecoOptions(density=1.2, hanging=1.4)
 # Level8_1, the breach. 24 rows.
 # ---------------------------------------------------------------------------------------------
 
-# where the hive was broken into
+# where the hive was broken into; ledges climb from the breach to a nest of bats asleep by an orb
 MAW = """
 ######..............
 #####...............
 ####................
-####................
-###.................
-##".................
-##..................
-#...................
-#...................
-##..................
-###.................
-##..................
-....................
-....................
-##..................
+####.........J......
+###..............G..
+##"............A....
+##...........L....E.
+#..............T....
+#................w.q
+##.............=====
 ###.................
 ##..................
+...........===......
 ....................
+##..................
+###....===..........
+##..................
 ....................
+...===..............
 ##..................
 ##t...1.....U.......
 ####################
@@ -59,7 +59,7 @@ ACIDRUN = """
 .......................h................
 ......................###...##......##..
 ......................###...##......##..
-.2....................###...##..W...##..
+......................###...##..W...##..
 ####...####...####...###################
 ####~~~####~~~####~~~###################
 ####~~~####~~~####~~~###################
@@ -115,7 +115,7 @@ LAKE = """
 ..............###....V.....###................
 ..............###..........###................
 ..............###..........###................
-.Q............###..........###..............j.
+..............###..........###..............j.
 ####M.........###..........###............####
 ####~~~~~~~~~~###~~~~~~~~~~###~~~~~~~~~~~~####
 ####~~~~~~~~~~###~~~~~~~~~~###~~~~~~~~~~~~####
@@ -135,7 +135,7 @@ CHIMNEY = """
 ........##...#################
 ...====......#################
 .............#################
-...5.........#################
+.............#################
 ##############################
 ##############################
 ##############################
@@ -151,7 +151,7 @@ RIDGE = """
 ..................................
 ..................................
 ..................................
-......n..........Z...7......r.....
+......n..........Z..........r.....
 ############...###################
 ############...###################
 ############~~~###################
@@ -183,7 +183,7 @@ DOWN = """
 ######....................
 ######....====............
 ######....................
-######...........8....F...
+######................F...
 ##########################
 ##########################
 ##########################
@@ -197,9 +197,8 @@ LEVEL8_1 = Level(
     back=sections(24, blank(MAW), blank(ACIDRUN), NESTHALL_BACK, blank(LAKE), blank(CHIMNEY), blank(RIDGE), blank(DOWN)),
     deco=DECO,
     objects=[
-        obj("CheckPoint", "1", name="Start"),
+        obj("CheckPoint", "1", name="Start", IsMustUseOrgRebirthPos=True),
         obj("Ninpoo", "U", EnergyToGive=3),
-        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "h"),
         obj("Enemy.Wasp", "W"),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
@@ -209,7 +208,6 @@ LEVEL8_1 = Level(
         obj("Enemy.Bat", "x", parent=ref("NestHall"), active=False),
         obj("Enemy.Bat", "y", parent=ref("NestHall"), active=False),
         obj("Enemy.Bat", "z", parent=ref("NestHall"), active=False),
-        obj("CheckPoint", "Q", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0), (7, 6)], Speed=2.5, PauseAtPoints=1.0),
         obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (7, 0)], Speed=3.0, PauseAtPoints=0.8),
@@ -217,17 +215,24 @@ LEVEL8_1 = Level(
         obj("SpawnItemPoint", "Y", ScrollID=0),
         obj("MovingPlatform", "P", PathPoints=[(0, 0), (9, 0)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Gunner", "j"),
-        obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
         obj("CheckPoint", "6"),
         obj("Enemy.Hive", "k"),
         obj("Enemy.Gunner", "n"),
         obj("SpawnEnemyPoint", "Z", name="Ridge"),
         obj("Enemy.Bat", "a", parent=ref("Ridge"), active=False),
         obj("Enemy.Bat", "b", parent=ref("Ridge"), active=False),
-        obj("CheckPoint", "7"),
         obj("Enemy.Gunner", "r"),
-        obj("CheckPoint", "8"),
         obj("FinishLevel", "F", LevelName="Level8_2"),
+        # a nest high in the maw, up ledges from the breach: a fight off the way that pays in kills.
+        # RandomStart off keeps the world's random draws those of the level without it.
+        obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
+        obj("SpawnEnemyPoint", "w", name="Nest", size=(5, 3)),
+        obj("Enemy.Bat", "A", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "E", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "G", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "T", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "J", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "L", parent=ref("Nest"), active=False),
     ],
 )
 
@@ -239,7 +244,8 @@ LEVEL8_1 = Level(
 
 # from the top: the gallery with a gunner and a hive; a floor walked leftwards past an acid cell
 # and a wasp's hollow, bats roused behind, to a trapdoor; a floor rightwards past a gunner on a
-# stump and a hive; a floor leftwards on platforms over an acid pool, a wasp and more bats; the pit
+# stump and a hive; a floor leftwards on platforms over an acid pool, a wasp and more bats; the pit,
+# with a roost of bats up ledges over its far end
 SHAFTS = """
 ########################################
 ########################################
@@ -254,7 +260,7 @@ SHAFTS = """
 ##....................................##
 ##....................................##
 ##..........##........................##
-##..1...U...##..........h.............##
+##..1...U...##..........h......g......##
 #################################....###
 #################################....###
 ##....................................##
@@ -270,7 +276,7 @@ SHAFTS = """
 ##....................................##
 ##..##......##........................##
 ##..##...W..##........................##
-##..##......##.............X..2.......##
+##..##.k....##.............X..........##
 ##==##################~~~###############
 ##..####################################
 ##....................................##
@@ -286,7 +292,7 @@ SHAFTS = """
 ##..................j.................##
 ##..................##................##
 ##..................##................##
-##.....3............##................##
+##.....3............##..........m.....##
 ############~~~###########~~~#####....##
 ##################################....##
 ##....................................##
@@ -302,20 +308,20 @@ SHAFTS = """
 ##....................................##
 ##................##..........V.......##
 ##................##..................##
-##................##..Z..........4....##
+##....n...........##..Z...............##
 ##...###~~~~~~~N~~##~~~~~~M~~~##########
 ##...###################################
-##....................................##
-##....................................##
-##....................................##
-##....................................##
-##....................................##
+##.............................R...L..##
+##............................J..A....##
+##..................................ET##
+##..............................q.w...##
+##.............................=======##
 ##......................a.............##
 ##....................................##
-##............................b.......##
+##............................b..===..##
 ##....................................##
 ##....................................##
-##....................................##
+##...........................===......##
 ##....................................##
 ##....5......Y..............r.....F...##
 ########################################
@@ -418,7 +424,6 @@ LEVEL8_2 = Level(
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Gunner", "h"),
         obj("Enemy.Hive", "i"),
-        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("SpawnEnemyPoint", "X", name="Brood1"),
         obj("Enemy.Bat", "x", parent=ref("Brood1"), active=False),
         obj("Enemy.Bat", "y", parent=ref("Brood1"), active=False),
@@ -426,7 +431,6 @@ LEVEL8_2 = Level(
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
         obj("Enemy.Hive", "I"),
-        obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Wasp", "V"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (-4, 0)], Speed=2.5, PauseAtPoints=1.0),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (-7, 0)], Speed=3.0, PauseAtPoints=0.8),
@@ -439,6 +443,22 @@ LEVEL8_2 = Level(
         obj("Enemy.Bat", "b", parent=ref("Brood3"), active=False),
         obj("Enemy.Gunner", "r"),
         obj("FinishLevel", "F", LevelName="Level8_3"),
+        # every way down is blind from above (the floor below is off the screen): a sign at each edge
+        # says that ground waits. RandomStart off keeps the world's random draws those of the level
+        # without them.
+        obj("Sign", "g", key="sign_shaft", RandomStart=False),
+        obj("Sign", "k", key="sign_drop", RandomStart=False),
+        obj("Sign", "m", key="sign_shaft", RandomStart=False),
+        obj("Sign", "n", key="sign_shaft", RandomStart=False),
+        # a roost over the pit's far end, climbed to by ledges: a fight off the way that pays in kills
+        obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
+        obj("SpawnEnemyPoint", "w", name="Roost", size=(5, 3)),
+        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "J", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "L", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "R", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "T", parent=ref("Roost"), active=False),
     ],
 )
 
@@ -446,27 +466,28 @@ LEVEL8_2 = Level(
 # Level8_3, the queen's chamber. 24 rows.
 # ---------------------------------------------------------------------------------------------
 
-# out of the shafts into the queen's quarter
+# out of the shafts into the queen's quarter; over the way in, ledges climb into the dark to a nest
+# of bats asleep beside an orb: a fight off the way that pays in kills, for whoever looks up
 THRESHOLD = """
 ###.................
 ###.................
 ###.................
 ###.................
+###.....k...........
+###..A.....G........
+###.....E...T.......
+###...m.............
+###qw...............
+###======...........
 ###.................
 ###.................
+###........===......
 ###.................
 ###.................
+###...===...........
 ###.................
 ###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
-###.................
+###........===......
 ###.................
 ###..1....U.........
 ####################
@@ -474,19 +495,19 @@ THRESHOLD = """
 ####################
 """
 
-# acid pits, a gunner on a spire, a hive; bats and wasps roused together
+# acid pits, a gunner on a spire, a hive; a swarm of bats and wasps roused together
 GAUNTLET = """
 ............................................
 ............................................
-............................................
-....................................y.......
+........................R...................
+................................J...y.......
 ............................x...........i...
-............................................
+.........................................L..
 ............................................
 ...........h................................
 ..........###........##......##.............
 ..........###........##..W...##.............
-.2........###......X.##...V..##.......Q.....
+..........###......X.##...V..##.............
 #####...########...##############...########
 #####~~~########~~~##############~~~########
 #####~~~########~~~##############~~~########
@@ -503,7 +524,7 @@ SPIRES = """
 ........................................
 .........................j..............
 ........................###P............
-.............4..........###.............
+........................###.............
 ............###N........###.............
 ............###.........###.............
 .3..........###.........###.............
@@ -512,19 +533,19 @@ SPIRES = """
 ####~~~~~~~~###~~~~~~~~~###~~~~~~~~~####
 """
 
-# the antechamber: an orb, a ledge up to the gallery, the warning
+# the antechamber: an orb, bats roused to guard the ledge up to the gallery, the warning
 ANTE = """
 ..........................
-..........................
-..........................
-..........................
-.................K....6...
+....e..z..................
+...b.....g................
+........Y.................
+.n...D...........K....6...
 ..........################
 ..........################
 ..........################
 ....====..################
 ..........################
-..5...u...################
+.Z....u...################
 ##########################
 ##########################
 ##########################
@@ -596,28 +617,46 @@ LEVEL8_3 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Ninpoo", "U", EnergyToGive=3),
-        obj("CheckPoint", "2", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "h"),
         obj("SpawnEnemyPoint", "X", name="Gauntlet"),
         obj("Enemy.Wasp", "W", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Wasp", "V", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Bat", "x", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Bat", "y", parent=ref("Gauntlet"), active=False),
+        obj("Enemy.Bat", "R", parent=ref("Gauntlet"), active=False),
+        obj("Enemy.Bat", "J", parent=ref("Gauntlet"), active=False),
+        obj("Enemy.Bat", "L", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Hive", "i"),
-        obj("CheckPoint", "Q", IsMustUseOrgRebirthPos=True),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0), (5, 3)], Speed=2.5, PauseAtPoints=1.0),
-        obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (6, 0), (6, 2)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Gunner", "j"),
         obj("MovingPlatform", "P", PathPoints=[(0, 0), (6, 0)], Speed=3.0, PauseAtPoints=0.8),
         obj("Enemy.Hive", "I"),
-        obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
         obj("Ninpoo", "u", EnergyToGive=3),
         obj("CheckPoint", "6"),
         obj("Sign", "K", key="sign_boss"),
         obj("Boss.AliqueenHand", "a", name="Hand1", size=(2, 3)),
         obj("Boss.Aliqueen", "O", name="Aliqueen", size=(4, 5), Hand1=ref("Hand1")),
+        # the nest over the way in; RandomStart off keeps the world's random draws those of the level
+        # without it (a start frame drawn at load would shift every later draw)
+        obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
+        obj("SpawnEnemyPoint", "w", name="Nest", size=(5, 3)),
+        obj("Enemy.Bat", "A", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "E", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "G", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "k", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "m", parent=ref("Nest"), active=False),
+        obj("Enemy.Bat", "T", parent=ref("Nest"), active=False),
+        # the queen's guard: bats roused in the antechamber, fought on its ledge before her hall
+        obj("SpawnEnemyPoint", "Z", name="Ante"),
+        obj("Enemy.Bat", "b", parent=ref("Ante"), active=False),
+        obj("Enemy.Bat", "z", parent=ref("Ante"), active=False),
+        obj("Enemy.Bat", "Y", parent=ref("Ante"), active=False),
+        obj("Enemy.Bat", "D", parent=ref("Ante"), active=False),
+        obj("Enemy.Bat", "e", parent=ref("Ante"), active=False),
+        obj("Enemy.Bat", "g", parent=ref("Ante"), active=False),
+        obj("Enemy.Bat", "n", parent=ref("Ante"), active=False),
     ],
 )
 
