@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Plays every committed replay (tests/replays/Level<N>.txt) through a built game, headless, each on a
+# Plays every committed replay (tests/replays/Level<N>.txt, and the best runs Level<N>_best.txt) through a built game, headless, each on a
 # fresh save, and checks the run against the replay's own "# expect" header: the scene it ends in, the
 # frames, play time, kills, hits, rebirths, stars and the level reached. The test suite does the same
 # in its own process; this runs a shipped executable, so a build the tests never load (the native one)
@@ -12,7 +12,7 @@
 #            compare their reports (the hero's place, health, hits, kills, frames): a scene the replays
 #            never reach (an arena, a screen) still has to play the same; e.g. the Release build's
 #            src/Inkblade.Desktop/bin/Release/net10.0/Inkblade.dll
-#   LEVEL    level numbers (default: every replay present)
+#   LEVEL    level numbers, or N_best for a best run (default: every replay and best run present)
 #
 # Prints one line a replay and a total; exits 1 when any replay plays differently.
 set -uo pipefail
@@ -46,12 +46,14 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 expect() { sed -n "s/^# expect $1: *//p" "$replay" | head -1; }
 passed=0; failed=0
-for level in "${levels[@]}"; do
-  replay=tests/replays/Level$level.txt
-  report=$work/$level.json save=$work/save$level
+for which in "${levels[@]}"; do
+  # "3" is level 3's replay, "3_best" its best run: both start from the level's first scene.
+  level=${which%%_*}
+  replay=tests/replays/Level$which.txt
+  report=$work/$which.json save=$work/save$which
   if ! "${run[@]}" --headless --scene "Level${level}_1" --level "$level" --input "$replay" --report "$report" \
       --data-dir "$save" >"$work/out" 2>&1 || [ ! -f "$report" ]; then
-    echo "Level $level: the run failed: $(tail -3 "$work/out" | tr '\n' ' ')"
+    echo "Level $which: the run failed: $(tail -3 "$work/out" | tr '\n' ' ')"
     failed=$((failed + 1)); continue
   fi
   won=no
@@ -79,10 +81,10 @@ for level in "${levels[@]}"; do
     wrong+=("$name $value, expected $want")
   done
   if [ ${#wrong[@]} -eq 0 ]; then
-    echo "Level $level: as recorded (${got[2]#*=} frames, ${got[3]#*=} s, ${got[7]#*=} stars)"
+    echo "Level $which: as recorded (${got[2]#*=} frames, ${got[3]#*=} s, ${got[7]#*=} stars)"
     passed=$((passed + 1))
   else
-    echo "Level $level: plays differently: $(IFS=';'; echo "${wrong[*]}")"
+    echo "Level $which: plays differently: $(IFS=';'; echo "${wrong[*]}")"
     failed=$((failed + 1))
   fi
 done

@@ -388,11 +388,13 @@ public sealed class HeroPolicy
         return null;
     }
 
-    /// <summary>Firm floor (not a platform's path) a jump away on that side: up to so many cells on, up to three rows up.</summary>
+    /// <summary>Firm floor (not a platform's path) a jump away on that side: up to so many cells on, from four rows down to three up.</summary>
     private static bool FirmWithin(TileGrid grid, int i, int j, int dir, int cells)
     {
+        // A bank a step down from a platform's run is a landing too: counting only rises, a rider waited
+        // at the end of the run for ever.
         for (int k = 1; k <= cells; k++)
-            for (int r = 0; r <= 3; r++)
+            for (int r = -4; r <= 3; r++)
                 if (grid.Fits(i + dir * k, j + r) && (grid.Solid(i + dir * k, j + r - 1) || grid.OneWay(i + dir * k, j + r - 1))) return true;
         return false;
     }

@@ -45,13 +45,21 @@ public static class Probe
         var sim = new Simulation(level);
         var script = InputScript.Load(file);
         var seen = new ScenePerception(new Dictionary<string, RouteMap>());
+        string scene = sim.SceneName;
         for (long f = 0; f < script.TotalFrames; f++)
         {
+            // What a scene's run left standing, said as it is left: the kills a run for score passed by.
+            if (sim.SceneName == scene) seen.Read(sim.World);
             sim.Step(script.Read(f));
+            if (sim.SceneName != scene)
+            {
+                Console.WriteLine($"       left {scene} with {seen.Enemies.Count} standing: {string.Join(", ", seen.Enemies.Select(e => $"{e.Name} ({e.Position.X:F0},{e.Position.Y:F0})"))}");
+                scene = sim.SceneName;
+            }
             if (f % every != 0 && f != script.TotalFrames - 1) continue;
             seen.Read(sim.World);
             var boss = seen.Boss != null ? $" boss {seen.BossHealth}/{seen.BossMaxHealth}" : "";
-            Console.WriteLine($"{f + 1,6} {seen.Scene} pos ({seen.Position.X:F1},{seen.Position.Y:F1}) hp {seen.Health} en {seen.Energy} hits {Inkblade.Game.GlobalValue.CurrentLevelInjured} kills {Inkblade.Game.GlobalValue.CurrentLevelEnemyKills}{boss}");
+            Console.WriteLine($"{f + 1,6} {seen.Scene} pos ({seen.Position.X:F1},{seen.Position.Y:F1}) hp {seen.Health} en {seen.Energy} hits {Inkblade.Game.GlobalValue.CurrentLevelInjured} kills {Inkblade.Game.GlobalValue.CurrentLevelEnemyKills} t {Inkblade.Game.GlobalValue.CurrentLevelPlayTime:F1}{boss}");
         }
     }
 

@@ -10,9 +10,21 @@ public static class Progress
     /// <summary>Scales the fight's log-health score: a cut at the start of a long fight is worth ~400, as before.</summary>
     private const float FightWeight = 44_000f;
 
-    public static double Score(ScenePerception p)
+    /// <summary>
+    /// What a point of the game's own level score is worth here when playing for score: a kill (100 points)
+    /// weighs as much as a hit on the way does in <see cref="Score"/>, so the search will spend a few
+    /// seconds on a fight but never a hit on a kill.
+    /// </summary>
+    public const double ScorePointWorth = 30;
+
+    /// <summary>How many kills' worth a hit costs when playing for score.</summary>
+    public static double HitWeightForScore = 4;
+
+    /// <param name="forScore">Also value the level's score (kills, hits, the time band), not only getting through.</param>
+    public static double Score(ScenePerception p, bool forScore = false)
     {
-        if (p.Scene == "PassScreen") return GlobalValue.PassGameWin ? Won : -Won;
+        if (p.Scene == "PassScreen")
+            return !GlobalValue.PassGameWin ? -Won : forScore ? Won + GlobalValue.GetCurrentLevelScore() : Won;
         double s = SceneIndex(p.Scene) * 100_000;
         if (p.Hero == null) return s;
         if (!p.HeroAlive) return -Won;
@@ -36,6 +48,14 @@ public static class Progress
         if (p.Boss == null && p.Health <= 2) s -= (3 - p.Health) * 8000;
         // A heart picked up on the way is a hit the boss fight can spare.
         s += p.Health * 1500;
+        // Only the kills and hits on the way: the time band is a cliff that every stretch past it falls
+        // off alike, and scoring it would hold the search before the cliff for ever once it is near.
+        // Going fast is already what the search does; the band counts in the finish's score.
+        // A hit weighs more than the kill it takes off the score: hits come in a run of them (a fight
+        // going badly), and the last of them ends the run.
+        if (forScore)
+            s += ScorePointWorth * (GlobalValue.CurrentLevelEnemyKills * GlobalValue.EnemyKillsScoreBase
+                - HitWeightForScore * GlobalValue.CurrentLevelInjured * GlobalValue.InjuredScoreBase);
         return s;
     }
 

@@ -34,6 +34,8 @@ public sealed class RolloutSearch
     private int _heroHealth;
     public int MinCommit = 20;
     public int MaxFrames = 60 * 60 * 12;
+    /// <summary>Play for the level's score (kills, hits, the time band) as well as for the finish.</summary>
+    public bool ForScore;
 
     public IReadOnlyList<InputFrame> Keys => _committed;
 
@@ -68,11 +70,18 @@ public sealed class RolloutSearch
                 var r = Try(_seedBase + stage * 7919 + t * 104729 + stalls * 31, length, initialWait: t == 0 ? 0 : t % 3 == 0 ? t * 7 % 40 : 0);
                 int cut = r.BestCut(60);
                 if (cut < MinCommit && r.WonAt < 0) cut = -1;
-                if (r.WonAt >= 0) { best = r; bestCut = cut; break; }
+                if (r.WonAt >= 0)
+                {
+                    // Any win ends a plain search; playing for score, the other hands may win with more.
+                    if (best == null || best.WonAt < 0 || r.Scores[cut] > best.Scores[bestCut]) { best = r; bestCut = cut; }
+                    if (!ForScore) break;
+                    continue;
+                }
                 if (cut < 0) continue;
                 if (best == null || r.Scores[cut] > best.Scores[bestCut]) { best = r; bestCut = cut; }
                 // A clean stretch well along is good enough: no need for more tries.
-                if (t >= 1 && best.Scores[bestCut] > current + 150 && best.DeathAt < 0) break;
+                // (Playing for score, one hand more: another may have cut down what this one ran past.)
+                if (t >= (ForScore ? 2 : 1) && best.Scores[bestCut] > current + 150 && best.DeathAt < 0) break;
             }
             if (best != null && (best.WonAt >= 0 || best.Scores[bestCut] + allowance > current + 1e-6))
             {
@@ -144,12 +153,12 @@ public sealed class RolloutSearch
             FramesSimulated++;
             seen.Read(sim.World);
             r.Keys.Add(keys);
-            double s = Progress.Score(seen);
+            double s = Progress.Score(seen, ForScore);
             r.Scores.Add(s);
             bool settled = seen.Scene != startScene || seen.HeroAlive && (seen.Grounded || seen.OnLadder) && MathF.Abs(seen.Speed.Y) < 0.01f;
             r.Settled.Add(settled);
             r.Hits.Add(GlobalValue.CurrentLevelInjured);
-            if (s == Progress.Won) { r.WonAt = k; break; }
+            if (s >= Progress.Won) { r.WonAt = k; break; }
             // Dead, or falling out of the level (which may take the game a moment to call a death).
             bool lost = seen.Hero != null && (!seen.HeroAlive || seen.Route != null && seen.Position.Y < seen.Route.Grid.OriginY - 1);
             if (lost) { r.DeathAt = k; r.Scores[k] = -Progress.Won; break; }

@@ -13,15 +13,27 @@ public sealed class Simulation
 {
     private readonly Feed _feed = new();
 
-    public Simulation(int level)
+    public Simulation(int level) : this(level, StartScene(level), mustLoad: true) { }
+
+    private Simulation(int level, string scene, bool mustLoad)
     {
         Level = level;
         World = GameLauncher.CreateWorld(GameLauncher.ReplaySeed);
         GameLauncher.UseSave(World, PrefsStore.InMemory(), level);
         World.InputSource = _feed;
         World.MakeCurrent();
-        if (!World.Scenes.LoadNow(StartScene(level))) throw new InvalidOperationException($"{StartScene(level)} did not load");
+        Loaded = World.Scenes.LoadNow(scene);
+        if (!Loaded && mustLoad) throw new InvalidOperationException($"{scene} did not load");
     }
+
+    /// <summary>A world with this scene of the level loaded, or null when the level has no such scene.</summary>
+    public static Simulation? TryStart(int level, string scene)
+    {
+        var sim = new Simulation(level, scene, mustLoad: false);
+        return sim.Loaded ? sim : null;
+    }
+
+    private bool Loaded { get; }
 
     public static string StartScene(int level) => $"Level{level}_1";
 

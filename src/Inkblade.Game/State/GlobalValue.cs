@@ -251,12 +251,7 @@ public static class GlobalValue
     /// </summary>
     public static int GetCurrentLevelNinaRating()
     {
-        int r = LevelRow;
-        int score = GetCurrentLevelScore();
-        int rating;
-        if (score >= LevelRatingScores[r, 1]) rating = 3;
-        else if (score < LevelRatingScores[r, 0]) rating = 1;
-        else rating = 2;
+        int rating = RatingForScore(levelPlaying, GetCurrentLevelScore());
 
         if (HasSavedRating(levelPlaying) && rating > GetLevelRating(levelPlaying))
             SetLevelRating(levelPlaying, rating);
@@ -264,15 +259,33 @@ public static class GlobalValue
     }
 
     /// <summary>The level's score: its time band's score, plus the kills, minus the hits; it may be negative.</summary>
-    internal static int GetCurrentLevelScore()
+    internal static int GetCurrentLevelScore() =>
+        LevelScore(levelPlaying, CurrentLevelPlayTime, CurrentLevelEnemyKills, CurrentLevelInjured);
+
+    /// <summary>
+    /// The score a finish of this level with this play time, kills and hits earns (the same sum as the
+    /// result screen's). Open to tools that plan or check a run without playing the result screen.
+    /// </summary>
+    public static int LevelScore(int level, float playTime, int kills, int injured)
     {
-        int r = LevelRow;
-        float t = CurrentLevelPlayTime;
-        int band;
-        if (t <= LevelBestPlayTime[r, 0]) band = 2;
-        else if (t <= LevelBestPlayTime[r, 1]) band = 1;
-        else band = 0;
-        return PlayTimeScores[r, band] + CurrentLevelEnemyKills * EnemyKillsScoreBase - CurrentLevelInjured * InjuredScoreBase;
+        int r = RowOf(level);
+        return PlayTimeScores[r, TimeBand(level, playTime)] + kills * EnemyKillsScoreBase - injured * InjuredScoreBase;
+    }
+
+    /// <summary>The time band of a play time: 2 fast (at or under the first limit), 1 middle, 0 slow.</summary>
+    public static int TimeBand(int level, float playTime)
+    {
+        int r = RowOf(level);
+        if (playTime <= LevelBestPlayTime[r, 0]) return 2;
+        return playTime <= LevelBestPlayTime[r, 1] ? 1 : 0;
+    }
+
+    /// <summary>The stars a score earns on this level (1 to 3).</summary>
+    public static int RatingForScore(int level, int score)
+    {
+        int r = RowOf(level);
+        if (score >= LevelRatingScores[r, 1]) return 3;
+        return score < LevelRatingScores[r, 0] ? 1 : 2;
     }
 
     /// <summary>Coins paid at the end of a level: the rating's base plus a share of the kills (rating 0 for a loss).</summary>
@@ -293,7 +306,9 @@ public static class GlobalValue
     /// The row of the per-level tables for the level being played. Levels past the last use the last
     /// row; a level number under 1 (never set by the game, but a stray value must not end the run) uses the first.
     /// </summary>
-    internal static int LevelRow => Math.Clamp(levelPlaying - 1, 0, LevelStars.Length - 1);
+    internal static int LevelRow => RowOf(levelPlaying);
+
+    private static int RowOf(int level) => Math.Clamp(level - 1, 0, LevelStars.Length - 1);
 
     // ---- the run and the store ----------------------------------------------------------------------
 

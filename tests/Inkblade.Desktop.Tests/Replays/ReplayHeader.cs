@@ -37,10 +37,19 @@ internal sealed class ReplayHeader
             if (File.Exists(FileOf(level))) yield return new object[] { level };
     }
 
-    public static string FileOf(int level) => System.IO.Path.Combine(RepoPaths.Root, "tests", "replays", $"Level{level}.txt");
+    /// <summary>The best runs (played for score, each meant to earn three stars), by level number.</summary>
+    public static IEnumerable<object[]> BestLevels()
+    {
+        for (int level = 1; level <= 8; level++)
+            if (File.Exists(FileOf(level, best: true))) yield return new object[] { level };
+    }
+
+    /// <summary>A level's replay, or with <paramref name="best"/> its best run (Level N_best.txt) beside it.</summary>
+    public static string FileOf(int level, bool best = false) =>
+        System.IO.Path.Combine(RepoPaths.Root, "tests", "replays", best ? $"Level{level}_best.txt" : $"Level{level}.txt");
 
     /// <summary>What to do when a replay no longer plays as its header says.</summary>
-    public static string Rerecord(int level) =>
-        $"If a change to the game moved this on purpose, re-record with: dotnet run --project tools/Inkblade.Pilot -c Release -- --level {level} " +
+    public static string Rerecord(int level, bool best = false) =>
+        $"If a change to the game moved this on purpose, re-record with: dotnet run --project tools/Inkblade.Pilot -c Release -- --level {level}{(best ? " --for-score" : "")} " +
         "(and commit the new tests/replays file); a replay that needs hand edits means the level or the pilot is wrong.";
 }

@@ -14,11 +14,11 @@ public class ReplayTests
     public sealed record Outcome(JsonElement Report, int LevelReached, int Rating);
 
     /// <summary>Plays a replay as the command line would, with a fresh save folder, and reads the report and the save.</summary>
-    internal static Outcome PlayInProcess(int level, TempDir tmp)
+    internal static Outcome PlayInProcess(int level, TempDir tmp, bool best = false)
     {
         var report = tmp.File("report.json");
         var save = tmp.File("save");
-        var args = new[] { "--headless", "--scene", $"Level{level}_1", "--level", level.ToString(), "--input", ReplayHeader.FileOf(level), "--report", report, "--data-dir", save };
+        var args = new[] { "--headless", "--scene", $"Level{level}_1", "--level", level.ToString(), "--input", ReplayHeader.FileOf(level, best), "--report", report, "--data-dir", save };
         var stderr = new StringWriter();
         int code = GameLauncher.Run(args, TextWriter.Null, stderr);
         Assert.True(code == 0, $"exit code {code}: {stderr}");
@@ -29,13 +29,31 @@ public class ReplayTests
 
     [Theory]
     [MemberData(nameof(ReplayHeader.Levels), MemberType = typeof(ReplayHeader))]
-    public void The_replay_wins_its_level_as_its_header_says(int level)
+    public void The_replay_wins_its_level_as_its_header_says(int level) => AssertWinsAsItsHeaderSays(level, best: false);
+
+    /// <summary>
+    /// The best run of a level, played by the pilot for score, shows that three stars are within reach
+    /// of a clean run: it wins without a death, and the rating the result screen computes is 3.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReplayHeader.BestLevels), MemberType = typeof(ReplayHeader))]
+    public void The_best_run_earns_three_stars(int level)
     {
-        var header = new ReplayHeader(ReplayHeader.FileOf(level));
-        using var tmp = new TempDir();
-        var o = PlayInProcess(level, tmp);
+        var (o, header) = AssertWinsAsItsHeaderSays(level, best: true);
         var lv = o.Report.GetProperty("level");
-        string again = ReplayHeader.Rerecord(level);
+        int score = GlobalValue.LevelScore(level, lv.GetProperty("playTime").GetSingle(), lv.GetProperty("kills").GetInt32(), lv.GetProperty("injured").GetInt32());
+        string again = ReplayHeader.Rerecord(level, best: true);
+        Assert.True(score == header.Int("score"), $"Level {level}: the best run scores {score}, the header says {header.Int("score")}. {again}");
+        Assert.True(o.Rating == 3, $"Level {level}: the best run is rated {o.Rating} stars (score {score}), not 3. {again}");
+    }
+
+    private static (Outcome, ReplayHeader) AssertWinsAsItsHeaderSays(int level, bool best)
+    {
+        var header = new ReplayHeader(ReplayHeader.FileOf(level, best));
+        using var tmp = new TempDir();
+        var o = PlayInProcess(level, tmp, best);
+        var lv = o.Report.GetProperty("level");
+        string again = ReplayHeader.Rerecord(level, best);
 
         Assert.True(o.Report.GetProperty("scene").GetString() == "PassScreen",
             $"Level {level}: the replay ends in {o.Report.GetProperty("scene").GetString()}, not on the result screen. {again}");
@@ -48,6 +66,7 @@ public class ReplayTests
         Assert.True(lv.GetProperty("kills").GetInt32() == header.Int("kills"), $"Level {level}: {lv.GetProperty("kills").GetInt32()} kills, the header says {header.Int("kills")}. {again}");
         Assert.True(lv.GetProperty("injured").GetInt32() == header.Int("hits"), $"Level {level}: {lv.GetProperty("injured").GetInt32()} hits, the header says {header.Int("hits")}. {again}");
         Assert.True(o.Report.GetProperty("frames").GetInt64() == header.Int("frames"), $"Level {level}: {o.Report.GetProperty("frames").GetInt64()} frames, the header says {header.Int("frames")}. {again}");
+        return (o, header);
     }
 
     /// <summary>
@@ -58,13 +77,24 @@ public class ReplayTests
     private static readonly int[] NotYetRecorded = [7];
 
     [Fact]
-    public void Every_level_has_a_replay()
+    public void Every_level_has_a_replay() => AssertEveryLevelHasOne(NotYetRecorded, best: false, "replay");
+
+    /// <summary>
+    /// The levels still without a best run of three stars (their maps do not yet hold the kills, or the
+    /// pilot has not found the run); take a level out once its Level N_best.txt is in.
+    /// </summary>
+    private static readonly int[] NoBestRunYet = [3, 4, 5, 6, 7, 8];
+
+    [Fact]
+    public void Every_level_has_a_best_run() => AssertEveryLevelHasOne(NoBestRunYet, best: true, "best run");
+
+    private static void AssertEveryLevelHasOne(int[] notYet, bool best, string what)
     {
-        var missing = Enumerable.Range(1, 8).Where(level => !File.Exists(ReplayHeader.FileOf(level)) && !NotYetRecorded.Contains(level)).ToList();
-        Assert.True(missing.Count == 0,
-            $"no replay for level {string.Join(", ", missing)}; make one with: dotnet run --project tools/Inkblade.Pilot -c Release -- --level N");
-        var recorded = NotYetRecorded.Where(level => File.Exists(ReplayHeader.FileOf(level))).ToList();
-        Assert.True(recorded.Count == 0, $"level {string.Join(", ", recorded)} has a replay now: take it out of the not-yet-recorded list");
+        string make = $"dotnet run --project tools/Inkblade.Pilot -c Release -- --level N{(best ? " --for-score" : "")}";
+        var missing = Enumerable.Range(1, 8).Where(level => !File.Exists(ReplayHeader.FileOf(level, best)) && !notYet.Contains(level)).ToList();
+        Assert.True(missing.Count == 0, $"no {what} for level {string.Join(", ", missing)}; make one with: {make}");
+        var recorded = notYet.Where(level => File.Exists(ReplayHeader.FileOf(level, best))).ToList();
+        Assert.True(recorded.Count == 0, $"level {string.Join(", ", recorded)} has a {what} now: take it out of the list of levels without one");
     }
 
     /// <summary>The built executable, run as a player would run it, ends the first replay exactly as the run in this process does.</summary>

@@ -121,7 +121,7 @@ WALLS = """
 #######################
 """
 
-# along the bank: the attack sign and a slime's beat; ledges climb out of sight to a nook with the
+# along the bank: the attack sign and two slimes' beat, one fight for the new blade; ledges climb out of sight to a nook with the
 # scroll; steps lead back down
 BANK = """
 ...............................
@@ -138,7 +138,7 @@ BANK = """
 ..............===..............
 ..5.X..........................
 #######....===.................
-#######.........e.........,....
+#######.........e.....h...,....
 ###########################....
 ###########################....
 ###########################....
@@ -150,30 +150,32 @@ BANK = """
 ###############################
 """
 
-# darts: the sign, an energy orb, and a guard beyond a strip of spikes
+# darts: the sign, a slime in the way, an energy orb, and a guard beyond a strip of spikes with a
+# slime behind him
 THROW = """
 ..........................
 ..........................
 ..........................
 ...................BBBBB..
-..6..T.....U..E...^^BgBBB.
+..6..T..i..U..E...^^BgBBBn
 ##########################
 ##########################
 ##########################
 """
 
-# a platform carries the hero over a pit too wide to jump
+# a platform carries the hero over a pit too wide to jump; a slime where it is boarded, two more
+# waiting where it lands
 MOVING = """
 ..........................
 ..........................
 ..........................
-..7.......................
+..7.y................j..q.
 ######M.........##########
 ######..........##########
 ######a.........##########
 """
 
-# two slabs of sinking sand over a pond
+# two slabs of sinking sand over a pond; nothing on the far bank, which runs on to the charm
 SAND = """
 ..........................
 ..........................
@@ -184,7 +186,8 @@ SAND = """
 #######~~~~~~~~~~#########
 """
 
-# the charm slows time for the platform that races over the next pit
+# the charm slows time for the platform that races over the next pit (nothing walks here: whoever
+# touches the charm takes it)
 SLOWMO = """
 ................................
 ................................
@@ -195,14 +198,15 @@ SLOWMO = """
 ############b...........########
 """
 
-# the gate out of the grove, and the cliff that closes it
+# the gate out of the grove, a guard keeping it (a slime would wander past it), and the cliff that
+# closes it
 FINISH = """
 ..................####
 ..................####
 ..................####
 ..........BBBBBB..####
 ..........BBBBBB..####
-...0.......F......####
+...0...m...F......####
 ######################
 ######################
 ######################
@@ -230,16 +234,23 @@ LEVEL1_1 = Level(
         obj("CheckPoint", "5"),
         obj("Sign", "X", key="sign_attack"),
         obj("Enemy.Slime", "e"),
+        obj("Enemy.Slime", "h"),
         obj("Sign", "R", key="sign_scroll"),
         # shows the scroll until it is found, an energy orb on every visit after
         obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=1),
         obj("CheckPoint", "6"),
         obj("Sign", "T", key="sign_throw"),
+        obj("Enemy.Slime", "i"),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Sign", "E", key="sign_energy"),
         obj("Enemy.Guard", "g"),
+        obj("Enemy.Slime", "n"),
         obj("CheckPoint", "7"),
-        obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0)], Speed=2.5, PauseAtPoints=1.5),
+        # brisk, so the ride is a beat of the run rather than a wait
+        obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0)], Speed=4.0, PauseAtPoints=0.5),
+        obj("Enemy.Slime", "y"),
+        obj("Enemy.Slime", "j"),
+        obj("Enemy.Slime", "q"),
         obj("LevelRestarter", "a", size=(10, 2)),
         obj("CheckPoint", "8"),
         obj("Sign", "N", key="sign_sand"),
@@ -248,9 +259,10 @@ LEVEL1_1 = Level(
         obj("CheckPoint", "9"),
         obj("Sign", "Q", key="sign_slowmo"),
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=5.0),
-        obj("MovingPlatform", "V", PathPoints=[(0, 0), (9, 0)], Speed=7.0, PauseAtPoints=0.8),
+        obj("MovingPlatform", "V", PathPoints=[(0, 0), (9, 0)], Speed=7.0, PauseAtPoints=0.5),
         obj("LevelRestarter", "b", size=(12, 2)),
         obj("CheckPoint", "0"),
+        obj("Enemy.Guard", "m"),
         obj("FinishLevel", "F", LevelName="Level1_2"),
     ],
 )
@@ -280,20 +292,21 @@ ENTRY = """
 ##################
 """
 
-# ledges to hop along over a bed of stakes
+# ledges to hop along over a bed of stakes; a block past them keeps the slimes of the lift's foot
+# from wandering back under the ledges, where the hero would pass over them
 STAKES = """
 ........................
 ........................
 ........................
 .........===............
 ....===........===......
-......^^^^^^^^^^^.......
+......^^^^^^^^^^^....#..
 ########################
 ########################
 ########################
 """
 
-# a lift up to the high bank; a guard keeps watch along it
+# three slimes at the lift's foot, where the hero waits for it; the lift up to the high bank, where two slimes wait
 LIFT = """
 ........................
 ........................
@@ -306,18 +319,19 @@ LIFT = """
 ........................
 ........................
 ........................
-...............3........
+...............3....n...
 ............############
 ............############
 ............############
 ............############
-2...........############
+2x.h..i.....############
 ########L..#############
 ########################
 ########################
 """
 
-# along the bank, over a gap, to the last checkpoint and the warning
+# along the bank, a slime before the gap and a guard after it, to the last checkpoint, the warning and
+# a last slime at the drop
 HIGHBANK = """
 ...........................
 ...........................
@@ -330,7 +344,7 @@ HIGHBANK = """
 ...........................
 ...........................
 ...........................
-..............g.....4..Q...
+...j..........g..r..4..Q.k.
 #######...#################
 #######...#################
 #######...#################
@@ -401,15 +415,24 @@ LEVEL1_2 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Slime", "e"),
+        obj("Enemy.Slime", "n"),
+        obj("Enemy.Slime", "k"),
         obj("CheckPoint", "2"),
-        obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 5)], Speed=2.0, PauseAtPoints=1.0),
+        obj("Enemy.Slime", "x"),
+        obj("Enemy.Slime", "h"),
+        obj("Enemy.Slime", "i"),
+        obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 5)], Speed=3.5, PauseAtPoints=0.5),
+        obj("Enemy.Slime", "j"),
         obj("Enemy.Guard", "g"),
+        obj("Enemy.Slime", "r"),
         obj("CheckPoint", "3"),
         obj("LevelRestarter", "m", size=(3, 2)),
         obj("CheckPoint", "4"),
         obj("Sign", "Q", key="sign_boss"),
+        # The tutorial's boss is a short lesson in his swing, not an endurance test: 12 cuts leave the
+        # time the grove's fights take near the level's fast band.
         obj("Boss.Butcher", "K", InitialFacingDirection="Left",
-            **{"Health.InitialHealth": 30, "Health.MaximumHealth": 30}),
+            **{"Health.InitialHealth": 12, "Health.MaximumHealth": 12}),
     ],
 )
 

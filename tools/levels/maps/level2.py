@@ -21,7 +21,7 @@ PROPS = {"SoundClipID1": 2, "background": "cave"}
 # Level2_1, the lake and the roosts.
 # ---------------------------------------------------------------------------------------------
 
-# the way in, under a jagged roof; a slime about its business
+# the way in, under a jagged roof; two slimes about their business
 ENTRY = """
 ########################
 ..######################
@@ -37,13 +37,13 @@ ENTRY = """
 ........................
 ........................
 ........................
-.t..1.........e.........
+.t..1.........e.....a...
 ########################
 ########################
 ########################
 """
 
-# the lake: ledges out to an island with a frog on it, and on to the far side
+# the lake: ledges out to an island with a frog and a slime on it, and on to the far side
 LAKE = """
 ##################################
 ##################################
@@ -58,14 +58,15 @@ LAKE = """
 ..................................
 ..............===.................
 .............................===..
-.........===.......==...f.........
+.........===.......==..Ef.........
 .2....................#####.......
 #######~~~~~~~~~~~~~~~#####~~~~~~~
 #######~~~~~~~~~~~~~~~#####~~~~~~~
 #######~~~~~~~~~~~~~~~#####~~~~~~~
 """
 
-# the far bank; a slot in the roof over a ledge climbs to a nook where a scroll lies
+# the far bank, two slimes, a frog and a slime along it; a slot in the roof over a ledge climbs to a
+# nook where a scroll lies
 BANK = """
 ################################
 ################################
@@ -81,21 +82,21 @@ BANK = """
 ..............##...##...........
 ..............=======...........
 ................................
-..3.........................r...
+..3..G......d.........g.....r...
 ################################
 ################################
 ################################
 """
 
-# the roost: an energy orb, then bats asleep in hollows of the roof until the hero walks under them
+# the roost: an energy orb, then five bats asleep in hollows of the roof until the hero walks under them
 ROOST = """
 ##############################
 ##############################
 ##############################
 ##############################
 ##############################
-######....###############...##
-######....######......###...##
+######.m..###############...##
+######....######....i.###...##
 ###.....k.....##..b...###.j.##
 ..............................
 ..............................
@@ -131,7 +132,7 @@ HIVE = """
 ######~~~~~~~~~~~~~~~~~~~~~#####
 """
 
-# the way deeper in
+# the way deeper in, past a frog and a slime
 EXIT = """
 ######################
 ######################
@@ -147,7 +148,7 @@ EXIT = """
 ..................####
 ..................####
 ..................####
-...6...N.....F....####
+...6.D.N.n...F....####
 ######################
 ######################
 ######################
@@ -162,9 +163,14 @@ LEVEL2_1 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Slime", "e"),
+        obj("Enemy.Slime", "a"),
         obj("CheckPoint", "2"),
         obj("Enemy.Frog", "f"),
+        obj("Enemy.Slime", "E"),
         obj("CheckPoint", "3"),
+        obj("Enemy.Slime", "G"),
+        obj("Enemy.Slime", "d"),
+        obj("Enemy.Frog", "g"),
         obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=2),
         obj("Enemy.Slime", "r"),
         obj("CheckPoint", "4"),
@@ -173,10 +179,14 @@ LEVEL2_1 = Level(
         obj("Enemy.Bat", "k", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "b", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "j", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "i", parent=ref("Roost"), active=False),
+        obj("Enemy.Bat", "m", parent=ref("Roost"), active=False),
         obj("CheckPoint", "5"),
         obj("Enemy.Hive", "h"),
         obj("CheckPoint", "6"),
         obj("Ninpoo", "N", EnergyToGive=2),
+        obj("Enemy.Frog", "n"),
+        obj("Enemy.Slime", "D"),
         obj("FinishLevel", "F", LevelName="Level2_2"),
     ],
 )
@@ -185,7 +195,7 @@ LEVEL2_1 = Level(
 # Level2_2, the flooded hall, the chimney, the gallery and the Alibat's roost.
 # ---------------------------------------------------------------------------------------------
 
-# down from the lake
+# down from the lake, three slimes on the way
 START = """
 ####################
 ####################
@@ -201,13 +211,14 @@ START = """
 ##..................
 ##..................
 ##..................
-##.1........e.......
+##.1..b.....e....a..
 ####################
 ####################
 ####################
 """
 
-# a flooded hall: islands with frogs, a ledge between, bats asleep in the roof over the second
+# a flooded hall: islands with a frog and a slime on each, a ledge between, bats asleep in the roof over the second and
+# over the far shore
 FLOOD = """
 ####################################
 ####################################
@@ -216,12 +227,12 @@ FLOOD = """
 ####################################
 #####.....#########......##.......##
 #####.....#########......##.......##
-#####..k..##.....##..j...##.......##
+#####..k..##.....##..j...##....A..##
 ....................................
 ....................................
 ....................................
 ............................===.....
-...........f....===...x.g...........
+.........D.f....===...x.gE..........
 .....==.######.......######.........
 .2......######.......######.........
 ####~~~~######~~~~~~~######~~~~~~~##
@@ -229,13 +240,13 @@ FLOOD = """
 ####~~~~######~~~~~~~######~~~~~~~##
 """
 
-# a chimney up a cliff, between it and a tongue of rock: the way on
+# a chimney up a cliff, a slime at its foot and two at its top, between it and a tongue of rock: the way on
 CHIMNEY = """
 ######################
 ######################
 ##########............
 ##########............
-##########......7.....
+##########....L.7..G..
 ##########...#########
 ##########...#########
 ##.....###...#########
@@ -245,13 +256,13 @@ CHIMNEY = """
 ........##...#########
 .............#########
 .............#########
-...3.........#########
+...3..d......#########
 ######################
 ######################
 ######################
 """
 
-# a gallery of ledges high over a deep pool, slimes keeping the long ones; a hive hangs over the
+# a gallery of ledges high over a deep pool, slimes keeping the long ones and two short ones; a hive hangs over the
 # middle one, its bats harrying every jump until it is cut down
 GALLERY = """
 ##################################
@@ -259,8 +270,8 @@ GALLERY = """
 ..................................
 ..................h...............
 .....q............................
-...=====.........r.............8..
-...............=======.......=====
+...=====.........r...........I.8..
+...........m...=======...n...=====
 ..........===............==.......
 ..................................
 ..................................
@@ -274,13 +285,14 @@ GALLERY = """
 ~~~~~~~~~~~~~~~~~~~~~~~~~~~~~~~~~~
 """
 
-# the far ledge: the last checkpoint, the warning, and a passage that ends in a hole in the floor
+# the far ledge: three slimes and a frog about the last checkpoint, the warning, and a passage that ends in a
+# hole in the floor
 DESCENT = """
 ########################
 ######......############
 ........................
 ........................
-......4.....Q....N......
+...M..4..u..Q.J..N...y..
 ..######################
 ..######################
 ..######################
@@ -296,7 +308,8 @@ DESCENT = """
 ~~######################
 """
 
-# the Alibat's roost, a closed room under the passage: the hole is the only way in and none out
+# the Alibat's roost, a closed room under the passage: the hole is the only way in and none out; a
+# hive in its roof sends bats into the fight while it hangs
 ARENA = """
 ##############################
 ##############################
@@ -306,7 +319,7 @@ ARENA = """
 ####..########################
 ####..########################
 ##..........................##
-##..........................##
+##......................z...##
 ##..........................##
 ##...................K......##
 ##..........................##
@@ -327,24 +340,42 @@ LEVEL2_2 = Level(
     deco=DecoOptions(density=1.1, hanging=1.3),
     objects=[
         obj("CheckPoint", "1", name="Start"),
+        obj("Enemy.Slime", "b"),
         obj("Enemy.Slime", "e"),
+        obj("Enemy.Slime", "a"),
         obj("CheckPoint", "2"),
         obj("Enemy.Frog", "f"),
         obj("SpawnEnemyPoint", "x", name="Roost"),
+        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "k", parent=ref("Roost"), active=False),
         obj("Enemy.Bat", "j", parent=ref("Roost"), active=False),
         obj("Enemy.Frog", "g"),
+        obj("Enemy.Slime", "D"),
+        obj("Enemy.Slime", "E"),
         obj("CheckPoint", "3"),
+        obj("Enemy.Slime", "d"),
+        obj("Enemy.Slime", "G"),
+        obj("Enemy.Slime", "L"),
         obj("CheckPoint", "7"),
         obj("Enemy.Hive", "h"),
         obj("Enemy.Slime", "q"),
         obj("Enemy.Slime", "r"),
+        obj("Enemy.Slime", "m"),
+        obj("Enemy.Slime", "n"),
+        obj("Enemy.Slime", "I"),
         obj("CheckPoint", "8"),
         obj("CheckPoint", "4"),
+        obj("Enemy.Slime", "u"),
+        obj("Enemy.Frog", "y"),
+        obj("Enemy.Slime", "J"),
+        obj("Enemy.Slime", "M"),
         obj("Sign", "Q", key="sign_boss"),
         obj("Ninpoo", "N", EnergyToGive=3),
         obj("CheckPoint", "5"),
-        obj("Boss.Alibat", "K"),
+        # Its template's 70 is a long hunt of a flyer for the second level; this keeps the fight the
+        # scene's climax without outlasting everything before it: 15 cuts, with its hive's bats about.
+        obj("Boss.Alibat", "K", **{"Health.InitialHealth": 15, "Health.MaximumHealth": 15}),
+        obj("Enemy.Hive", "z"),
     ],
 )
 
