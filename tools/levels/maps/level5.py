@@ -127,7 +127,7 @@ LAKE = """
 ....................................
 ..................................j.
 ................................####
-#4...............5..............####
+#4..............................####
 #######M.........##..N........######
 #######~~~~~~~~~~##~~~~~~~~~~~######
 #######~~~~~~~~~~##~~~~~~~~~~~######
@@ -238,7 +238,6 @@ LEVEL5_1 = Level(
         obj("CheckPoint", "4"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0)], Speed=2.5, PauseAtPoints=1.2),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (6, 0)], Speed=2.5, PauseAtPoints=1.2),
-        obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
         obj("Enemy.Gunner", "w"),
         obj("CheckPoint", "6"),
@@ -327,7 +326,7 @@ FURNACE = """
 .............k............m.........
 ...........======.........======....
 ....................................
-...j....V......g...A...x.......e....
+...j...........g...A...x.......e....
 ####################################
 ####################################
 ####################################
@@ -520,7 +519,6 @@ LEVEL5_2 = Level(
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (9, 0)], Speed=3.0, PauseAtPoints=1.0),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
-        obj("CheckPoint", "V"),
         obj("Enemy.Guard", "g"),
         obj("Enemy.Guard", "k"),
         obj("Enemy.Hive", "i"),
