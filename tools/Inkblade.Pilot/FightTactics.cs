@@ -21,6 +21,11 @@ public sealed class FightTactics
     private bool _wasGuarded;
     private int _hopDir, _stillFrames;
     private readonly int _hopTurn;
+    private readonly bool _shelter;
+    private readonly int _jumpLead, _volleyRoom, _cornerRoom;
+    private readonly float _overGap;
+    private int _overLeft, _overDir;
+    private readonly bool _darts;
 
     public FightTactics(Random rng)
     {
@@ -37,7 +42,16 @@ public sealed class FightTactics
         _firstOpen = 70 + rng.Next(90);
         _hopDir = rng.Next(2) == 0 ? -1 : 1;
         _hopTurn = 2 + rng.Next(3);
+        _shelter = rng.Next(4) > 0;
+        _jumpLead = 6 + rng.Next(5);
+        _volleyRoom = 2 + rng.Next(7);
+        _cornerRoom = rng.Next(3) == 0 ? 99 : 3 + rng.Next(8);
+        _overGap = 0.2f + (float)rng.NextDouble() * 0.9f;
+        _darts = rng.Next(3) > 0;
     }
+
+    /// <summary>Keeping out of a volley's line: the hands' own hops at shots would only spoil the timing.</summary>
+    public bool Dodging { get; private set; }
 
     /// <summary>On the way up a wall to get over the foe.</summary>
     public bool Escaping { get; private set; }
@@ -49,7 +63,7 @@ public sealed class FightTactics
     public bool ShotComing(ScenePerception p)
     {
         if (!_dodge) return false;
-        foreach (var (at, dir) in p.Shots)
+        foreach (var (at, dir, _) in p.Shots)
         {
             float sx = at.X - p.Position.X, sy = at.Y - p.Position.Y;
             if (MathF.Abs(sy) < 1.0f && MathF.Abs(sx) < _dodgeRange && Math.Sign(dir.X) == -Math.Sign(sx)) return true;
@@ -81,6 +95,46 @@ public sealed class FightTactics
             if (behind < ahead) _hopDir = -_hopDir;
             if (p.Grounded && !hands.JumpHeldLastFrame) hands.Jump(24);
             return _hopDir;
+        }
+        // On the way over the foe: hold the leap's way until down again.
+        if (_overLeft > 0)
+        {
+            _overLeft--;
+            if (p.Grounded && _overLeft < 30) _overLeft = 0;
+            else return _overDir;
+        }
+        // A foe too tall to jump from its own floor can be leapt from a floor higher up as it walks in: with
+        // the hero's back to a wall (or at once, for some hands) that is the way to the room behind it.
+        if (foe.isBossAI && p.Grounded && WalksAt(foe, toward) && dy < -1.2f && gap < _overGap && !hands.JumpHeldLastFrame
+            && WallWithin(p, -toward, _cornerRoom) && !WallWithin(p, toward, 6))
+        {
+            hands.Jump(24);
+            _overLeft = 45;
+            _overDir = toward;
+            Escaping = false;
+            _retreatLeft = _afterStrike = 0;
+            return toward;
+        }
+        // A foe that stands to throw a volley, or has blades in flight at the hero's height: trading blows
+        // then costs a hit a blade. Up on a floor over their line, clear of the foe, if one is at hand; else
+        // away from it, leaving the ground just before each blade arrives (a blade that catches up from
+        // behind passes under a jump that a blade met head-on would not give it time for).
+        Dodging = false;
+        if (_shelter && foe.isBossAI && VolleyComing(p, foe, out int arrive, out float lineTop))
+        {
+            Dodging = true;
+            Escaping = false;
+            _retreatLeft = _afterStrike = 0;
+            bool late = p.Grounded && !hands.JumpHeldLastFrame && arrive <= _jumpLead;
+            if (Shelter(hands, p, foe, lineTop, out int shelterDir, out bool sheltered))
+            {
+                Perched = sheltered;
+                if (late && !sheltered) hands.Jump(22);
+                return shelterDir;
+            }
+            if (late) hands.Jump(22);
+            // Backing off only pays with room to run: cornered, the volley is met where the hero stands.
+            return WallWithin(p, -toward, _volleyRoom) ? 0 : -toward;
         }
         // Coming at the hero behind its guard, or about to raise it again (an opening lasts about as
         // long as the last one did): wait for the next opening standing over its head, where it cannot
@@ -145,6 +199,13 @@ public sealed class FightTactics
             if (gap < _strikeGap + (follow ? 0.15f : 0.5f)) { _retreatLeft = _retreatFrames; return -toward; }
             return follow && gap > _strikeGap + 0.5f ? toward : 0;
         }
+        // Darts in hand reach a boss from well out of its reach: throw them as it comes on.
+        if (_darts && foe.isBossAI && p.Energy > 0 && gap > 1.5f && gap < 9f && MathF.Abs(dy) < 1.2f && hands.SinceAttack >= 20)
+        {
+            keys |= InputButtons.Attack | InputButtons.Up;
+            hands.Attacked();
+            return 0;
+        }
         if (gap <= _strikeGap)
         {
             if (hands.SinceAttack >= 20)
@@ -174,17 +235,31 @@ public sealed class FightTactics
         var grid = p.Route.Grid;
         var body = col.Bounds;
         float over = body.MaxY - body.MinY;
-        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
         // The foe's floor: where it stands, or (in the air) the ground under it.
         var (fi, fj) = grid.CellOf(new System.Numerics.Vector2(body.Center.X, body.MinY + 0.1f));
         while (fj > 0 && !grid.Solid(fi, fj - 1) && !grid.OneWay(fi, fj - 1)) fj--;
+        return HeadForFloor(hands, p, fj + grid.OriginY + over + 0.02f, 0, 0f, 0f, out dir, out onIt);
+    }
+
+    /// <summary>
+    /// Heads for the nearest floor within a jump whose top is at least <paramref name="minFloorY"/> (and, for
+    /// a <paramref name="side"/> other than 0, at least <paramref name="clearBy"/> that way from
+    /// <paramref name="clearX"/>), and stays on the middle of it; false when there is none.
+    /// </summary>
+    private static bool HeadForFloor(HeroPolicy hands, ScenePerception p, float minFloorY, int side, float clearX, float clearBy, out int dir, out bool onIt)
+    {
+        dir = 0;
+        onIt = false;
+        var grid = p.Route!.Grid;
+        var (ci, cj) = grid.CellOf(p.Feet + new System.Numerics.Vector2(0, 0.1f));
         int bi = 0, bj = 0, best = int.MaxValue;
         for (int dj = 0; dj <= 4; dj++)
             for (int di = -9; di <= 9; di++)
             {
                 int i = ci + di, j = cj + dj;
                 if (!grid.Fits(i, j) || !(grid.Solid(i, j - 1) || grid.OneWay(i, j - 1))) continue;
-                if (j + grid.OriginY < fj + grid.OriginY + over + 0.02f) continue;
+                if (j + grid.OriginY < minFloorY) continue;
+                if (side != 0 && (grid.OriginX + i + 0.5f - clearX) * side < clearBy) continue;
                 int cost = Math.Abs(di) * 2 + dj;
                 if (cost < best) { best = cost; bi = i; bj = j; }
             }
@@ -203,11 +278,60 @@ public sealed class FightTactics
         return true;
     }
 
+    /// <summary>
+    /// The foe stands throwing, or a shot flies at the hero's body: the frames until the nearest such shot
+    /// meets the hero where it stands (int.MaxValue while none is thrown yet), and the top of their line.
+    /// </summary>
+    private static bool VolleyComing(ScenePerception p, Character foe, out int arrive, out float lineTop)
+    {
+        arrive = int.MaxValue;
+        lineTop = float.MinValue;
+        var box = p.Motion?.ColliderBounds ?? default;
+        // Standing height: a hero in the air comes down into the line again.
+        float feet = p.Grounded ? box.MinY : p.Feet.Y;
+        float top = feet + (box.MaxY - box.MinY);
+        bool any = false;
+        foreach (var (at, dir, speed) in p.Shots)
+        {
+            float vx = dir.X * speed;
+            if (MathF.Abs(vx) < 0.5f || MathF.Abs(dir.Y) > 0.3f) continue;
+            if (at.Y - 0.3f > top + 0.2f || at.Y + 0.3f < feet - 0.2f) continue;
+            float ahead = vx > 0 ? box.MinX - (at.X + 0.3f) : at.X - 0.3f - box.MaxX;
+            if (ahead < -0.2f || ahead > 14f) continue;
+            any = true;
+            lineTop = MathF.Max(lineTop, at.Y + 0.3f);
+            // Relative to the hero's own run: a blade that catches it up comes slower.
+            float closing = MathF.Abs(vx) - MathF.Sign(vx) * p.Speed.X;
+            int k = closing > 0.1f ? (int)(MathF.Max(ahead, 0f) / closing * 60f) : int.MaxValue;
+            arrive = Math.Min(arrive, k);
+        }
+        bool throwing = foe.GetComponent<Inkblade.Game.AIBossButcher>() is { IsFiring: true };
+        if (!any && throwing && foe.GetComponent<Collider>() is { } col) lineTop = col.Bounds.MinY + 1.7f;
+        return any || throwing;
+    }
+
+    /// <summary>
+    /// Heads for the nearest floor within a jump that stands over a volley's line, on the hero's side of the
+    /// foe and clear of its body, and stays there; false when there is none.
+    /// </summary>
+    private static bool Shelter(HeroPolicy hands, ScenePerception p, Character foe, float lineTop, out int dir, out bool onIt)
+    {
+        dir = 0;
+        onIt = false;
+        if (p.Route == null || foe.GetComponent<Collider>() is not { } col) return false;
+        var body = col.Bounds;
+        int side = p.Feet.X >= body.Center.X ? 1 : -1;
+        return HeadForFloor(hands, p, lineTop + 0.1f, side, body.Center.X, (body.MaxX - body.MinX) / 2 + 0.8f, out dir, out onIt);
+    }
+
+    /// <summary>The foe walks at the hero.</summary>
+    private static bool WalksAt(Character foe, int toward) => (foe.Controller?.Speed.X ?? 0f) * toward < -0.3f;
+
     /// <summary>How bad it is to keep going that way: rising shots a little way along, and a wall close.</summary>
     private int HopDanger(ScenePerception p, int dir)
     {
         int danger = (dir < 0 ? p.WallLeft : p.WallRight) || WallWithin(p, dir, _hopTurn) ? 2 : 0;
-        foreach (var (at, d) in p.Shots)
+        foreach (var (at, d, _) in p.Shots)
         {
             float along = (at.X - p.Position.X) * dir;
             if (d.Y > 0.5f && along > -0.3f && along < 3.5f && at.Y < p.Position.Y + 2f) danger++;

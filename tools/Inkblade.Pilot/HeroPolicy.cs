@@ -28,6 +28,13 @@ public sealed class HeroPolicy
     private readonly bool _addsFirst;
     private readonly float _openThrowChance;
     private readonly bool _holdLeap;
+    private readonly bool _passShooters;
+    private readonly int _passWindow;
+    private readonly float _holdGap, _leapGap;
+    // The guarded shooter ahead, and the frame its guard was last seen going up (-1: not seen yet).
+    private Character? _shooter;
+    private int _shooterRaisedAt = -1, _passLeft, _frame;
+    private bool _shooterWasGuarded;
     private int _takeoffDir;
     private readonly FightTactics _fight;
     private int _jumpHold, _sinceJump = 99, _waitLeft, _sinceAttack = 99, _airFrames, _kickLeft, _kickDir, _stuckFrames, _dir = 1;
@@ -54,6 +61,11 @@ public sealed class HeroPolicy
         _addsFirst = _rng.Next(4) > 0;
         _openThrowChance = 0.2f + (float)_rng.NextDouble() * 0.8f;
         _holdLeap = _rng.Next(2) == 0;
+        // Most hands pass a guarded shooter while its guard is fresh instead of trading blows with it.
+        _passShooters = _rng.Next(4) > 0;
+        _passWindow = 15 + _rng.Next(45);
+        _holdGap = 2.5f + (float)_rng.NextDouble() * 3f;
+        _leapGap = 0.4f + (float)_rng.NextDouble() * 1.1f;
     }
 
     /// <summary>Jump now, holding the button this many frames (a longer hold jumps higher).</summary>
@@ -203,6 +215,44 @@ public sealed class HeroPolicy
                 dir = _fight.Move(this, p, p.Boss, gap, dy, dx, Guarded(p.Boss), ref keys);
             }
         }
+        // A shooter behind a guard fires only while the guard is down, and then at the hero wherever it
+        // stands in front: four cuts take longer than its opening, so meeting it costs a hit. Its guard is
+        // up for longer than a run past it takes: go by it (over it) while the guard is fresh, and wait for
+        // the next raise out of its reach, hopping its shots, while it is open or has been guarded a while.
+        float sGap = 0, sDx = 0;
+        var shooter = _passShooters && !fighting ? ShooterAhead(p, dir, out sGap, out sDx) : null;
+        _frame++;
+        if (shooter != _shooter)
+        {
+            _shooter = shooter;
+            _shooterRaisedAt = -1;
+            _passLeft = 0;
+            _shooterWasGuarded = shooter != null && Guarded(shooter);
+        }
+        else if (shooter != null)
+        {
+            bool g = Guarded(shooter);
+            if (g && !_shooterWasGuarded) _shooterRaisedAt = _frame;
+            _shooterWasGuarded = g;
+        }
+        if (shooter != null)
+        {
+            if (_passLeft > 0) _passLeft--;
+            else if (_shooterWasGuarded && _shooterRaisedAt >= 0 && _frame - _shooterRaisedAt <= _passWindow) _passLeft = 150 - (_frame - _shooterRaisedAt);
+            if (_passLeft > 0)
+            {
+                if (p.Grounded && !_prevJump && _jumpHold == 0 && sGap < _leapGap) Jump(22);
+                if (near == shooter) near = null;
+            }
+            else if (p.Grounded)
+            {
+                int away = -Math.Sign(sDx);
+                if (sGap < _holdGap && Floor(p, grid, ci + away, cj) && !grid.Solid(ci + away, cj)) keys |= away > 0 ? InputButtons.Right : InputButtons.Left;
+                if (!_prevJump && _jumpHold == 0 && _fight.ShotComing(p)) Jump(12);
+                if (_jumpHold > 0) { _jumpHold--; keys |= InputButtons.Jump; }
+                return keys;
+            }
+        }
         // Anything else that walks up to the hero is met the same way.
         if (!fighting && near != null && nearGap < 2.5f && MathF.Abs(nearDy) < 1.5f)
         {
@@ -233,7 +283,7 @@ public sealed class HeroPolicy
             _sinceAttack = 0;
         }
 
-        if (p.Grounded && !_prevJump && _fight.ShotComing(p)) { Jump(12); keys |= InputButtons.Jump; }
+        if (p.Grounded && !_prevJump && !(fighting && _fight.Dodging) && _fight.ShotComing(p)) { Jump(12); keys |= InputButtons.Jump; }
 
         // Kicked off a wall: steer away for a moment, then on to the route.
         if (_kickLeft > 0)
@@ -405,6 +455,23 @@ public sealed class HeroPolicy
         for (int r = 2; r <= 4; r++)
             if (grid.Solid(i, j + r) || grid.Solid(i + dir, j + r)) return true;
         return false;
+    }
+
+    /// <summary>The nearest guarded shooter (not a boss) on the hero's level a few steps ahead along the way.</summary>
+    private static Character? ShooterAhead(ScenePerception p, int dir, out float gap, out float dx)
+    {
+        Character? best = null;
+        gap = float.MaxValue;
+        dx = 0;
+        if (dir == 0) return null;
+        foreach (var e in p.Enemies)
+        {
+            if (e.isBossAI || e.GetComponent<AIShootAndDefince>() is not { useDefine: true }) continue;
+            var (g, dy, x) = p.Relation(e);
+            if (g >= 7f || MathF.Abs(dy) >= 2f || Math.Sign(x) != dir || g >= gap) continue;
+            best = e; gap = g; dx = x;
+        }
+        return best;
     }
 
     /// <summary>Behind a raised guard (or otherwise beyond harm) now: a cut would be wasted.</summary>

@@ -124,7 +124,9 @@ public static class Probe
             sim.Step(extra.Read(f));
             seen.Read(sim.World);
             var boss = seen.Boss != null ? $" boss ({seen.Boss.Position.X:F2},{seen.Boss.Position.Y:F2}) {seen.BossHealth}" : "";
-            Console.WriteLine($"{f,4} feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) g {seen.Grounded} alive {seen.HeroAlive} hp {seen.Health} speed ({seen.Speed.X:F2},{seen.Speed.Y:F2}){boss}");
+            var shots = string.Concat(seen.Shots.Select(s => $" shot ({s.at.X:F2},{s.at.Y:F2})"));
+            var firing = seen.Boss?.GetComponent<Inkblade.Game.AIBossButcher>() is { IsFiring: true } ? " firing" : "";
+            Console.WriteLine($"{f,4} feet ({seen.Feet.X:F2},{seen.Feet.Y:F2}) g {seen.Grounded} alive {seen.HeroAlive} hp {seen.Health} speed ({seen.Speed.X:F2},{seen.Speed.Y:F2}){boss}{firing}{shots}");
         }
     }
 }

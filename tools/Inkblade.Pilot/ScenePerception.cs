@@ -28,8 +28,8 @@ public sealed class ScenePerception
     /// <summary>The moving platforms' boxes now.</summary>
     public readonly List<Bounds> Rides = new();
     public bool Riding;
-    /// <summary>Enemy shots in flight: where, and which way they go.</summary>
-    public readonly List<(Vector2 at, Vector2 dir)> Shots = new();
+    /// <summary>Enemy shots in flight: where, which way they go, and how fast (units a second).</summary>
+    public readonly List<(Vector2 at, Vector2 dir, float speed)> Shots = new();
     private readonly List<ProjectileBase> _projectiles = new();
 
     public bool HeroAlive => Hero != null && Hero.ConditionState != CharacterConditions.Dead;
@@ -82,7 +82,7 @@ public sealed class ScenePerception
         world.FindObjectsOfType(_projectiles);
         foreach (var pr in _projectiles)
             if (pr.SceneObject.Layer == Layers.EnemyProjectiles && pr.IsActiveAndEnabled)
-                Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y)));
+                Shots.Add((new Vector2(pr.Position.X, pr.Position.Y), new Vector2(pr.Direction.X, pr.Direction.Y), pr.Speed / 10f));
         Riding = (st?.OnMovingPlatform ?? false) || Motion?.StandingOn?.GetComponent<MovingPlatform>() != null;
         Route = RouteFor(world);
     }
@@ -112,6 +112,12 @@ public sealed class ScenePerception
             for (int dx = -3; dx <= 3; dx++)
                 for (int dy = -3; dy <= 2; dy++)
                     goals.Add(grid.CellOf(new Vector2(b.X + dx, b.Y + dy)));
+            // A boss that burrows may be under the ground when the route is laid (a run gone on from
+            // mid-scene): then the way leads to the open cells above where it lies.
+            if (!goals.Exists(g => grid.Fits(g.Item1, g.Item2)))
+                for (int dx = -3; dx <= 3; dx++)
+                    for (int dy = 3; dy <= 8; dy++)
+                        goals.Add(grid.CellOf(new Vector2(b.X + dx, b.Y + dy)));
         }
         r = new RouteMap(grid, goals);
         // A boss that has not shown yet leaves no goal: ask again next frame.

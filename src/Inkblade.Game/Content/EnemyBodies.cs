@@ -106,6 +106,8 @@ internal static class EnemyBodies
         var health = o.AddComponent<Health>();
         health.InitialHealth = plan.Health;
         health.MaximumHealth = plan.Health;
+        // The HUD's points count what the kills add to the level's score, so the counter means something.
+        health.PointsWhenDestroyed = GlobalValue.EnemyKillsScoreBase;
         health.DamageSfx = world?.Audio.LoadClip(plan.HitSfx);
         health.DefineSfx = world?.Audio.LoadClip("audio/sfx/defend");
         health.DamageEffect = null;

@@ -76,6 +76,8 @@ public partial class LevelManager : Component, IPlayerDeathHandler, ILevelBounds
         {
             GlobalValue.ResetCurrentLevelGameData();
             GlobalValue.ResetRebirthTimesCounter();
+            // The points are the level's own: a new level or a restart counts from nothing.
+            EventBus.Publish(new PointsEvent(PointsMethods.Set, 0));
             Analytics.Service?.LevelStart(GlobalValue.levelPlaying);
         }
     }

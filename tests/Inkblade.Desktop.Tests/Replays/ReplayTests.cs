@@ -71,10 +71,10 @@ public class ReplayTests
 
     /// <summary>
     /// Every level keeps its replay: the theories above run over the files present, so a lost or
-    /// never-made one would otherwise pass unnoticed. Level 7 has none yet (the pilot reaches the
-    /// shogun but does not beat him); take it out of <see cref="NotYetRecorded"/> once it has.
+    /// never-made one would otherwise pass unnoticed. A level whose replay cannot be made yet is named
+    /// in <see cref="NotYetRecorded"/> (none is now), and taken out once it has one.
     /// </summary>
-    private static readonly int[] NotYetRecorded = [7];
+    private static readonly int[] NotYetRecorded = [];
 
     [Fact]
     public void Every_level_has_a_replay() => AssertEveryLevelHasOne(NotYetRecorded, best: false, "replay");

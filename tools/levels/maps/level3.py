@@ -1,12 +1,17 @@
 """Level 3, the Desert Ruins: two scenes of sand and broken stone under a hard sun. The first crosses
-a field of sinking sand, outruns a boar among fallen walls, passes two ruined towers (a climb
-between them leads to a scroll on the taller one) and takes a gunner's platform; the second slows
-time to ride a racing platform, picks its way over quicksand between pillars, meets two boars and
-climbs the steps above the sunken court where the Desert Monster burrows.
+a field of sinking sand, outruns a boar among fallen walls where a guard drops from the ledges, passes
+two ruined towers (a climb between them leads to a scroll on the taller one), takes a gunner's
+platform, and climbs to the rim of a sunken cistern: the hero sees the floor below, drops in, and the
+cistern wakes, its sleepers and a hive's bats to be fought off before the ledges lead out. The
+second fights past the guard of a time charm to ride a racing platform, ends the ride with a long
+leap, crosses quicksand between pillars held by beetles while a wasp dives, fights two boars under a
+hive in a long hall, and climbs the guarded steps above the sunken court where the Desert Monster
+burrows.
 
-18 rows: the floor is rows 15-17 where the way starts, and rises two rows among the ruins; the
-sky is open. Harder than the cave: four slabs of sinking sand in a row where the grove had two,
-enemies that charge or shoot, and a platform that runs faster than the grove's.
+18 rows: the floor is rows 15-17 where the way starts, rises two rows among the ruins and the
+towers, and climbs to row 9 around the cistern, whose floor is back at row 15. Checkpoints are far
+enough apart that each stretch is a test of its own (about 20-30 s of play), never so far apart that
+a fall costs more than that again.
 """
 
 from levelkit.decorate import DecoOptions
@@ -19,8 +24,9 @@ PROPS = {"SoundClipID1": 1, "background": "desert"}
 # White sign text is lost in the glare of the desert sky; this sun-baked brown reads on sky and stone.
 INK = "#3b2410"
 
+
 # ---------------------------------------------------------------------------------------------
-# Level3_1, the sand field, the towers and the gunner's platform.
+# Level3_1, the sand field, the towers, the gunner's platform and the cistern.
 # ---------------------------------------------------------------------------------------------
 
 # the edge of the ruins: a broken wall behind, a beetle trundling
@@ -39,13 +45,14 @@ OASIS = """
 #......|BBBBBB|.......
 ##.....|BBBBBB|.......
 ###....|BBBBBB|.......
-###l1..|BBBBBB|...e...
+###l1..|BBBBBB|...e.f.
 ######################
 ######################
 ######################
 """
 
-# a field of sinking sand: four slabs over a pit, and a mushroom waiting on the far side
+# a field of sinking sand: four slabs over a pit, and a mushroom waiting on the far side; the start
+# is a few seconds back, so the sand's lesson needs no checkpoint of its own
 DUNES = """
 ....................................
 ....................................
@@ -61,13 +68,14 @@ DUNES = """
 ....................................
 ....................................
 ....................................
-..2.A..........................m....
+....A......................r...m....
 ######..G...I...J...L...############
 ######..................############
 ######u.................############
 """
 
-# fallen walls on a long floor where a boar charges; ledges to let it pass under
+# fallen walls on a long floor where a boar charges; ledges to let it pass under, a mushroom
+# keeping the low one and a guard the high one, who drops down as soon as he sees the hero
 RUINS = """
 ..................................
 ..................................
@@ -79,17 +87,19 @@ RUINS = """
 ..................................
 ............BBBBB.................
 ............BBBBB.................
-...........|BBBBB|................
-...........|BBBBB|===.BBBBB.......
-........===|BBBBB|....BBBBB.......
+...........|BBBBB|.g..............
+.........h.|BBBBB|===.BBBBB.......
+........===|BBBBB|....BBBBB....E..
 ...........|BBBBB|....BBBBB..#####
-..3...*....|BBBBB|....BBbBB..#####
+..2...*a...|BBBBB|....BBbBB..#####
 ##################################
 ##################################
 ##################################
 """
 
-# two ruined towers with a doorway through each; the gap between them climbs to a nook on the taller
+# two ruined towers with a doorway through each; the gap between them climbs to a nook on the
+# taller, a wasp keeping it; another wasp hangs over the way out beyond the second doorway, where a
+# beetle and a mushroom wait
 TOWER = """
 .............######.............
 .............BBBBB#.............
@@ -97,13 +107,13 @@ TOWER = """
 ............######..............
 .....####...######..............
 .....####...######..............
+.....####.W.######..............
 .....####...######..............
 .....####...######..............
-.....####...######..............
-.....####...######..............
+.....####...######.....V........
 .....|BB|...|BBBB|..............
 .....|BB|...|BBBB|..............
-...4.|BB|...|BBBB|.......k......
+.....|BB|.N.|BBBB|.......k...M..
 ################################
 ################################
 ################################
@@ -111,7 +121,8 @@ TOWER = """
 ################################
 """
 
-# a gunner on a raised platform, a mushroom hidden in front of it; an orb for the darts first
+# a gunner on a raised platform, a mushroom hidden in front of it and a guard on the way to it;
+# an orb for the darts first
 GUNNER = """
 ................................
 ................................
@@ -123,9 +134,9 @@ GUNNER = """
 ........................BBBBBB|.
 ........................BBBBBB|.
 ....................n...BBBBBB|.
-..................######BBBBBB|.
+...............P..######BBBBBB|.
 ..............===.######BBBBBB|.
-..5..U.....q......######BBBBBB|.
+3....U...j.q......######BBBBBB|.
 ################################
 ################################
 ################################
@@ -133,7 +144,31 @@ GUNNER = """
 ################################
 """
 
-# the gate out, under the last standing wall
+# steps up to the rim of a sunken cistern: from the rim the floor shows below; the drop in wakes
+# two guards and a mushroom, a hive on the far wall lets out its bats till it is cut down, and
+# ledges on either side climb back out
+CISTERN = """
+..................................
+..................................
+..................................
+..................................
+..................................
+..................................
+..................................
+..................................
+........4.........................
+.......#####................###...
+.......#####................###...
+....########...|BBBBiBBB|...######
+....########===|BBBBBBBB|===######
+############X..|BBBBBBBB|...######
+############.....x..y..z..R.######
+##################################
+##################################
+##################################
+"""
+
+# the gate out, under the last standing wall; a slime pair in the shade
 EXIT = """
 ....................##
 ....................##
@@ -147,7 +182,7 @@ EXIT = """
 .........|BBBBBBBB|.##
 .........|BBBBBBBB|.##
 .........|BBBBBBBB|.##
-...6.....|BBBFBBBB|.##
+....K.d..|BBBFBBBB|.##
 ######################
 ######################
 ######################
@@ -159,30 +194,48 @@ LEVEL3_1 = Level(
     name="Level3_1",
     theme="desert",
     properties={"IsNewLevel": True, "isNewMusicLevel": True, **PROPS},
-    layout=sections(18, OASIS, DUNES, RUINS, TOWER, GUNNER, EXIT),
+    layout=sections(18, OASIS, DUNES, RUINS, TOWER, GUNNER, CISTERN, EXIT),
     deco=DecoOptions(density=1.0, hanging=0.6),
     sign_text_colour=INK,
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Beetle", "e"),
-        obj("CheckPoint", "2"),
+        obj("Enemy.Guard", "f"),
         obj("Sign", "A", key="sign_sand"),
         obj("SandPlatform", "G"),
         obj("SandPlatform", "I"),
         obj("SandPlatform", "J"),
         obj("SandPlatform", "L"),
         obj("LevelRestarter", "u", size=(18, 2)),
+        obj("Enemy.Slime", "r"),
         obj("Enemy.Mushroom", "m"),
-        obj("CheckPoint", "3"),
+        obj("CheckPoint", "2"),
+        obj("Enemy.Slime", "a"),
+        obj("Enemy.Mushroom", "h"),
+        obj("Enemy.Guard", "g"),
         obj("Enemy.Boar", "b"),
-        obj("CheckPoint", "4"),
+        obj("Enemy.Beetle", "E"),
         obj("SpawnItemPoint", "Y", size=(1, 2), ScrollID=3),
+        obj("Enemy.Slime", "N"),
+        obj("Enemy.Wasp", "W"),
+        obj("Enemy.Wasp", "V"),
         obj("Enemy.Beetle", "k"),
-        obj("CheckPoint", "5"),
+        obj("Enemy.Mushroom", "M"),
+        obj("CheckPoint", "3"),
         obj("Ninpoo", "U", EnergyToGive=3),
+        obj("Enemy.Guard", "j"),
         obj("Enemy.Mushroom", "q"),
+        obj("Enemy.Mushroom", "P"),
         obj("Enemy.Gunner", "n"),
-        obj("CheckPoint", "6"),
+        obj("CheckPoint", "4"),
+        obj("SpawnEnemyPoint", "X", name="Cistern", size=(1, 6)),
+        obj("Enemy.Guard", "x", parent=ref("Cistern"), active=False),
+        obj("Enemy.Mushroom", "y", parent=ref("Cistern"), active=False),
+        obj("Enemy.Guard", "z", parent=ref("Cistern"), active=False),
+        obj("Enemy.Boar", "R", parent=ref("Cistern"), active=False),
+        obj("Enemy.Hive", "i", SpawnPeroid=3.0),
+        obj("Enemy.Beetle", "K"),
+        obj("Enemy.Slime", "d"),
         obj("FinishLevel", "F", LevelName="Level3_2"),
     ],
 )
@@ -191,7 +244,7 @@ LEVEL3_1 = Level(
 # Level3_2, the race, the quicksand, the boars and the sunken court.
 # ---------------------------------------------------------------------------------------------
 
-# in under the ruins again
+# in under the ruins again, a beetle and a slime by the broken wall
 START = """
 ..................
 ..................
@@ -207,13 +260,15 @@ START = """
 ##...|BBBBBB|.....
 ##...|BBBBBB|.....
 ##...|BBBBBB|.....
-##.1.|BBBBBB|.e...
+##.1.|BBBBBB|.e.aN
 ##################
 ##################
 ##################
 """
 
-# the charm, then a pit crossed on two racing platforms with a pillar between them
+# the charm, kept by a guard who must be fought before it is taken, then a pit crossed on two
+# racing platforms with a pillar between them; the second stops a step short of the far side, so the ride
+# ends in a leap
 RACE = """
 ........................................
 ........................................
@@ -229,13 +284,14 @@ RACE = """
 ........................................
 ........................................
 ....................###M................
-..2...Z.............###............*....
-##########V.........###........#########
-##########..........###........#########
-##########u.........###........#########
+..g...Z.............###..............*A.
+##########V.........###.........########
+##########..........###.........########
+##########u.........###.........########
 """
 
-# quicksand between pillars: sinking slabs, and a beetle holding the widest pillar
+# quicksand between pillars: sinking slabs, a beetle holding each pillar and a wasp over the slabs
+# between the last two, low enough that the pillars turn it back (a wasp drifts till a wall turns it)
 QUICKSAND = """
 ....................................
 ....................................
@@ -249,15 +305,17 @@ QUICKSAND = """
 ....................................
 ....................................
 ....................................
-................k...................
+.......r........k.........f.........
 .......##......###.......##.........
-.3.....##......###.......##.........
+.2.....##......###...W...##.........
 ####G..##.I..J.###.L..O..##..R...###
 ####...##......###.......##......###
 ####w..##......###.......##......###
 """
 
-# a long hall with two boars and a mushroom; ledges above to let a charge go by
+# a long hall with two boars and a mushroom; ledges above to let a charge go by, a guard on each,
+# and a hive hung low on the wall between them (a jump's cut reaches it) whose bats join the fight
+# till it is cut down
 BOARS = """
 ..................................
 ..................................
@@ -270,16 +328,17 @@ BOARS = """
 ..................................
 .........|BBBBBBBBBBB|............
 .........|BBBBBBBBBBB|............
+.......h.|BBBBBBBBBBB|..x.........
+......===|BBBBBiBBBBB|.====.......
 .........|BBBBBBBBBBB|............
-......===|BBBBBBBBBBB|.====.......
-.........|BBBBBBBBBBB|............
-..4..U...|BBqBBBbBBBB|.......d....
+..3..U...|BBqBBBbBBzB|.......d....
 ##################################
 ##################################
 ##################################
 """
 
-# steps up to the last checkpoint and the warning over the court
+# steps up to the warning over the court, a beetle and a guard on the way; the first step wakes two
+# sleepers on the top one, who come down to meet the hero
 STEPS = """
 ........................
 ........................
@@ -287,15 +346,15 @@ STEPS = """
 ........................
 ........................
 ........................
-.................6..Q...
+..................E.Q.m.
 ................########
-................########
+.............j..########
 ............############
-............############
+.........y..############
 ........################
-........################
+.....X..################
 ....####################
-.5..####################
+....####################
 ########################
 ########################
 ########################
@@ -313,7 +372,7 @@ COURT = """
 ##|BBBBBBBBBBBBBBBBBBBBBBBB|##
 ##|BBBBBBBBBBBBBBBBBBBBBBBB|##
 ##|BBBBBBBBBBBBBBBBBBBBBBBB|##
-##|B7BBBBBBBBBBBBBBBBBKBBBB|##
+##|B4BBBBBBBBBBBBBBBBBKBBBB|##
 ##############################
 ##############################
 ##############################
@@ -359,29 +418,42 @@ LEVEL3_2 = Level(
     objects=[
         obj("CheckPoint", "1", name="Start"),
         obj("Enemy.Beetle", "e"),
-        obj("CheckPoint", "2"),
+        obj("Enemy.Slime", "a"),
+        obj("Enemy.Mushroom", "N"),
+        obj("Enemy.Guard", "g"),
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=6.0),
         obj("MovingPlatform", "V", PathPoints=[(0, 0), (7, 0)], Speed=7.0, PauseAtPoints=0.8),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (5, 0)], Speed=6.0, PauseAtPoints=0.8),
-        obj("LevelRestarter", "u", size=(21, 2)),
-        obj("CheckPoint", "3"),
+        obj("Enemy.Mushroom", "A"),
+        obj("LevelRestarter", "u", size=(22, 2)),
+        obj("CheckPoint", "2"),
         obj("SandPlatform", "G"),
         obj("SandPlatform", "I"),
         obj("SandPlatform", "J"),
         obj("SandPlatform", "L"),
         obj("SandPlatform", "O"),
         obj("SandPlatform", "R"),
+        obj("Enemy.Beetle", "r"),
         obj("Enemy.Beetle", "k"),
+        obj("Enemy.Beetle", "f"),
+        obj("Enemy.Wasp", "W"),
         obj("LevelRestarter", "w", size=(29, 2)),
-        obj("CheckPoint", "4"),
+        obj("CheckPoint", "3"),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Mushroom", "q"),
         obj("Enemy.Boar", "b"),
         obj("Enemy.Boar", "d"),
-        obj("CheckPoint", "5"),
-        obj("CheckPoint", "6"),
+        obj("Enemy.Guard", "h"),
+        obj("Enemy.Guard", "x"),
+        obj("Enemy.Hive", "i"),
+        obj("Enemy.Slime", "z"),
+        obj("Enemy.Beetle", "y"),
+        obj("Enemy.Guard", "j"),
+        obj("SpawnEnemyPoint", "X", name="Steps", size=(1, 6)),
+        obj("Enemy.Guard", "E", parent=ref("Steps"), active=False),
+        obj("Enemy.Mushroom", "m", parent=ref("Steps"), active=False),
         obj("Sign", "Q", key="sign_boss"),
-        obj("CheckPoint", "7"),
+        obj("CheckPoint", "4"),
         # a net under the sand for whoever falls out of the court; the worm takes it with it
         obj("LevelRestarter", "n", name="Net", size=(30, 1)),
         obj("Boss.DesertMonster", "K", size=(4, 4), Restarter=ref("Net"),
