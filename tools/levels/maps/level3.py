@@ -456,8 +456,10 @@ LEVEL3_2 = Level(
         obj("CheckPoint", "4"),
         # a net under the sand for whoever falls out of the court; the worm takes it with it
         obj("LevelRestarter", "n", name="Net", size=(30, 1)),
+        # 15 cuts: the template's 40 made the court outlast the level's fights and spend its time
         obj("Boss.DesertMonster", "K", size=(4, 4), Restarter=ref("Net"),
-            MinX=float(COURT_X + 4), MaxX=float(COURT_X + 26), InitialFacingDirection="Left"),
+            MinX=float(COURT_X + 4), MaxX=float(COURT_X + 26), InitialFacingDirection="Left",
+            **{"Health.InitialHealth": 15, "Health.MaximumHealth": 15}),
     ],
 )
 
