@@ -150,8 +150,7 @@ BANK = """
 ###############################
 """
 
-# darts: the sign, a slime in the way, an energy orb, and a guard beyond a strip of spikes with a
-# slime behind him
+# darts: the sign, a slime in the way, an energy orb, and a guard with a slime behind him
 THROW = """
 ..........................
 ..........................
