@@ -22,7 +22,8 @@ public sealed class Simulation
         GameLauncher.UseSave(World, PrefsStore.InMemory(), level);
         World.InputSource = _feed;
         World.MakeCurrent();
-        Loaded = World.Scenes.LoadNow(scene);
+        // Asking for a scene the level lacks is how the star table finds a level's last scene: no error for it.
+        Loaded = (mustLoad || World.Scenes.Exists(scene)) && World.Scenes.LoadNow(scene);
         if (!Loaded && mustLoad) throw new InvalidOperationException($"{scene} did not load");
     }
 

@@ -40,6 +40,11 @@ public static class HeroWeapons
     // ---- blades ---------------------------------------------------------------------------------
 
     /// <summary>Balanced: a quick single cut at medium reach.</summary>
+    /// <remarks>
+    /// The cut lands 0.06 s after the swing starts: with the press read on the next step, that is five
+    /// frames from the press. Sooner and the wind-up frames the sheet draws would never be seen, so a
+    /// hit would seem to come from nowhere; later and a cut at a foe walking into reach misses.
+    /// </remarks>
     public static readonly Template Sword = Blade("Weapon.Sword", "audio/sfx/slash_sword", w =>
     {
         w.TimeBetweenUses = 0.33f;

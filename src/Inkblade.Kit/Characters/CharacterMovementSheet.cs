@@ -22,7 +22,11 @@ public class CharacterMovementSheet : Inkblade.Engine.Component
     /// <summary>How quickly running speed is reached and lost on the ground (share of the gap closed per second).</summary>
     public float GroundAcceleration = MovementDefaults.GroundAcceleration;
 
-    /// <summary>The same in the air: lower, so a jump's direction is a commitment.</summary>
+    /// <summary>
+    /// The same in the air: lower than on the ground, so the air has some weight, but not a commitment.
+    /// The hero's 12 turns a full run round in about four frames: the levels' pit jumps and wall kicks are
+    /// laid out for a hero who can still correct a jump that was read a little wrong.
+    /// </summary>
     public float AirAcceleration = MovementDefaults.AirAcceleration;
 
     // ---- jumping ----------------------------------------------------------------------------
