@@ -270,9 +270,7 @@ LEVEL4_1 = Level(
         obj("Enemy.Mushroom", "K"),
         obj("Enemy.Gunner", "n"),
         obj("Enemy.Guard", "E"),
-        # the crypt's spikes kill: its floor is what the ledges are for
         obj("CheckPoint", "3"),
-        obj("Spikes", (58, 14), size=(22, 0.5)),
         obj("Enemy.Wasp", "w"),
         obj("Enemy.Wasp", "y"),
         obj("Enemy.Guard", "X"),
