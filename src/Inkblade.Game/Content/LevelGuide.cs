@@ -246,7 +246,7 @@ public static class LevelGuide
         ["solid"] = "ground and walls",
         ["platform"] = "the same as `solid`",
         ["oneway"] = "a ledge: stood on, jumped through from below, dropped through with down and jump",
-        ["hazard"] = "spikes: a trigger the game gives no effect yet; put a `Spikes` object over them",
+        ["hazard"] = "spikes: kill the hero who touches the half of the tile they stand on (the tile's `direction`: up, down, left, right; none fills the tile)",
         ["liquid"] = "water or acid: a pit that kills the hero outright",
         ["ladder"] = "climbed with up and down",
         ["none"] = "drawn only",

@@ -184,7 +184,8 @@ public static class LevelMapBuilder
         var cells = new TileRef[w * h];
         var solid = new bool[w, h];
         var oneway = new bool[w, h];
-        var hazard = new bool[w, h];
+        // Spikes fill the half of their cell they stand on, so their cells are kept in half tiles.
+        var hazard = new bool[w * 2, h * 2];
         var liquid = new bool[w, h];
         var ladder = new bool[w, h];
         bool anySolid = false, anyOneWay = false, anyHazard = false, anyLiquid = false, anyLadder = false;
@@ -205,7 +206,10 @@ public static class LevelMapBuilder
             {
                 case "solid" or "platform": solid[col, wy] = true; anySolid = true; break;
                 case "oneway": oneway[col, wy] = true; anyOneWay = true; break;
-                case "hazard": hazard[col, wy] = true; anyHazard = true; break;
+                case "hazard":
+                    MarkHazard(hazard, col, wy, tileset.GetTile(t.LocalId)?.Properties.GetString("direction") ?? "");
+                    anyHazard = true;
+                    break;
                 case "liquid": liquid[col, wy] = true; anyLiquid = true; break;
                 case "ladder": ladder[col, wy] = true; anyLadder = true; break;
             }
@@ -232,19 +236,44 @@ public static class LevelMapBuilder
 
         if (anySolid) AddGeometry(scene, $"Geometry {layer.Name}", origin, solid, Layers.Platforms);
         if (anyOneWay) AddGeometry(scene, $"Ledges {layer.Name}", origin, oneway, Layers.OneWayPlatforms);
-        // Hazard cells stay a plain trigger, known by its name (the level checks count it deadly).
-        if (anyHazard) AddGeometry(scene, HazardPrefix + layer.Name, origin, hazard, Layers.Triggers, trigger: true);
+        // Spikes kill as a pit does; the level checks also know them by their name.
+        if (anyHazard) AddHazards(scene, HazardPrefix + layer.Name, origin, hazard).AddComponent<LevelRestarter>();
         if (anyLiquid) AddGeometry(scene, $"Liquid {layer.Name}", origin, liquid, Layers.Triggers, trigger: true).AddComponent<LevelRestarter>();
         if (anyLadder) AddGeometry(scene, $"Ladders {layer.Name}", origin, ladder, Layers.Triggers, trigger: true).AddComponent<Ladder>();
     }
 
+    // A spike's points stick out of the half it is rooted in; only that half kills, so a hero who
+    // clears the points by a hair lives, as the picture promises. A hazard with no direction fills its cell.
+    private static void MarkHazard(bool[,] halves, int col, int row, string direction)
+    {
+        int x0 = col * 2, y0 = row * 2, x1 = x0 + 2, y1 = y0 + 2;
+        switch (direction)
+        {
+            case "up": y1 = y0 + 1; break;
+            case "down": y0 += 1; break;
+            case "left": x0 += 1; break;
+            case "right": x1 = x0 + 1; break;
+        }
+        for (int y = y0; y < y1; y++)
+        for (int x = x0; x < x1; x++)
+            halves[x, y] = true;
+    }
+
+    private static SceneObject AddHazards(Scene scene, string name, Vector2 origin, bool[,] halves) =>
+        AddBoxes(scene, name, origin, CompositeBoxCollider.MergeCells(halves)
+            .Select(b => new CompositeBoxCollider.Box(b.X * 0.5f, b.Y * 0.5f, b.Width * 0.5f, b.Height * 0.5f))
+            .ToList(), Layers.Triggers, trigger: true);
+
     private static bool KnownCollision(string c) => c.Length == 0 || Array.IndexOf(CollisionKinds, c) >= 0;
 
-    private static SceneObject AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer, bool trigger = false)
+    private static SceneObject AddGeometry(Scene scene, string name, Vector2 origin, bool[,] cells, int layer, bool trigger = false) =>
+        AddBoxes(scene, name, origin, CompositeBoxCollider.MergeCells(cells), layer, trigger);
+
+    private static SceneObject AddBoxes(Scene scene, string name, Vector2 origin, List<CompositeBoxCollider.Box> boxes, int layer, bool trigger)
     {
         var o = new SceneObject(name, new Vector3(origin, 0)) { Layer = layer };
         var c = o.AddComponent<CompositeBoxCollider>();
-        c.SetBoxes(CompositeBoxCollider.MergeCells(cells));
+        c.SetBoxes(boxes);
         c.IsTrigger = trigger;
         scene.Add(o);
         return o;

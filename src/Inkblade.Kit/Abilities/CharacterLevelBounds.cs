@@ -3,12 +3,15 @@ using Inkblade.Engine;
 
 namespace Inkblade.Kit;
 
-/// <summary>Keeps a character inside the level's bounds: walls at the sides, death below by default.</summary>
+/// <summary>
+/// Keeps a character inside the level's bounds: walls at the sides, a ceiling on top, death below by
+/// default. The camera stops at the level's edges, so a hero let out over the top would be off screen.
+/// </summary>
 public class CharacterLevelBounds : Ability
 {
     public BoundsBehavior Left = BoundsBehavior.Constrain;
     public BoundsBehavior Right = BoundsBehavior.Constrain;
-    public BoundsBehavior Top = BoundsBehavior.Nothing;
+    public BoundsBehavior Top = BoundsBehavior.Constrain;
     public BoundsBehavior Bottom = BoundsBehavior.Kill;
 
     public override void LateProcessAbility()
@@ -26,7 +29,11 @@ public class CharacterLevelBounds : Ability
         var p = Position;
         if (box.MinX < b.MinX) Apply(Left, ref p.X, b.MinX + (p.X - box.MinX));
         if (box.MaxX > b.MaxX) Apply(Right, ref p.X, b.MaxX - (box.MaxX - p.X));
-        if (box.MaxY > b.MaxY) Apply(Top, ref p.Y, b.MaxY - (box.MaxY - p.Y));
+        if (box.MaxY > b.MaxY)
+        {
+            Apply(Top, ref p.Y, b.MaxY - (box.MaxY - p.Y));
+            if (Top == BoundsBehavior.Constrain) StopRising();
+        }
         if (box.MaxY < b.MinY) Apply(Bottom, ref p.Y, b.MinY + (p.Y - box.MinY));
         if (_character.ConditionState != CharacterConditions.Dead) Position = p;
     }
@@ -42,6 +49,15 @@ public class CharacterLevelBounds : Ability
         p.Y = level.MinY - (box.MaxY - p.Y);
         Position = p;
         _controller?.StopMoving();
+    }
+
+    // A head against the top edge ends the rise there, as against a ceiling, instead of pressing on
+    // it until gravity has eaten the jump.
+    private void StopRising()
+    {
+        if (_controller == null) return;
+        float worldUp = _controller.IsUpsideDown ? -_controller.Speed.Y : _controller.Speed.Y;
+        if (worldUp > 0f) _controller.SetVerticalForce(0f);
     }
 
     private void Apply(BoundsBehavior behavior, ref float coordinate, float constrained)

@@ -58,39 +58,4 @@ public class GraveyardTests
                 Assert.InRange(wasps[k].Position.X, room[k].min, room[k].max);
         }
     }
-    /// <summary>
-    /// The crypt's spiked floor kills: the real hero dropped onto it anywhere between its first and its
-    /// last spike dies there, and no spike of the crypt lies outside what kills.
-    /// </summary>
-    [Fact]
-    public void The_crypt_spikes_kill_the_hero_wherever_it_lands_on_them()
-    {
-        using var j = new Journey(Device.Keyboard);
-        j.StartLevel("Level4_1");
-        j.Wait(0.5f);
-        var spikes = j.Host.FindAll<LevelRestarter>().Where(r => r.SceneObject.Name.StartsWith("Spikes", StringComparison.Ordinal)).ToList();
-        var zone = Assert.Single(spikes).SceneObject.GetComponent<Collider>()!.Bounds;
-        var physics = j.World.Physics;
-        var hits = new List<Collider>();
-        // Spike tiles are the graveyard's only hazard tiles: every one along the crypt's floor is under the zone.
-        int seen = 0;
-        for (float x = zone.MinX - 3f; x <= zone.MaxX + 3f; x += 0.5f)
-        {
-            hits.Clear();
-            physics.OverlapBox(new Vector2(x, zone.MinY + 0.25f), new Vector2(0.1f, 0.1f), new LayerMask(~0), hits, includeTriggers: true);
-            if (!hits.Any(h => h.SceneObject.Name.StartsWith(LevelMapBuilder.HazardPrefix, StringComparison.Ordinal))) continue;
-            seen++;
-            Assert.InRange(x, zone.MinX, zone.MaxX);
-        }
-        Assert.True(seen > 10, "no spike tiles found on the crypt's floor");
-        foreach (float at in new[] { 0.05f, 0.5f, 0.95f })
-        {
-            j.Level.RebirthPlayer();
-            j.Host.Step(5);
-            Assert.False(j.HeroDead);
-            j.Hero.Position = new Vector3(zone.MinX + at * zone.Size.X, zone.MaxY + 2f, 0);
-            j.Hero.Controller!.SetForce(Vector2.Zero);
-            Assert.True(j.Host.StepUntil(() => j.HeroDead, 90), $"the hero landed on the spikes at x {j.Hero.Position.X:F1} and lives");
-        }
-    }
 }

@@ -150,14 +150,13 @@ BANK = """
 ###############################
 """
 
-# darts: the sign, a slime in the way, an energy orb, and a guard beyond a strip of spikes with a
-# slime behind him
+# darts: the sign, a slime in the way, an energy orb, and a guard with a slime behind him
 THROW = """
 ..........................
 ..........................
 ..........................
 ...................BBBBB..
-..6..T..i..U..E...^^BgBBBn
+..6..T..i..U..E.....BgBBBn
 ##########################
 ##########################
 ##########################
