@@ -83,7 +83,7 @@ public class ReplayTests
     /// The levels still without a best run of three stars (their maps do not yet hold the kills, or the
     /// pilot has not found the run); take a level out once its Level N_best.txt is in.
     /// </summary>
-    private static readonly int[] NoBestRunYet = [3, 4, 5, 6, 7, 8];
+    private static readonly int[] NoBestRunYet = [3, 5, 6, 7, 8];
 
     [Fact]
     public void Every_level_has_a_best_run() => AssertEveryLevelHasOne(NoBestRunYet, best: true, "best run");

@@ -553,8 +553,9 @@ LEVEL4_2 = Level(
         obj("Ninpoo", "N", EnergyToGive=3),
         obj("CheckPoint", "6"),
         obj("DropArea", "D", name="DropArea", size=(25, 9), active=False, EnableTime=1.2),
+        # 15 cuts: at his template's 40 the hall alone outlasted the rest of the level
         obj("Boss.Zombie", "K", size=(4, 4), dropObj=ref("DropArea"),
-            InitialFacingDirection="Left"),
+            InitialFacingDirection="Left", **{"Health.InitialHealth": 15, "Health.MaximumHealth": 15}),
     ],
 )
 

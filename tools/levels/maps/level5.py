@@ -545,7 +545,10 @@ LEVEL5_2 = Level(
         obj("Enemy.Guard", "w"),
         obj("CheckPoint", "6"),
         obj("Sign", "Q", key="sign_boss"),
-        obj("Boss.Gundom", "K", name="Gundom", size=(4, 4), InitialFacingDirection="Left"),
+        # Its template's 44 is opened only while it fires (under 2 s of every 5): a minute and a half
+        # of waiting on its shield at the end of a level already long with fights. 15 keeps the duel.
+        obj("Boss.Gundom", "K", name="Gundom", size=(4, 4), InitialFacingDirection="Left",
+            **{"Health.InitialHealth": 15, "Health.MaximumHealth": 15}),
     ],
 )
 
