@@ -84,6 +84,13 @@ def obj(cls, at, **kw):
     return Obj(cls, at, **kw)
 
 
+def sleepers(cls, zone_at, name, marks, **zone_kw):
+    """A wake zone and the foes of one class asleep in it, one at each of the marks: the hero who
+    enters the zone wakes them all at once (a nest, a roost, a guard that lies in wait)."""
+    return [obj("SpawnEnemyPoint", zone_at, name=name, **zone_kw)] + [
+        obj(cls, m, parent=ref(name), active=False) for m in marks]
+
+
 def place(objects, lay):
     """Works out every object's cell and rectangle; checks what can be checked without the game."""
     names = {}

@@ -13,7 +13,7 @@ roost sleeps until the hero walks under it (a spawn point wakes them).
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj, ref
+from levelkit.objects import obj, sleepers
 
 PROPS = {"SoundClipID1": 2, "background": "cave"}
 
@@ -175,12 +175,7 @@ LEVEL2_1 = Level(
         obj("Enemy.Slime", "r"),
         obj("CheckPoint", "4"),
         obj("Ninpoo", "U", EnergyToGive=3),
-        obj("SpawnEnemyPoint", "x", name="Roost"),
-        obj("Enemy.Bat", "k", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "b", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "j", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "i", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "m", parent=ref("Roost"), active=False),
+        *sleepers("Enemy.Bat", "x", "Roost", "kbjim"),
         obj("CheckPoint", "5"),
         obj("Enemy.Hive", "h"),
         obj("CheckPoint", "6"),
@@ -345,10 +340,7 @@ LEVEL2_2 = Level(
         obj("Enemy.Slime", "a"),
         obj("CheckPoint", "2"),
         obj("Enemy.Frog", "f"),
-        obj("SpawnEnemyPoint", "x", name="Roost"),
-        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "k", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "j", parent=ref("Roost"), active=False),
+        *sleepers("Enemy.Bat", "x", "Roost", "Akj"),
         obj("Enemy.Frog", "g"),
         obj("Enemy.Slime", "D"),
         obj("Enemy.Slime", "E"),

@@ -16,7 +16,7 @@ the checkpoint's height, so a checkpoint left below a climb would put the hero i
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj, ref
+from levelkit.objects import obj, ref, sleepers
 
 DECO = DecoOptions(density=1.0, hanging=1.2)
 
@@ -536,10 +536,7 @@ LEVEL5_2 = Level(
         obj("CheckPoint", "5"),
         obj("Enemy.Gunner", "q"),
         obj("Enemy.Guard", "r"),
-        obj("SpawnEnemyPoint", "O", name="Roost"),
-        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "G", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "J", parent=ref("Roost"), active=False),
+        *sleepers("Enemy.Bat", "O", "Roost", "EGJ"),
         obj("Enemy.Guard", "u"),
         obj("Enemy.Guard", "D"),
         obj("Enemy.Guard", "w"),

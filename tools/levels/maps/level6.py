@@ -12,7 +12,7 @@ rebirth search for ground near where the hero fell.
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj, ref
+from levelkit.objects import obj, ref, sleepers
 
 DECO = DecoOptions(density=1.2, hanging=1.0)
 
@@ -184,9 +184,7 @@ LEVEL6_1 = Level(
         obj("CheckPoint", "6"),
         obj("Enemy.Guard", "K"),
         obj("Ninpoo", "U", EnergyToGive=3),
-        obj("SpawnEnemyPoint", "X", name="Ambush"),
-        obj("Enemy.Bat", "x", parent=ref("Ambush"), active=False),
-        obj("Enemy.Bat", "y", parent=ref("Ambush"), active=False),
+        *sleepers("Enemy.Bat", "X", "Ambush", "xy"),
         obj("Enemy.Frog", "b"),
         obj("Enemy.Hive", "V"),
         obj("Enemy.Guard", "g"),
@@ -397,9 +395,7 @@ LEVEL6_2 = Level(
         obj("MovingPlatform", "L", PathPoints=[(0, 0), (0, 11)], Speed=2.0, PauseAtPoints=1.2),
         obj("Enemy.Hive", "h"),
         obj("Enemy.Guard", "J"),
-        obj("SpawnEnemyPoint", "X", name="Ambush"),
-        obj("Enemy.Bat", "x", parent=ref("Ambush"), active=False),
-        obj("Enemy.Bat", "y", parent=ref("Ambush"), active=False),
+        *sleepers("Enemy.Bat", "X", "Ambush", "xy"),
         obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("TimeModifier", "Z", TimeSpeed=0.5, Duration=5.0),
         obj("Sign", "Q", key="sign_slowmo"),
@@ -627,9 +623,7 @@ LEVEL6_3 = Level(
         obj("Enemy.Wasp", "V"),
         obj("MovingPlatform", "L", PathPoints=[(0, 0), (6, 4)], Speed=2.0, PauseAtPoints=1.2),
         obj("CheckPoint", "8", IsMustUseOrgRebirthPos=True),
-        obj("SpawnEnemyPoint", "X", name="Ambush"),
-        obj("Enemy.Bat", "x", parent=ref("Ambush"), active=False),
-        obj("Enemy.Bat", "y", parent=ref("Ambush"), active=False),
+        *sleepers("Enemy.Bat", "X", "Ambush", "xy"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (14, 0)], Speed=2.5, PauseAtPoints=1.2),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Guard", "n"),

@@ -13,7 +13,7 @@ a rebirth; one on flat or falling ground lets the rebirth search for ground near
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj, ref
+from levelkit.objects import obj, sleepers
 
 DECO = DecoOptions(density=1.0, hanging=1.3)
 
@@ -258,10 +258,7 @@ LEVEL7_1 = Level(
         obj("CheckPoint", "7"),
         obj("FinishLevel", "F", LevelName="Level7_2"),
         # the roost on the ledge over the garden: a fight off the way that pays in kills
-        obj("SpawnEnemyPoint", "w", name="Roost", size=(5, 3)),
-        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "G", parent=ref("Roost"), active=False),
+        *sleepers("Enemy.Bat", "w", "Roost", "AEG", size=(5, 3)),
     ],
 )
 

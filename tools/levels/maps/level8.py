@@ -13,7 +13,7 @@ falling ground lets the rebirth search for ground near where the hero fell.
 from levelkit.decorate import DecoOptions
 from levelkit.layout import blank, sections
 from levelkit.level import Level
-from levelkit.objects import obj, ref
+from levelkit.objects import obj, ref, sleepers
 
 DECO = DecoOptions(density=1.2, hanging=1.4)
 
@@ -204,10 +204,7 @@ LEVEL8_1 = Level(
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Hive", "i"),
         obj("Enemy.Hive", "I"),
-        obj("SpawnEnemyPoint", "X", name="NestHall"),
-        obj("Enemy.Bat", "x", parent=ref("NestHall"), active=False),
-        obj("Enemy.Bat", "y", parent=ref("NestHall"), active=False),
-        obj("Enemy.Bat", "z", parent=ref("NestHall"), active=False),
+        *sleepers("Enemy.Bat", "X", "NestHall", "xyz"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (7, 0), (7, 6)], Speed=2.5, PauseAtPoints=1.0),
         obj("CheckPoint", "4", IsMustUseOrgRebirthPos=True),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (7, 0)], Speed=3.0, PauseAtPoints=0.8),
@@ -218,21 +215,13 @@ LEVEL8_1 = Level(
         obj("CheckPoint", "6"),
         obj("Enemy.Hive", "k"),
         obj("Enemy.Gunner", "n"),
-        obj("SpawnEnemyPoint", "Z", name="Ridge"),
-        obj("Enemy.Bat", "a", parent=ref("Ridge"), active=False),
-        obj("Enemy.Bat", "b", parent=ref("Ridge"), active=False),
+        *sleepers("Enemy.Bat", "Z", "Ridge", "ab"),
         obj("Enemy.Gunner", "r"),
         obj("FinishLevel", "F", LevelName="Level8_2"),
         # a nest high in the maw, up ledges from the breach: a fight off the way that pays in kills.
         # RandomStart off keeps the world's random draws those of the level without it.
         obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
-        obj("SpawnEnemyPoint", "w", name="Nest", size=(5, 3)),
-        obj("Enemy.Bat", "A", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "E", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "G", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "T", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "J", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "L", parent=ref("Nest"), active=False),
+        *sleepers("Enemy.Bat", "w", "Nest", "AEGTJL", size=(5, 3)),
     ],
 )
 
@@ -424,9 +413,7 @@ LEVEL8_2 = Level(
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Gunner", "h"),
         obj("Enemy.Hive", "i"),
-        obj("SpawnEnemyPoint", "X", name="Brood1"),
-        obj("Enemy.Bat", "x", parent=ref("Brood1"), active=False),
-        obj("Enemy.Bat", "y", parent=ref("Brood1"), active=False),
+        *sleepers("Enemy.Bat", "X", "Brood1", "xy"),
         obj("Enemy.Wasp", "W"),
         obj("CheckPoint", "3", IsMustUseOrgRebirthPos=True),
         obj("Enemy.Gunner", "j"),
@@ -434,13 +421,9 @@ LEVEL8_2 = Level(
         obj("Enemy.Wasp", "V"),
         obj("MovingPlatform", "M", PathPoints=[(0, 0), (-4, 0)], Speed=2.5, PauseAtPoints=1.0),
         obj("MovingPlatform", "N", PathPoints=[(0, 0), (-7, 0)], Speed=3.0, PauseAtPoints=0.8),
-        obj("SpawnEnemyPoint", "Z", name="Brood2"),
-        obj("Enemy.Bat", "e", parent=ref("Brood2"), active=False),
-        obj("Enemy.Bat", "d", parent=ref("Brood2"), active=False),
+        *sleepers("Enemy.Bat", "Z", "Brood2", "ed"),
         obj("CheckPoint", "5", IsMustUseOrgRebirthPos=True),
-        obj("SpawnEnemyPoint", "Y", name="Brood3"),
-        obj("Enemy.Bat", "a", parent=ref("Brood3"), active=False),
-        obj("Enemy.Bat", "b", parent=ref("Brood3"), active=False),
+        *sleepers("Enemy.Bat", "Y", "Brood3", "ab"),
         obj("Enemy.Gunner", "r"),
         obj("FinishLevel", "F", LevelName="Level8_3"),
         # every way down is blind from above (the floor below is off the screen): a sign at each edge
@@ -452,13 +435,7 @@ LEVEL8_2 = Level(
         obj("Sign", "n", key="sign_shaft", RandomStart=False),
         # a roost over the pit's far end, climbed to by ledges: a fight off the way that pays in kills
         obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
-        obj("SpawnEnemyPoint", "w", name="Roost", size=(5, 3)),
-        obj("Enemy.Bat", "A", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "E", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "J", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "L", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "R", parent=ref("Roost"), active=False),
-        obj("Enemy.Bat", "T", parent=ref("Roost"), active=False),
+        *sleepers("Enemy.Bat", "w", "Roost", "AEJLRT", size=(5, 3)),
     ],
 )
 
@@ -618,9 +595,7 @@ LEVEL8_3 = Level(
         obj("CheckPoint", "1", name="Start"),
         obj("Ninpoo", "U", EnergyToGive=3),
         obj("Enemy.Gunner", "h"),
-        obj("SpawnEnemyPoint", "X", name="Gauntlet"),
-        obj("Enemy.Wasp", "W", parent=ref("Gauntlet"), active=False),
-        obj("Enemy.Wasp", "V", parent=ref("Gauntlet"), active=False),
+        *sleepers("Enemy.Wasp", "X", "Gauntlet", "WV"),
         obj("Enemy.Bat", "x", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Bat", "y", parent=ref("Gauntlet"), active=False),
         obj("Enemy.Bat", "R", parent=ref("Gauntlet"), active=False),
@@ -641,22 +616,9 @@ LEVEL8_3 = Level(
         # the nest over the way in; RandomStart off keeps the world's random draws those of the level
         # without it (a start frame drawn at load would shift every later draw)
         obj("SpawnItemPoint", "q", ScrollID=0, RandomStart=False),
-        obj("SpawnEnemyPoint", "w", name="Nest", size=(5, 3)),
-        obj("Enemy.Bat", "A", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "E", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "G", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "k", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "m", parent=ref("Nest"), active=False),
-        obj("Enemy.Bat", "T", parent=ref("Nest"), active=False),
+        *sleepers("Enemy.Bat", "w", "Nest", "AEGkmT", size=(5, 3)),
         # the queen's guard: bats roused in the antechamber, fought on its ledge before her hall
-        obj("SpawnEnemyPoint", "Z", name="Ante"),
-        obj("Enemy.Bat", "b", parent=ref("Ante"), active=False),
-        obj("Enemy.Bat", "z", parent=ref("Ante"), active=False),
-        obj("Enemy.Bat", "Y", parent=ref("Ante"), active=False),
-        obj("Enemy.Bat", "D", parent=ref("Ante"), active=False),
-        obj("Enemy.Bat", "e", parent=ref("Ante"), active=False),
-        obj("Enemy.Bat", "g", parent=ref("Ante"), active=False),
-        obj("Enemy.Bat", "n", parent=ref("Ante"), active=False),
+        *sleepers("Enemy.Bat", "Z", "Ante", "bzYDegn"),
     ],
 )
 
